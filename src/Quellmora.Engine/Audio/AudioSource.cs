@@ -1,0 +1,82 @@
+using Quellmora.Engine.Core;
+
+namespace Quellmora.Engine.Audio;
+
+/// <summary>
+/// Plays one clip. The engine keeps the play state itself (on real time, stopped by the global audio pause),
+/// so a game without a sound device behaves exactly like one with; an output only mirrors it.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Seconds until a delayed play starts.</summary>
+    public float PendingDelay { get; private set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Changes with every play, so an output can tell a restart from a continuing play.</summary>
+    public int PlayId { get; private set; }
+
+    public void Play() => PlayDelayed(0f);
+
+    /// <summary>Starts (or restarts) the clip after a delay in seconds.</summary>
+    public void PlayDelayed(float delaySeconds)
+    {
+        if (Clip is null) return;
+        Time = 0f;
+        PendingDelay = Math.Max(0f, delaySeconds);
+        IsPlaying = true;
+        PlayId++;
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        Time = 0f;
+        PendingDelay = 0f;
+    }
+
+    /// <summary>True while the clip is actually sounding (playing and past any start delay).</summary>
+    public bool IsSounding => IsPlaying && PendingDelay <= 0f;
+
+    internal void Advance(float realDelta)
+    {
+        if (!IsPlaying || Clip is null) return;
+        if (!IsActiveAndEnabled)
+        {
+            // Switching the object off stops its sound.
+            Stop();
+            return;
+        }
+        if (PendingDelay > 0f)
+        {
+            PendingDelay -= realDelta;
+            if (PendingDelay > 0f) return;
+            realDelta = -PendingDelay;
+            PendingDelay = 0f;
+        }
+        Time += realDelta;
+        var length = Clip.Length;
+        if (Time < length) return;
+        if (Loop && length > 0f) Time %= length;
+        else Stop();
+    }
+
+    internal override void Attach(GameWorld world) => world.Audio.Add(this);
+    internal override void Detach(GameWorld world) => world.Audio.Remove(this);
+
+    internal override void AfterCopy() => Stop();
+}

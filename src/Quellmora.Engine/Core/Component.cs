@@ -1,0 +1,97 @@
+using Quellmora.Engine.Physics;
+
+namespace Quellmora.Engine.Core;
+
+/// <summary>
+/// A piece of behaviour on a scene object. Lifecycle, in the order the engine calls it:
+/// <list type="bullet">
+/// <item><see cref="OnCreated"/>: once, when the object is created or first becomes active (after the scene or copy is fully built).</item>
+/// <item><see cref="OnEnabled"/> / <see cref="OnDisabled"/>: each time the component starts or stops taking part (object active and component enabled).</item>
+/// <item><see cref="BeforeFirstTick"/>: once, just before the first <see cref="OnTick"/>; for a component that starts disabled, after it is first enabled.</item>
+/// <item><see cref="OnTick"/>: every frame while enabled on an active object.</item>
+/// <item><see cref="OnDestroyed"/>: when the component or its object is removed at the end of a frame.</item>
+/// </list>
+/// Pointer and trigger handlers are called on enabled components of active objects only.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    internal bool IsCreated;
+    internal bool IsStarted;
+    internal bool EnabledHookActive;
+    internal bool PendingDestroy;
+    internal bool IsRemoved;
+    internal int Serial;
+
+    /// <summary>The object this component sits on. Set by <see cref="SceneObject.AddComponent{T}"/>.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+    public Transform Transform => Object.Transform;
+    public GameWorld World => Object.World;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Object?.World.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when the component is enabled, not destroyed and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsRemoved && Object.ActiveInHierarchy;
+
+    public bool IsDestroyed => IsRemoved;
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void BeforeFirstTick() { }
+    protected internal virtual void OnTick() { }
+    protected internal virtual void OnDestroyed() { }
+    protected internal virtual void OnPointerDown() { }
+    protected internal virtual void OnPointerUp() { }
+    protected internal virtual void OnPointerClick() { }
+    protected internal virtual void OnTriggerEnter(Collider2D other) { }
+    protected internal virtual void OnTriggerStay(Collider2D other) { }
+    protected internal virtual void OnTriggerExit(Collider2D other) { }
+
+    /// <summary>Engine components register themselves with the world's subsystems here.</summary>
+    internal virtual void Attach(GameWorld world) { }
+    internal virtual void Detach(GameWorld world) { }
+
+    /// <summary>Resets runtime state that must not be shared with the template after a copy.</summary>
+    internal virtual void AfterCopy() { }
+
+    internal Component ShallowCopy()
+    {
+        var c = (Component)MemberwiseClone();
+        c.IsCreated = false;
+        c.IsStarted = false;
+        c.EnabledHookActive = false;
+        c.PendingDestroy = false;
+        c.IsRemoved = false;
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+
+    /// <summary>Calls one of this component's own parameterless operations by name after a delay on the game clock.</summary>
+    public void Invoke(string operation, float delaySeconds) => World.DelayedCalls.Schedule(this, operation, delaySeconds, -1f);
+
+    /// <summary>Calls an operation by name after a first delay, then every period seconds.</summary>
+    public void InvokeRepeating(string operation, float firstDelaySeconds, float periodSeconds)
+    {
+        if (periodSeconds <= 0f) throw new ArgumentOutOfRangeException(nameof(periodSeconds), "A repeating call needs a positive period.");
+        World.DelayedCalls.Schedule(this, operation, firstDelaySeconds, periodSeconds);
+    }
+
+    /// <summary>Cancels every pending delayed call of this component.</summary>
+    public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
+
+    public bool IsInvoking(string operation) => World.DelayedCalls.IsPending(this, operation);
+
+    public override string ToString() => $"{GetType().Name} on {Object?.Name}";
+}

@@ -1,0 +1,228 @@
+namespace Quellmora.Engine.Core;
+
+/// <summary>
+/// Keeps the created / enabled / first-tick / destroyed promises of every component, and owns the
+/// deferred parts: hooks wait while a scene or copy is being built, removals wait for the end of the frame.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly GameWorld _world;
+    private readonly List<Component> _components = new(512);
+    private readonly List<SceneObject> _pendingObjects = new(32);
+    private readonly List<Component> _pendingComponents = new(32);
+    private readonly List<SceneObject> _buildRoots = new(64);
+    private int _buildDepth;
+    private int _serial;
+    private bool _removedSinceCompact;
+
+    internal Lifecycle(GameWorld world) => _world = world;
+
+    internal IReadOnlyList<Component> All => _components;
+    internal bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Inside a build, hooks wait until the outermost build ends, so builders can wire fields first.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--_buildDepth > 0) return;
+        // Roots may grow while hooks run (a created hook may spawn objects); index loop on purpose.
+        for (var i = 0; i < _buildRoots.Count; i++)
+        {
+            var root = _buildRoots[i];
+            if (!root.IsDestroyed && root.ActiveInHierarchy) Activate(root);
+        }
+        _buildRoots.Clear();
+    }
+
+    internal void ObjectCreated(SceneObject obj)
+    {
+        obj.Serial = ++_serial;
+        if (IsBuilding) _buildRoots.Add(obj);
+    }
+
+    internal void Add(SceneObject obj, Component c)
+    {
+        if (obj.IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object {obj.Name}.");
+        c.Object = obj;
+        c.Serial = ++_serial;
+        obj.ComponentList.Add(c);
+        _components.Add(c);
+        c.Attach(_world);
+        if (!IsBuilding && obj.ActiveInHierarchy) ActivateComponent(c);
+    }
+
+    /// <summary>Registers a component made by copying, whose fields are already set.</summary>
+    internal void AddCopied(SceneObject obj, Component c)
+    {
+        c.Object = obj;
+        c.Serial = ++_serial;
+        obj.ComponentList.Add(c);
+        _components.Add(c);
+        c.AfterCopy();
+        c.Attach(_world);
+    }
+
+    internal void HierarchyActiveChanged(SceneObject obj, bool active)
+    {
+        if (IsBuilding) return;
+        if (active) Activate(obj);
+        else Deactivate(obj);
+    }
+
+    internal void ParentChanged(SceneObject obj)
+    {
+        // A reparent can change whether the object is active in the hierarchy; keep the hooks honest.
+        if (IsBuilding) return;
+        if (obj.ActiveInHierarchy) Activate(obj);
+        else Deactivate(obj);
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (IsBuilding || c.IsRemoved || !c.IsCreated || !c.Object.ActiveInHierarchy) return;
+        if (c.Enabled && !c.EnabledHookActive)
+        {
+            c.EnabledHookActive = true;
+            c.OnEnabled();
+        }
+        else if (!c.Enabled && c.EnabledHookActive)
+        {
+            c.EnabledHookActive = false;
+            c.OnDisabled();
+        }
+    }
+
+    private void Activate(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy) return; // a hook switched the object off again
+            ActivateComponent(list[i]);
+        }
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Activate(t.GetChild(i).Object);
+    }
+
+    private static void ActivateComponent(Component c)
+    {
+        if (c.IsRemoved) return;
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            c.OnCreated();
+        }
+        if (c.Enabled && !c.EnabledHookActive && !c.IsRemoved && c.Object.ActiveInHierarchy)
+        {
+            c.EnabledHookActive = true;
+            c.OnEnabled();
+        }
+    }
+
+    private static void Deactivate(SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.EnabledHookActive)
+            {
+                c.EnabledHookActive = false;
+                c.OnDisabled();
+            }
+        }
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Deactivate(t.GetChild(i).Object);
+    }
+
+    /// <summary>Frame step: first-tick calls for every component that is due one, then every frame tick.</summary>
+    internal void Tick()
+    {
+        var count = _components.Count; // components added during ticking start next frame
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsStarted && c.IsCreated && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy)
+            {
+                c.IsStarted = true;
+                c.BeforeFirstTick();
+            }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy) c.OnTick();
+        }
+    }
+
+    internal void RequestDestroy(SceneObject obj)
+    {
+        if (obj.PendingDestroy || obj.IsDestroyed) return;
+        obj.PendingDestroy = true;
+        _pendingObjects.Add(obj);
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (c.PendingDestroy || c.IsRemoved) return;
+        c.PendingDestroy = true;
+        _pendingComponents.Add(c);
+    }
+
+    /// <summary>End of frame: what was destroyed during the frame goes now.</summary>
+    internal void FlushDestroyed()
+    {
+        for (var i = 0; i < _pendingComponents.Count; i++) RemoveComponent(_pendingComponents[i]);
+        _pendingComponents.Clear();
+        for (var i = 0; i < _pendingObjects.Count; i++) DestroyNow(_pendingObjects[i]);
+        _pendingObjects.Clear();
+        Compact();
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var t = obj.Transform;
+        while (t.ChildCount > 0) DestroyNow(t.GetChild(t.ChildCount - 1).Object);
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.EnabledHookActive)
+            {
+                c.EnabledHookActive = false;
+                c.OnDisabled();
+            }
+        }
+        for (var i = list.Count - 1; i >= 0; i--) RemoveComponent(list[i]);
+        obj.IsDestroyed = true;
+        if (t.Parent is not null) t.Parent.Children.Remove(t);
+        _world.ObjectRemoved(obj);
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c.IsRemoved) return;
+        if (c.EnabledHookActive)
+        {
+            c.EnabledHookActive = false;
+            c.OnDisabled();
+        }
+        if (c.IsCreated) c.OnDestroyed();
+        c.IsRemoved = true;
+        c.Detach(_world);
+        _world.DelayedCalls.CancelAll(c);
+        c.Object.ComponentList.Remove(c);
+        _removedSinceCompact = true;
+    }
+
+    private void Compact()
+    {
+        if (!_removedSinceCompact) return;
+        _removedSinceCompact = false;
+        _components.RemoveAll(static c => c.IsRemoved);
+    }
+}

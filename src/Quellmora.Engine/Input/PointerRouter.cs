@@ -1,0 +1,94 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+
+namespace Quellmora.Engine.Input;
+
+/// <summary>
+/// Sends pointer down to the topmost enabled collider under the pointer (sorting layer, then order, then
+/// nearest), pointer up to whatever received the down wherever the release happens, and click when the
+/// release is over that same object. Runs while the game is paused too.
+/// </summary>
+public sealed class PointerRouter
+{
+    private readonly GameWorld _world;
+    private SceneObject? _downTarget;
+
+    internal PointerRouter(GameWorld world) => _world = world;
+
+    /// <summary>The object that took the current press, if any.</summary>
+    public SceneObject? PressedObject => _downTarget;
+
+    internal void Reset() => _downTarget = null;
+
+    internal void Route()
+    {
+        var input = _world.Input;
+        if (!input.WentDown && !input.Released) return;
+        var camera = _world.MainCamera;
+        if (camera is null) return;
+        var p3 = camera.ScreenToWorldPoint(new Vector3(input.ScreenPosition, 0f));
+        var point = new Vector2(p3.X, p3.Y);
+
+        if (input.WentDown)
+        {
+            _downTarget = TopmostAt(point)?.Object;
+            if (_downTarget is not null) Send(_downTarget, Kind.Down);
+        }
+        if (input.Released)
+        {
+            var target = _downTarget;
+            _downTarget = null;
+            if (target is null || target.IsDestroyed) return;
+            Send(target, Kind.Up);
+            if (!target.IsDestroyed && TopmostAt(point)?.Object == target) Send(target, Kind.Click);
+        }
+    }
+
+    /// <summary>The collider a press at this world point would reach.</summary>
+    public Collider2D? TopmostAt(Vector2 worldPoint)
+    {
+        Collider2D? best = null;
+        int bestLayer = 0, bestOrder = 0;
+        float bestZ = 0f;
+        var colliders = _world.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.OverlapPoint(worldPoint)) continue;
+            var r = c.Object.GetComponent<Renderer>();
+            var layer = r is null ? _world.Rendering.SortingLayers.DefaultIndex : r.SortingLayerIndex;
+            var order = r?.SortingOrder ?? 0;
+            var z = c.Transform.Position.Z;
+            // Later colliders win ties, matching draw order.
+            if (best is null || layer > bestLayer || (layer == bestLayer && (order > bestOrder || (order == bestOrder && z <= bestZ))))
+            {
+                best = c;
+                bestLayer = layer;
+                bestOrder = order;
+                bestZ = z;
+            }
+        }
+        return best;
+    }
+
+    private enum Kind { Down, Up, Click }
+
+    private static void Send(SceneObject obj, Kind kind)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsRemoved || !c.Enabled || !c.IsCreated) continue;
+            switch (kind)
+            {
+                case Kind.Down: c.OnPointerDown(); break;
+                case Kind.Up: c.OnPointerUp(); break;
+                default: c.OnPointerClick(); break;
+            }
+        }
+    }
+}

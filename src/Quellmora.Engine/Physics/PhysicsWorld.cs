@@ -1,0 +1,130 @@
+using Quellmora.Engine.Core;
+
+namespace Quellmora.Engine.Physics;
+
+/// <summary>
+/// Fixed 0.02 s steps on the scaled clock. Trigger enter and exit come from comparing last step's overlapping
+/// pairs with this step's; stay is what the two share, reported once per step.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float FixedStep = 0.02f;
+
+    /// <summary>At most this many steps per frame, so one slow frame does not snowball.</summary>
+    public const int MaxStepsPerFrame = 8;
+
+    private readonly struct Pair
+    {
+        public readonly Collider2D A, B;
+        public Pair(Collider2D a, Collider2D b) { A = a; B = b; }
+        public long Key => ((long)A.Id << 32) | (uint)B.Id;
+    }
+
+    private readonly List<Collider2D> _colliders = new(128);
+    private readonly List<Collider2D> _live = new(128);
+    private List<Pair> _previous = new(128);
+    private List<Pair> _current = new(128);
+    private HashSet<long> _previousKeys = new(256);
+    private HashSet<long> _currentKeys = new(256);
+    private float _accumulator;
+    private int _nextId;
+
+    public IReadOnlyList<Collider2D> Colliders => _colliders;
+    public long StepCount { get; private set; }
+
+    internal void Add(Collider2D c)
+    {
+        c.Id = ++_nextId;
+        _colliders.Add(c);
+    }
+
+    internal void Remove(Collider2D c) => _colliders.Remove(c);
+
+    /// <summary>Frame step: as many fixed steps as the scaled time allows (none while paused).</summary>
+    internal void Advance(float scaledDelta)
+    {
+        if (scaledDelta <= 0f) return;
+        _accumulator += scaledDelta;
+        var steps = 0;
+        // A small epsilon so 60 Hz frames do not drift a step late through rounding.
+        while (_accumulator >= FixedStep - 1e-6f)
+        {
+            _accumulator -= FixedStep;
+            if (++steps > MaxStepsPerFrame)
+            {
+                _accumulator = 0f;
+                break;
+            }
+            Step();
+        }
+    }
+
+    internal void Step()
+    {
+        StepCount++;
+        _live.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.IsLive) continue;
+            c.UpdateWorldShape();
+            _live.Add(c);
+        }
+
+        _current.Clear();
+        _currentKeys.Clear();
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var a = _live[i];
+            for (var j = i + 1; j < _live.Count; j++)
+            {
+                var b = _live[j];
+                if (a.Object == b.Object) continue;
+                if (!Overlap.Test(a, b)) continue;
+                var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
+                _current.Add(pair);
+                _currentKeys.Add(pair.Key);
+            }
+        }
+
+        // Exits first, so a pair that ends and a pair that begins in one step read in a sensible order.
+        for (var i = 0; i < _previous.Count; i++)
+        {
+            var p = _previous[i];
+            if (_currentKeys.Contains(p.Key)) continue;
+            Deliver(p.A, p.B, Phase.Exit);
+            Deliver(p.B, p.A, Phase.Exit);
+        }
+        for (var i = 0; i < _current.Count; i++)
+        {
+            var p = _current[i];
+            var phase = _previousKeys.Contains(p.Key) ? Phase.Stay : Phase.Enter;
+            Deliver(p.A, p.B, phase);
+            Deliver(p.B, p.A, phase);
+        }
+
+        (_previous, _current) = (_current, _previous);
+        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
+    }
+
+    private enum Phase { Enter, Stay, Exit }
+
+    private static void Deliver(Collider2D self, Collider2D other, Phase phase)
+    {
+        var obj = self.Object;
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsRemoved || !c.Enabled || !c.IsCreated) continue;
+            switch (phase)
+            {
+                case Phase.Enter: c.OnTriggerEnter(other); break;
+                case Phase.Stay: c.OnTriggerStay(other); break;
+                default: c.OnTriggerExit(other); break;
+            }
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        }
+    }
+}
