@@ -1,0 +1,21 @@
+using Quellmora.Game.Art;
+using Quellmora.Game.Sound;
+
+namespace Quellmora.Game;
+
+/// <summary>The pictures and sounds the scene builders place. Made once per run (or per test).</summary>
+public sealed class GameContent
+{
+    public GameContent(IArtLibrary art, ISoundLibrary sounds)
+    {
+        Art = art;
+        Sounds = sounds;
+    }
+
+    public IArtLibrary Art { get; }
+    public ISoundLibrary Sounds { get; }
+
+    /// <summary>Content for headless runs: the real art folder with size-only pictures, and the real sounds.</summary>
+    public static GameContent Headless() =>
+        new(new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SizeOnlyRasterizer()), new SynthesisedSoundLibrary());
+}

@@ -1,0 +1,30 @@
+using Quellmora.Engine.Core;
+using Quellmora.Game.Flow;
+
+namespace Quellmora.Game.Scenes;
+
+/// <summary>Every scene the game can load, by name, each built in code from the shared builders.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The first scene at launch.</summary>
+    public const string FirstScene = SceneNames.Splash;
+
+    public static SceneRegistry Create(GameContent content)
+    {
+        var r = new SceneRegistry();
+        r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
+        r.Register(SceneNames.Home, w => HomeScene.Build(w, content, termsAccepted: false));
+        r.Register(SceneNames.HomeLoading, w => HomeScene.Build(w, content, termsAccepted: true));
+        r.Register(SceneNames.Intro, w => IntroScene.Build(w, content));
+        r.Register(SceneNames.SelectLevel, w => SelectLevelScene.Build(w, content));
+        r.Register(SceneNames.Loading, w => LoadingScene.Build(w, content));
+        r.Register(SceneNames.Play0, w => PlaceholderLevelScene.Build(w, content, 0));
+        r.Register(SceneNames.Play(1), w => Play1Scene.Build(w, content));
+        for (var level = 2; level <= ProgressKeys.LevelCount; level++)
+        {
+            var n = level;
+            r.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
+        }
+        return r;
+    }
+}

@@ -1,0 +1,8 @@
+using Quellmora.Engine.Core;
+
+namespace Quellmora.Game.Scenes;
+
+public static class SelectLevelScene
+{
+    public static void Build(GameWorld world, GameContent content) => SceneKit.Camera(world);
+}
