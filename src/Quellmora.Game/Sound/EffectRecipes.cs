@@ -43,7 +43,7 @@ internal static class EffectRecipes
         [
             new ToneLayer(0, 0.09, 850, rubber, 1, 1350),
             new ToneLayer(0.1, 0.1, 1350, rubber with { Envelope = new Envelope(0.01, 0, 1, 0.05) }, 0.8, 1000),
-        ], Peak: 0.55);
+        ], Peak: 0.45);
 
         yield return new(SoundNames.WaterLoop, 2.0,
         [
@@ -54,7 +54,7 @@ internal static class EffectRecipes
 
         yield return new(SoundNames.ShowerLoop, 2.0,
         [
-            new NoiseLayer(0, null, NoiseFilter.BandPass, 2000, Seed: 21, Q: 0.7, FlutterRate: 14, FlutterDepth: 0.25),
+            new NoiseLayer(0, null, NoiseFilter.LowPass, 3000, Seed: 21, FlutterRate: 14, FlutterDepth: 0.25),
             new NoiseLayer(0, null, NoiseFilter.LowPass, 1100, Seed: 22, Gain: 0.5, FlutterRate: 6, FlutterDepth: 0.3),
         ], LoopMode.Crossfade, Peak: 0.45);
 

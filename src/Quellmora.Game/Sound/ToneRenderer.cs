@@ -76,7 +76,7 @@ internal static class ToneRenderer
         }
     }
 
-    private static double Wrap(double phase) => phase >= TwoPi ? phase - TwoPi : phase;
+    private static double Wrap(double phase) => phase < TwoPi ? phase : phase - TwoPi * Math.Floor(phase / TwoPi);
 
     private static double Wave(Waveform waveform, double phase) => waveform switch
     {
