@@ -1,8 +1,64 @@
+using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes.Builders;
 
 namespace Quellmora.Game.Scenes;
 
+/// <summary>
+/// The home screen: title, the big Play, Levels and More games, the settings group, and pieces that come
+/// alive by themselves. The top-left corner is kept for the privacy button, the bottom strip for the
+/// promotion banner, the middle of the button row for the map when there is one.
+/// </summary>
 public static class HomeScene
 {
-    public static void Build(GameWorld world, GameContent content, bool termsAccepted) => SceneKit.Camera(world);
+    public static void Build(GameWorld world, GameContent content, bool termsAccepted)
+    {
+        // The terms popup arrives with its own feature; until then both home scenes are the same.
+        _ = termsAccepted;
+        BackgroundBuilder.Backdrop(world, content, "bg_home");
+        BackgroundBuilder.Music(world, MusicTracks.Menu);
+        BackgroundBuilder.Adverts(world);
+        var nav = BackgroundBuilder.Navigation(world);
+
+        Decorations(world, content);
+
+        var logo = SceneKit.Sprite(world, content, "Logo", "logo", new Vector2(0f, 2.45f), "UI", 0);
+        SplashScene.TitleLabel(world, SplashScene.GameTitle, logo);
+
+        var play = ButtonBuilder.PressButton(world, content, "ButtonPlay", "button_play", new Vector2(0f, -0.75f), nav,
+            nameof(ButtonControl.Play), order: 10);
+        ButtonBuilder.AddIdleAttractor(play, content);
+
+        var hasMap = world.Scenes.Contains(SceneNames.Map);
+        var side = hasMap ? 1.75f : 1.15f;
+        var row = -2.95f;
+        var levels = ButtonBuilder.PressButton(world, content, "ButtonLevels", "button_levels", new Vector2(-side, row), nav,
+            nameof(ButtonControl.LoadChoose), order: 10);
+        ButtonBuilder.AddIdleAttractor(levels, content);
+        if (hasMap)
+        {
+            var map = ButtonBuilder.PressButton(world, content, "ButtonMap", "button_map", new Vector2(0f, row), nav,
+                nameof(ButtonControl.LoadMap), order: 10);
+            ButtonBuilder.AddIdleAttractor(map, content);
+        }
+        var more = ButtonBuilder.PressButton(world, content, "ButtonMoreGames", "button_more_games", new Vector2(side, row), nav,
+            nameof(ButtonControl.MoreGame), order: 10);
+        ButtonBuilder.AddIdleAttractor(more, content);
+
+        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f));
+    }
+
+    private static void Decorations(GameWorld world, GameContent content)
+    {
+        BackgroundBuilder.Decoration(world, content, "CloudLeft", "deco_cloud", new Vector2(-1.95f, 4.05f), scale: 0.7f);
+        BackgroundBuilder.Decoration(world, content, "CloudRight", "deco_cloud", new Vector2(0.95f, 4.3f), scale: 0.55f);
+        BackgroundBuilder.Decoration(world, content, "BubbleLeft", "deco_bubble", new Vector2(-2.45f, 1.2f), scale: 0.8f);
+        BackgroundBuilder.Decoration(world, content, "BubbleRight", "deco_bubble", new Vector2(2.5f, 0.95f));
+        BackgroundBuilder.Decoration(world, content, "BubbleLow", "deco_bubble", new Vector2(-2.2f, -1.55f), scale: 0.6f);
+        BackgroundBuilder.Decoration(world, content, "Flower", "deco_flower", new Vector2(-2.25f, -0.45f), scale: 0.8f);
+        BackgroundBuilder.Decoration(world, content, "ButterflyRight", "deco_butterfly", new Vector2(2.05f, 2.1f), scale: 0.8f);
+        BackgroundBuilder.Decoration(world, content, "ButterflyLeft", "deco_butterfly", new Vector2(-2.3f, 2.5f), scale: 0.65f, flipX: true);
+    }
 }

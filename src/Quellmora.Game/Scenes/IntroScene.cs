@@ -1,8 +1,81 @@
+using System.Numerics;
+using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Engine.Tweening;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Sound;
 
 namespace Quellmora.Game.Scenes;
 
+/// <summary>
+/// The picture story: four cards, each shown while the narrator tells it (the clip's length sets the pace, so a
+/// muted game keeps it), dots that show how far the story has got, and a skip button; then the level choice.
+/// </summary>
 public static class IntroScene
 {
-    public static void Build(GameWorld world, GameContent content) => SceneKit.Camera(world);
+    public const string NarratorName = "Narrator";
+    public const int PageCount = 4;
+
+    public static void Build(GameWorld world, GameContent content)
+    {
+        BackgroundBuilder.Backdrop(world, content, "bg_intro");
+        BackgroundBuilder.Music(world, MusicTracks.Menu);
+
+        var narrator = world.CreateObject(NarratorName);
+        narrator.AddComponent<AudioSource>();
+        var story = narrator.AddComponent<SoundIntro>();
+        foreach (var name in SoundNames.Narrations) story.audiosIntro.Add(content.Sounds.Get(name));
+
+        var pages = narrator.AddComponent<IntroPages>();
+        pages.activeDot = content.Art.Get("star_full");
+        pages.idleDot = content.Art.Get("star_empty");
+        for (var i = 0; i < PageCount; i++)
+        {
+            // The card sits inside the backdrop's dotted frame; its holder pops at scale 1.
+            var card = world.CreateObject("IntroPicture" + (i + 1));
+            card.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+            SceneKit.Sprite(world, content, "Card", "intro_" + (i + 1), Vector2.Zero, "Default", 5, card, 0.9f);
+            card.SetActive(false);
+            pages.pictures.Add(card);
+            var dot = SceneKit.Sprite(world, content, "IntroDot" + (i + 1), "star_empty",
+                new Vector2(-0.9f + 0.6f * i, -2.35f), "UI", 5, scale: 0.35f);
+            pages.dots.Add(dot.GetComponent<SpriteRenderer>()!);
+        }
+        story.ClipStarted += pages.Show;
+
+        ButtonBuilder.PressButton(world, content, "ButtonSkip", "button_skip", new Vector2(1.95f, -3.9f), narrator,
+            nameof(SoundIntro.Next), order: 20);
+    }
+}
+
+/// <summary>Scene glue for the intro: shows the card of the clip now told, with a small pop, and lights its dot.</summary>
+public sealed class IntroPages : Component
+{
+    private static readonly Vector3 PopStart = new(0.92f, 0.92f, 1f);
+
+    public List<SceneObject> pictures = new();
+    public List<SpriteRenderer> dots = new();
+    public Sprite? activeDot;
+    public Sprite? idleDot;
+
+    public void Show(int page)
+    {
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            var on = i == page;
+            pictures[i].SetActive(on);
+            if (on)
+            {
+                pictures[i].Transform.LocalScale = PopStart;
+                pictures[i].Transform.TweenLocalScale(Vector3.One, 0.35f);
+            }
+        }
+        for (var i = 0; i < dots.Count; i++)
+        {
+            var sprite = i <= page ? activeDot : idleDot;
+            if (sprite is not null) dots[i].Sprite = sprite;
+        }
+    }
 }

@@ -1,8 +1,81 @@
+using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Interaction.Idle;
+using Quellmora.Game.Scenes.Builders;
 
 namespace Quellmora.Game.Scenes;
 
+/// <summary>
+/// Ten level tiles "Level1" … "Level10". Each is built locked (padlock tile, grey, collider off, idle hop
+/// off); its <see cref="CheckActive"/> lights the unlocked ones, and <see cref="LevelTileLook"/> then shows the
+/// bright tile with its number.
+/// </summary>
 public static class SelectLevelScene
 {
-    public static void Build(GameWorld world, GameContent content) => SceneKit.Camera(world);
+    public static readonly Color LockedTint = new(0.78f, 0.76f, 0.8f, 1f);
+
+    public static void Build(GameWorld world, GameContent content)
+    {
+        BackgroundBuilder.Backdrop(world, content, "bg_select_level");
+        BackgroundBuilder.Music(world, MusicTracks.Menu);
+        BackgroundBuilder.Adverts(world);
+        var nav = BackgroundBuilder.Navigation(world);
+
+        ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav,
+            nameof(ButtonControl.Home), order: 20);
+        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f));
+
+        for (var level = 1; level <= ProgressKeys.LevelCount; level++)
+            LevelTile(world, content, level, TilePosition(level), nav);
+    }
+
+    /// <summary>Three tiles a row, the tenth alone in the middle of the last row.</summary>
+    public static Vector2 TilePosition(int level)
+    {
+        if (level == ProgressKeys.LevelCount) return new Vector2(0f, -2.55f);
+        var row = (level - 1) / 3;
+        var column = (level - 1) % 3;
+        return new Vector2(-1.8f + 1.8f * column, 2.45f - 1.7f * row);
+    }
+
+    private static void LevelTile(GameWorld world, GameContent content, int level, Vector2 position, SceneObject nav)
+    {
+        var name = "Level" + level;
+        var tile = ButtonBuilder.PressButton(world, content, name, "level_button_locked", position, nav, "PlayGame" + level, order: 10);
+        tile.GetComponent<SpriteRenderer>()!.Color = LockedTint;
+        tile.GetComponent<Collider2D>()!.Enabled = false;
+        ButtonBuilder.AddIdleAttractor(tile, content, enabled: false);
+
+        var number = SceneKit.Label(world, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            new Vector2(0f, 0.05f), 0.62f, Color.FromHex("#C2457A"), "UI", 11, tile);
+        number.GetComponent<TextRenderer>()!.OutlineColor = Color.White;
+        number.SetActive(false);
+
+        var check = tile.AddComponent<CheckActive>();
+        check.level = level;
+        check.IsActiveEffJump = true;
+        check.IsActiveAnimator = false;
+
+        var look = tile.AddComponent<LevelTileLook>();
+        look.unlockedSprite = content.Art.Get("level_button");
+        look.number = number;
+    }
+}
+
+/// <summary>Scene glue: once a tile has been lit (its collider is on), show the bright tile and its number.</summary>
+public sealed class LevelTileLook : Component
+{
+    public Sprite? unlockedSprite;
+    public SceneObject? number;
+
+    protected override void BeforeFirstTick()
+    {
+        if (GetComponent<Collider2D>() is not { Enabled: true }) return;
+        if (unlockedSprite is not null && GetComponent<SpriteRenderer>() is { } render) render.Sprite = unlockedSprite;
+        number?.SetActive(true);
+    }
 }

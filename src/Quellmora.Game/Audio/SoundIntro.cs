@@ -1,0 +1,54 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Flow;
+
+namespace Quellmora.Game.Audio;
+
+/// <summary>
+/// The narrated intro: its clips back to back, each waited for by its length even when muted, then the level
+/// selection. <see cref="Next"/> is also the skip button's message.
+/// </summary>
+public sealed class SoundIntro : Component
+{
+    public List<AudioClip?> audiosIntro = new();
+    private int index;
+
+    /// <summary>Raised when a clip's turn begins (the scene shows that clip's picture).</summary>
+    public event Action<int>? ClipStarted;
+
+    public int CurrentIndex => index;
+
+    protected override void BeforeFirstTick() => PlaySound();
+
+    public void PlaySound()
+    {
+        if (audiosIntro.Count == 0)
+        {
+            Next();
+            return;
+        }
+        var clip = audiosIntro[index];
+        var source = GetComponent<AudioSource>();
+        if (SoundSwitch.IsOn(World.Settings) && clip is not null && source is not null) SoundSwitch.PlayOn(source, clip, false);
+        ClipStarted?.Invoke(index);
+        Invoke(nameof(NextSound), clip?.Length ?? 0f);
+    }
+
+    private void NextSound()
+    {
+        if (index < audiosIntro.Count - 1)
+        {
+            index++;
+            PlaySound();
+            return;
+        }
+        Next();
+    }
+
+    public void Next()
+    {
+        CancelInvoke();
+        World.Settings.SetInt(ProgressKeys.UnlockLevel(1), 1);
+        World.LoadScene(SceneNames.SelectLevel);
+    }
+}

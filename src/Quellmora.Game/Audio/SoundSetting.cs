@@ -1,0 +1,43 @@
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Flow;
+
+namespace Quellmora.Game.Audio;
+
+/// <summary>The sound on/off button. Turning sound off clicks first (while it is still on) and stops the music.</summary>
+public sealed class SoundSetting : Component
+{
+    public Sprite? sprite_music;
+    public Sprite? sprite_nomusic;
+    private SpriteRenderer? render;
+
+    protected override void BeforeFirstTick()
+    {
+        render = GetComponent<SpriteRenderer>();
+        Show(SoundSwitch.IsOn(World.Settings));
+    }
+
+    public void Setting()
+    {
+        render ??= GetComponent<SpriteRenderer>();
+        var bg = World.Find(ObjectNames.BG)?.GetComponent<Sound>();
+        if (!SoundSwitch.IsOn(World.Settings))
+        {
+            Show(true);
+            World.Settings.SetInt(ProgressKeys.IsSound, 0);
+            bg?.PlayAudioBG();
+            return;
+        }
+        bg?.PlayAudioClick();
+        Show(false);
+        World.Settings.SetInt(ProgressKeys.IsSound, 1);
+        bg?.TurnoffSoundBG();
+    }
+
+    private void Show(bool soundOn)
+    {
+        if (render is null) return;
+        var sprite = soundOn ? sprite_music : sprite_nomusic;
+        if (sprite is not null) render.Sprite = sprite;
+    }
+}

@@ -1,0 +1,29 @@
+using Quellmora.Engine.Core;
+using Quellmora.Game.Services;
+
+namespace Quellmora.Game.Flow;
+
+/// <summary>
+/// The simple loading screen: the banner is hidden while it shows; when the scene says the wait is over
+/// (its animation calls <see cref="ShowInterStitial"/>), the interstitial is offered and the level opens.
+/// </summary>
+public sealed class Loading : Component
+{
+    public const float NextDelay = 0.02f;
+    private const int MaxAdsShown = 9;
+
+    protected override void BeforeFirstTick() => MyAdsManager.HideBanner();
+
+    public void ShowInterStitial()
+    {
+        if (MyAdsManager.GetNumAdsShow() <= MaxAdsShown) MyAdsManager.ShowInterStitial();
+        Invoke(nameof(Next), NextDelay);
+    }
+
+    public void Next()
+    {
+        var scene = World.Settings.GetInt(ProgressKeys.Scene);
+        if (scene < 0 || scene > ProgressKeys.LevelCount) return;
+        World.LoadScene(SceneNames.Play(scene));
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Tweening;
+using Quellmora.Game.Flow;
+
+namespace Quellmora.Game.Interaction.Idle;
+
+/// <summary>
+/// The shared rhythm of the idle attractors: wait a random while, play one effect (a chain of tweens), wait
+/// again, for as long as the scene lives. Each effect step is a completion action, so only one runs at a time.
+/// </summary>
+public abstract class IdleAttractor : Component
+{
+    private Vector3 PosDefault;
+    public AudioClip? audioJump;
+
+    // The chain in progress, as (kind, target, seconds) steps; held in a fixed array so a cycle allocates nothing.
+    private readonly Step[] _chain = new Step[4];
+    private int _chainLength;
+    private int _chainIndex;
+    private Action? _next;
+
+    protected enum StepKind { Scale, Move, MoveAndSpin }
+
+    protected readonly record struct Step(StepKind Kind, Vector3 Value, float Seconds);
+
+    protected abstract float MinDelay { get; }
+    protected abstract float MaxDelay { get; }
+    protected abstract int EffectCount { get; }
+
+    /// <summary>Fills the chain for effect 1…EffectCount; returns whether it starts with the hop sound.</summary>
+    protected abstract bool BuildEffect(int effect, Span<Step> chain, out int length);
+
+    protected Vector3 Up(float dy) => PosDefault + new Vector3(0f, dy, 0f);
+    protected Vector3 Home => PosDefault;
+
+    protected override void BeforeFirstTick()
+    {
+        PosDefault = Transform.Position;
+        RandomTimeEffectNext();
+    }
+
+    private void RandomTimeEffectNext() => Invoke(nameof(RandomEffect), World.Random.Range(MinDelay, MaxDelay));
+
+    private void RandomEffect()
+    {
+        var effect = World.Random.Range(1, EffectCount + 1);
+        var withSound = BuildEffect(effect, _chain, out _chainLength);
+        if (withSound) PlayJump();
+        _chainIndex = 0;
+        RunStep();
+    }
+
+    private void RunStep()
+    {
+        if (IsDestroyed) return;
+        if (_chainIndex >= _chainLength)
+        {
+            RandomTimeEffectNext();
+            return;
+        }
+        var step = _chain[_chainIndex++];
+        _next ??= RunStep;
+        var euler = Transform.LocalEulerAngles;
+        if (euler.Z >= 360f || euler.Z <= -360f) Transform.LocalEulerAngles = euler with { Z = euler.Z % 360f };
+        switch (step.Kind)
+        {
+            case StepKind.Scale:
+                Transform.TweenLocalScale(step.Value, step.Seconds).OnComplete(_next);
+                break;
+            case StepKind.Move:
+                Transform.TweenPosition(step.Value, step.Seconds).OnComplete(_next);
+                break;
+            default:
+                // One hop with a full turn; the turn is relative, so it ends where it began.
+                Transform.TweenPosition(step.Value, step.Seconds);
+                Transform.TweenRotation(Transform.EulerAngles + new Vector3(0f, 0f, 360f), step.Seconds).OnComplete(_next);
+                break;
+        }
+    }
+
+    private void PlayJump()
+    {
+        if (World.Settings.GetInt(ProgressKeys.IsSound) != 0 || audioJump is null) return;
+        var source = GetComponent<AudioSource>();
+        if (source is null) return;
+        source.Clip = audioJump;
+        source.Volume = 1f;
+        source.Loop = false;
+        source.Play();
+    }
+}
+
+/// <summary>Menu and level buttons: a pulse, a hop, or a hop with a full spin.</summary>
+public sealed class RandomEffButton : IdleAttractor
+{
+    protected override float MinDelay => 1.5f;
+    protected override float MaxDelay => 4f;
+    protected override int EffectCount => 3;
+
+    protected override bool BuildEffect(int effect, Span<Step> chain, out int length)
+    {
+        var squash = new Vector3(1.2f, 0.85f, 1f);
+        switch (effect)
+        {
+            case 1:
+                chain[0] = new Step(StepKind.Scale, new Vector3(1.3f, 1.3f, 1f), 0.5f);
+                chain[1] = new Step(StepKind.Scale, Vector3.One, 0.5f);
+                length = 2;
+                return false;
+            case 2:
+                chain[0] = new Step(StepKind.Move, Up(0.3f), 0.6f);
+                break;
+            default:
+                chain[0] = new Step(StepKind.MoveAndSpin, Up(0.3f), 0.7f);
+                break;
+        }
+        chain[1] = new Step(StepKind.Move, Home, 0.5f);
+        chain[2] = new Step(StepKind.Scale, squash, 0.4f);
+        chain[3] = new Step(StepKind.Scale, Vector3.One, 0.4f);
+        length = 4;
+        return true;
+    }
+}
+
+/// <summary>Background pieces: a gentle pulse or a small hop.</summary>
+public sealed class RandomHomeBG : IdleAttractor
+{
+    protected override float MinDelay => 2f;
+    protected override float MaxDelay => 4f;
+    protected override int EffectCount => 2;
+
+    protected override bool BuildEffect(int effect, Span<Step> chain, out int length)
+    {
+        if (effect == 1)
+        {
+            chain[0] = new Step(StepKind.Scale, new Vector3(1.1f, 1.1f, 1f), 0.5f);
+            chain[1] = new Step(StepKind.Scale, Vector3.One, 0.5f);
+            length = 2;
+            return false;
+        }
+        chain[0] = new Step(StepKind.Move, Up(0.15f), 0.6f);
+        chain[1] = new Step(StepKind.Move, Home, 0.5f);
+        chain[2] = new Step(StepKind.Scale, new Vector3(1f, 0.9f, 1f), 0.3f);
+        chain[3] = new Step(StepKind.Scale, Vector3.One, 0.3f);
+        length = 4;
+        return true;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Tweening;
+using Quellmora.Game.Flow;
+
+namespace Quellmora.Game.Interaction.Press;
+
+/// <summary>
+/// The full press button: a squash or swell of the local scale, an optional click, then one named message
+/// to a receiver. A latch refuses taps while a press is running. Dead while paused or while the privacy
+/// popup is open.
+/// </summary>
+public sealed class TweenPress : Component
+{
+    public enum ScaleType
+    {
+        ScaleIn_Out = 0,
+        SCaleOut = 1,
+    }
+
+    // Further than this between down and up is a drag, not a press.
+    private const float MaxPressTravel = 0.4f;
+
+    public bool PressInUI;
+    public bool EnableCallback = true;
+    public bool DisableCollider;
+    public bool DisableAnimator;
+    public ScaleType scaleType;
+    public SceneObject? OJCallback;
+    public string MessageCallback = "";
+    public float timeEff = 0.1f;
+    private bool IsPress;
+    public bool PlaySoundClick;
+    public AudioClip? audioclick;
+    public SceneObject? myHelp;
+    public Transform? Min_x;
+    public Transform? Max_x;
+    public Transform? Min_Y;
+    public Transform? Max_Y;
+    public bool CheckTouchByX;
+    public bool CheckTouchByY;
+    private Vector3 BeginTouch;
+    private Vector3 EndTouch;
+
+    private static readonly Vector3 Squashed = new(0.8f, 0.8f, 1f);
+    private static readonly Vector3 Swollen = new(1.1f, 1.1f, 1f);
+
+    /// <summary>True while a press is running (tests and the scene read it; only the press sets it).</summary>
+    public bool IsPressing => IsPress;
+
+    private bool Ignored => World.Find(ObjectNames.Privacy) is not null || World.Clock.TimeScale == 0f;
+
+    protected override void OnPointerDown()
+    {
+        if (Ignored) return;
+        if (DisableAnimator)
+        {
+            if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+            Transform.EulerAngles = Vector3.Zero;
+            Transform.LocalScale = Vector3.One;
+        }
+        if (PressInUI) BeginTouch = PointerWorld();
+    }
+
+    protected override void OnPointerClick()
+    {
+        if (Ignored || !Enabled) return;
+        if (DisableAnimator)
+        {
+            if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+            Transform.LocalScale = Vector3.One;
+        }
+        if (!PressInUI) Press();
+    }
+
+    protected override void OnPointerUp()
+    {
+        if (Ignored || !Enabled || !PressInUI) return;
+        if (CheckTouchByX && (BeginTouch.X < Min_x!.Position.X || BeginTouch.X > Max_x!.Position.X)) return;
+        if (CheckTouchByY && (BeginTouch.Y < Min_Y!.Position.Y || BeginTouch.Y > Max_Y!.Position.Y)) return;
+        EndTouch = PointerWorld();
+        if (Vector3.Distance(BeginTouch, EndTouch) <= MaxPressTravel) Press();
+    }
+
+    public void Press()
+    {
+        if (DisableCollider && GetComponent<Collider2D>() is { } collider) collider.Enabled = false;
+        if (IsPress) return;
+        if (PlaySoundClick) PlayAudio();
+        IsPress = true;
+        if (myHelp.IsAlive()) myHelp!.SetActive(false);
+        var target = scaleType == ScaleType.SCaleOut ? Swollen : Squashed;
+        Transform.TweenLocalScale(target, timeEff).OnComplete(PressUp);
+    }
+
+    private void PressUp()
+    {
+        if (IsDestroyed) return;
+        if (scaleType == ScaleType.SCaleOut)
+        {
+            Invoke(nameof(CallBack), timeEff);
+            return;
+        }
+        Transform.TweenLocalScale(Vector3.One, timeEff).OnComplete(CallBack);
+    }
+
+    private void CallBack()
+    {
+        if (IsDestroyed) return;
+        IsPress = false;
+        if (EnableCallback && OJCallback.IsAlive()) OJCallback!.SendMessage(MessageCallback);
+    }
+
+    public void PlayAudio()
+    {
+        if (World.Settings.GetInt(ProgressKeys.IsSound) != 0 || audioclick is null) return;
+        var source = GetComponent<AudioSource>();
+        if (source is null || source.IsPlaying) return;
+        source.Clip = audioclick;
+        source.Volume = 1f;
+        source.Loop = false;
+        source.Play();
+    }
+
+    private void FinishTweenPress() => IsPress = false;
+
+    private Vector3 PointerWorld()
+    {
+        var camera = World.MainCamera;
+        if (camera is null) return Vector3.Zero;
+        var screen = World.Input.ScreenPosition;
+        var p = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector3(p.X, p.Y, 0f);
+    }
+}

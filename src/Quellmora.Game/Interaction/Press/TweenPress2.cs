@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Tweening;
+
+namespace Quellmora.Game.Interaction.Press;
+
+/// <summary>
+/// The lean press button: squash, then one named message. No sound and no pause guard; its phases are
+/// chained by delayed calls, so a tap during a pause waits for the game to resume.
+/// </summary>
+public sealed class TweenPress2 : Component
+{
+    public bool EnableCallback = true;
+    public SceneObject? OJCallback;
+    public string MessageCallback = "";
+    public float timeEff = 0.1f;
+    private bool IsPress;
+    public bool DisableAnimator;
+
+    private static readonly Vector3 Squashed = new(0.8f, 0.8f, 1f);
+
+    public bool IsPressing => IsPress;
+
+    protected override void OnPointerClick() => Press();
+
+    public void Press()
+    {
+        if (IsPress) return;
+        if (DisableAnimator)
+        {
+            if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+            Transform.LocalScale = Vector3.One;
+            Transform.LocalEulerAngles = Vector3.Zero;
+        }
+        IsPress = true;
+        Transform.TweenLocalScale(Squashed, timeEff);
+        Invoke(nameof(PressUp), timeEff);
+    }
+
+    private void PressUp()
+    {
+        Transform.TweenLocalScale(Vector3.One, timeEff);
+        Invoke(nameof(CallBack), timeEff);
+    }
+
+    private void CallBack()
+    {
+        IsPress = false;
+        if (EnableCallback && OJCallback.IsAlive()) OJCallback!.SendMessage(MessageCallback);
+    }
+
+    private void FinishTweenPress() => IsPress = false;
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
+
+namespace Quellmora.Game.Scenes.Builders;
+
+/// <summary>
+/// The settings group: a gear button that drops a lilac strip down from behind it, holding the sound switch
+/// ("ButtonSound"). Place it near the top edge of the screen; the strip reaches 2.2 units below the gear.
+/// </summary>
+public static class SettingsGroupBuilder
+{
+    public const string RootName = "SettingsGroup";
+    public const string PanelName = "SettingsPanel";
+    public const string SettingButtonName = "ButtonSetting";
+    public const string SoundButtonName = "ButtonSound";
+
+    private const float SlideSeconds = 0.3f;
+    private static readonly Vector3 Shown = new(0f, 0f, 0f);
+    private static readonly Vector3 Hidden = new(0f, 2.4f, 0f);
+    private const float SoundSlotY = -1.45f;
+
+    /// <summary>Builds the group at a position; returns its root (which carries <see cref="ShowButtonSetting"/>).</summary>
+    public static SceneObject Build(GameWorld world, GameContent content, Vector2 position, string layer = "UI", int order = 30,
+        SceneObject? parent = null)
+    {
+        var root = world.CreateObject(RootName, parent);
+        root.Transform.LocalPosition = new Vector3(position, 0f);
+
+        var panel = world.CreateObject(PanelName, root);
+        panel.Transform.LocalPosition = Hidden;
+        panel.SetActive(false);
+        SceneKit.Sprite(world, content, "SettingsStrip", "settings_panel", Vector2.Zero, layer, order, panel);
+
+        var soundOn = SoundSwitch.IsOn(world.Settings);
+        var sound = ButtonBuilder.PressButton(world, content, SoundButtonName, soundOn ? "button_sound_on" : "button_sound_off",
+            new Vector2(0f, SoundSlotY),
+            null, nameof(SoundSetting.Setting), layer, order + 1, panel);
+        var press = sound.GetComponent<Interaction.Press.TweenPress>()!;
+        press.OJCallback = sound;
+        press.EnableCallback = true;
+        // The switch clicks by itself when it turns sound off (and must stay silent when it turns it on).
+        press.PlaySoundClick = false;
+        var setting = sound.AddComponent<SoundSetting>();
+        setting.sprite_music = content.Art.Get("button_sound_on");
+        setting.sprite_nomusic = content.Art.Get("button_sound_off");
+
+        ButtonBuilder.PressButton(world, content, SettingButtonName, "button_settings", Vector2.Zero, root,
+            nameof(ShowButtonSetting.Setting), layer, order + 2, root);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = SlideController();
+        var show = root.AddComponent<ShowButtonSetting>();
+        show.ani = animator;
+        return root;
+    }
+
+    private static AnimatorController SlideController()
+    {
+        var rest = new AnimationClip("SettingsDefault", 0f, false)
+            .Positions(PanelName, (0f, Hidden))
+            .Actives(PanelName, (0f, false));
+        var show = new AnimationClip("SettingsShow", SlideSeconds, false)
+            .Actives(PanelName, (0f, true))
+            .Positions(PanelName, (0f, Hidden), (SlideSeconds, Shown));
+        var hide = new AnimationClip("SettingsHide", SlideSeconds, false)
+            .Positions(PanelName, (0f, Shown), (SlideSeconds, Hidden))
+            .Actives(PanelName, (0f, true), (SlideSeconds, false));
+        return new AnimatorController().State(0, rest).State(1, show).State(2, hide);
+    }
+}

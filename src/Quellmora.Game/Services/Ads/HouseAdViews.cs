@@ -1,0 +1,157 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Scenes;
+
+namespace Quellmora.Game.Services.Ads;
+
+/// <summary>
+/// The house adverts on screen: one persistent root "HouseAds" that follows the main camera, holding the
+/// banner strip at the top and the full-screen interstitial on the top sorting layer.
+/// </summary>
+internal sealed class HouseAdViews
+{
+    public const string RootName = "HouseAds";
+    public const string BannerName = "AdBanner";
+    public const string InterstitialName = "AdInterstitial";
+    public const string CloseName = "AdButtonClose";
+    private const string Layer = "Overlay";
+
+    private SceneObject _banner = null!;
+    private SceneObject _interstitial = null!;
+    private HouseAdCloseButton _close = null!;
+
+    public static HouseAdViews Build(GameWorld world, GameContent content, HouseAdNetwork network)
+    {
+        var views = new HouseAdViews();
+        world.Lifecycle.BeginBuild();
+        try
+        {
+            var root = world.CreateObject(RootName);
+            root.AddComponent<HouseAdDriver>().Network = network;
+            views._banner = BuildBanner(world, content, root);
+            views._interstitial = BuildInterstitial(world, content, root, network, out views._close);
+            world.MarkPersistent(root);
+        }
+        finally
+        {
+            world.Lifecycle.EndBuild();
+        }
+        return views;
+    }
+
+    public void ShowBanner(bool visible) => _banner.SetActive(visible);
+
+    public void ShowInterstitial()
+    {
+        _interstitial.SetActive(true);
+        _close.Restart();
+    }
+
+    public void HideInterstitial() => _interstitial.SetActive(false);
+
+    private static SceneObject BuildBanner(GameWorld world, GameContent content, SceneObject root)
+    {
+        // 600 × 90 px across the top edge of the 6 × 10 view.
+        var banner = SceneKit.Sprite(world, content, BannerName, "ad_banner", new Vector2(0f, 4.55f), Layer, 0, root);
+        // Taps on the strip stop here rather than reaching the game underneath.
+        banner.AddComponent<BoxCollider2D>().Size = new Vector2(6f, 0.9f);
+        var badge = SceneKit.Sprite(world, content, "AdBannerBadge", "ad_badge", new Vector2(-2.56f, 0.16f), Layer, 1, banner, 0.7f);
+        SceneKit.Label(world, "AdBannerBadgeText", "AD", Vector2.Zero, 0.36f, Color.FromHex("#7A4E00"), Layer, 2, badge);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static SceneObject BuildInterstitial(GameWorld world, GameContent content, SceneObject root, HouseAdNetwork network,
+        out HouseAdCloseButton close)
+    {
+        var ad = world.CreateObject(InterstitialName, root);
+
+        // A dim veil over the whole view that takes every touch while the advert is up.
+        var veil = world.CreateObject("AdVeil", ad);
+        veil.Transform.LocalScale = new Vector3(6.4f, 10.4f, 1f);
+        var veilRender = veil.AddComponent<SpriteRenderer>();
+        veilRender.Sprite = SolidSprite();
+        veilRender.Color = Color.FromHex("#3A2A4DD9");
+        veilRender.SortingLayerName = Layer;
+        veilRender.SortingOrder = 100;
+        veil.AddComponent<BoxCollider2D>().Size = Vector2.One;
+
+        var card = SceneKit.Sprite(world, content, "AdCard", "ad_interstitial", Vector2.Zero, Layer, 101, ad);
+        var badge = SceneKit.Sprite(world, content, "AdBadge", "ad_badge", new Vector2(-2.15f, 3.85f), Layer, 102, card);
+        SceneKit.Label(world, "AdBadgeText", "AD", new Vector2(0f, -0.02f), 0.4f, Color.FromHex("#7A4E00"), Layer, 103, badge);
+
+        var closeButton = SceneKit.Sprite(world, content, CloseName, "button_close", new Vector2(2.2f, 3.78f), Layer, 104, ad, 1.25f);
+        closeButton.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 1.1f);
+        close = closeButton.AddComponent<HouseAdCloseButton>();
+        close.Network = network;
+
+        ad.SetActive(false);
+        return ad;
+    }
+
+    private static Sprite SolidSprite()
+    {
+        var pixels = new byte[4 * 4 * 4];
+        Array.Fill(pixels, (byte)255);
+        return new Sprite(new Texture(4, 4, pixels, "ad_veil"), 0, 0, 4, 4, new Vector2(0.5f, 0.5f), 4f, "ad_veil");
+    }
+}
+
+/// <summary>Keeps the advert views over the main camera's view and lets simulated loads progress.</summary>
+internal sealed class HouseAdDriver : Component
+{
+    public HouseAdNetwork Network = null!;
+
+    protected override void OnTick()
+    {
+        Network.Advance(World.Clock.UnscaledDeltaTime);
+        var camera = World.MainCamera;
+        if (camera is null) return;
+        var p = camera.Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, 0f);
+        var s = camera.OrthographicSize / 5f;
+        Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+}
+
+/// <summary>
+/// The advert's close button: it fades in over the first seconds and only then takes a tap, so the child
+/// sees a big clear X rather than a countdown. Works while the game is paused.
+/// </summary>
+internal sealed class HouseAdCloseButton : Component
+{
+    public const float AppearAfterSeconds = 1.5f;
+    public const float FadeSeconds = 0.8f;
+
+    public HouseAdNetwork Network = null!;
+    private float _shownFor;
+
+    public bool IsTappable => _shownFor >= AppearAfterSeconds;
+
+    public void Restart()
+    {
+        _shownFor = 0f;
+        Apply();
+    }
+
+    protected override void OnTick()
+    {
+        if (_shownFor >= AppearAfterSeconds + FadeSeconds) return;
+        _shownFor += World.Clock.UnscaledDeltaTime;
+        Apply();
+    }
+
+    protected override void OnPointerClick()
+    {
+        if (IsTappable) Network.CloseInterstitial();
+    }
+
+    private void Apply()
+    {
+        var alpha = Math.Clamp((_shownFor - AppearAfterSeconds) / FadeSeconds, 0f, 1f);
+        if (GetComponent<SpriteRenderer>() is { } render) render.Color = Color.White.WithAlpha(alpha);
+        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = IsTappable;
+    }
+}

@@ -1,0 +1,63 @@
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Hosting;
+using Quellmora.Engine.Platform.Fakes;
+using Quellmora.Game;
+using Quellmora.Game.Scenes;
+using Quellmora.Game.Services;
+
+namespace Quellmora.Game.Tests.Support;
+
+/// <summary>
+/// A headless run of the real game: the scene catalogue over cached headless content, a fresh advert manager
+/// (its state is class-wide, so tests that build scenes with one belong to <see cref="Collection"/>).
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>Tests in this collection run one at a time, after the parallel ones.</summary>
+    public const string Collection = "Game runs";
+
+    private static readonly Lazy<GameContent> SharedContent = new(GameContent.Headless, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>A new run over a settings store (pass the same store again to simulate a restart).</summary>
+    public GameHost(MemorySettingsStore? settings = null, ulong seed = 12345, Action<SceneRegistry, GameContent>? adjustScenes = null)
+    {
+        MyAdsManager.ResetForNewRun();
+        var scenes = SceneCatalog.Create(Content);
+        adjustScenes?.Invoke(scenes, Content);
+        Host = new HeadlessHost(scenes, seed, settings);
+    }
+
+    public static GameContent Content => SharedContent.Value;
+
+    public HeadlessHost Host { get; }
+    public GameWorld World => Host.World;
+    public MemorySettingsStore Settings => Host.Settings;
+    public string? Scene => World.SceneName;
+
+    public GameHost Start(string scene)
+    {
+        Host.Start(scene);
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>Taps a named object with the pointer and lets its press run to the end (and a scene load land).</summary>
+    public void Press(string objectName, float settleSeconds = 0.4f)
+    {
+        Host.TapObject(objectName);
+        Host.StepSeconds(settleSeconds);
+    }
+
+    /// <summary>Steps until the named scene is shown; false when it did not come in time.</summary>
+    public bool WaitForScene(string scene, float maxSeconds = 30f) => Host.StepUntil(() => World.SceneName == scene, maxSeconds);
+
+    /// <summary>Steps until an active object of that name exists.</summary>
+    public bool WaitForObject(string name, float maxSeconds = 30f) => Host.StepUntil(() => World.Find(name) is not null, maxSeconds);
+
+    public int Key(string key) => Settings.GetInt(key);
+}
+
+[CollectionDefinition(GameHost.Collection, DisableParallelization = true)]
+public sealed class GameRunsCollection
+{
+}
