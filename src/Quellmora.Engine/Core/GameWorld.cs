@@ -17,6 +17,7 @@ namespace Quellmora.Engine.Core;
 public sealed class GameWorld
 {
     private readonly List<SceneObject> _objects = new(512);
+    private readonly List<SceneObject> _leaving = new(512);
     private string? _requestedScene;
 
     public GameWorld(PlatformServices platform, SceneRegistry scenes)
@@ -124,12 +125,15 @@ public sealed class GameWorld
     {
         var builder = Scenes.Get(sceneName);
         _requestedScene = null;
-        for (var i = _objects.Count - 1; i >= 0; i--)
+        // Gather the leaving roots first: destroying one removes its children from the list, wherever they sit.
+        _leaving.Clear();
+        for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.IsDestroyed || o.Parent is not null) continue;
-            if (!o.IsPersistent) Lifecycle.DestroyNow(o);
+            if (!o.IsDestroyed && o.Parent is null && !o.IsPersistent) _leaving.Add(o);
         }
+        for (var i = _leaving.Count - 1; i >= 0; i--) Lifecycle.DestroyNow(_leaving[i]);
+        _leaving.Clear();
         Lifecycle.FlushDestroyed();
         Pointer.Reset();
         SceneName = sceneName;

@@ -10,7 +10,8 @@ public sealed class Lifecycle
     private readonly List<Component> _components = new(512);
     private readonly List<SceneObject> _pendingObjects = new(32);
     private readonly List<Component> _pendingComponents = new(32);
-    private readonly List<SceneObject> _buildRoots = new(64);
+    private List<SceneObject> _buildRoots = new(64);
+    private readonly Stack<List<SceneObject>> _spareRootLists = new();
     private int _buildDepth;
     private int _serial;
     private bool _removedSinceCompact;
@@ -27,13 +28,24 @@ public sealed class Lifecycle
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
         if (--_buildDepth > 0) return;
-        // Roots may grow while hooks run (a created hook may spawn objects); index loop on purpose.
-        for (var i = 0; i < _buildRoots.Count; i++)
+        // A hook run below may start a build of its own (a created hook copying a template); that build
+        // collects into a fresh list and activates its objects when it ends, before its copy is handed back.
+        var roots = _buildRoots;
+        _buildRoots = _spareRootLists.Count > 0 ? _spareRootLists.Pop() : new List<SceneObject>(16);
+        try
         {
-            var root = _buildRoots[i];
-            if (!root.IsDestroyed && root.ActiveInHierarchy) Activate(root);
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var root = roots[i];
+                if (!root.IsDestroyed && root.ActiveInHierarchy) Activate(root);
+            }
         }
-        _buildRoots.Clear();
+        finally
+        {
+            roots.Clear();
+            _spareRootLists.Push(_buildRoots);
+            _buildRoots = roots;
+        }
     }
 
     internal void ObjectCreated(SceneObject obj)
@@ -50,7 +62,8 @@ public sealed class Lifecycle
         obj.ComponentList.Add(c);
         _components.Add(c);
         c.Attach(_world);
-        if (!IsBuilding && obj.ActiveInHierarchy) ActivateComponent(c);
+        if (IsBuilding) _buildRoots.Add(obj); // the object may predate the build (a persistent one)
+        else if (obj.ActiveInHierarchy) ActivateComponent(c);
     }
 
     /// <summary>Registers a component made by copying, whose fields are already set.</summary>
@@ -66,22 +79,21 @@ public sealed class Lifecycle
 
     internal void HierarchyActiveChanged(SceneObject obj, bool active)
     {
-        if (IsBuilding) return;
-        if (active) Activate(obj);
-        else Deactivate(obj);
+        if (!active) Deactivate(obj);
+        else if (IsBuilding) _buildRoots.Add(obj); // components not yet created wait for the end of the build
+        else Activate(obj);
     }
 
     internal void ParentChanged(SceneObject obj)
     {
         // A reparent can change whether the object is active in the hierarchy; keep the hooks honest.
-        if (IsBuilding) return;
-        if (obj.ActiveInHierarchy) Activate(obj);
-        else Deactivate(obj);
+        HierarchyActiveChanged(obj, obj.ActiveInHierarchy);
     }
 
     internal void EnabledChanged(Component c)
     {
-        if (IsBuilding || c.IsRemoved || !c.IsCreated || !c.Object.ActiveInHierarchy) return;
+        // Components not created yet get their hooks when they are; created ones answer at once, even mid-build.
+        if (c.IsRemoved || !c.IsCreated || !c.Object.ActiveInHierarchy) return;
         if (c.Enabled && !c.EnabledHookActive)
         {
             c.EnabledHookActive = true;
@@ -175,10 +187,14 @@ public sealed class Lifecycle
     /// <summary>End of frame: what was destroyed during the frame goes now.</summary>
     internal void FlushDestroyed()
     {
-        for (var i = 0; i < _pendingComponents.Count; i++) RemoveComponent(_pendingComponents[i]);
-        _pendingComponents.Clear();
-        for (var i = 0; i < _pendingObjects.Count; i++) DestroyNow(_pendingObjects[i]);
-        _pendingObjects.Clear();
+        // Destroyed hooks may destroy more; keep going until nothing is left waiting.
+        while (_pendingComponents.Count > 0 || _pendingObjects.Count > 0)
+        {
+            for (var i = 0; i < _pendingComponents.Count; i++) RemoveComponent(_pendingComponents[i]);
+            _pendingComponents.Clear();
+            for (var i = 0; i < _pendingObjects.Count; i++) DestroyNow(_pendingObjects[i]);
+            _pendingObjects.Clear();
+        }
         Compact();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Fakes;
+using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Engine.Hosting;
 
@@ -34,6 +35,33 @@ public sealed class HeadlessHost
             MainThread = queue,
         };
         World = new GameWorld(Platform, scenes);
+        // Photo capture works without a window: cameras with a target texture draw on the CPU.
+        World.Rendering.CameraRenderer = new SoftwareCameraRenderer();
+    }
+
+    /// <summary>
+    /// A host running one scene made by <paramref name="build"/>, already started. A "Main Camera" (tagged
+    /// "MainCamera", orthographic size 5, aspect 0.6, at the origin) is added when the builder makes no camera.
+    /// </summary>
+    public static HeadlessHost StartWith(Action<GameWorld> build, string sceneName = "Test", ulong seed = 12345, MemorySettingsStore? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var scenes = new SceneRegistry();
+        scenes.Register(sceneName, w =>
+        {
+            build(w);
+            if (w.Rendering.Cameras.Count == 0) AddMainCamera(w);
+        });
+        return new HeadlessHost(scenes, seed, settings).Start(sceneName);
+    }
+
+    /// <summary>The camera most test scenes need: "Main Camera", tagged "MainCamera", at the origin.</summary>
+    public static Camera AddMainCamera(GameWorld world)
+    {
+        var obj = world.CreateObject("Main Camera");
+        obj.Tag = "MainCamera";
+        obj.Transform.Position = new Vector3(0f, 0f, -10f);
+        return obj.AddComponent<Camera>();
     }
 
     public GameWorld World { get; }

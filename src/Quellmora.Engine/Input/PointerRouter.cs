@@ -20,14 +20,23 @@ public sealed class PointerRouter
     /// <summary>The object that took the current press, if any.</summary>
     public SceneObject? PressedObject => _downTarget;
 
-    internal void Reset() => _downTarget = null;
+    /// <summary>After a scene load: a press on an object that left with the scene is forgotten; a persistent one keeps it.</summary>
+    internal void Reset()
+    {
+        if (_downTarget is { IsDestroyed: true }) _downTarget = null;
+    }
 
     internal void Route()
     {
         var input = _world.Input;
         if (!input.WentDown && !input.Released) return;
         var camera = _world.MainCamera;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            // Nothing can be hit without a camera, but a press already taken still gets its release.
+            if (input.Released) ReleaseWithoutClick();
+            return;
+        }
         var p3 = camera.ScreenToWorldPoint(new Vector3(input.ScreenPosition, 0f));
         var point = new Vector2(p3.X, p3.Y);
 
@@ -44,6 +53,13 @@ public sealed class PointerRouter
             Send(target, Kind.Up);
             if (!target.IsDestroyed && TopmostAt(point)?.Object == target) Send(target, Kind.Click);
         }
+    }
+
+    private void ReleaseWithoutClick()
+    {
+        var target = _downTarget;
+        _downTarget = null;
+        if (target is not null && !target.IsDestroyed) Send(target, Kind.Up);
     }
 
     /// <summary>The collider a press at this world point would reach.</summary>

@@ -57,12 +57,14 @@ public sealed class RenderWorld
             var r = _renderers[i];
             if (r.IsActiveAndEnabled && camera.Draws(r.Object)) into.Add(r);
         }
-        into.Sort(DrawOrder.Instance);
+        // Span sort with a cached comparison: List.Sort(IComparer) would make a delegate on every call.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into).Sort(DrawOrder.Comparison);
     }
 
     private sealed class DrawOrder : IComparer<Renderer>
     {
         public static readonly DrawOrder Instance = new();
+        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
 
         public int Compare(Renderer? a, Renderer? b)
         {

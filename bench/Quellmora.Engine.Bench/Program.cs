@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Quellmora.Engine.Bench.FrameBench).Assembly).Run(args);

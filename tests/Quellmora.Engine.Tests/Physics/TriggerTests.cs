@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Hosting;
+using Quellmora.Engine.Physics;
+
+namespace Quellmora.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private static (HeadlessHost Host, Probe Tool, Probe Target) Scene(Vector3 toolAt)
+    {
+        var log = new List<string>();
+        Probe tool = null!, target = null!;
+        var host = HeadlessHost.StartWith(w =>
+        {
+            var t = w.CreateObject("Tool");
+            t.Transform.Position = toolAt;
+            t.AddComponent<CircleCollider2D>().Radius = 0.5f;
+            tool = t.AddProbe(log);
+            var d = w.CreateObject("Dirt");
+            d.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
+            target = d.AddProbe(log);
+        });
+        return (host, tool, target);
+    }
+
+    [Fact]
+    public void Stay_is_reported_once_per_fixed_step_while_two_colliders_overlap()
+    {
+        var (host, tool, target) = Scene(Vector3.Zero);
+        var steps0 = host.World.Physics.StepCount;
+        host.Step(60); // one second of 60 Hz frames: 50 steps of 0.02 s
+        var steps = host.World.Physics.StepCount - steps0;
+        Assert.Equal(50, steps);
+        Assert.Equal(1, tool.Count("enter Dirt"));
+        Assert.Equal(49, tool.Count("stay Dirt"));
+        Assert.Equal(1, target.Count("enter Tool"));
+        Assert.Equal(49, target.Count("stay Tool"));
+    }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.5f, 25)]
+    [InlineData(2f, 100)]
+    public void Steps_follow_the_scaled_clock(float scale, int expectedSteps)
+    {
+        var (host, tool, _) = Scene(Vector3.Zero);
+        host.World.Clock.TimeScale = scale;
+        var steps0 = host.World.Physics.StepCount;
+        host.Step(60);
+        Assert.Equal(expectedSteps, host.World.Physics.StepCount - steps0);
+        Assert.Equal(expectedSteps - 1, tool.Count("stay Dirt"));
+    }
+
+    [Fact]
+    public void Nothing_is_reported_while_paused()
+    {
+        var (host, tool, _) = Scene(Vector3.Zero);
+        host.Step(10);
+        host.World.Clock.TimeScale = 0f;
+        tool.Log.Clear();
+        host.StepSeconds(2f);
+        tool.Transform.Position = new Vector3(5f, 0f, 0f); // leaving while paused reports nothing yet
+        host.StepSeconds(1f);
+        Assert.Empty(tool.Log);
+        host.World.Clock.TimeScale = 1f;
+        host.StepSeconds(0.1f);
+        Assert.Contains("Tool:exit Dirt", tool.Log);
+    }
+
+    [Fact]
+    public void Enter_and_exit_follow_the_tool_in_and_out_with_the_other_collider_as_argument()
+    {
+        var (host, tool, target) = Scene(new Vector3(3f, 0f, 0f));
+        host.StepSeconds(0.1f);
+        Assert.DoesNotContain(tool.Log, e => e.EndsWith(" Dirt"));
+        tool.Transform.Position = new Vector3(0.9f, 0f, 0f); // circle edge reaches the box edge at 0.5
+        host.StepSeconds(0.1f);
+        Assert.Equal(1, tool.Count("enter Dirt"));
+        tool.Transform.Position = new Vector3(3f, 0f, 0f);
+        host.StepSeconds(0.1f);
+        Assert.Equal(1, tool.Count("exit Dirt"));
+        Assert.Equal(1, target.Count("exit Tool"));
+        host.StepSeconds(0.5f);
+        Assert.Equal(1, tool.Count("exit Dirt"));
+    }
+
+    [Fact]
+    public void Disabling_a_collider_ends_the_overlap_and_a_disabled_collider_touches_nothing()
+    {
+        var (host, tool, _) = Scene(Vector3.Zero);
+        host.StepSeconds(0.1f);
+        var collider = tool.Object.GetComponent<CircleCollider2D>()!;
+        collider.Enabled = false;
+        host.StepSeconds(0.1f);
+        Assert.Equal(1, tool.Count("exit Dirt"));
+        var stays = tool.Count("stay Dirt");
+        host.StepSeconds(0.5f);
+        Assert.Equal(stays, tool.Count("stay Dirt"));
+        collider.Enabled = true;
+        host.StepSeconds(0.1f);
+        Assert.Equal(2, tool.Count("enter Dirt"));
+    }
+
+    [Fact]
+    public void An_inactive_object_takes_no_part()
+    {
+        var (host, tool, _) = Scene(Vector3.Zero);
+        host.World.Find("Dirt")!.SetActive(false);
+        host.StepSeconds(0.5f);
+        Assert.DoesNotContain(tool.Log, e => e.EndsWith(" Dirt") || e.EndsWith(" Tool"));
+    }
+
+    [Fact]
+    public void Trigger_handlers_of_disabled_components_are_not_called()
+    {
+        var (host, tool, _) = Scene(Vector3.Zero);
+        tool.Enabled = false;
+        host.StepSeconds(0.5f);
+        Assert.Equal(0, tool.Count("enter Dirt") + tool.Count("stay Dirt"));
+        Assert.True(tool.Log.Count(e => e == "Dirt:stay Tool") > 0, "the other side still hears about it");
+    }
+}
