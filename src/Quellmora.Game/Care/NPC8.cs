@@ -1,0 +1,22 @@
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+
+namespace Quellmora.Game.Care;
+
+/// <summary>A bystander who says one thing when the scene starts; the mouth moves for the clip's length even when muted.</summary>
+public sealed class NPC8 : Component
+{
+    public AudioClip? audiospeak;
+
+    protected override void BeforeFirstTick()
+    {
+        GetComponent<Animator>()?.SetInteger(Expression.Parameter, 1);
+        if (audiospeak is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { } source)
+            SoundSwitch.PlayOn(source, audiospeak, false);
+        Invoke(nameof(StopSpeak), audiospeak?.Length ?? 0f);
+    }
+
+    private void StopSpeak() => GetComponent<Animator>()?.SetInteger(Expression.Parameter, 0);
+}

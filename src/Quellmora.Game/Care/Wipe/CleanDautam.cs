@@ -1,0 +1,61 @@
+using System.Globalization;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Care.Wipe;
+
+/// <summary>
+/// Shampoo dots on the head ("Dautam"): each dot, rubbed in, raises the bubble group its tag names ("1" is the
+/// first group). When every dot is gone the shower becomes the next tool at once.
+/// </summary>
+public sealed class CleanDautam : Component, IWipesMarks
+{
+    public const string MarkName = "Dautam";
+    private const float AlphaStep = 0.012f;
+    private const float Threshold = 0.5f;
+
+    public SceneObject?[] Bubbles = Array.Empty<SceneObject?>();
+    public ActiveToPlay? Shower;
+    public SoundEffect? SoundPlay;
+    public EffDoneAction? effManager;
+    public Transform? effTransform;
+    public AudioClip? audioClean;
+    public SceneObject? ItemShowWhenDone;
+    private bool Check;
+
+    public bool Wipes(SceneObject candidate) => candidate.Name == MarkName;
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        var mark = other.Object;
+        if (!Wipes(mark)) return;
+        Wiping.PlayContactSound(this, audioClean);
+        Check = true;
+        if (Wiping.Fade(mark, AlphaStep) > Threshold) return;
+        for (var i = 0; i < Bubbles.Length; i++)
+            if (mark.Tag == (i + 1).ToString(CultureInfo.InvariantCulture) && Bubbles[i].IsAlive())
+                Bubbles[i]!.SetActive(true);
+        Wiping.Remove(mark);
+    }
+
+    protected override void OnTick()
+    {
+        if (!Wiping.CanComplete(this, Check, MarkName)) return;
+        Check = false;
+        GetComponent<DrapItem>()!.StopMove(true);
+        SoundPlay!.PlayAudioFinishAction();
+        effManager!.CreatEff(effTransform!);
+        NextItem();
+    }
+
+    public void NextItem()
+    {
+        Shower!.Active();
+        if (ItemShowWhenDone.IsAlive()) ItemShowWhenDone!.SetActive(true);
+        GetComponent<DrapItem>()!.SetPosDefault_NotMoveEff();
+    }
+}

@@ -1,0 +1,54 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Care.Wipe;
+
+/// <summary>
+/// The cooling roller on the dark circles: its glow shows while it touches the target, the circles fade, and
+/// the step completes right in the contact that takes them under half.
+/// </summary>
+public sealed class ClearQuangtham : Component, IWipesMarks
+{
+    private const float AlphaStep = 0.015f;
+    private const float Threshold = 0.5f;
+
+    public Collider2D? Target;
+    public SoundEffect? soundPlay;
+    public EffDoneAction? effManager;
+    public AudioClip? audioClean;
+    public ActiveToPlay? NextItem;
+    public SceneObject? myEff;
+
+    public bool Wipes(SceneObject candidate) => Target is not null && candidate == Target.Object;
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (Target is null || other != Target) return;
+        SetEffect(true);
+        Wiping.PlayContactSound(this, audioClean);
+        var mark = other.Object;
+        if (Wiping.Fade(mark, AlphaStep) > Threshold) return;
+        SetEffect(false);
+        var tool = GetComponent<DrapItem>()!;
+        tool.StopMove(true);
+        tool.SetPosDefault_NotMoveEff();
+        soundPlay!.PlayAudioFinishAction();
+        effManager!.CreatEff(Target.Transform);
+        NextItem!.Active();
+        Wiping.Remove(mark);
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (Target is not null && other == Target) SetEffect(false);
+    }
+
+    private void SetEffect(bool shown)
+    {
+        if (myEff.IsAlive()) myEff!.SetActive(shown);
+    }
+}

@@ -1,0 +1,28 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Care;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Flow.Level;
+
+/// <summary>The girl greets the child; when her clip's time is up she settles and the first step lights up.</summary>
+public sealed class Level1Control : Component
+{
+    public AudioClip? audioBegin;
+    public CharGirlControl? CharGir;
+    public ActiveToPlay? ItemFirstActive;
+    public bool IsDefaultWhenSpeak;
+
+    protected override void BeforeFirstTick()
+    {
+        CharGir?.Speak();
+        Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, audioBegin));
+    }
+
+    private void ItemFirstBegin()
+    {
+        if (IsDefaultWhenSpeak) CharGir?.Default();
+        else CharGir?.Sad();
+        if (ItemFirstActive.IsAlive()) ItemFirstActive!.Active();
+    }
+}

@@ -1,0 +1,27 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Care;
+
+namespace Quellmora.Game.Flow.Level;
+
+/// <summary>The man's opening: he talks for the clip's length, then settles and the first panel appears.</summary>
+public sealed class Level5 : Component
+{
+    public AudioClip? audioBegin;
+    public CharMan? CharMan;
+    public SceneObject? GUI1;
+    public bool IsDefaultWhenSpeak;
+
+    protected override void BeforeFirstTick()
+    {
+        CharMan?.Speak();
+        Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, audioBegin));
+    }
+
+    private void ItemFirstBegin()
+    {
+        if (IsDefaultWhenSpeak) CharMan?.Default();
+        else CharMan?.Sad();
+        if (GUI1.IsAlive()) GUI1!.SetActive(true);
+    }
+}

@@ -1,0 +1,16 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+
+namespace Quellmora.Game.Flow.Level;
+
+/// <summary>Plays a level's opening clip on the script's own source; the pacing never depends on whether it sounded.</summary>
+internal static class SpokenOpening
+{
+    public static float Play(Component script, AudioClip? clip)
+    {
+        if (clip is not null && SoundSwitch.IsOn(script.World.Settings) && script.GetComponent<AudioSource>() is { } source)
+            SoundSwitch.PlayOn(source, clip, false);
+        return clip?.Length ?? 0f;
+    }
+}

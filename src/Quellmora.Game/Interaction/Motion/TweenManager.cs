@@ -1,0 +1,57 @@
+using System.Numerics;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Tweening;
+using Quellmora.Game.Audio;
+
+namespace Quellmora.Game.Interaction.Motion;
+
+/// <summary>Moves its object between where it started and one other local position, optionally removing it on arrival.</summary>
+public sealed class TweenManager : Component
+{
+    public Vector3 posNew;
+    private Vector3 posDf;
+    public float TimeMove = 1f;
+    public Ease easeType = Easing.Default;
+    public bool PlaySoundMoveTo;
+    public bool PlaySoundMoveBack;
+    public AudioClip? audio_moveto;
+    public AudioClip? audio_moveback;
+    private bool destroy;
+
+    /// <summary>Where the object started; the moves back go here.</summary>
+    public Vector3 PositionDefault => posDf;
+
+    protected override void OnCreated() => posDf = Transform.LocalPosition;
+
+    public void MoveToNewPosition(bool des)
+    {
+        if (PlaySoundMoveTo) PlaySoundMoveToEffect();
+        destroy = des;
+        Transform.TweenLocalPosition(posNew, TimeMove).SetEase(easeType).OnComplete(Kill);
+    }
+
+    public void MoveBackPositionDefault(bool des)
+    {
+        if (PlaySoundMoveBack) PlaySoundMoveBackEffect();
+        destroy = des;
+        Transform.TweenLocalPosition(posDf, TimeMove).OnComplete(Kill);
+    }
+
+    public void SetPositionDefault() => Transform.LocalPosition = posDf;
+
+    public void PlaySoundMoveToEffect() => Play(audio_moveto);
+
+    public void PlaySoundMoveBackEffect() => Play(audio_moveback);
+
+    private void Kill()
+    {
+        if (destroy && !Object.IsDestroyed) World.Destroy(Object);
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is null || !SoundSwitch.IsOn(World.Settings)) return;
+        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, clip, false);
+    }
+}

@@ -1,0 +1,25 @@
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Game.Interaction.Drag;
+
+namespace Quellmora.Game.Interaction.Steps;
+
+/// <summary>The simplest step: the moment the tool touches its target, the tool goes away and the action shows.</summary>
+public sealed class DrapToShowAction : Component
+{
+    public Collider2D? Target;
+    public SceneObject? MyAction;
+    private DrapItem? myDrap;
+
+    protected override void BeforeFirstTick() => myDrap = GetComponent<DrapItem>();
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (Target is null || other != Target) return;
+        myDrap ??= GetComponent<DrapItem>();
+        myDrap?.StopMove(true);
+        if (MyAction.IsAlive()) MyAction!.SetActive(true);
+        myDrap?.SetPosDefault_NotMoveEff();
+        Object.SetActive(false);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+
+namespace Quellmora.Game.Scenes.Builders;
+
+/// <summary>
+/// Hints for children who cannot read: a soft pulsing glow on a spot, and a pointing hand that taps towards
+/// it. Built hidden; the step that owns the hint shows it.
+/// </summary>
+public static class HintBuilder
+{
+    // Where the index fingertip sits on the hand picture, from its centre.
+    private static readonly Vector2 Fingertip = new(-0.38f, 0.69f);
+
+    /// <summary>A glow on the spot and, if asked, a hand pointing at it. Returns the hidden root.</summary>
+    public static SceneObject Hint(GameWorld world, GameContent content, string name, Vector2 spot, float glowScale = 1f,
+        bool withHand = true, string glowLayer = "Front", int glowOrder = 0, SceneObject? parent = null)
+    {
+        var root = world.CreateObject(name, parent);
+        root.Transform.LocalPosition = new Vector3(spot, 0f);
+
+        var glow = SceneKit.Sprite(world, content, "Glow", "hint_glow", Vector2.Zero, glowLayer, glowOrder, root, glowScale);
+        var g = glowScale;
+        var pulse = new AnimationClip(name + "Glow", 1.2f, true)
+            .Scales("", (0f, new Vector3(g * 0.9f, g * 0.9f, 1f)), (0.6f, new Vector3(g * 1.1f, g * 1.1f, 1f)), (1.2f, new Vector3(g * 0.9f, g * 0.9f, 1f)))
+            .Colors("", (0f, Color.White.WithAlpha(0.65f)), (0.6f, Color.White), (1.2f, Color.White.WithAlpha(0.65f)));
+        glow.AddComponent<Animator>().Controller = new AnimatorController().State(0, pulse);
+
+        if (withHand) Hand(world, content, root, Vector2.Zero);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A hand whose fingertip taps at a local point of the parent.</summary>
+    public static SceneObject Hand(GameWorld world, GameContent content, SceneObject parent, Vector2 pointAt)
+    {
+        var rest = pointAt - Fingertip + new Vector2(0.12f, -0.12f);
+        var hand = SceneKit.Sprite(world, content, "HintHand", "hint_hand", rest, "Particle", 20, parent);
+        var tap = new AnimationClip("HintTap", 1f, true)
+            .Positions("", (0f, new Vector3(rest, 0f)), (0.45f, new Vector3(rest - new Vector2(0.12f, -0.12f), 0f)), (1f, new Vector3(rest, 0f)));
+        hand.AddComponent<Animator>().Controller = new AnimatorController().State(0, tap);
+        return hand;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Sound;
+
+namespace Quellmora.Game.Scenes.Builders;
+
+/// <summary>What every level scene has, for the level's own builder to wire its steps to.</summary>
+public sealed record LevelFrame(
+    SceneObject Background,
+    SoundEffect Sound,
+    SceneObject Navigation,
+    SceneObject EffectTemplates,
+    EffDoneAction Effects,
+    FinishScreen Finish,
+    FinishPopupParts Popup,
+    SceneObject SettingsGroup);
+
+/// <summary>
+/// The frame of a level: "Main Camera", the background "BGScreen" with the scene's <see cref="SoundEffect"/>,
+/// the navigation object, the completion-effect spawner, the finish popup with its <see cref="FinishScreen"/>,
+/// the settings group, and the care music.
+/// </summary>
+public static class LevelFrameBuilder
+{
+    public const string FinishName = "FinishScreen";
+    public static readonly Vector2 SettingsPosition = new(2.25f, 4.2f);
+
+    public static LevelFrame Build(GameWorld world, GameContent content, int level, string background, int musicTrack = MusicTracks.Care)
+    {
+        SceneKit.Camera(world);
+        var bg = SceneKit.Sprite(world, content, ObjectNames.BGScreen, background, Vector2.Zero, "Background", 0);
+        bg.AddComponent<AudioSource>();
+        var sound = bg.AddComponent<SoundEffect>();
+        sound.audio_Finish = content.Sounds.Get(SoundNames.Tada);
+        sound.audio_DoneAction.Add(content.Sounds.Get(SoundNames.Success));
+        sound.audio_DoneAction.Add(content.Sounds.Get(SoundNames.Sparkle));
+
+        BackgroundBuilder.Music(world, musicTrack);
+        var nav = BackgroundBuilder.Navigation(world);
+
+        var holder = EffectBuilder.TemplateHolder(world);
+        var effects = EffectBuilder.CompletionSpawner(world, content, holder);
+
+        var popup = FinishPopupBuilder.Build(world, content, level, nav);
+        var finishObject = world.CreateObject(FinishName);
+        var finish = finishObject.AddComponent<FinishScreen>();
+        finish.effFinishScreen = popup.Root;
+
+        var settings = SettingsGroupBuilder.Build(world, content, SettingsPosition);
+        return new LevelFrame(bg, sound, nav, holder, effects, finish, popup, settings);
+    }
+}

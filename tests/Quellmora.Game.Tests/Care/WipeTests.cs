@@ -1,0 +1,289 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Hosting;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Care;
+using Quellmora.Game.Care.Wipe;
+using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Interaction.Motion;
+using Quellmora.Game.Interaction.Steps;
+using static Quellmora.Game.Tests.Interaction.MiniScene;
+
+namespace Quellmora.Game.Tests.Care;
+
+public sealed class WipeTests
+{
+    private static readonly Vector2 Home = new(0f, -4f);
+    private static readonly Vector2 OnMark = new(0f, 1f);
+
+    /// <summary>A tool carrying one member, wired to everything the member needs, and marks where asked.</summary>
+    private sealed class Rig
+    {
+        public HeadlessHost Host = null!;
+        public DrapItem Tool = null!;
+        public ActiveToPlay Next = null!;
+        public Component Member = null!;
+        public List<SceneObject> Marks = new();
+        public CharMan Man = null!;
+        public CharGirlControl Girl = null!;
+        public FinishScreen Finish = null!;
+        public SceneObject Group = null!;
+    }
+
+    private static Rig Build(string member, params (string Name, Vector2 At)[] marks)
+    {
+        var rig = new Rig();
+        rig.Host = Start(w =>
+        {
+            var bg = w.CreateObject("BGScreen");
+            bg.AddComponent<Engine.Audio.AudioSource>();
+            var sound = bg.AddComponent<SoundEffect>();
+            var fxHolder = w.CreateObject("Fx");
+            fxHolder.SetActive(false);
+            var effects = w.CreateObject("EffDone").AddComponent<EffDoneAction>();
+            effects.effs = new[] { w.CreateObject("Sparkle", fxHolder) };
+            var popup = w.CreateObject("FinishPopup");
+            popup.SetActive(false);
+            rig.Finish = w.CreateObject("FinishScreen").AddComponent<FinishScreen>();
+            rig.Finish.effFinishScreen = popup;
+            rig.Man = w.CreateObject("Man").AddComponent<CharMan>();
+            rig.Girl = w.CreateObject("Girl").AddComponent<CharGirlControl>();
+            rig.Group = w.CreateObject("Group");
+            rig.Group.SetActive(false);
+            rig.Tool = Tool(w, "ToolTest", Home);
+            rig.Next = NextStep(w);
+            var t = rig.Tool.Object;
+            var spot = w.CreateObject("Spot").Transform;
+            foreach (var (name, at) in marks) rig.Marks.Add(Mark(w, name, at));
+            rig.Member = member switch
+            {
+                nameof(CleanNail) => Set(t.AddComponent<CleanNail>(), m => { m.Parent = t; m.NextItem = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.CharGirl = rig.Girl; m.effDone = effects.effs[0]; }),
+                nameof(CleanVetbanNail) => Set(t.AddComponent<CleanVetbanNail>(), m => { t.AddComponent<TweenManager>(); m.Parent = t; m.NextItem = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.CharGirl = rig.Girl; }),
+                nameof(CleanRau) => Set(t.AddComponent<CleanRau>(), m => { m.Parent = t; m.NextItem = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.CharMan = rig.Man; }),
+                nameof(CharMan_CleanBotcaorau) => Set(t.AddComponent<CharMan_CleanBotcaorau>(), m => { m.Parent = t; m.NextItem = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.GrWater = rig.Group; }),
+                nameof(CharMan_CleanWaterBody) => Set(t.AddComponent<CharMan_CleanWaterBody>(), m => { m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.CharMan = rig.Man; m.CurrentGr = w.CreateObject("Wet"); m.NextGr = rig.Group; }),
+                nameof(CharMan_CleanWaterBotcaurau) => Set(t.AddComponent<CharMan_CleanWaterBotcaurau>(), m => { m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.charMan = rig.Man; m.finish = rig.Finish; }),
+                nameof(CleanDautam) => Set(t.AddComponent<CleanDautam>(), m => { m.Shower = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.Bubbles = new[] { Hidden(w, "Bubbles1"), Hidden(w, "Bubbles2") }; }),
+                nameof(ClearWater) => Set(t.AddComponent<ClearWater>(), m => { m.soundPlay = sound; m.effManager = effects; m.effTransform = spot; m.NextItem = rig.Next; m.ItemShowNext = rig.Group; }),
+                nameof(ClearQuangtham) => Set(t.AddComponent<ClearQuangtham>(), m => { m.Target = rig.Marks[0].GetComponent<Collider2D>(); m.soundPlay = sound; m.effManager = effects; m.NextItem = rig.Next; m.myEff = rig.Group; }),
+                _ => throw new ArgumentException(member),
+            };
+        });
+        return rig;
+    }
+
+    private static T Set<T>(T c, Action<T> wire) where T : Component
+    {
+        wire(c);
+        return c;
+    }
+
+    private static SceneObject Hidden(GameWorld w, string name)
+    {
+        var o = w.CreateObject(name);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static float Alpha(SceneObject mark) => mark.GetComponent<SpriteRenderer>()!.Color.A;
+
+    /// <summary>Holds the tool on the spot, counting the contact steps each mark takes until it is gone (or renamed).</summary>
+    private static int CountStepsUntil(Rig rig, SceneObject mark, Func<bool> gone, float step, int maxFrames = 600)
+    {
+        var steps = 0;
+        var renderer = mark.GetComponent<SpriteRenderer>()!; // kept: a destroyed mark's renderer still holds its last colour
+        var last = renderer.Color.A;
+        for (var i = 0; i < maxFrames && !gone(); i++)
+        {
+            rig.Host.Step();
+            var now = renderer.Color.A;
+            steps += (int)MathF.Round((last - now) / step);
+            last = now;
+        }
+        return steps;
+    }
+
+    private static void Grab(Rig rig, Vector2 to)
+    {
+        rig.Host.PointerDownAt(Home);
+        rig.Host.Step();
+        rig.Host.PointerMoveTo(to);
+    }
+
+    [Theory]
+    [InlineData(nameof(CleanNail), CleanNail.MarkName, 0.015f, 41)]
+    [InlineData(nameof(CleanVetbanNail), CleanVetbanNail.MarkName, 0.015f, 41)]
+    [InlineData(nameof(CleanRau), CleanRau.MarkName, 0.012f, 50)]
+    [InlineData(nameof(CharMan_CleanWaterBody), "WaterClean", 0.012f, 42)]
+    [InlineData(nameof(CleanDautam), CleanDautam.MarkName, 0.012f, 42)]
+    [InlineData(nameof(CharMan_CleanWaterBotcaurau), "WaterClean", 0.012f, 59)]
+    [InlineData(nameof(ClearWater), ClearWater.MarkName, 0.02f, 26)]
+    [InlineData(nameof(ClearQuangtham), "DarkCircles", 0.015f, 34)]
+    public void From_full_opacity_a_mark_vanishes_on_its_nth_contact_step(string member, string mark, float step, int expected)
+    {
+        var rig = Build(member, (mark, OnMark));
+        Grab(rig, OnMark);
+        var target = rig.Marks[0];
+        Assert.Equal(expected, CountStepsUntil(rig, target, () => target.IsDestroyed, step));
+        // The arithmetic is single precision: the same count falls out of plain float subtraction.
+        var threshold = member switch
+        {
+            nameof(CleanNail) or nameof(CleanVetbanNail) or nameof(CleanRau) => 0.4f,
+            nameof(CharMan_CleanWaterBotcaurau) => 0.3f,
+            _ => 0.5f,
+        };
+        var a = 1f;
+        var n = 0;
+        do { a -= step; n++; } while (a > threshold);
+        Assert.Equal(expected, n);
+    }
+
+    [Fact]
+    public void Foam_is_renamed_on_its_34th_razor_step_and_the_towel_wipes_it_25_steps_later()
+    {
+        var rig = Build(nameof(CleanRau), (CleanRau.FoamName, OnMark));
+        Grab(rig, OnMark);
+        var foam = rig.Marks[0];
+        Assert.Equal(34, CountStepsUntil(rig, foam, () => foam.Name == CleanRau.ThinnedFoamName, 0.012f));
+        rig.Host.Step(30);
+        Assert.Equal(CleanRau.ThinnedFoamName, foam.Name); // the razor leaves it alone now
+        Assert.False(foam.IsDestroyed);
+
+        var towel = Build(nameof(CharMan_CleanBotcaorau), (CleanRau.ThinnedFoamName, OnMark));
+        var thinned = towel.Marks[0];
+        thinned.GetComponent<SpriteRenderer>()!.Color = foam.GetComponent<SpriteRenderer>()!.Color;
+        Grab(towel, OnMark);
+        Assert.Equal(25, CountStepsUntil(towel, thinned, () => thinned.IsDestroyed, 0.012f));
+    }
+
+    [Fact]
+    public void Unthinned_foam_does_not_hold_up_the_shave()
+    {
+        var rig = Build(nameof(CleanRau), (CleanRau.MarkName, OnMark), (CleanRau.FoamName, new Vector2(2f, 3f)));
+        Grab(rig, OnMark);
+        rig.Host.StepSeconds(1.5f);
+        Assert.True(rig.Marks[0].IsDestroyed);
+        Assert.Equal(CleanRau.FoamName, rig.Marks[1].Name);
+        rig.Host.StepSeconds(0.6f);
+        Assert.True(ColliderOn(rig.Next.Object));
+    }
+
+    [Fact]
+    public void The_step_completes_the_frame_after_the_last_mark_goes_never_in_the_contact()
+    {
+        var rig = Build(nameof(ClearWater), (ClearWater.MarkName, OnMark));
+        Grab(rig, OnMark);
+        var mark = rig.Marks[0];
+        while (!mark.IsDestroyed) rig.Host.Step();
+        // The contact that removed it ran this frame; the search by name still found it at the frame tick.
+        Assert.False(ColliderOn(rig.Next.Object));
+        Assert.False(rig.Tool.IsDestroyed);
+        rig.Host.Step();
+        Assert.True(ColliderOn(rig.Next.Object));
+        Assert.True(rig.Group.ActiveSelf);
+        Assert.True(rig.Tool.Object.IsDestroyed); // the towel goes away instead of home
+    }
+
+    [Theory]
+    [InlineData(nameof(ClearWater))]
+    [InlineData(nameof(CleanNail))]
+    [InlineData(nameof(CharMan_CleanWaterBotcaurau))]
+    public void Without_any_contact_the_step_never_completes_even_with_no_marks_left(string member)
+    {
+        var rig = Build(member);
+        Grab(rig, OnMark);
+        rig.Host.StepSeconds(4f);
+        Assert.True(rig.Tool.IsMoving);
+        Assert.False(ColliderOn(rig.Next.Object));
+        Assert.False(rig.Finish.effFinishScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_marks_under_the_tool_fade_together_and_a_lifted_tool_leaves_them_half_faded()
+    {
+        var rig = Build(nameof(CleanNail), (CleanNail.MarkName, OnMark), (CleanNail.MarkName, OnMark + new Vector2(0.3f, 0f)));
+        Grab(rig, OnMark + new Vector2(0.15f, 0f));
+        rig.Host.StepSeconds(0.3f);
+        Assert.Equal(Alpha(rig.Marks[0]), Alpha(rig.Marks[1]));
+        rig.Host.PointerUp();
+        rig.Host.Step(); // the physics step of the release frame still wipes; the drop then locks the tool
+        var a0 = Alpha(rig.Marks[0]);
+        Assert.True(a0 < 1f);
+        rig.Host.StepSeconds(1.5f);
+        Assert.Equal(a0, Alpha(rig.Marks[0]));
+    }
+
+    [Fact]
+    public void The_cotton_pad_glides_home_the_nail_pad_jumps()
+    {
+        var glide = Build(nameof(CleanVetbanNail), (CleanVetbanNail.MarkName, OnMark));
+        var jump = Build(nameof(CleanNail), (CleanNail.MarkName, OnMark));
+        foreach (var rig in new[] { glide, jump })
+        {
+            Grab(rig, OnMark);
+            rig.Host.StepUntil(() => rig.Marks[0].IsDestroyed, 3f);
+            rig.Host.Step(2);
+        }
+        Assert.False(Near(Home, Pos(glide.Tool.Object)));
+        Assert.True(Near(Home, Pos(jump.Tool.Object)));
+        glide.Host.StepSeconds(1.1f);
+        Assert.True(Near(Home, Pos(glide.Tool.Object)));
+        // Two seconds after the completion the next step lights up.
+        Assert.False(ColliderOn(glide.Next.Object));
+        glide.Host.StepSeconds(1f);
+        Assert.True(ColliderOn(glide.Next.Object));
+    }
+
+    [Fact]
+    public void Shampoo_dot_tagged_2_raises_only_the_second_bubble_group()
+    {
+        var rig = Build(nameof(CleanDautam), (CleanDautam.MarkName, OnMark));
+        rig.Marks[0].Tag = "2";
+        Grab(rig, OnMark);
+        rig.Host.StepUntil(() => rig.Marks[0].IsDestroyed, 3f);
+        var dautam = (CleanDautam)rig.Member;
+        Assert.False(dautam.Bubbles[0]!.ActiveSelf);
+        Assert.True(dautam.Bubbles[1]!.ActiveSelf);
+        rig.Host.Step(2);
+        Assert.True(ColliderOn(rig.Next.Object)); // the shower, at once
+        Assert.True(Near(Home, Pos(rig.Tool.Object)));
+    }
+
+    [Fact]
+    public void The_roller_shows_its_shimmer_only_while_it_touches_the_circles_and_completes_in_the_contact()
+    {
+        var rig = Build(nameof(ClearQuangtham), ("DarkCircles", OnMark));
+        Grab(rig, OnMark);
+        rig.Host.StepSeconds(0.1f);
+        Assert.True(rig.Group.ActiveSelf);
+        rig.Host.PointerMoveTo(new Vector2(-2f, 3f));
+        rig.Host.StepSeconds(0.1f);
+        Assert.False(rig.Group.ActiveSelf);
+        rig.Host.PointerMoveTo(OnMark);
+        rig.Host.StepUntil(() => rig.Marks[0].IsDestroyed, 3f);
+        Assert.True(ColliderOn(rig.Next.Object));
+        Assert.False(rig.Group.ActiveSelf);
+    }
+
+    [Fact]
+    public void Drying_the_man_swaps_groups_after_two_seconds_and_the_last_drops_finish_the_level()
+    {
+        var body = Build(nameof(CharMan_CleanWaterBody), ("WaterClean", OnMark));
+        Grab(body, OnMark);
+        body.Host.StepUntil(() => body.Marks[0].IsDestroyed, 3f);
+        body.Host.StepSeconds(1.9f);
+        Assert.False(body.Group.ActiveSelf);
+        body.Host.StepSeconds(0.2f);
+        Assert.True(body.Group.ActiveSelf);
+        Assert.Null(body.Host.World.Find("Wet"));
+
+        var last = Build(nameof(CharMan_CleanWaterBotcaurau), ("WaterClean", OnMark));
+        Grab(last, OnMark);
+        last.Host.StepUntil(() => last.Marks[0].IsDestroyed, 3f);
+        last.Host.StepSeconds(2.1f);
+        Assert.True(last.Finish.effFinishScreen!.ActiveSelf);
+    }
+}

@@ -1,0 +1,148 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Platform.Fakes;
+using Quellmora.Game.Care;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Tests.Support;
+using static Quellmora.Game.Tests.Interaction.MiniScene;
+
+namespace Quellmora.Game.Tests.Flow.Level;
+
+public sealed class LevelScriptTests
+{
+    private static AudioClip Clip(float seconds) => new("clip", new float[(int)(seconds * 24000)], 24000);
+
+    private static MemorySettingsStore Muted()
+    {
+        var s = new MemorySettingsStore();
+        s.SetInt(ProgressKeys.IsSound, 1);
+        return s;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_opening_talks_for_the_clips_length_heard_or_not_then_lights_the_first_step(int isSound)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(ProgressKeys.IsSound, isSound);
+        GirlParts? girl = null;
+        Engine.Physics.Collider2D? first = null;
+        var host = Start(w =>
+        {
+            girl = CharacterBuilder.Girl(w, GameHost.Content, default);
+            var step = NextStep(w, "ToolFirst");
+            first = step.GetComponent<Engine.Physics.Collider2D>();
+            var o = w.CreateObject("Level1");
+            o.AddComponent<AudioSource>();
+            var script = o.AddComponent<Level1Control>();
+            script.audioBegin = Clip(1.5f);
+            script.CharGir = girl.Control;
+            script.ItemFirstActive = step;
+        }, settings);
+        Assert.Equal(Expression.Speak, girl!.Mouth.State);
+        Assert.Equal(isSound == 0, host.World.Find("Level1")!.GetComponent<AudioSource>()!.IsPlaying);
+        host.StepSeconds(1.45f);
+        Assert.False(first!.Enabled);
+        host.StepSeconds(0.1f);
+        Assert.True(first.Enabled);
+        Assert.Equal(Expression.Sad, girl.Mouth.State); // not "default when speak"
+    }
+
+    [Fact]
+    public void Level5_without_a_panel_ends_its_opening_with_the_face_change_only()
+    {
+        CharMan? man = null;
+        var host = Start(w =>
+        {
+            var o = w.CreateObject("Man");
+            o.AddComponent<AudioSource>();
+            man = o.AddComponent<CharMan>();
+            man.EyeBrow = w.CreateObject("Brows").AddComponent<Engine.Animation.Animator>();
+            man.MouthAni = w.CreateObject("Mouth").AddComponent<Engine.Animation.Animator>();
+            var script = w.CreateObject("Level5").AddComponent<Level5>();
+            script.audioBegin = Clip(0.5f);
+            script.CharMan = man;
+            script.IsDefaultWhenSpeak = true;
+        }, Muted());
+        Assert.Equal(Expression.Speak, man!.MouthAni!.State);
+        host.StepSeconds(0.6f);
+        Assert.Equal(Expression.Neutral, man.MouthAni.State);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 1.25f)]
+    public void A_muted_speech_popup_keeps_the_clip_timings(bool secondClip, float closesAfter)
+    {
+        ShowPopup? popup = null;
+        SceneObject? receiver = null;
+        var host = Start(w =>
+        {
+            var o = w.CreateObject("Popup");
+            o.AddComponent<AudioSource>();
+            popup = o.AddComponent<ShowPopup>();
+            popup.timeDelayPlaySound = 0.5f;
+            popup.time = 9f; // replaced by the clip's length
+            popup.audio_popup = Clip(0.5f);
+            if (secondClip) popup.audio_popup2 = Clip(0.75f);
+            popup.MouthDF = w.CreateObject("MouthDF");
+            popup.MouthSpeak = w.CreateObject("MouthSpeak");
+            popup.MouthSpeak.SetActive(false);
+            popup.TextPopup = w.CreateObject("Bubble");
+            popup.TextPopup.SetActive(false);
+            receiver = w.CreateObject("Next");
+            receiver.SetActive(false);
+            popup.OJReceiveMess = receiver;
+            popup.mess = "";
+        }, Muted());
+        host.StepSeconds(0.55f);
+        Assert.NotNull(host.World.Find("Bubble"));
+        Assert.Null(host.World.Find("MouthDF"));
+        host.StepSeconds(closesAfter - 0.1f);
+        Assert.NotNull(host.World.Find("Bubble"));
+        host.StepSeconds(0.1f);
+        Assert.Null(host.World.Find("Bubble"));
+        Assert.NotNull(host.World.Find("MouthDF"));
+        Assert.Null(host.World.FindIncludingInactive("MouthSpeak"));
+        Assert.True(receiver!.ActiveSelf);
+    }
+
+    [Fact]
+    public void About_one_finish_in_three_shows_one_star_fewer()
+    {
+        var game = new GameHost(seed: 99);
+        game.Start(SceneNames.Play(2));
+        var fewer = 0;
+        const int runs = 300;
+        for (var i = 0; i < runs; i++)
+        {
+            game.World.LoadSceneNow(SceneNames.Play(2));
+            game.World.Find(FinishScreenName)!.GetComponent<FinishScreen>()!.Finish();
+            game.Host.Step();
+            var star3 = game.World.FindIncludingInactive("Star3")!;
+            if (!star3.ActiveSelf) fewer++;
+            Assert.True(game.World.Find("Star1") is not null && game.World.Find("Star2") is not null);
+        }
+        Assert.InRange(fewer / (float)runs, 0.26f, 0.41f);
+    }
+
+    private const string FinishScreenName = LevelFrameBuilder.FinishName;
+
+    [Fact]
+    public void The_finish_shows_the_popup_hides_the_next_hint_and_plays_the_sting_on_the_screen()
+    {
+        var game = new GameHost().Start(SceneNames.Play(4));
+        var finish = game.World.Find(FinishScreenName)!.GetComponent<FinishScreen>()!;
+        var hint = game.World.CreateObject("NextHint");
+        finish.aniNext = hint.AddComponent<Engine.Animation.Animator>();
+        finish.Finish();
+        Assert.NotNull(game.World.Find(FinishPopupBuilder.RootName));
+        Assert.False(hint.ActiveSelf);
+        var source = game.World.Find(ObjectNames.BGScreen)!.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Equal(Quellmora.Game.Sound.SoundNames.Tada, source.Clip!.Name);
+    }
+}

@@ -1,0 +1,41 @@
+using Quellmora.Engine.Core;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Tests.Support;
+
+namespace Quellmora.Game.Tests.Flow.Level;
+
+[Collection(GameHost.Collection)]
+public sealed class PlaceholderLevelTests
+{
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(5, true)]
+    [InlineData(10, true)]
+    public void Touching_the_sparkle_shows_the_finish_popup_whose_next_button_moves_on(int level, bool hasReplay)
+    {
+        var game = new GameHost().Start(SceneNames.Play(level));
+        Assert.Null(game.World.Find(FinishPopupBuilder.RootName));
+
+        game.Host.TapObject(PlaceholderLevelScene.SparkleName);
+        Assert.True(game.WaitForObject(FinishPopupBuilder.RootName, 1f));
+        Assert.Equal(hasReplay, game.World.Find(FinishPopupBuilder.ReplayName) is not null);
+
+        game.Host.StepSeconds(0.5f); // the panel pops in
+        game.Press(FinishPopupBuilder.NextName);
+        if (level < ProgressKeys.LevelCount)
+        {
+            Assert.Equal(SceneNames.SelectLevel, game.Scene);
+            Assert.Equal(1, game.Key(ProgressKeys.UnlockLevel(level + 1)));
+        }
+        else Assert.Equal(SceneNames.Home, game.Scene);
+    }
+
+    [Fact]
+    public void The_popup_comes_by_itself_after_a_moment()
+    {
+        var game = new GameHost().Start(SceneNames.Play(3));
+        Assert.True(game.WaitForObject(FinishPopupBuilder.RootName, PlaceholderLevelScene.FinishAfterSeconds + 0.2f));
+    }
+}
