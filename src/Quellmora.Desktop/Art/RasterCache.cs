@@ -1,0 +1,111 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Numerics;
+using System.Security.Cryptography;
+using Quellmora.Engine.Platform;
+using Quellmora.Engine.Rendering;
+
+namespace Quellmora.Desktop.Art;
+
+/// <summary>
+/// Rasterised pictures on disk, one file per SVG content hash: a changed SVG simply has another name. The
+/// file holds a small header, the raw pixels and a checksum; anything that does not add up is ignored and
+/// drawn again, and the fresh result replaces it.
+/// </summary>
+public sealed class RasterCache
+{
+    // Bump when the drawing changes, so old entries are not reused.
+    private const int FormatVersion = 1;
+    private const uint Magic = 0x31414D51; // "QMA1"
+    private const int HeaderBytes = 16;
+    private const int ChecksumBytes = 8;
+
+    private readonly string _directory;
+    private readonly IPlatformLog _log;
+    private bool _writeFailureLogged;
+
+    public RasterCache(string directory, IPlatformLog log)
+    {
+        _directory = directory;
+        _log = log;
+    }
+
+    public string Directory => _directory;
+
+    public static string KeyFor(byte[] svgBytes) =>
+        Convert.ToHexStringLower(SHA256.HashData(svgBytes)) + "-v" + FormatVersion;
+
+    public string PathFor(string key) => Path.Combine(_directory, key + ".px");
+
+    public Texture? TryLoad(string key, string name)
+    {
+        var path = PathFor(key);
+        byte[] data;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (data.Length < HeaderBytes + ChecksumBytes
+            || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic
+            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != FormatVersion)
+            return Corrupt(path, "bad header");
+        var width = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8));
+        var height = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12));
+        if (width <= 0 || height <= 0 || width > PngCodec.MaxDimension || height > PngCodec.MaxDimension
+            || data.Length != HeaderBytes + (long)width * height * 4 + ChecksumBytes)
+            return Corrupt(path, "wrong size");
+        var pixels = data.AsSpan(HeaderBytes, width * height * 4);
+        if (Checksum(pixels) != BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(data.Length - ChecksumBytes)))
+            return Corrupt(path, "checksum mismatch");
+        var texture = new Texture(width, height, name);
+        pixels.CopyTo(texture.Pixels);
+        return texture;
+    }
+
+    public void Store(string key, Texture texture)
+    {
+        var path = PathFor(key);
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(_directory);
+            var data = new byte[HeaderBytes + texture.Pixels.Length + ChecksumBytes];
+            BinaryPrimitives.WriteUInt32LittleEndian(data, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), FormatVersion);
+            BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(8), texture.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(12), texture.Height);
+            texture.Pixels.CopyTo(data, HeaderBytes);
+            BinaryPrimitives.WriteUInt64LittleEndian(data.AsSpan(data.Length - ChecksumBytes), Checksum(texture.Pixels));
+            File.WriteAllBytes(temp, data);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            if (_writeFailureLogged) return;
+            _writeFailureLogged = true;
+            _log.Log($"Art cache {_directory} cannot be written ({e.Message}); pictures will be drawn at every start.");
+        }
+    }
+
+    private Texture? Corrupt(string path, string reason)
+    {
+        _log.Log($"Art cache entry {Path.GetFileName(path)} is unusable ({reason}); drawing it again.");
+        return null;
+    }
+
+    /// <summary>A fast 64-bit mix over 8-byte words: catches truncation and flipped bytes, not an attacker.</summary>
+    public static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        ulong h = 0x9E3779B97F4A7C15UL ^ (ulong)bytes.Length;
+        foreach (var w in words) h = (BitOperations.RotateLeft(h ^ w, 27) * 0x100000001B3UL) + 0x632BE59BD9B4E019UL;
+        for (var i = words.Length * 8; i < bytes.Length; i++) h = (h ^ bytes[i]) * 0x100000001B3UL;
+        return h;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Xml;
+using Quellmora.Engine.Platform;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Art;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quellmora.Desktop.Art;
+
+/// <summary>
+/// Draws each SVG with Svg.Skia at its declared size (1 SVG pixel = 1 texture pixel = 1/100 world unit) into
+/// straight-alpha RGBA, through a disk cache keyed by the file's content. A missing or broken file throws
+/// with its name.
+/// </summary>
+public sealed class SkiaSvgRasterizer : ISvgRasterizer
+{
+    private readonly RasterCache? _cache;
+
+    public SkiaSvgRasterizer(string? cacheDirectory, IPlatformLog log)
+    {
+        _cache = cacheDirectory is null ? null : new RasterCache(cacheDirectory, log);
+    }
+
+    /// <summary>How many pictures were drawn (not taken from the cache) by this rasteriser.</summary>
+    public int RasterizedCount { get; private set; }
+
+    public int CacheHits { get; private set; }
+
+    public Texture Rasterize(string svgPath, string name)
+    {
+        byte[] svg;
+        try
+        {
+            svg = File.ReadAllBytes(svgPath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new FileNotFoundException($"SVG file {svgPath} is missing.", svgPath, e);
+        }
+
+        var key = _cache is null ? null : RasterCache.KeyFor(svg);
+        if (key is not null && _cache!.TryLoad(key, name) is { } cached)
+        {
+            CacheHits++;
+            return cached;
+        }
+        var texture = Draw(svg, svgPath, name);
+        RasterizedCount++;
+        if (key is not null) _cache!.Store(key, texture);
+        return texture;
+    }
+
+    /// <summary>Draws without any cache (the cache stores what this returns).</summary>
+    public static Texture Draw(byte[] svgBytes, string svgPath, string name)
+    {
+        var (width, height) = DeclaredSize(svgBytes, svgPath);
+        using var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            using var stream = new MemoryStream(svgBytes, writable: false);
+            picture = svg.Load(stream);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"SVG file {svgPath} cannot be read: {e.Message}", e);
+        }
+        if (picture is null) throw new InvalidDataException($"SVG file {svgPath} has nothing Svg.Skia can draw.");
+
+        var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(premul) ?? throw new InvalidOperationException($"No drawing surface for {svgPath}.");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        var bounds = picture.CullRect;
+        if (bounds.Width > 0 && bounds.Height > 0 && (Math.Abs(bounds.Width - width) > 0.5f || Math.Abs(bounds.Height - height) > 0.5f))
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        var texture = new Texture(width, height, name);
+        // Skia draws premultiplied; the engine's pixels are straight alpha, so read back with conversion.
+        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = texture.Pixels)
+            {
+                if (!surface.ReadPixels(straight, (IntPtr)p, width * 4, 0, 0))
+                    throw new InvalidOperationException($"Could not read back the pixels of {svgPath}.");
+            }
+        }
+        return texture;
+    }
+
+    /// <summary>The width and height attributes of the root element, rounded up to whole pixels.</summary>
+    public static (int Width, int Height) DeclaredSize(byte[] svgBytes, string svgPath)
+    {
+        try
+        {
+            using var reader = XmlReader.Create(new MemoryStream(svgBytes, writable: false),
+                new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+            reader.MoveToContent();
+            if (reader.LocalName != "svg") throw new InvalidDataException($"SVG file {svgPath} is not an SVG document.");
+            return (Pixels(reader.GetAttribute("width"), svgPath, "width"), Pixels(reader.GetAttribute("height"), svgPath, "height"));
+        }
+        catch (XmlException e)
+        {
+            throw new InvalidDataException($"SVG file {svgPath} is not well-formed XML: {e.Message}", e);
+        }
+    }
+
+    private static int Pixels(string? value, string path, string attribute)
+    {
+        var s = (value ?? "").Trim();
+        if (s.EndsWith("px", StringComparison.Ordinal)) s = s[..^2];
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v < 1f || v > PngCodec.MaxDimension)
+            throw new InvalidDataException($"SVG file {path} has no usable {attribute} (\"{value}\").");
+        return (int)MathF.Ceiling(v);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Quellmora.Desktop.Config;
+
+/// <summary>
+/// Every deployment and development setting of the desktop build, read once from environment variables.
+/// A value that does not parse is reported in <see cref="Problems"/> and its default is kept.
+/// </summary>
+public sealed class DesktopSettings
+{
+    public const string DataDirVariable = "QUELLMORA_DATA_DIR";
+    public const string InspectVariable = "QUELLMORA_INSPECT";
+    public const string ScreenshotVariable = "QUELLMORA_SCREENSHOT";
+    public const string ScreenshotPathVariable = "QUELLMORA_SCREENSHOT_PATH";
+    public const string ExitAfterVariable = "QUELLMORA_EXIT_AFTER";
+    public const string SceneVariable = "QUELLMORA_SCENE";
+    public const string WindowSizeVariable = "QUELLMORA_WINDOW";
+    public const string DevelopmentHostVariable = "QUELLMORA_DEV_HOST";
+    public const string ArtCacheVariable = "QUELLMORA_ART_CACHE";
+    public const string MainPolicyUrlVariable = "QUELLMORA_POLICY_URL";
+    public const string EndPolicyUrlVariable = "QUELLMORA_END_POLICY_URL";
+    public const string ZoneBUrlVariable = "QUELLMORA_ZONE_B_URL";
+    public const string ProbeUrlVariable = "QUELLMORA_PROBE_URL";
+
+    private readonly List<string> _problems = new();
+
+    /// <summary>Settings, photos and logs live here.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Rasterised art is kept here between runs; null turns the disk cache off.</summary>
+    public string? ArtCacheDirectory { get; init; }
+
+    /// <summary>Where the inspection JSON goes, or null when inspection is off.</summary>
+    public string? InspectPath { get; init; }
+
+    /// <summary>Seconds after start at which one PNG of the frame is written, or null.</summary>
+    public double? ScreenshotAfterSeconds { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds after start at which the game quits by itself, or null.</summary>
+    public double? ExitAfterSeconds { get; init; }
+
+    /// <summary>A scene to start in instead of the first one; checked against the scene catalogue later.</summary>
+    public string? StartScene { get; init; }
+
+    public bool IsDevelopmentHost { get; init; }
+
+    /// <summary>The window's size at start ("WIDTHxHEIGHT"); the game's own 540 × 900 unless set.</summary>
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 900;
+
+    /// <summary>Feed addresses a deployment may override; null keeps the game's own.</summary>
+    public string? MainPolicyUrl { get; init; }
+    public string? EndPolicyUrl { get; init; }
+    public string? ZoneBUrl { get; init; }
+    public string? ProbeUrl { get; init; }
+
+    public IReadOnlyList<string> Problems => _problems;
+
+    public static DesktopSettings FromEnvironment() =>
+        FromLookup(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() ? OsFamily.Windows
+            : OperatingSystem.IsMacOS() ? OsFamily.MacOS : OsFamily.Linux);
+
+    /// <summary>Reads through any lookup, so tests can hand in their own environment.</summary>
+    public static DesktopSettings FromLookup(Func<string, string?> env, OsFamily os)
+    {
+        var problems = new List<string>();
+        string? Text(string name) => string.IsNullOrWhiteSpace(env(name)) ? null : env(name)!.Trim();
+
+        double? Seconds(string name)
+        {
+            var raw = Text(name);
+            if (raw is null) return null;
+            if (double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && double.IsFinite(v))
+                return v;
+            problems.Add($"{name}=\"{raw}\" is not a number of seconds; ignored.");
+            return null;
+        }
+
+        int width = 540, height = 900;
+        if (Text(WindowSizeVariable) is { } size)
+        {
+            var parts = size.Split('x', 'X');
+            if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                && w is >= 120 and <= 8192 && h is >= 120 and <= 8192)
+                (width, height) = (w, h);
+            else problems.Add($"{WindowSizeVariable}=\"{size}\" is not WIDTHxHEIGHT (120 to 8192 each); ignored.");
+        }
+
+        var dataDir = Text(DataDirVariable) is { } d ? Path.GetFullPath(d) : UserFolders.DataDirectory(env, os);
+        var artCache = Text(ArtCacheVariable);
+        var settings = new DesktopSettings
+        {
+            DataDirectory = dataDir,
+            ArtCacheDirectory = artCache is null ? UserFolders.ArtCacheDirectory(env, os)
+                : artCache.Equals("off", StringComparison.OrdinalIgnoreCase) ? null : Path.GetFullPath(artCache),
+            InspectPath = Text(InspectVariable) is { } i ? Path.GetFullPath(i) : null,
+            ScreenshotAfterSeconds = Seconds(ScreenshotVariable),
+            ScreenshotPath = Text(ScreenshotPathVariable) is { } s ? Path.GetFullPath(s) : null,
+            ExitAfterSeconds = Seconds(ExitAfterVariable),
+            StartScene = Text(SceneVariable),
+            WindowWidth = width,
+            WindowHeight = height,
+            IsDevelopmentHost = Text(DevelopmentHostVariable) is { } dev && dev is not ("0" or "false" or "no"),
+            MainPolicyUrl = Text(MainPolicyUrlVariable),
+            EndPolicyUrl = Text(EndPolicyUrlVariable),
+            ZoneBUrl = Text(ZoneBUrlVariable),
+            ProbeUrl = Text(ProbeUrlVariable),
+        };
+        settings._problems.AddRange(problems);
+        return settings;
+    }
+
+    /// <summary>The screenshot goes next to the logs unless a path is given.</summary>
+    public string ResolvedScreenshotPath => ScreenshotPath ?? Path.Combine(DataDirectory, "screenshot.png");
+}
+
+public enum OsFamily { Linux, Windows, MacOS }

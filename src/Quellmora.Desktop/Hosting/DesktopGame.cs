@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quellmora.Desktop.Audio;
+using Quellmora.Desktop.Config;
+using Quellmora.Desktop.Inspection;
+using Quellmora.Desktop.Platform;
+using Quellmora.Desktop.Rendering;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Hosting;
+using Quellmora.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Quellmora.Desktop.Hosting;
+
+/// <summary>
+/// The window and its frame loop: input into the engine, one engine frame, drawing into the letterboxed
+/// picture, then the development extras (inspection file, screenshot, timed exit).
+/// </summary>
+public sealed class DesktopGame : IDisposable
+{
+    public const string Title = "Quellmora";
+    public const int FramesPerSecond = 60;
+
+    private static readonly RlColor BarColor = new(43, 27, 46, 255);
+
+    private readonly DesktopSettings _settings;
+    private readonly DesktopServices _services;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FrameStats _stats = new();
+    private readonly ScreenshotWriter _screenshots = new();
+    private GameWorld _world = null!;
+    private GpuTextures _textures = null!;
+    private TextDrawer _text = null!;
+    private SceneDrawer _drawer = null!;
+    private RaylibCameraRenderer _cameraRenderer = null!;
+    private RaylibAudioOutput? _audio;
+    private InspectionWriter? _inspection;
+    private bool _windowOpen;
+    private bool _pointerHeld;
+    private bool _sceneJustLoaded;
+    private bool _screenshotTaken;
+    private long _frame;
+
+    public DesktopGame(DesktopSettings settings, DesktopServices services)
+    {
+        _settings = settings;
+        _services = services;
+    }
+
+    /// <summary>Opens the window and the sound device. Must come before anything touches the GPU.</summary>
+    public void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_settings.WindowWidth, _settings.WindowHeight, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(120, 120);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetTargetFPS(FramesPerSecond);
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
+        _textures = new GpuTextures();
+        _text = new TextDrawer(FontPath);
+        if (_text.IsFallback) _services.Log.Log($"Font {FontPath} could not be loaded; using the built-in font.");
+        _drawer = new SceneDrawer(_textures, _text);
+        _audio = RaylibAudioOutput.TryOpen(_services.Log);
+    }
+
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Art", "fonts", "Comfortaa-Bold.ttf");
+
+    /// <summary>Hooks the world up to the window's renderer, sound and inspection.</summary>
+    public void Attach(GameWorld world)
+    {
+        _world = world;
+        _cameraRenderer = new RaylibCameraRenderer(world, _drawer);
+        world.Rendering.CameraRenderer = _cameraRenderer;
+        world.Audio.Output = _audio;
+        world.SceneLoaded += _ => _sceneJustLoaded = true;
+        if (_settings.InspectPath is { } path) _inspection = new InspectionWriter(path, _services.Log);
+        UpdateView();
+    }
+
+    public void Run()
+    {
+        var firstFrameLogged = false;
+        var last = _clock.Elapsed.TotalSeconds;
+        while (!Raylib.WindowShouldClose() && !_services.App.QuitRequested)
+        {
+            var now = _clock.Elapsed.TotalSeconds;
+            var realDelta = now - last;
+            last = now;
+            var workStart = Stopwatch.GetTimestamp();
+
+            var view = UpdateView();
+            FeedInput(view);
+            FrameLoop.RunFrame(_world, (float)realDelta);
+            _frame++;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            _textures.BeginFrame();
+            if (_world.MainCamera is { } camera)
+            {
+                Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+                _drawer.Draw(_world, camera, view.X, view.Y, view.Width, view.Height);
+                Raylib.EndScissorMode();
+            }
+            if (!_screenshotTaken && _settings.ScreenshotAfterSeconds is { } shotAt && now >= shotAt)
+            {
+                _screenshotTaken = true;
+                _screenshots.Save(_settings.ResolvedScreenshotPath, _services.Log);
+            }
+            var workMs = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+            Raylib.EndDrawing();
+
+            if (!firstFrameLogged)
+            {
+                firstFrameLogged = true;
+                _services.Log.Log($"first frame drawn after {StartupClock.MillisecondsSinceStart:0} ms");
+            }
+            else _stats.Add((float)(realDelta * 1000.0), workMs);
+
+            _inspection?.Tick(_world, realDelta, view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame, _sceneJustLoaded);
+            _sceneJustLoaded = false;
+            if (_settings.ExitAfterSeconds is { } exitAt && now >= exitAt) break;
+        }
+        var (frameMedian, workMedian, workP95) = _stats.Summary();
+        _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
+        _services.Log.Log($"peak memory {StartupClock.PeakMemoryMegabytes():0.0} MB");
+        _inspection?.Flush();
+        _screenshots.WaitForPending();
+    }
+
+    /// <summary>Sizes the game view to the letterboxed picture; pointer positions are measured in it.</summary>
+    private Letterbox UpdateView()
+    {
+        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _world.Rendering.ScreenSize = view.ViewSize;
+        return view;
+    }
+
+    private void FeedInput(Letterbox view)
+    {
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var position = view.WindowToView(window);
+        var input = _world.Input;
+        if (held && !_pointerHeld) input.Press(position);
+        else if (!held && _pointerHeld) input.Release(position);
+        else input.MoveTo(position);
+        _pointerHeld = held;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressed(KeyboardKey.Back))
+            input.PressBack();
+    }
+
+    public void Dispose()
+    {
+        if (_world is not null)
+        {
+            _world.Audio.Output = null;
+            _world.Rendering.CameraRenderer = null;
+        }
+        _audio?.Dispose();
+        _cameraRenderer?.Dispose();
+        _text?.Dispose();
+        _textures?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Quellmora.Desktop.Hosting;
+
+/// <summary>Frame times kept in a fixed buffer (no allocation per frame), summarised at exit.</summary>
+public sealed class FrameStats
+{
+    private readonly float[] _frame;
+    private readonly float[] _work;
+    private int _count;
+
+    public FrameStats(int capacity = 60 * 60 * 10)
+    {
+        _frame = new float[capacity];
+        _work = new float[capacity];
+    }
+
+    public int Count => _count;
+
+    /// <summary>Frame interval and the time spent updating and drawing, both in milliseconds.</summary>
+    public void Add(float frameMs, float workMs)
+    {
+        if (_count == _frame.Length) return;
+        _frame[_count] = frameMs;
+        _work[_count] = workMs;
+        _count++;
+    }
+
+    public (float FrameMedian, float WorkMedian, float WorkP95) Summary()
+    {
+        if (_count == 0) return (0, 0, 0);
+        var f = _frame.AsSpan(0, _count).ToArray();
+        var w = _work.AsSpan(0, _count).ToArray();
+        Array.Sort(f);
+        Array.Sort(w);
+        return (f[_count / 2], w[_count / 2], w[Math.Min(_count - 1, (int)(_count * 0.95))]);
+    }
+}

@@ -1,0 +1,60 @@
+using Quellmora.Desktop.Config;
+using Quellmora.Engine.Platform;
+using Quellmora.Game.Services.Ads;
+
+namespace Quellmora.Desktop.Platform;
+
+/// <summary>The real platform services of the desktop build, made from the settings in one place.</summary>
+public sealed class DesktopServices : IDisposable
+{
+    public const string SettingsFileName = "settings.json";
+
+    private DesktopServices(PlatformServices services, PlatformLog log, AppLifetime app, HttpWebClient web, HouseAdNetwork ads)
+    {
+        Services = services;
+        Log = log;
+        App = app;
+        Web = web;
+        Ads = ads;
+    }
+
+    public PlatformServices Services { get; }
+    public PlatformLog Log { get; }
+    public AppLifetime App { get; }
+    public HttpWebClient Web { get; }
+
+    /// <summary>The game's own advert stand-in; it needs the world and the content once they exist.</summary>
+    public HouseAdNetwork Ads { get; }
+
+    public static DesktopServices Create(DesktopSettings settings)
+    {
+        var log = new PlatformLog(settings.DataDirectory);
+        foreach (var problem in settings.Problems) log.Log(problem);
+        var mainThread = new MainThreadQueue();
+        var app = new AppLifetime();
+        var web = new HttpWebClient(mainThread, log);
+        var ads = new HouseAdNetwork(mainThread);
+        var services = new PlatformServices
+        {
+            Settings = new FileSettingsStore(Path.Combine(settings.DataDirectory, SettingsFileName), log),
+            Web = web,
+            Network = new NetworkReachability(),
+            Urls = new UrlOpener(log),
+            App = app,
+            LocalClock = new LocalClock(),
+            Random = new GameRandom(),
+            Files = new DataFileWriter(settings.DataDirectory, log),
+            Log = log,
+            Ads = ads,
+            Host = new HostEnvironment(settings.IsDevelopmentHost),
+            MainThread = mainThread,
+        };
+        return new DesktopServices(services, log, app, web, ads);
+    }
+
+    public void Dispose()
+    {
+        Web.Dispose();
+        Log.Dispose();
+    }
+}

@@ -1,0 +1,59 @@
+using Quellmora.Desktop.Art;
+using Quellmora.Desktop.Audio;
+using Quellmora.Desktop.Config;
+using Quellmora.Desktop.Hosting;
+using Quellmora.Desktop.Platform;
+using Quellmora.Engine.Core;
+using Quellmora.Game;
+using Quellmora.Game.Art;
+using Quellmora.Game.Scenes;
+using Quellmora.Game.Sound;
+
+namespace Quellmora.Desktop;
+
+public static class Program
+{
+    public static int Main()
+    {
+        var settings = DesktopSettings.FromEnvironment();
+        using var services = DesktopServices.Create(settings);
+        var log = services.Log;
+        try
+        {
+            var atMain = StartupClock.MillisecondsSinceStart;
+            // The sounds are synthesised on a worker while the window opens and the art loads.
+            var sounds = Task.Run(SoundPreparation.Build);
+            using var game = new DesktopGame(settings, services);
+            game.OpenWindow();
+            var atWindow = StartupClock.MillisecondsSinceStart;
+
+            var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SkiaSvgRasterizer(settings.ArtCacheDirectory, log));
+            var content = new GameContent(art, sounds.GetAwaiter().GetResult());
+            var scenes = SceneCatalog.Create(content);
+            var world = new GameWorld(services.Services, scenes);
+            game.Attach(world);
+            var atContent = StartupClock.MillisecondsSinceStart;
+            // TODO(lead): the house advert network is made here until the game attaches it itself.
+            services.Ads.Attach(world, content);
+            world.LoadSceneNow(StartScene(settings, scenes, log));
+            var atScene = StartupClock.MillisecondsSinceStart;
+            log.Log($"start-up: runtime {atMain:0} ms, window {atWindow - atMain:0} ms, sounds {atContent - atWindow:0} ms, scene {atScene - atContent:0} ms");
+            game.Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            log.Log($"Quellmora stopped: {e}");
+            return 1;
+        }
+    }
+
+    /// <summary>The first scene, or the one asked for by name when the catalogue has it.</summary>
+    public static string StartScene(DesktopSettings settings, SceneRegistry scenes, Quellmora.Engine.Platform.IPlatformLog log)
+    {
+        if (settings.StartScene is not { } wanted) return SceneCatalog.FirstScene;
+        if (scenes.Contains(wanted)) return wanted;
+        log.Log($"{DesktopSettings.SceneVariable}=\"{wanted}\" is not a scene of the game; starting with {SceneCatalog.FirstScene}.");
+        return SceneCatalog.FirstScene;
+    }
+}

@@ -1,0 +1,128 @@
+using Quellmora.Desktop.Art;
+using Quellmora.Engine.Platform.Fakes;
+using Quellmora.Game.Art;
+
+namespace Quellmora.Desktop.Tests.Art;
+
+public sealed class SvgRasterizerTests : IDisposable
+{
+    private const string RedSquare =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"20\"><rect x=\"0\" y=\"0\" width=\"20\" height=\"20\" fill=\"#ff0000\"/></svg>";
+    private const string BlueSquare =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"20\"><rect x=\"20\" y=\"0\" width=\"20\" height=\"20\" fill=\"#0000ff\" fill-opacity=\"0.5\"/></svg>";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "quellmora-art-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog _log = new();
+
+    public SvgRasterizerTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Svg(string name, string text)
+    {
+        var path = Path.Combine(_dir, name + ".svg");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string CacheDir => Path.Combine(_dir, "cache");
+
+    [Fact]
+    public void One_svg_pixel_is_one_texture_pixel_with_straight_alpha()
+    {
+        var t = new SkiaSvgRasterizer(null, _log).Rasterize(Svg("a", BlueSquare), "a");
+        Assert.Equal((40, 20), (t.Width, t.Height));
+        Assert.Equal(0, t.GetAlpha(5, 10));          // left half empty
+        var p = t.GetPixel(30, 10);                  // right half: half-transparent pure blue, not darkened
+        Assert.Equal(0f, p.R, 2);
+        Assert.Equal(1f, p.B, 1);
+        Assert.Equal(0.5f, p.A, 1);
+    }
+
+    [Fact]
+    public void A_second_load_comes_from_the_cache_and_a_changed_file_is_drawn_again()
+    {
+        var path = Svg("a", RedSquare);
+        var first = new SkiaSvgRasterizer(CacheDir, _log);
+        var red = first.Rasterize(path, "a");
+        Assert.Equal(1, first.RasterizedCount);
+
+        var second = new SkiaSvgRasterizer(CacheDir, _log);
+        var again = second.Rasterize(path, "a");
+        Assert.Equal((0, 1), (second.RasterizedCount, second.CacheHits));
+        Assert.Equal(red.Pixels, again.Pixels);
+
+        File.WriteAllText(path, BlueSquare);
+        var third = new SkiaSvgRasterizer(CacheDir, _log);
+        var blue = third.Rasterize(path, "a");
+        Assert.Equal(1, third.RasterizedCount);
+        Assert.Equal(0, blue.GetAlpha(5, 10));
+        Assert.True(blue.GetAlpha(30, 10) > 0);
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    [InlineData("flipped")]
+    public void A_corrupt_cache_entry_is_ignored_and_rewritten(string damage)
+    {
+        var path = Svg("a", RedSquare);
+        var good = new SkiaSvgRasterizer(CacheDir, _log).Rasterize(path, "a");
+        var entry = Directory.GetFiles(CacheDir).Single();
+        var bytes = File.ReadAllBytes(entry);
+        switch (damage)
+        {
+            case "garbage": File.WriteAllText(entry, "not a picture"); break;
+            case "truncated": File.WriteAllBytes(entry, bytes[..(bytes.Length / 2)]); break;
+            default: bytes[bytes.Length / 2] ^= 0xFF; File.WriteAllBytes(entry, bytes); break;
+        }
+
+        var r = new SkiaSvgRasterizer(CacheDir, _log);
+        var redrawn = r.Rasterize(path, "a");
+        Assert.Equal(1, r.RasterizedCount);
+        Assert.Equal(good.Pixels, redrawn.Pixels);
+        Assert.Contains(_log.Lines, l => l.Contains("unusable"));
+
+        var afterRepair = new SkiaSvgRasterizer(CacheDir, _log);
+        afterRepair.Rasterize(path, "a");
+        Assert.Equal(1, afterRepair.CacheHits);
+    }
+
+    [Theory]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\"><rect")]   // not well-formed
+    [InlineData("<html width=\"10\" height=\"10\"/>")]                                          // not an SVG
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"><rect width=\"5\" height=\"5\"/></svg>")] // no size
+    public void A_broken_svg_fails_with_its_file_name(string text)
+    {
+        var path = Svg("broken_one", text);
+        var e = Assert.ThrowsAny<Exception>(() => new SkiaSvgRasterizer(CacheDir, _log).Rasterize(path, "broken_one"));
+        Assert.Contains("broken_one.svg", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_svg_fails_with_its_file_name()
+    {
+        var e = Assert.Throws<FileNotFoundException>(() =>
+            new SkiaSvgRasterizer(CacheDir, _log).Rasterize(Path.Combine(_dir, "gone.svg"), "gone"));
+        Assert.Contains("gone.svg", e.Message);
+    }
+
+    [Fact]
+    public void Every_sprite_of_the_catalogue_draws_at_its_declared_size_and_is_not_empty()
+    {
+        var real = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SkiaSvgRasterizer(null, _log));
+        var sizes = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SizeOnlyRasterizer());
+        Assert.NotEmpty(real.Names);
+        var empty = new List<string>();
+        foreach (var name in real.Names.OrderBy(n => n, StringComparer.Ordinal))
+        {
+            var sprite = real.Get(name);
+            Assert.Equal(sizes.Get(name).Size, sprite.Size);
+            var pixels = sprite.Texture.Pixels;
+            var visible = 0;
+            for (var i = 3; i < pixels.Length; i += 4) if (pixels[i] > 0) visible++;
+            if (visible < pixels.Length / 4 / 100) empty.Add($"{name} ({visible} visible pixels)");
+        }
+        Assert.Empty(empty);
+    }
+}
