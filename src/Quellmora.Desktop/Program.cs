@@ -33,7 +33,7 @@ public static class Program
             var world = new GameWorld(services.Services, scenes);
             game.Attach(world);
             var atContent = StartupClock.MillisecondsSinceStart;
-            // TODO(lead): the house advert network is made here until the game attaches it itself.
+            // The house advert network draws into the world, so it joins once the world exists.
             services.Ads.Attach(world, content);
             world.LoadSceneNow(StartScene(settings, scenes, log));
             var atScene = StartupClock.MillisecondsSinceStart;

@@ -31,6 +31,12 @@ public sealed class SvgArtLibrary : IArtLibrary
 
     public Sprite Get(string name)
     {
+        // One library may serve several worlds at once (parallel tests), so the cache is guarded.
+        lock (_sprites) return GetLocked(name);
+    }
+
+    private Sprite GetLocked(string name)
+    {
         if (_sprites.TryGetValue(name, out var s)) return s;
         if (!_names.Contains(name)) throw new FileNotFoundException($"No sprite named \"{name}\" in {_directory}.", Path.Combine(_directory, name + ".svg"));
         var path = Path.Combine(_directory, name + ".svg");

@@ -126,6 +126,31 @@ public sealed class HouseAdNetworkTests
         Assert.False(rig.Network.IsInterstitialShowing);
     }
 
+    [Theory]
+    [InlineData(1f, false)] // playing: paused behind the advert, playing again after it
+    [InlineData(0f, true)]  // already paused (the quit dialog): still paused after it
+    public void The_game_stands_still_and_silent_behind_the_interstitial(float timeScaleBefore, bool audioPausedBefore)
+    {
+        var rig = Build();
+        var clock = rig.Host.World.Clock;
+        var ad = rig.Network.CreateInterstitial(AdUnitSettings.InterstitialUnitId);
+        ad.LoadAd(new AdRequest());
+        rig.Host.StepSeconds(2f);
+        clock.TimeScale = timeScaleBefore;
+        rig.Host.World.Audio.Paused = audioPausedBefore;
+
+        ad.Show();
+        Assert.Equal(0f, clock.TimeScale);
+        Assert.True(rig.Host.World.Audio.Paused);
+        var before = clock.Time;
+        rig.Host.StepSeconds(3f);
+        Assert.Equal(before, clock.Time);
+
+        rig.Host.TapObject("AdButtonClose");
+        Assert.Equal(timeScaleBefore, clock.TimeScale);
+        Assert.Equal(audioPausedBefore, rig.Host.World.Audio.Paused);
+    }
+
     [Fact]
     public void The_advert_views_are_made_once_and_outlive_scene_loads()
     {

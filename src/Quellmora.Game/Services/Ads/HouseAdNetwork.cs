@@ -15,6 +15,9 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly MainThreadQueue _mainThread;
     private readonly List<PendingLoad> _pending = new(4);
     private HouseAdViews? _views;
+    private GameWorld? _world;
+    private float _timeScaleBeforeAdvert = 1f;
+    private bool _audioPausedBeforeAdvert;
 
     public HouseAdNetwork(MainThreadQueue mainThread) => _mainThread = mainThread;
 
@@ -27,6 +30,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     public void Attach(GameWorld world, GameContent content)
     {
         if (_views is not null) return;
+        _world = world;
         _views = HouseAdViews.Build(world, content, this);
         RefreshBanner();
     }
@@ -72,6 +76,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
         if (_views is null || Showing is not null) return false;
         Showing = ad;
+        SendGameToBackground();
         _views.ShowInterstitial();
         return true;
     }
@@ -83,6 +88,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (ad is null) return;
         Showing = null;
         _views?.HideInterstitial();
+        BringGameBack();
         ad.RaiseClosed();
     }
 
@@ -91,6 +97,26 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (Showing != ad) return;
         Showing = null;
         _views?.HideInterstitial();
+        BringGameBack();
+    }
+
+    // A full-screen advert puts the game in the background, as on a phone: its clock and sound stop, so
+    // nothing of the level plays unseen behind the advert (the loading screen's next step waits too).
+    private void SendGameToBackground()
+    {
+        if (_world is null) return;
+        _timeScaleBeforeAdvert = _world.Clock.TimeScale;
+        _audioPausedBeforeAdvert = _world.Audio.Paused;
+        _world.Clock.TimeScale = 0f;
+        _world.Audio.Paused = true;
+    }
+
+    private void BringGameBack()
+    {
+        if (_world is null) return;
+        // Something else may have changed the pause meanwhile (the quit dialog); leave its choice alone.
+        if (_world.Clock.TimeScale == 0f) _world.Clock.TimeScale = _timeScaleBeforeAdvert;
+        if (_world.Audio.Paused) _world.Audio.Paused = _audioPausedBeforeAdvert;
     }
 
     private struct PendingLoad(IHouseAd ad, float remaining)
