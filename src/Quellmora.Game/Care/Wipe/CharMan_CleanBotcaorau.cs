@@ -1,5 +1,4 @@
 using Quellmora.Engine.Core;
-using Quellmora.Engine.Physics;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
@@ -7,11 +6,12 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>The towel after the shave: wipes the thinned foam ("Bot_Done") and brings out the water drops.</summary>
-public sealed class CharMan_CleanBotcaorau : Component, IWipesMarks
+public sealed class CharMan_CleanBotcaorau : MarkWipe
 {
     public const string MarkName = CleanRau.ThinnedFoamName;
-    private const float AlphaStep = 0.012f;
-    private const float Threshold = 0.3f;
+    protected override string Mark => MarkName;
+    protected override float AlphaStep => 0.012f;
+    protected override float Threshold => 0.3f;
 
     public SoundEffect? SoundPlay;
     public EffDoneAction? effManager;
@@ -19,22 +19,9 @@ public sealed class CharMan_CleanBotcaorau : Component, IWipesMarks
     public ActiveToPlay? NextItem;
     public SceneObject? GrWater;
     public SceneObject? Parent;
-    private bool Check;
 
-    public bool Wipes(SceneObject candidate) => candidate.Name == MarkName;
-
-    protected override void OnTriggerStay(Collider2D other)
+    protected override void Complete()
     {
-        var mark = other.Object;
-        if (!Wipes(mark)) return;
-        Check = true;
-        if (Wiping.Fade(mark, AlphaStep) <= Threshold) Wiping.Remove(mark);
-    }
-
-    protected override void OnTick()
-    {
-        if (!Wiping.CanComplete(this, Check, MarkName)) return;
-        Check = false;
         var tool = Parent!.GetComponent<DrapItem>()!;
         tool.StopMove(true);
         tool.SetPosDefault_NotMoveEff();

@@ -1,6 +1,5 @@
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
-using Quellmora.Engine.Physics;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Drag;
@@ -9,11 +8,12 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>The last drops on the man ("WaterClean"); wiping them away finishes the level.</summary>
-public sealed class CharMan_CleanWaterBotcaurau : Component, IWipesMarks
+public sealed class CharMan_CleanWaterBotcaurau : MarkWipe
 {
     public const string MarkName = "WaterClean";
-    private const float AlphaStep = 0.012f;
-    private const float Threshold = 0.3f;
+    protected override string Mark => MarkName;
+    protected override float AlphaStep => 0.012f;
+    protected override float Threshold => 0.3f;
 
     public SoundEffect? SoundPlay;
     public EffDoneAction? effManager;
@@ -21,23 +21,11 @@ public sealed class CharMan_CleanWaterBotcaurau : Component, IWipesMarks
     public FinishScreen? finish;
     public CharMan? charMan;
     public AudioClip? audioClean;
-    private bool Check;
 
-    public bool Wipes(SceneObject candidate) => candidate.Name == MarkName;
+    protected override AudioClip? ContactClip => audioClean;
 
-    protected override void OnTriggerStay(Collider2D other)
+    protected override void Complete()
     {
-        var mark = other.Object;
-        if (!Wipes(mark)) return;
-        Wiping.PlayContactSound(this, audioClean);
-        Check = true;
-        if (Wiping.Fade(mark, AlphaStep) <= Threshold) Wiping.Remove(mark);
-    }
-
-    protected override void OnTick()
-    {
-        if (!Wiping.CanComplete(this, Check, MarkName)) return;
-        Check = false;
         var tool = GetComponent<DrapItem>()!;
         tool.StopMove(true);
         tool.SetPosDefault_NotMoveEff();

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
-using Quellmora.Engine.Physics;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
@@ -12,11 +11,12 @@ namespace Quellmora.Game.Care.Wipe;
 /// Shampoo dots on the head ("Dautam"): each dot, rubbed in, raises the bubble group its tag names ("1" is the
 /// first group). When every dot is gone the shower becomes the next tool at once.
 /// </summary>
-public sealed class CleanDautam : Component, IWipesMarks
+public sealed class CleanDautam : MarkWipe
 {
     public const string MarkName = "Dautam";
-    private const float AlphaStep = 0.012f;
-    private const float Threshold = 0.5f;
+    protected override string Mark => MarkName;
+    protected override float AlphaStep => 0.012f;
+    protected override float Threshold => 0.5f;
 
     public SceneObject?[] Bubbles = Array.Empty<SceneObject?>();
     public ActiveToPlay? Shower;
@@ -25,27 +25,19 @@ public sealed class CleanDautam : Component, IWipesMarks
     public Transform? effTransform;
     public AudioClip? audioClean;
     public SceneObject? ItemShowWhenDone;
-    private bool Check;
 
-    public bool Wipes(SceneObject candidate) => candidate.Name == MarkName;
+    protected override AudioClip? ContactClip => audioClean;
 
-    protected override void OnTriggerStay(Collider2D other)
+    protected override void OnMarkWiped(SceneObject mark)
     {
-        var mark = other.Object;
-        if (!Wipes(mark)) return;
-        Wiping.PlayContactSound(this, audioClean);
-        Check = true;
-        if (Wiping.Fade(mark, AlphaStep) > Threshold) return;
         for (var i = 0; i < Bubbles.Length; i++)
             if (mark.Tag == (i + 1).ToString(CultureInfo.InvariantCulture) && Bubbles[i].IsAlive())
                 Bubbles[i]!.SetActive(true);
         Wiping.Remove(mark);
     }
 
-    protected override void OnTick()
+    protected override void Complete()
     {
-        if (!Wiping.CanComplete(this, Check, MarkName)) return;
-        Check = false;
         GetComponent<DrapItem>()!.StopMove(true);
         SoundPlay!.PlayAudioFinishAction();
         effManager!.CreatEff(effTransform!);

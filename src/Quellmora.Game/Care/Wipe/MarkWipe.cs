@@ -1,0 +1,49 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+
+namespace Quellmora.Game.Care.Wipe;
+
+/// <summary>
+/// The common wiping step: every physics step the tool touches a mark of its name, the mark loses a little
+/// opacity and goes once it is faint enough; in the first frame after the last one is gone (and only after
+/// the tool has touched one), the step completes. Each member says how fast, how faint, and what completing does.
+/// </summary>
+public abstract class MarkWipe : Component, IWipesMarks
+{
+    private bool Check;
+
+    /// <summary>The name the step's marks carry.</summary>
+    protected abstract string Mark { get; }
+    protected abstract float AlphaStep { get; }
+    protected abstract float Threshold { get; }
+
+    /// <summary>Played on contact, never cut off by the next contact.</summary>
+    protected virtual AudioClip? ContactClip => null;
+
+    /// <summary>Left behind where a wiped mark was.</summary>
+    protected virtual SceneObject? RemovalEffect => null;
+
+    public bool Wipes(SceneObject candidate) => candidate.Name == Mark;
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        var mark = other.Object;
+        if (!Wipes(mark)) return;
+        Wiping.PlayContactSound(this, ContactClip);
+        Check = true;
+        if (Wiping.Fade(mark, AlphaStep) <= Threshold) OnMarkWiped(mark);
+    }
+
+    protected virtual void OnMarkWiped(SceneObject mark) => Wiping.RemoveWithEffect(mark, RemovalEffect);
+
+    protected override void OnTick()
+    {
+        if (!Wiping.CanComplete(this, Check, Mark)) return;
+        Check = false;
+        Complete();
+    }
+
+    /// <summary>Ends the step: stop the tool, sound, effect, the character's reaction, the next step.</summary>
+    protected abstract void Complete();
+}
