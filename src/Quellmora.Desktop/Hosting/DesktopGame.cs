@@ -28,6 +28,7 @@ public sealed class DesktopGame : IDisposable
     private readonly DesktopServices _services;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
+    private int _framesSinceSceneLoad;
     private readonly ScreenshotWriter _screenshots = new();
     private GameWorld _world = null!;
     private GpuTextures _textures = null!;
@@ -92,6 +93,7 @@ public sealed class DesktopGame : IDisposable
             last = now;
             var workStart = Stopwatch.GetTimestamp();
 
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var view = UpdateView();
             FeedInput(view);
             FrameLoop.RunFrame(_world, (float)realDelta);
@@ -113,6 +115,8 @@ public sealed class DesktopGame : IDisposable
             }
             var workMs = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
             Raylib.EndDrawing();
+            _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _framesSinceSceneLoad);
+            _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
             if (!firstFrameLogged)
             {
@@ -127,6 +131,8 @@ public sealed class DesktopGame : IDisposable
         }
         var (frameMedian, workMedian, workP95) = _stats.Summary();
         _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
+        var (meanBytes, worstBytes, steadyFrames) = _stats.SteadyAllocation();
+        _services.Log.Log($"steady frames {steadyFrames}: allocated {meanBytes:0.#} bytes per frame on average, {worstBytes} at most");
         _services.Log.Log($"peak memory {StartupClock.PeakMemoryMegabytes():0.0} MB");
         _inspection?.Flush();
         _screenshots.WaitForPending();

@@ -6,6 +6,12 @@ public sealed class FrameStats
     private readonly float[] _frame;
     private readonly float[] _work;
     private int _count;
+    private long _steadyAllocated;
+    private long _steadyFrames;
+    private long _worstAllocated;
+
+    /// <summary>Frames at the start (and after a scene load) whose allocations are start-up, not steady state.</summary>
+    public const int WarmUpFrames = 120;
 
     public FrameStats(int capacity = 60 * 60 * 10)
     {
@@ -23,6 +29,18 @@ public sealed class FrameStats
         _work[_count] = workMs;
         _count++;
     }
+
+    /// <summary>Bytes the main thread allocated during one frame, counted once the scene has settled.</summary>
+    public void AddAllocation(long bytes, int framesSinceSceneLoad)
+    {
+        if (framesSinceSceneLoad < WarmUpFrames) return;
+        _steadyAllocated += bytes;
+        _steadyFrames++;
+        _worstAllocated = Math.Max(_worstAllocated, bytes);
+    }
+
+    public (double MeanBytes, long WorstBytes, long Frames) SteadyAllocation() =>
+        (_steadyFrames == 0 ? 0 : _steadyAllocated / (double)_steadyFrames, _worstAllocated, _steadyFrames);
 
     public (float FrameMedian, float WorkMedian, float WorkP95) Summary()
     {
