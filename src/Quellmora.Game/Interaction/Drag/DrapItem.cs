@@ -44,6 +44,8 @@ public sealed class DrapItem : Component
     private Vector3 RotateValueDefault;
     private bool moving;
     private bool b;
+    // The 0.3 s tilt of the pick-up; a release before it ends must not let it tilt the tool again afterwards.
+    private Tween? tilt;
 
     /// <summary>True while the tool follows the pointer.</summary>
     public bool IsMoving => moving;
@@ -73,7 +75,7 @@ public sealed class DrapItem : Component
         SetShown(GrButtonSetting, false);
         if (IsCloseEyeWhenDrap) EyeAniamtor?.SetInteger("state", 1);
         if (ChangeSpriteOnMouseDown && SpriteRenderChange is not null) SpriteRenderChange.Sprite = Sprite_Down;
-        if (IsRotateDrap) Transform.TweenRotation(RotateValue, TiltSeconds);
+        if (IsRotateDrap) tilt = Transform.TweenRotation(RotateValue, TiltSeconds);
         if (!string.IsNullOrEmpty(nameLayerDrap)) SetLayer(nameLayerDrap);
     }
 
@@ -109,7 +111,7 @@ public sealed class DrapItem : Component
         if (IsCloseEyeWhenDrap) EyeAniamtor?.SetInteger("state", 0);
         SetShown(effDrapping, false);
         if (PlaySoundDrap) StopAudio();
-        if (IsRotateDrap) Transform.TweenRotation(RotateValueDefault, 0f);
+        if (IsRotateDrap) RotateBackAtOnce();
         SetShown(GrButtonSetting, true);
     }
 
@@ -135,7 +137,7 @@ public sealed class DrapItem : Component
     {
         b = activeCollider;
         if (PlaySoundDrap) StopAudio();
-        if (IsRotateDrap) Transform.TweenRotation(RotateValueDefault, 0f);
+        if (IsRotateDrap) RotateBackAtOnce();
         BackUpSprite();
         Transform.TweenLocalPosition(positionDefaultToUse, ReturnSeconds).OnComplete(RestorePosDefaultDone);
     }
@@ -143,7 +145,7 @@ public sealed class DrapItem : Component
     /// <summary>Puts the tool home at once, locked.</summary>
     public void SetPosDefault_NotMoveEff()
     {
-        if (IsRotateDrap) Transform.TweenRotation(RotateValueDefault, 0f);
+        if (IsRotateDrap) RotateBackAtOnce();
         if (PlaySoundDrap) StopAudio();
         BackUpSprite();
         Transform.LocalPosition = positionDefaultToUse;
@@ -208,6 +210,13 @@ public sealed class DrapItem : Component
         if (b) SetColliderEnabled(true);
         SetShown(GrButtonSetting, false);
         SetShown(Shadow, true);
+    }
+
+    private void RotateBackAtOnce()
+    {
+        tilt?.Kill();
+        tilt = null;
+        Transform.TweenRotation(RotateValueDefault, 0f);
     }
 
     private void SetLayer(string layer)

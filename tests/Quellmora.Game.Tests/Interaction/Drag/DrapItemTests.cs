@@ -1,7 +1,11 @@
 using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
+using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
@@ -180,6 +184,82 @@ public sealed class DrapItemTests
         host.Step();
         Assert.True(tool.IsMoving);
         Assert.True(Vector2.Distance(new Vector2(-1f, 2f), Pos(tool.Object)) < 1e-4f);
+    }
+
+    /// <summary>A tool that tilts, sounds, swaps its picture, closes the girl's eyes and shows a glow while held.</summary>
+    private static (HeadlessHost Host, DrapItem Tool, Animator Eyes, SceneObject Glow, SceneObject Group) Dressed(int isSound, bool locked = false)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(ProgressKeys.IsSound, isSound);
+        DrapItem? tool = null;
+        Animator? eyes = null;
+        SceneObject? glow = null, group = null;
+        var host = Start(w =>
+        {
+            tool = Tool(w, "ToolRoller", Home, locked);
+            var up = new Sprite(new Texture(1, 1, "up"), 0, 0, 1, 1, new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f, name: "up");
+            R(tool.Object).Sprite = up;
+            tool.ChangeSpriteOnMouseDown = true;
+            tool.SpriteRenderChange = R(tool.Object);
+            tool.Sprite_Down = new Sprite(new Texture(1, 1, "down"), 0, 0, 1, 1, new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f, name: "down");
+            tool.PlaySoundDrap = true;
+            tool.audio_drap = new AudioClip("rub", new float[24000], 24000);
+            eyes = w.CreateObject("Eyes").AddComponent<Animator>();
+            tool.IsCloseEyeWhenDrap = true;
+            tool.EyeAniamtor = eyes;
+            tool.IsRotateDrap = true;
+            tool.RotateValue = new Vector3(0f, 0f, 20f);
+            glow = w.CreateObject("Glow");
+            glow.SetActive(false);
+            tool.effDrapping = glow;
+            group = w.CreateObject("Settings");
+            tool.GrButtonSetting = group;
+        }, settings);
+        return (host, tool!, eyes!, glow!, group!);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Held_the_tool_shows_its_dragging_look_and_a_quick_release_puts_all_of_it_back(int isSound, bool sounds)
+    {
+        var (host, tool, eyes, glow, group) = Dressed(isSound);
+        host.PointerDownAt(Home);
+        host.Step();
+        Assert.Equal("down", R(tool.Object).Sprite!.Name);
+        Assert.Equal(1, eyes.GetInteger("state"));
+        Assert.True(glow.ActiveSelf);
+        Assert.False(group.ActiveSelf);
+        var source = tool.GetComponent<AudioSource>()!;
+        Assert.Equal(sounds, source.IsPlaying);
+        if (sounds) Assert.True(source.Loop);
+
+        // Let go well before the 0.3 s tilt is over: the tool rests upright, not tilted by the tilt's remainder.
+        host.Step(3);
+        host.PointerUp();
+        host.Step();
+        Assert.Equal("up", R(tool.Object).Sprite!.Name);
+        Assert.Equal(0, eyes.GetInteger("state"));
+        Assert.False(glow.ActiveSelf);
+        Assert.True(group.ActiveSelf);
+        Assert.False(source.IsPlaying);
+        host.StepSeconds(1.2f);
+        Assert.Equal(0f, tool.Transform.EulerAngles.Z, 3);
+        Assert.True(Near(Home, Pos(tool.Object)));
+    }
+
+    [Fact]
+    public void A_locked_tool_neither_sounds_nor_changes_its_look_when_pressed()
+    {
+        var (host, tool, eyes, glow, group) = Dressed(0, locked: true);
+        host.PointerDownAt(Home);
+        host.Step(10);
+        Assert.False(tool.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal("up", R(tool.Object).Sprite!.Name);
+        Assert.Equal(0, eyes.GetInteger("state"));
+        Assert.False(glow.ActiveSelf);
+        Assert.True(group.ActiveSelf);
+        Assert.Equal(0f, tool.Transform.EulerAngles.Z, 3);
     }
 
     /// <summary>An activity that completes in the frame of a release (after the tool's own tick).</summary>
