@@ -72,6 +72,23 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void Without_the_music_object_the_sound_switch_still_flips_and_is_stored()
+    {
+        var game = new GameHost().Start(SceneNames.Home);
+        Assert.Null(game.World.Find(ObjectNames.BG));
+        game.Press(SettingsGroupBuilder.SettingButtonName, 0.6f);
+        var button = game.Host.Find(SettingsGroupBuilder.SoundButtonName).GetComponent<SpriteRenderer>()!;
+
+        game.Press(SettingsGroupBuilder.SoundButtonName);
+        Assert.Equal(1, game.Key(ProgressKeys.IsSound));
+        Assert.Equal("button_sound_off", button.Sprite!.Name);
+
+        game.Press(SettingsGroupBuilder.SoundButtonName);
+        Assert.Equal(0, game.Key(ProgressKeys.IsSound));
+        Assert.Equal("button_sound_on", button.Sprite!.Name);
+    }
+
+    [Fact]
     public void The_settings_group_slides_in_and_out()
     {
         var game = AtHome();

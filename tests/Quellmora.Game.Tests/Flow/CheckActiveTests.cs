@@ -30,6 +30,28 @@ public sealed class CheckActiveTests
         Assert.Equal(lit, tile.GetComponent<SpriteRenderer>()!.Color == Color.White);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void An_unlocked_button_without_a_collider_gets_its_animation_and_full_colour(int stored, bool lit)
+    {
+        SceneObject button = null!;
+        var store = new MemorySettingsStore();
+        store.SetInt(ProgressKeys.UnlockLevel(4), stored);
+        Quellmora.Engine.Hosting.HeadlessHost.StartWith(w =>
+        {
+            button = w.CreateObject("Level4");
+            button.AddComponent<SpriteRenderer>().Color = new Color(0.5f, 0.5f, 0.5f, 0.6f);
+            button.AddComponent<Quellmora.Engine.Animation.Animator>().Enabled = false;
+            var check = button.AddComponent<CheckActive>();
+            check.level = 4;
+            check.IsActiveAnimator = true;
+        }, settings: store).Step();
+
+        Assert.Equal(lit, button.GetComponent<Quellmora.Engine.Animation.Animator>()!.Enabled);
+        Assert.Equal(lit, button.GetComponent<SpriteRenderer>()!.Color == new Color(1f, 1f, 1f, 1f));
+    }
+
     [Fact]
     public void A_locked_tile_ignores_taps()
     {

@@ -137,6 +137,46 @@ public sealed class TweenPressTests
         Assert.Equal(hits, rig.Receiver.Hits);
     }
 
+    [Theory]
+    [InlineData(-1.05f, 0)]
+    [InlineData(-1f, 1)]    // exactly on a bound counts
+    [InlineData(1f, 1)]
+    [InlineData(1.05f, 0)]
+    public void The_y_bounds_test_where_the_touch_began(float beginY, int hits)
+    {
+        var rig = Build(p =>
+        {
+            p.PressInUI = true;
+            p.CheckTouchByY = true;
+            p.Min_Y = p.World.CreateObject("MinY").Transform;
+            p.Max_Y = p.World.CreateObject("MaxY").Transform;
+        });
+        // The markers sit exactly where a touch at y ±1 lands after the trip through screen pixels.
+        float Landed(float y) => rig.Host.World.MainCamera!.ScreenToWorldPoint(new Vector3(rig.Host.WorldToScreen(new Vector2(0f, y)), 0f)).Y;
+        rig.Press.Min_Y!.Position = new Vector3(0f, Landed(-1f), 0f);
+        rig.Press.Max_Y!.Position = new Vector3(0f, Landed(1f), 0f);
+
+        rig.Host.PointerDownAt(new Vector2(0f, beginY));
+        rig.Host.Step();
+        rig.Host.PointerUpAt(new Vector2(0f, beginY));
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(hits, rig.Receiver.Hits);
+    }
+
+    [Theory]
+    // The button is 2.2 wide: the release at x 1.2 is off it, 0.3 from where the touch began.
+    [InlineData(true, 1)]   // decided on pointer up, by travel alone
+    [InlineData(false, 0)]  // only a click (released over the button) presses
+    public void A_release_just_off_the_button_presses_only_a_press_in_ui(bool pressInUi, int hits)
+    {
+        var rig = Build(p => p.PressInUI = pressInUi);
+        rig.Host.PointerDownAt(new Vector2(0.9f, 0f));
+        rig.Host.Step();
+        rig.Host.PointerUpAt(new Vector2(1.2f, 0f));
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(hits, rig.Receiver.Hits);
+    }
+
     [Fact]
     public void Nothing_presses_while_paused_or_while_the_privacy_popup_is_open()
     {
