@@ -11,7 +11,8 @@ namespace Quellmora.Engine.Core;
 /// <item><see cref="OnTick"/>: every frame while enabled on an active object.</item>
 /// <item><see cref="OnDestroyed"/>: when the component or its object is removed at the end of a frame.</item>
 /// </list>
-/// Pointer and trigger handlers are called on enabled components of active objects only.
+/// Pointer and trigger handlers reach every component of an active object, enabled or not (a disabled
+/// component still hears its collider); components that must stay deaf while disabled test <see cref="Enabled"/>.
 /// </summary>
 public abstract class Component
 {

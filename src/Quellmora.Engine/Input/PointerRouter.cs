@@ -98,7 +98,7 @@ public sealed class PointerRouter
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsRemoved || !c.Enabled || !c.IsCreated) continue;
+            if (c.IsRemoved || !c.IsCreated) continue;
             switch (kind)
             {
                 case Kind.Down: c.OnPointerDown(); break;

@@ -117,7 +117,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsRemoved || !c.Enabled || !c.IsCreated) continue;
+            if (c.IsRemoved || !c.IsCreated) continue;
             switch (phase)
             {
                 case Phase.Enter: c.OnTriggerEnter(other); break;

@@ -33,6 +33,17 @@ public class PointerTests
         Assert.Equal(new[] { "Left:down", "Left:up", "Left:click" }, log.Where(e => !e.EndsWith("first")));
     }
 
+    [Fact]
+    public void A_disabled_component_still_hears_the_pointer_on_its_collider()
+    {
+        // Components that must ignore the pointer while disabled test their own flag.
+        var (host, log) = TwoButtons();
+        foreach (var c in host.Find("Left").Components)
+            if (c is not BoxCollider2D) c.Enabled = false;
+        host.TapObject("Left");
+        Assert.Equal(new[] { "Left:down", "Left:up", "Left:click" }, log.Where(e => e.Contains(":down") || e.Contains(":up") || e.Contains(":click")));
+    }
+
     [Theory]
     [InlineData(1.5f, 0f)]   // over the other button
     [InlineData(0f, 0f)]     // over nothing

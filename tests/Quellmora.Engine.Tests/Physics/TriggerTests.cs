@@ -112,12 +112,13 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Trigger_handlers_of_disabled_components_are_not_called()
+    public void A_disabled_component_still_hears_its_collider()
     {
+        // Components decide for themselves whether to act while disabled; the collider is what takes part.
         var (host, tool, _) = Scene(Vector3.Zero);
         tool.Enabled = false;
         host.StepSeconds(0.5f);
-        Assert.Equal(0, tool.Count("enter Dirt") + tool.Count("stay Dirt"));
-        Assert.True(tool.Log.Count(e => e == "Dirt:stay Tool") > 0, "the other side still hears about it");
+        Assert.Equal(1, tool.Count("enter Dirt"));
+        Assert.True(tool.Count("stay Dirt") > 0);
     }
 }
