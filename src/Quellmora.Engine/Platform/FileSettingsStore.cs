@@ -1,20 +1,25 @@
+using System.Buffers;
 using System.Text.Json;
+using Quellmora.Engine.Platform.Files;
 
 namespace Quellmora.Engine.Platform;
 
 /// <summary>
 /// Integers by key in a small JSON file ({"key": 1, ...}). Values live in memory; every write goes to disk at
-/// once through a temporary file in the same folder and an atomic rename, so a crash mid-write leaves either
-/// the old file or the new one, never half of one. A file that cannot be read is moved aside (kept for a
-/// parent or a bug report), logged, and the game starts from defaults. A folder that cannot be written is
-/// logged once and the game keeps playing with what it has in memory.
+/// once through <see cref="AtomicFile"/> (temporary file, flush, rename, flush the folder), so a crash or a
+/// power cut leaves either the old file or the new one, never half of one. A damaged file is moved aside
+/// (kept for a parent or a bug report) and logged: a bad key or a value of the wrong type costs that key
+/// only, a file that is no JSON object, not an ordinary file or over <see cref="MaxFileBytes"/> costs all.
+/// A folder that cannot be written is logged once and the game keeps playing with what it has in memory.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
-    private const string TempSuffix = ".tmp";
+    /// <summary>A few hundred keys fit in a few kilobytes; anything near this is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly string _path;
-    private readonly string _tempPath;
     private readonly IPlatformLog _log;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _writeFailureLogged;
@@ -24,7 +29,6 @@ public sealed class FileSettingsStore : ISettingsStore
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
         _path = Path.GetFullPath(filePath);
-        _tempPath = _path + TempSuffix;
         _log = log;
         Load();
     }
@@ -50,66 +54,90 @@ public sealed class FileSettingsStore : ISettingsStore
     private void Load()
     {
         // A temporary file left by a crash is never the truth: the rename had not happened yet.
-        TryDelete(_tempPath);
-        byte[] bytes;
-        try
+        AtomicFile.RemoveLeftovers(_path);
+        var read = LocalFile.ReadAll(_path, MaxFileBytes);
+        switch (read.Status)
         {
-            if (!File.Exists(_path)) return;
-            bytes = File.ReadAllBytes(_path);
+            case LocalFileStatus.Missing:
+                return;
+            case LocalFileStatus.Read:
+                break;
+            default:
+                var moved = MoveAside();
+                _log.Log(moved is null
+                    ? $"Settings file {_path} is unusable ({read.Reason}); starting from defaults."
+                    : $"Settings file {_path} is unusable ({read.Reason}); kept as {moved}, starting from defaults.");
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Log($"Settings file {_path} could not be read ({e.Message}); starting from defaults.");
-            MoveAside();
-            return;
-        }
-        if (!TryParse(bytes, out var reason))
-        {
-            _values.Clear();
-            var aside = MoveAside();
-            _log.Log(aside is null
-                ? $"Settings file {_path} is corrupt ({reason}); starting from defaults."
-                : $"Settings file {_path} is corrupt ({reason}); kept as {aside}, starting from defaults.");
-        }
+        var problem = Parse(read.Bytes);
+        if (problem is null) return;
+        var aside = MoveAside();
+        var keep = _values.Count == 0 ? "starting from defaults" : $"keeping the other {_values.Count} values";
+        _log.Log(aside is null
+            ? $"Settings file {_path} is corrupt ({problem}); {keep}."
+            : $"Settings file {_path} is corrupt ({problem}); kept as {aside}, {keep}.");
+        // Write the good part back at once, so the next start reads a clean file.
+        if (_values.Count > 0 && aside is not null) Save();
     }
 
-    private bool TryParse(byte[] bytes, out string reason)
+    /// <summary>
+    /// Reads every key that holds a 32-bit integer; returns null when all of them did, else what was wrong
+    /// (the first problem). A key that is not valid text or a value of the wrong type costs that key only;
+    /// a file that is not a JSON object at all costs everything.
+    /// </summary>
+    private string? Parse(byte[] bytes)
     {
-        reason = "";
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                reason = "not a JSON object";
-                return false;
-            }
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
+            string? problem = null;
+            var index = 0;
             foreach (var property in doc.RootElement.EnumerateObject())
             {
+                index++;
+                string name;
+                try
+                {
+                    name = property.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // Invalid UTF-8 or a lone surrogate: no string can be made of it.
+                    problem ??= $"key number {index} is not valid text";
+                    continue;
+                }
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var v))
                 {
-                    reason = $"\"{property.Name}\" is not a 32-bit integer";
-                    return false;
+                    problem ??= $"\"{Printable(name)}\" is not a 32-bit integer";
+                    continue;
                 }
-                _values[property.Name] = v;
+                _values[name] = v;
             }
-            return true;
+            return problem;
         }
         catch (JsonException e)
         {
-            reason = e.Message;
-            return false;
+            _values.Clear();
+            return e.Message;
         }
     }
+
+    private static string Printable(string name) =>
+        name.Length <= 40 && !name.Any(char.IsControl) ? name : string.Concat(name.Where(c => !char.IsControl(c)).Take(40)) + "…";
 
     /// <summary>Renames a bad file out of the way; returns the new name, or null when it could not be moved.</summary>
     private string? MoveAside()
     {
-        var aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var aside = $"{_path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{_path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(_path, aside);
+            if (Directory.Exists(_path)) Directory.Move(_path, aside);
+            else File.Move(_path, aside);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -125,17 +153,14 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             var directory = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var buffer = new ArrayBufferWriter<byte>(256);
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var pair in _values) writer.WriteNumber(pair.Key, pair.Value);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
+                writer.WriteStartObject();
+                foreach (var pair in _values) writer.WriteNumber(pair.Key, pair.Value);
+                writer.WriteEndObject();
             }
-            File.Move(_tempPath, _path, overwrite: true);
+            AtomicFile.WriteAllBytes(_path, buffer.WrittenSpan, durable: true);
             if (!IsWritable)
             {
                 IsWritable = true;
@@ -146,22 +171,9 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsWritable = false;
-            TryDelete(_tempPath);
             if (_writeFailureLogged) return;
             _writeFailureLogged = true;
             _log.Log($"Settings cannot be saved to {_path} ({e.Message}); keeping them in memory for this run.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless; the next write replaces it.
         }
     }
 }
