@@ -40,7 +40,8 @@ public static class ZoneBDocument
         {
             doc = Load(text);
         }
-        catch (XmlException e)
+        // The document loader reports some malformed declarations as argument errors, not XML errors.
+        catch (Exception e) when (e is XmlException or ArgumentException or InvalidOperationException)
         {
             problem = "the document is not well-formed XML (" + Links.LogText.Safe(e.Message, 160) + ")";
             return Outcome.Refused;
