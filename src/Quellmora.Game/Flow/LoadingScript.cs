@@ -20,7 +20,6 @@ public sealed class LoadingScript : Component
     public const float MinSpeed = 0.1f;
     public const float MaxSpeed = 4f;
     public const float AdvertFirstDelay = 0.5f;
-    private const int MaxAdsShown = 3;
 
     private int loadTime = 5;
     private int showTime = 2;
@@ -73,7 +72,6 @@ public sealed class LoadingScript : Component
         }
     }
 
-    private static bool AdvertsAllowed => MyAdsManager.GetNumAdsShow() <= MaxAdsShown;
     private static bool InterstitialReady => MyAdsManager.interstitial is { } ad && ad.IsLoaded();
 
     // The picture's animation lasts 2 seconds at speed 1; it is stretched over the wait.
@@ -90,16 +88,13 @@ public sealed class LoadingScript : Component
     {
         canvasPause = World.Find(ObjectNames.Canvas);
         canvasPause?.SetActive(false);
-        if (AdvertsAllowed)
+        var ready = InterstitialReady;
+        World.Log.Log("MyAdsManager.interstitial.IsLoaded()  " + (ready ? "True" : "False"));
+        if (ready)
         {
-            var ready = InterstitialReady;
-            World.Log.Log("MyAdsManager.interstitial.IsLoaded()  " + (ready ? "True" : "False"));
-            if (ready)
-            {
-                Invoke(nameof(startCaseone), AdvertFirstDelay);
-                MyAdsManager.ShowInterStitial();
-                return;
-            }
+            Invoke(nameof(startCaseone), AdvertFirstDelay);
+            MyAdsManager.ShowInterStitial();
+            return;
         }
         startCaseone();
     }
@@ -130,7 +125,7 @@ public sealed class LoadingScript : Component
             InvokeRepeating(nameof(doLoadingCount), 1f, 1f);
             return;
         }
-        if (AdvertsAllowed && InterstitialReady)
+        if (InterstitialReady)
         {
             CancelInvoke();
             MyAdsManager.ShowInterStitial();
@@ -155,7 +150,7 @@ public sealed class LoadingScript : Component
 
     private void ShowInterStitial()
     {
-        if (!AdvertsAllowed || !InterstitialReady) return;
+        if (!InterstitialReady) return;
         CancelInvoke();
         Next();
         MyAdsManager.ShowInterStitial();
@@ -164,7 +159,7 @@ public sealed class LoadingScript : Component
     private void docase3()
     {
         World.Find(ObjectNames.Canvas)?.SetActive(false);
-        if (AdvertsAllowed && InterstitialReady) MyAdsManager.ShowInterStitial();
+        if (InterstitialReady) MyAdsManager.ShowInterStitial();
         Next();
     }
 

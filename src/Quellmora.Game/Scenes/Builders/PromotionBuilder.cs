@@ -60,7 +60,7 @@ public static class PromotionBuilder
         press.OJCallback = o;
         press.MessageCallback = "gotoLink";
         press.PlaySoundClick = true;
-        press.audioclick = content.Sounds.Get(Sound.SoundNames.Click);
+        press.audioclick = content.Sounds.Get(Synthesis.SoundNames.Click);
         var image = o.AddComponent<XmlImage>();
         image.myXmlImage = art;
         image.isFirst = mainFeed;
