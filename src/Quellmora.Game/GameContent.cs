@@ -15,6 +15,9 @@ public sealed class GameContent
     public IArtLibrary Art { get; }
     public ISoundLibrary Sounds { get; }
 
+    /// <summary>The privacy page the privacy and terms popups link to (a deployment setting).</summary>
+    public string PrivacyPageUrl { get; init; } = Services.Privacy.PrivacyPage.DefaultUrl;
+
     /// <summary>Content for headless runs: the real art folder with size-only pictures, and the real sounds.</summary>
     public static GameContent Headless() =>
         new(new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SizeOnlyRasterizer()), new SynthesisedSoundLibrary());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Services.Privacy;
 
 namespace Quellmora.Game.Scenes.Builders;
@@ -92,10 +93,4 @@ public static class TermsPopupBuilder
         press.MessageCallback = message;
         press.EnableCallback = true;
     }
-}
-
-/// <summary>Shows its own object on the named message "Show" (a popup opened by a button).</summary>
-public sealed class ShowOnMessage : Component
-{
-    public void Show() => Object.SetActive(true);
 }
