@@ -9,7 +9,8 @@ namespace Quellmora.Engine.Platform;
 /// once through <see cref="AtomicFile"/> (temporary file, flush, rename, flush the folder), so a crash or a
 /// power cut leaves either the old file or the new one, never half of one. A damaged file is moved aside
 /// (kept for a parent or a bug report) and logged: a bad key or a value of the wrong type costs that key
-/// only, a file that is no JSON object, not an ordinary file or over <see cref="MaxFileBytes"/> costs all.
+/// only, a torn file keeps the pairs before the tear; a file that is no JSON object, not an ordinary file
+/// or over <see cref="MaxFileBytes"/> costs all.
 /// A folder that cannot be written is logged once and the game keeps playing with what it has in memory.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
@@ -72,7 +73,7 @@ public sealed class FileSettingsStore : ISettingsStore
         var problem = Parse(read.Bytes);
         if (problem is null) return;
         var aside = MoveAside();
-        var keep = _values.Count == 0 ? "starting from defaults" : $"keeping the other {_values.Count} values";
+        var keep = _values.Count == 0 ? "starting from defaults" : $"keeping the {_values.Count} values it could read";
         _log.Log(aside is null
             ? $"Settings file {_path} is corrupt ({problem}); {keep}."
             : $"Settings file {_path} is corrupt ({problem}); kept as {aside}, {keep}.");
@@ -83,46 +84,50 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>
     /// Reads every key that holds a 32-bit integer; returns null when all of them did, else what was wrong
     /// (the first problem). A key that is not valid text or a value of the wrong type costs that key only;
-    /// a file that is not a JSON object at all costs everything.
+    /// a file torn or garbled part-way keeps the pairs before the damage.
     /// </summary>
     private string? Parse(byte[] bytes)
     {
-        var json = bytes.AsMemory();
-        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        var json = bytes.AsSpan();
+        if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        string? problem = null;
+        var index = 0;
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            string? problem = null;
-            var index = 0;
-            foreach (var property in doc.RootElement.EnumerateObject())
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "not a JSON object";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 index++;
-                string name;
+                string? name;
                 try
                 {
-                    name = property.Name;
+                    name = reader.GetString();
                 }
                 catch (InvalidOperationException)
                 {
                     // Invalid UTF-8 or a lone surrogate: no string can be made of it.
+                    name = null;
                     problem ??= $"key number {index} is not valid text";
-                    continue;
                 }
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var v))
+                if (!reader.Read()) break;
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+                if (name is null) continue;
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var v))
                 {
                     problem ??= $"\"{Printable(name)}\" is not a 32-bit integer";
                     continue;
                 }
                 _values[name] = v;
             }
-            return problem;
+            if (reader.TokenType != JsonTokenType.EndObject) problem ??= "the file ends early";
+            else if (reader.Read()) problem ??= "something follows the object";
         }
         catch (JsonException e)
         {
-            _values.Clear();
-            return e.Message;
+            problem ??= e.Message;
         }
+        return problem;
     }
 
     private static string Printable(string name) =>

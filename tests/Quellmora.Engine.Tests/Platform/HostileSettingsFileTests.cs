@@ -41,6 +41,7 @@ public sealed class HostileSettingsFileTests : IDisposable
         { "string value", Encoding.ASCII.GetBytes("{\"IsSound\": \"off\", \"UnlockLevel3\": 1}"), new[] { "UnlockLevel3" } },
         { "object value", Encoding.ASCII.GetBytes("{\"UnlockLevel3\": 1, \"Scene\": {\"a\": [1, 2]}}"), new[] { "UnlockLevel3" } },
         { "fraction", Encoding.ASCII.GetBytes("{\"UnlockLevel3\": 1, \"Scene\": 2.5}"), new[] { "UnlockLevel3" } },
+        { "torn after a pair", Encoding.ASCII.GetBytes("{\"UnlockLevel3\": 1, \"Sce"), new[] { "UnlockLevel3" } },
     };
 
     [Theory]
