@@ -48,7 +48,14 @@ public static class HomeScene
         ButtonBuilder.AddIdleAttractor(more, content);
 
         SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f));
+
+        PromotionBuilder.Banner(world, content, PromotionBanner, mainFeed: true);
+        PromotionBuilder.Featured(world, content, FeaturedPicture, mainFeed: true);
     }
+
+    /// <summary>The promotion banner sits on the bottom strip, the featured game on the left wall.</summary>
+    public static readonly Vector2 PromotionBanner = new(0f, -4.5f);
+    public static readonly Vector2 FeaturedPicture = new(-2.1f, 0.55f);
 
     private static void Decorations(GameWorld world, GameContent content)
     {

@@ -22,6 +22,7 @@ public sealed class GameHost
     public GameHost(MemorySettingsStore? settings = null, ulong seed = 12345, Action<SceneRegistry, GameContent>? adjustScenes = null)
     {
         MyAdsManager.ResetForNewRun();
+        Quellmora.Game.Services.CrossPromotion.AppInAppGetter.ResetForNewRun();
         var scenes = SceneCatalog.Create(Content);
         adjustScenes?.Invoke(scenes, Content);
         Host = new HeadlessHost(scenes, seed, settings);
