@@ -8,7 +8,9 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
+
+using Quellmora.Game.Scenes.Glue;
 
 namespace Quellmora.Game.Scenes;
 

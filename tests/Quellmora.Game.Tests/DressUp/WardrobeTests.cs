@@ -49,7 +49,7 @@ public sealed class WardrobeTests
             var bg = w.CreateObject(ObjectNames.BGScreen);
             bg.AddComponent<Engine.Audio.AudioSource>();
             piece.SoundEff = bg.AddComponent<SoundEffect>();
-            piece.SoundEff.audio_DoneAction.Add(GameHost.Content.Sounds.Get(Game.Sound.SoundNames.Pop));
+            piece.SoundEff.audio_DoneAction.Add(GameHost.Content.Sounds.Get(Game.Synthesis.SoundNames.Pop));
             ButtonBuilder.PressButton(w, GameHost.Content, "WardrobeSlotDress", "button_next", new Vector2(0f, -3f), o, nameof(ItemManager.AutoChange));
             more?.Invoke(w, piece);
         }, settings);

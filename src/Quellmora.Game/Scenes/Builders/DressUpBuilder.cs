@@ -7,7 +7,9 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
+
+using Quellmora.Game.Scenes.Glue;
 
 namespace Quellmora.Game.Scenes.Builders;
 

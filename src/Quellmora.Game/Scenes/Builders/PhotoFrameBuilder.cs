@@ -5,7 +5,9 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Press;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
+
+using Quellmora.Game.Scenes.Glue;
 
 namespace Quellmora.Game.Scenes.Builders;
 
