@@ -12,6 +12,8 @@ public static class SceneCatalog
     public static SceneRegistry Create(GameContent content)
     {
         var r = new SceneRegistry();
+        // Every scene, whoever registers it, gets the camera set-up, the quit dialog and the grown-ups' check.
+        r.FinishEveryScene(w => Builders.SceneFrameBuilder.Build(w, content));
         r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
         r.Register(SceneNames.Home, w => HomeScene.Build(w, content, termsAccepted: false));
         r.Register(SceneNames.HomeLoading, w => HomeScene.Build(w, content, termsAccepted: true));
