@@ -25,7 +25,7 @@ public sealed class Capture : Component
     public SceneObject? popupFinish;
     public SceneObject? GrBT1;
     public SceneObject? GrBT2;
-    private Texture? screenShot;
+    private Texture? _screenShot;
 
     /// <summary>Shown when a save fails (a wordless nudge to try again); hidden by the next try.</summary>
     public SceneObject? RetryCue;
@@ -34,7 +34,7 @@ public sealed class Capture : Component
     private Action? _afterSave;
 
     /// <summary>The last photo taken (kept until the next one replaces it).</summary>
-    public Texture? Photo => screenShot;
+    public Texture? Photo => _screenShot;
 
     public bool IsSaving => _saving;
 
@@ -53,7 +53,7 @@ public sealed class Capture : Component
         camera.Render();
         CopyOpaque(renderTexture.Contents, photo);
         photo.Apply();
-        screenShot = photo;
+        _screenShot = photo;
         if (imgKhunghinh is not null) imgKhunghinh.Sprite = Sprite.Create(photo, new Vector2(0.5f, 0.5f), "Photo");
         camera.TargetTexture = null;
 
@@ -67,7 +67,7 @@ public sealed class Capture : Component
     /// <summary>Saves the last photo; <paramref name="afterSave"/> runs only once it is stored.</summary>
     public void SaveThen(Action? afterSave)
     {
-        var photo = screenShot;
+        var photo = _screenShot;
         if (photo is null)
         {
             World.Log.Log("no photo taken yet; nothing to save");

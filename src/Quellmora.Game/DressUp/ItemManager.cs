@@ -2,7 +2,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Flow;
 using Quellmora.Game.Services;
+using Quellmora.Game.Services.Connectivity;
 
 namespace Quellmora.Game.DressUp;
 
@@ -15,15 +17,16 @@ public sealed class ItemManager : Component
 {
     public bool CheckSpriteAwake;
     public Sprite?[] imgs = Array.Empty<Sprite?>();
-    private SpriteRenderer? render;
+    private SpriteRenderer? _render;
     public ItemManager? ChildOJ;
     public SoundEffect? SoundEff;
     public EffDoneAction? EffManager;
     public int IndexDefault;
     public bool isEnd;
-    private bool showEndOnce = true;
+    private bool _showEndOnce = true;
     public SceneObject? menu1;
     public SceneObject? menu2;
+    private TestConnect? _connect;
     public int index;
     public bool ChangeWhenDisable;
 
@@ -134,11 +137,13 @@ public sealed class ItemManager : Component
     private void EndStep()
     {
         World.Log.Log("aaa");
-        if (!showEndOnce) return;
-        showEndOnce = false;
-        if (!Connectivity.IsOnline(World)) return;
+        if (!_showEndOnce) return;
+        _showEndOnce = false;
+        // The connection is looked at once per load: offline now means the menus stay hidden.
+        _connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        if (_connect is not { Connected: true }) return;
         MyAdsManager.HideBanner();
-        Connectivity.KeepBannerHidden(World);
+        BannerAfterDialog.KeepHidden(World);
         menu1?.SetActive(true);
         menu2?.SetActive(true);
     }
@@ -154,7 +159,7 @@ public sealed class ItemManager : Component
         return false;
     }
 
-    private SpriteRenderer? Renderer() => render = GetComponent<SpriteRenderer>();
+    private SpriteRenderer? Renderer() => _render = GetComponent<SpriteRenderer>();
 
     private void Store(int value)
     {

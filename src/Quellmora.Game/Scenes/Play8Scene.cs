@@ -10,6 +10,8 @@ using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Synthesis;
 
+using Quellmora.Game.Scenes.Glue;
+
 namespace Quellmora.Game.Scenes;
 
 /// <summary>

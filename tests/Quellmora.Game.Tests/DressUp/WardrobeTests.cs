@@ -9,6 +9,7 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Tests.Interaction;
 using Quellmora.Game.Tests.Support;
 
@@ -231,6 +232,28 @@ public sealed class WardrobeTests
         Assert.Equal(2, d.Log().Count(l => l == "aaa"));
         Assert.False(menu1.ActiveSelf);
         Assert.False(menu2.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, true)]   // online at the first tap: the menus show
+    [InlineData(false, false)] // offline at the first tap: they stay hidden even when the connection returns
+    public void The_end_piece_looks_at_the_connection_once(bool onlineAtFirstTap, bool menusShown)
+    {
+        SceneObject menu1 = null!;
+        TestConnect probe = null!;
+        var d = Build(more: (w, piece) =>
+        {
+            piece.isEnd = true;
+            menu1 = w.CreateObject("Menu1");
+            menu1.SetActive(false);
+            piece.menu1 = menu1;
+            probe = w.CreateObject(ObjectNames.LoadAdsApp).AddComponent<TestConnect>();
+        });
+        probe.Connected = onlineAtFirstTap;
+        d.Piece.AutoChange();
+        probe.Connected = true;
+        d.Piece.AutoChange();
+        Assert.Equal(menusShown, menu1.ActiveSelf);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Synthesis;
 
+using Quellmora.Game.Scenes.Glue;
+
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>What the three dress-up levels share: the wardrobe pieces, the button group, a small pop per change.</summary>

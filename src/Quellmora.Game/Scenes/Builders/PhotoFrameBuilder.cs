@@ -7,6 +7,8 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Synthesis;
 
+using Quellmora.Game.Scenes.Glue;
+
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>What a level needs of its photo corner.</summary>

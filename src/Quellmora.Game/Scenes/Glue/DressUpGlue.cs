@@ -2,7 +2,7 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Interaction.Steps;
 
-namespace Quellmora.Game.Scenes.Builders;
+namespace Quellmora.Game.Scenes.Glue;
 
 /// <summary>Scene glue: when this object is shown, another one is shown too (the camera's hint after the tiara).</summary>
 public sealed class ActivateWhenShown : Component
