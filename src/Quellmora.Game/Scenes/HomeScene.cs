@@ -45,7 +45,7 @@ public static class HomeScene
             nameof(ButtonControl.MoreGame), order: 10);
         ButtonBuilder.AddIdleAttractor(more, content);
 
-        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f));
+        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
 
         PromotionBuilder.Banner(world, content, PromotionBanner, mainFeed: true);
         PromotionBuilder.Featured(world, content, FeaturedPicture, mainFeed: true);
