@@ -73,7 +73,7 @@ public sealed class FileSettingsStore : ISettingsStore
         var problem = Parse(read.Bytes);
         if (problem is null) return;
         var aside = MoveAside();
-        var keep = _values.Count == 0 ? "starting from defaults" : $"keeping the {_values.Count} values it could read";
+        var keep = _values.Count == 0 ? "starting from defaults" : $"keeping the {_values.Count} value{(_values.Count == 1 ? "" : "s")} it could read";
         _log.Log(aside is null
             ? $"Settings file {_path} is corrupt ({problem}); {keep}."
             : $"Settings file {_path} is corrupt ({problem}); kept as {aside}, {keep}.");

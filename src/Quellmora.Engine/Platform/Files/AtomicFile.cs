@@ -12,9 +12,10 @@ public static class AtomicFile
 
     private static int _uniqueTemp;
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool durable)
+    /// <param name="tempPath">A temporary name of the caller's own (several processes share a cache); default "path.tmp".</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool durable, string? tempPath = null)
     {
-        var temp = TempPathFor(path);
+        var temp = tempPath ?? TempPathFor(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
