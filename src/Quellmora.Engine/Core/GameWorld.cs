@@ -25,6 +25,7 @@ public sealed class GameWorld
         Platform = platform;
         Scenes = scenes;
         Lifecycle = new Lifecycle(this);
+        Faults = new ComponentFaults(this);
         Clock = new GameClock();
         DelayedCalls = new DelayedCalls(Clock);
         Physics = new PhysicsWorld();
@@ -39,6 +40,7 @@ public sealed class GameWorld
     public PlatformServices Platform { get; }
     public SceneRegistry Scenes { get; }
     public Lifecycle Lifecycle { get; }
+    public ComponentFaults Faults { get; }
     public GameClock Clock { get; }
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld Physics { get; }
