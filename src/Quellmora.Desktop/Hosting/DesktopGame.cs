@@ -28,6 +28,7 @@ public sealed class DesktopGame : IDisposable
     private readonly DesktopServices _services;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
+    private readonly SceneLoadTimes _loads = new();
     private int _framesSinceSceneLoad;
     private readonly ScreenshotWriter _screenshots = new();
     private GameWorld _world = null!;
@@ -78,6 +79,7 @@ public sealed class DesktopGame : IDisposable
         world.Rendering.CameraRenderer = _cameraRenderer;
         world.Audio.Output = _audio;
         world.SceneLoaded += _ => _sceneJustLoaded = true;
+        world.SceneLoading += _loads.SceneLoading;
         if (_settings.InspectPath is { } path) _inspection = new InspectionWriter(path, _services.Log);
         UpdateView();
     }
@@ -92,6 +94,7 @@ public sealed class DesktopGame : IDisposable
             var realDelta = now - last;
             last = now;
             var workStart = Stopwatch.GetTimestamp();
+            if (_frame > 0) _loads.FrameInterval(realDelta * 1000.0, _world.SceneName);
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var view = UpdateView();
@@ -118,6 +121,7 @@ public sealed class DesktopGame : IDisposable
             _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _framesSinceSceneLoad);
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
+            if (_loads.FrameDrawn() is { } loadLine) _services.Log.Log(loadLine);
             if (!firstFrameLogged)
             {
                 firstFrameLogged = true;
@@ -133,6 +137,7 @@ public sealed class DesktopGame : IDisposable
         _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
         var (frameP95, frameWorst, workWorst) = _stats.SlowEnd();
         _services.Log.Log($"frame time 95th percentile {frameP95:0.00} ms, worst {frameWorst:0.00} ms; worst update+draw {workWorst:0.00} ms");
+        _services.Log.Log(_loads.Summary());
         var (meanBytes, worstBytes, steadyFrames) = _stats.SteadyAllocation();
         _services.Log.Log($"steady frames {steadyFrames}: allocated {meanBytes:0.#} bytes per frame on average, {worstBytes} at most");
         _services.Log.Log($"peak memory {StartupClock.PeakMemoryMegabytes():0.0} MB");

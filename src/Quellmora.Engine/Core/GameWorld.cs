@@ -57,6 +57,9 @@ public sealed class GameWorld
     /// <summary>Raised after a scene has been built and its created hooks have run.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised as a scene load begins (hosts time loads from here to the first drawn frame).</summary>
+    public event Action<string>? SceneLoading;
+
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", else the first camera.</summary>
@@ -134,6 +137,7 @@ public sealed class GameWorld
     {
         var builder = Scenes.Get(sceneName);
         _requestedScene = null;
+        SceneLoading?.Invoke(sceneName);
         // Gather the leaving roots first: destroying one removes its children from the list, wherever they sit.
         _leaving.Clear();
         for (var i = 0; i < _objects.Count; i++)
