@@ -9,6 +9,7 @@ namespace Quellmora.Game.Tests.Playthrough;
 public sealed class ColourBrushStrategy : IPlayStrategy
 {
     private const float SecondsPerTarget = 0.3f;
+    private const float SecondsToWaitForBrush = 1.5f;
     private int _next;
     private int _tapsWithoutBrush;
 
@@ -32,6 +33,9 @@ public sealed class ColourBrushStrategy : IPlayStrategy
                 grip.AimAt(SceneView.Centre(target) + new Vector2(0.1f * MathF.Sin(i * 0.8f), 0f));
         player.Note($"brush {brush.Name} over {targets.Count} target(s)");
         grip.Release();
+        _tapsWithoutBrush = 0;
+        // The brush glides home before it can be taken again; a child waits for it rather than tapping on.
+        player.Host.StepUntil(() => player.View.LitTool() is not null, SecondsToWaitForBrush);
         return true;
     }
 }
