@@ -14,7 +14,7 @@ public sealed class CornerButton : Component
     private static readonly Vector3 Pressed = new(0.92f, 0.92f, 1f);
 
     public SceneObject? OJCallback;
-    public string MessageCallback = "";
+    [MessageTo(nameof(OJCallback))] public string MessageCallback = "";
     public AudioClip? audioclick;
     private Vector3 _restScale = Vector3.One;
     private bool _down;

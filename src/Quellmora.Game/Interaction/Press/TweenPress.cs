@@ -30,7 +30,7 @@ public sealed class TweenPress : Component
     public bool DisableAnimator;
     public ScaleType scaleType;
     public SceneObject? OJCallback;
-    public string MessageCallback = "";
+    [MessageTo(nameof(OJCallback))] public string MessageCallback = "";
     public float timeEff = 0.1f;
     private bool _isPress;
     public bool PlaySoundClick;
