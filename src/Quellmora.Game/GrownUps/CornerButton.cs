@@ -37,8 +37,7 @@ public sealed class CornerButton : Component
     protected override void OnPointerClick()
     {
         if (!Enabled) return;
-        if (audioclick is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { } source)
-            SoundSwitch.PlayOn(source, audioclick, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick);
         if (OJCallback.IsAlive() && MessageCallback.Length > 0) OJCallback!.SendMessage(MessageCallback);
     }
 }

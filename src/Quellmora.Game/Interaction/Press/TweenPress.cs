@@ -4,6 +4,7 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Tweening;
+using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.Interaction.Press;
@@ -116,13 +117,7 @@ public sealed class TweenPress : Component
 
     public void PlayAudio()
     {
-        if (World.Settings.GetInt(ProgressKeys.IsSound) != 0 || audioclick is null) return;
-        var source = GetComponent<AudioSource>();
-        if (source is null || source.IsPlaying) return;
-        source.Clip = audioclick;
-        source.Volume = 1f;
-        source.Loop = false;
-        source.Play();
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick, unlessPlaying: true);
     }
 
     private void FinishTweenPress() => _isPress = false;
