@@ -31,7 +31,7 @@ public sealed class Sound : Component
 
     protected override void OnTick()
     {
-        if (World.Clock.TimeScale == 0f || !World.Input.WentDown) return;
+        if (World.Clock.IsPaused || !World.Input.WentDown) return;
         var camera = World.MainCamera;
         if (camera is null || !particlesTouch.IsAlive()) return;
         var p = camera.ScreenToWorldPoint(new Vector3(World.Input.ScreenPosition, 0f));

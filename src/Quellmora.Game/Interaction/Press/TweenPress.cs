@@ -52,7 +52,7 @@ public sealed class TweenPress : Component
     /// <summary>True while a press is running (tests and the scene read it; only the press sets it).</summary>
     public bool IsPressing => _isPress;
 
-    private bool Ignored => World.Find(ObjectNames.Privacy) is not null || World.Clock.TimeScale == 0f;
+    private bool Ignored => World.Find(ObjectNames.Privacy) is not null || World.Clock.IsPaused;
 
     protected override void OnPointerDown()
     {
