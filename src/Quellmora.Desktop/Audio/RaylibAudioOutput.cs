@@ -8,7 +8,7 @@ namespace Quellmora.Desktop.Audio;
 /// <summary>
 /// Makes the engine's audio sources audible. Each clip becomes one sound; each source gets its own alias of
 /// it, so several sources can play the same clip at once. Every frame the aliases are brought in line with
-/// the sources: a new play restarts, a stop stops, volume follows, a loop starts over when the engine's
+/// the sources: a new play restarts, a stop stops, volume (the source's times its channel's) follows, a loop starts over when the engine's
 /// clock wraps, the global pause pauses, and a source that has gone away is silenced and freed.
 /// Any failure of the sound device is logged once and the game carries on silently.
 /// </summary>
@@ -38,21 +38,34 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the sound device; null (after one log line) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(IPlatformLog log)
     {
+        // Without a device the sound system prints a screenful; it becomes part of the one line below.
+        var catcher = NativeNoiseCatcher.Start();
+        bool ready;
+        string? error = null;
         try
         {
             Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                log.Log("No audio device could be opened; the game runs without sound.");
-                return null;
-            }
-            return new RaylibAudioOutput(log);
+            ready = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException or InvalidOperationException)
         {
-            log.Log($"No audio device could be opened ({e.Message}); the game runs without sound.");
-            return null;
+            ready = false;
+            error = e.Message;
         }
+        var noise = catcher.Stop();
+        if (ready) return new RaylibAudioOutput(log);
+        log.Log($"No audio device could be opened{Reason(error, noise)}; the game runs without sound.");
+        return null;
+    }
+
+    /// <summary>" (what the system said)" from the exception or the first and last of the sound system's lines.</summary>
+    internal static string Reason(string? error, IReadOnlyList<string> noise)
+    {
+        if (error is not null) return $" ({error})";
+        if (noise.Count == 0) return "";
+        static string Tail(string line) => line[(line.LastIndexOf(')') is var i and >= 0 && i < line.Length - 1 ? i + 1 : 0)..].Trim();
+        var first = Tail(noise[0]);
+        return noise.Count == 1 ? $" ({first})" : $" ({first} … {Tail(noise[^1])}; {noise.Count} lines from the sound system)";
     }
 
     public int VoiceCount => _voices.Count;
@@ -127,10 +140,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             }
             return;
         }
-        if (voice.Volume != source.Volume)
+        var volume = source.OutputVolume;
+        if (voice.Volume != volume)
         {
-            Raylib.SetSoundVolume(voice.Alias, source.Volume);
-            voice.Volume = source.Volume;
+            Raylib.SetSoundVolume(voice.Alias, volume);
+            voice.Volume = volume;
         }
         var restart = voice.PlayId != source.PlayId || !voice.Sounding
                       || (source.Loop && source.Time < voice.LastTime); // the engine's loop wrapped

@@ -7,6 +7,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
+using Quellmora.Engine.Platform.Files;
 
 namespace Quellmora.Desktop.Inspection;
 
@@ -152,6 +153,20 @@ public sealed class InspectionWriter
             min = Vector2.Min(a, b);
             max = Vector2.Max(a, b);
         }
+        if (ClipArea.Of((Renderer?)sprite ?? collider!.Object.GetComponent<Renderer>()) is { } clip)
+        {
+            // Only what shows inside the clip area is on screen (a scrolled strip's hidden items have no rect).
+            var (lo, hi) = clip.WorldRect;
+            var a = ToWindow(camera, view, lo);
+            var b = ToWindow(camera, view, hi);
+            min = Vector2.Max(min, Vector2.Min(a, b));
+            max = Vector2.Min(max, Vector2.Max(a, b));
+            if (max.X <= min.X || max.Y <= min.Y)
+            {
+                _json.WriteNull("rect");
+                return;
+            }
+        }
         _json.WriteStartArray("rect");
         _json.WriteNumberValue(Round(min.X));
         _json.WriteNumberValue(Round(min.Y));
@@ -175,8 +190,7 @@ public sealed class InspectionWriter
         {
             var dir = System.IO.Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, _path, overwrite: true);
+            AtomicFile.WriteAllBytes(_path, bytes, durable: false, tempPath: temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

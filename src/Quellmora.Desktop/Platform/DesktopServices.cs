@@ -30,13 +30,14 @@ public sealed class DesktopServices : IDisposable
     {
         var log = new PlatformLog(settings.DataDirectory);
         foreach (var problem in settings.Problems) log.Log(problem);
+        log.Log($"photos go to {settings.ResolvedPhotoDirectory}");
         var mainThread = new MainThreadQueue();
         var app = new AppLifetime();
         var web = new HttpWebClient(mainThread, log);
         var ads = new HouseAdNetwork(mainThread);
         var services = new PlatformServices
         {
-            Settings = new FileSettingsStore(Path.Combine(settings.DataDirectory, SettingsFileName), log),
+            Settings = OpenSettings(Path.Combine(settings.DataDirectory, SettingsFileName), log),
             Web = web,
             Network = new NetworkReachability(),
             Urls = new UrlOpener(log),
@@ -47,9 +48,24 @@ public sealed class DesktopServices : IDisposable
             Log = log,
             Ads = ads,
             Host = new HostEnvironment(settings.IsDevelopmentHost),
+            Photos = new FolderPhotoAlbum(settings.ResolvedPhotoDirectory),
             MainThread = mainThread,
         };
         return new DesktopServices(services, log, app, web, ads);
+    }
+
+    /// <summary>The settings file, or (logged) settings in memory for this run when even that cannot be had.</summary>
+    public static ISettingsStore OpenSettings(string path, IPlatformLog log)
+    {
+        try
+        {
+            return new FileSettingsStore(path, log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Log($"Settings file {path} cannot be used ({e}); progress is kept in memory for this run.");
+            return new Quellmora.Engine.Platform.Fakes.MemorySettingsStore();
+        }
     }
 
     public void Dispose()

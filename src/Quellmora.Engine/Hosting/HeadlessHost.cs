@@ -16,9 +16,10 @@ public sealed class HeadlessHost
 
     /// <param name="web">Makes the downloads from the host's main-thread queue instead of the scripted fake
     /// (tests against a real server); <see cref="Web"/> then scripts nothing.</param>
-    public HeadlessHost(SceneRegistry scenes, ulong seed = 12345, MemorySettingsStore? settings = null,
+    public HeadlessHost(SceneRegistry scenes, ulong seed = 12345, MemorySettingsStore? settings = null, IPhotoAlbum? photos = null,
         Func<MainThreadQueue, IWebClient>? web = null)
     {
+        Photos = photos ?? new MemoryPhotoAlbum();
         var queue = new MainThreadQueue();
         Settings = settings ?? new MemorySettingsStore();
         Web = new FakeWebClient(queue);
@@ -35,6 +36,7 @@ public sealed class HeadlessHost
             Log = Log,
             Ads = Ads,
             Host = HostEnvironment,
+            Photos = Photos,
             MainThread = queue,
         };
         World = new GameWorld(Platform, scenes);
@@ -79,6 +81,7 @@ public sealed class HeadlessHost
     public MemoryLog Log { get; } = new();
     public FakeAdNetwork Ads { get; } = new();
     public FakeHostEnvironment HostEnvironment { get; } = new();
+    public IPhotoAlbum Photos { get; }
 
     /// <summary>Called after every frame (the game's own host-side work, such as an advert overlay).</summary>
     public event Action<HeadlessHost>? AfterFrame;

@@ -32,7 +32,10 @@ public sealed class MenuScenesTests
     public void Home_offers_play_levels_and_more_games()
     {
         var game = new GameHost().Start(SceneNames.Home);
+        game.CloseTerms();
         game.Press("ButtonMoreGames");
+        Assert.Empty(game.Host.Urls.Opened);
+        game.PassGate();
         Assert.Equal(["market://search?q=pub:Corvanta"], game.Host.Urls.Opened);
         game.Press("ButtonPlay");
         Assert.Equal(SceneNames.Intro, game.Scene);
@@ -45,6 +48,7 @@ public sealed class MenuScenesTests
         var store = new MemorySettingsStore();
         var game = new GameHost(store).Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.CloseTerms();
         game.Press("ButtonLevels");
         game.Press("Level1");
         Assert.Equal(SceneNames.Loading, game.Scene);
