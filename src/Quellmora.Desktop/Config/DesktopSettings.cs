@@ -21,6 +21,7 @@ public sealed class DesktopSettings
     public const string EndPolicyUrlVariable = "QUELLMORA_END_POLICY_URL";
     public const string ZoneBUrlVariable = "QUELLMORA_ZONE_B_URL";
     public const string ProbeUrlVariable = "QUELLMORA_PROBE_URL";
+    public const string FrameLogVariable = "QUELLMORA_FRAME_LOG";
     public const string PhotoDirVariable = "QUELLMORA_PHOTO_DIR";
 
     private readonly List<string> _problems = new();
@@ -62,6 +63,9 @@ public sealed class DesktopSettings
     public string? EndPolicyUrl { get; init; }
     public string? ZoneBUrl { get; init; }
     public string? ProbeUrl { get; init; }
+
+    /// <summary>Where a CSV of every frame's timing goes at exit (for measuring), or null.</summary>
+    public string? FrameLogPath { get; init; }
 
     public IReadOnlyList<string> Problems => _problems;
 
@@ -116,6 +120,7 @@ public sealed class DesktopSettings
             EndPolicyUrl = Text(EndPolicyUrlVariable),
             ZoneBUrl = Text(ZoneBUrlVariable),
             ProbeUrl = Text(ProbeUrlVariable),
+            FrameLogPath = Text(FrameLogVariable) is { } frames ? Path.GetFullPath(frames) : null,
         };
         settings._problems.AddRange(problems);
         return settings;

@@ -82,6 +82,18 @@ public sealed class DesktopGame : IDisposable
         UpdateView();
     }
 
+    private void WriteFrameLog(string path)
+    {
+        try
+        {
+            _stats.WriteCsv(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _services.Log.Log($"Frame log {path} could not be written: {e.Message}");
+        }
+    }
+
     public void Run()
     {
         var firstFrameLogged = false;
@@ -123,7 +135,7 @@ public sealed class DesktopGame : IDisposable
                 firstFrameLogged = true;
                 _services.Log.Log($"first frame drawn after {StartupClock.MillisecondsSinceStart:0} ms");
             }
-            else _stats.Add((float)(realDelta * 1000.0), workMs);
+            else _stats.Add((float)(realDelta * 1000.0), workMs, (float)now);
 
             _inspection?.Tick(_world, realDelta, view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame, _sceneJustLoaded);
             _sceneJustLoaded = false;
@@ -133,6 +145,7 @@ public sealed class DesktopGame : IDisposable
         _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
         var (frameP95, frameWorst, workWorst) = _stats.SlowEnd();
         _services.Log.Log($"frame time 95th percentile {frameP95:0.00} ms, worst {frameWorst:0.00} ms; worst update+draw {workWorst:0.00} ms");
+        if (_settings.FrameLogPath is { } frameLog) WriteFrameLog(frameLog);
         var (meanBytes, worstBytes, steadyFrames) = _stats.SteadyAllocation();
         _services.Log.Log($"steady frames {steadyFrames}: allocated {meanBytes:0.#} bytes per frame on average, {worstBytes} at most");
         _services.Log.Log($"peak memory {StartupClock.PeakMemoryMegabytes():0.0} MB");
