@@ -61,6 +61,8 @@ public static class PrivacyBuilder
             Color.FromHex("#4D95C9"), "UI", 42, frame);
         var ok = SceneKit.TouchSprite(world, content, FrameOkName, "button_ok", new Vector2(2.25f, 0.02f), "UI", 43, frame, 0.75f);
         Code(ok, manager, PrivacyManager.DismissFrame);
+        // Built hidden: the manager shows it before the first tick unless it was dismissed, so it never flashes.
+        frame.SetActive(false);
         return frame;
     }
 
