@@ -32,7 +32,7 @@ public static class ParentalGateBuilder
         var card = SceneKit.Sprite(world, content, "GateCard", "card_tall", Vector2.Zero, Layer, Order + 1, root);
         SceneKit.Label(world, "GateTitle", Title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, Order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        var instruction = SceneKit.Label(world, InstructionName, "", new Vector2(0f, 2.35f), 0.4f, Ink, Layer, Order + 2, card)
+        var instruction = SceneKit.Label(world, InstructionName, "", new Vector2(0f, 2.2f), 0.42f, Ink, Layer, Order + 2, card)
             .GetComponent<TextRenderer>()!;
 
         var gate = root.AddComponent<ParentalGate>();

@@ -78,9 +78,7 @@ public static class PrivacyBuilder
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", Vector2.Zero, Layer, order + 1, popup);
         SceneKit.Label(world, "PrivacyTitle", PopupTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        var body = SceneKit.Label(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.45f), 0.3f, Ink, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!;
-        body.Alignment = TextAlignment.Left;
+        TextBlockBuilder.Build(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
 
         var page = PageLink(world, content, PageButtonName, new Vector2(-1.0f, -2.75f), Layer, order + 3, card);
         var send = page.AddComponent<TapToSend>();

@@ -71,9 +71,7 @@ public static class TermsPopupBuilder
         var card = SceneKit.Sprite(world, content, name + "Card", "card_tall", Vector2.Zero, Layer, order + 1, popup);
         SceneKit.Label(world, name + "Title", title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        var body = SceneKit.Label(world, name + "Text", text, new Vector2(-2.2f, 2.45f), 0.3f, Ink, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!;
-        body.Alignment = TextAlignment.Left;
+        TextBlockBuilder.Build(world, name + "Text", text, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
         var terms = popup.AddComponent<TermOfUse>();
         terms.npt = TermOfUse.NPT.PrivacyPage;
         terms.privacyPage = privacyPage;
