@@ -28,7 +28,11 @@ public static class Program
             var atWindow = StartupClock.MillisecondsSinceStart;
 
             var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SkiaSvgRasterizer(settings.ArtCacheDirectory, log));
-            var content = new GameContent(art, sounds.GetAwaiter().GetResult()) { PrivacyPageUrl = settings.PrivacyUrl };
+            var content = new GameContent(art, sounds.GetAwaiter().GetResult())
+            {
+                Feeds = settings.ToFeedAddresses(),
+                PrivacyPageUrl = settings.PrivacyUrl,
+            };
             var scenes = SceneCatalog.Create(content);
             var world = new GameWorld(services.Services, scenes);
             game.Attach(world);

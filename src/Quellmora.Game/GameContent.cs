@@ -15,6 +15,8 @@ public sealed class GameContent
     public IArtLibrary Art { get; }
     public ISoundLibrary Sounds { get; }
 
+    /// <summary>Where the service feeds are asked for; the game's own unless a deployment says otherwise.</summary>
+    public Services.FeedAddresses Feeds { get; init; } = Services.FeedAddresses.Default;
     /// <summary>The privacy page the privacy and terms popups link to (a deployment setting).</summary>
     public string PrivacyPageUrl { get; init; } = Services.Privacy.PrivacyPage.DefaultUrl;
 

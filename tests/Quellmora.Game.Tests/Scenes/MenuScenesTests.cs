@@ -43,7 +43,7 @@ public sealed class MenuScenesTests
     }
 
     [Fact]
-    public void The_loading_screen_offers_the_advert_at_its_end_then_opens_the_level()
+    public void Offline_the_loading_screen_keeps_the_games_own_timing_and_offers_the_advert_from_second_two()
     {
         var store = new MemorySettingsStore();
         var game = new GameHost(store).Start(SceneNames.Splash);
@@ -55,18 +55,19 @@ public sealed class MenuScenesTests
         var interstitial = game.Host.Ads.Interstitials[0];
         Assert.False(game.Host.Ads.Banners[0].Visible);
 
-        game.Host.StepSeconds(2.5f);
+        // No feed answers headless: 5 seconds of wait, the advert offered from second 2, when one is ready.
+        game.Host.StepSeconds(1.5f);
         Assert.Equal(0, interstitial.Shows);
         Assert.Equal(SceneNames.Loading, game.Scene);
-        Assert.True(game.WaitForScene(SceneNames.Play(1), 1.5f));
+        Assert.True(game.WaitForScene(SceneNames.Play(1), 1f));
         Assert.Equal(1, interstitial.Shows);
     }
 
     [Theory]
     [InlineData(0, "Play0")]
     [InlineData(10, "Play10")]
-    [InlineData(11, SceneNames.Loading)]
-    [InlineData(-1, SceneNames.Loading)]
+    [InlineData(11, SceneNames.SelectLevel)] // not a level: back to the choice rather than a screen that never ends
+    [InlineData(-1, SceneNames.SelectLevel)]
     public void The_loading_screen_opens_the_level_the_scene_key_names(int scene, string expected)
     {
         var store = new MemorySettingsStore();
