@@ -178,6 +178,20 @@ def back(w):
     time.sleep(0.6)
 
 
+def advert_up(w):
+    return any(o["name"] == "AdInterstitial" and o["active"] for o in w.state()["objects"])
+
+
+def clear_advert(w, timeout=12):
+    """A full-screen advert may come at any time after the loading screen: the back key closes it once it may."""
+    end = time.time() + timeout
+    while advert_up(w) and time.time() < end:
+        w.shot("advert")
+        back(w)
+        time.sleep(0.6)
+    expect(not advert_up(w), "no advert left on screen")
+
+
 def frame(out):
     """The frame around the scenes, driven with real keys and clicks; fails loudly when something is off."""
     w = Window(out)
@@ -189,6 +203,8 @@ def frame(out):
         back(w)
         expect(not any(o["name"] == "TermOfUse1" and o["active"] for o in w.state()["objects"]), "back closes the terms popup")
         for scene in ("Home", "SelectLevel", "Play1"):
+            if advert_up(w):
+                clear_advert(w)
             back(w)
             w.find("ButtonContinue")
             expect(w.state()["timeScale"] == 0, f"the dialog pauses {scene}")
@@ -226,7 +242,7 @@ def frame(out):
                     w.tap("GateChoice" + digits[d][len("GateDigit"):])
                 time.sleep(1.0)
                 expect(w.state()["timeScale"] == 1, "the game runs again after the gate")
-                w.tap("ButtonPrivacy")
+                w.tap("PrivacyFrameMore")  # the shield button shows only while online and offered by the policy
                 time.sleep(0.6)
                 w.shot("home-privacy")
                 w.tap("PrivacyClose")

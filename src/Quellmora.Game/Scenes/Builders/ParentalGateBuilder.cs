@@ -45,7 +45,7 @@ public static class ParentalGateBuilder
             var x = (i % 3 - 1) * TileSpacing;
             var y = 0.55f - i / 3 * TileSpacing;
             var tile = SceneKit.TouchSprite(world, content, ChoicePrefix + (i + 1), "gate_tile", new Vector2(x, y), Layer, Order + 3, card);
-            var digit = SceneKit.Label(world, "GateDigit" + (i + 1), "", new Vector2(0f, -0.22f), 0.62f, Ink, Layer, Order + 4, tile);
+            var digit = SceneKit.Label(world, "GateDigit" + (i + 1), "", new Vector2(0f, -0.1f), 0.62f, Ink, Layer, Order + 4, tile);
             var choice = tile.AddComponent<GateChoice>();
             choice.gate = gate;
             choice.slot = i;
