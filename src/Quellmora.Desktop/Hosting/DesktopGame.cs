@@ -115,7 +115,8 @@ public sealed class DesktopGame : IDisposable
             }
             var workMs = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
             Raylib.EndDrawing();
-            _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _framesSinceSceneLoad);
+            // The frame that built a new scene is no steady frame, whatever the count said before it.
+            _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _sceneJustLoaded ? 0 : _framesSinceSceneLoad);
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
             if (!firstFrameLogged)
