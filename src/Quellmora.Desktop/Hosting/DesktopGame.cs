@@ -127,7 +127,8 @@ public sealed class DesktopGame : IDisposable
             }
             var workMs = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
             Raylib.EndDrawing();
-            _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _framesSinceSceneLoad);
+            // The frame that built a new scene is no steady frame, whatever the count said before it.
+            _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _sceneJustLoaded ? 0 : _framesSinceSceneLoad);
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
             if (!firstFrameLogged)
@@ -172,8 +173,12 @@ public sealed class DesktopGame : IDisposable
         else if (!held && _pointerHeld) input.Release(position);
         else input.MoveTo(position);
         _pointerHeld = held;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressed(KeyboardKey.Back))
-            input.PressBack();
+        // The queue of keys pressed since the last frame also holds a tap released within the same frame,
+        // which the key-down state alone would miss.
+        var back = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            back |= key is (int)KeyboardKey.Escape or (int)KeyboardKey.Backspace or (int)KeyboardKey.Back;
+        if (back) input.PressBack();
     }
 
     public void Dispose()
