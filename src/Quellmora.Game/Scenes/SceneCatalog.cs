@@ -13,6 +13,8 @@ public static class SceneCatalog
     public static SceneRegistry Create(GameContent content)
     {
         var r = new SceneRegistry();
+        // Every scene, whoever registers it, gets the camera set-up, the quit dialog and the grown-ups' check.
+        r.FinishEveryScene(w => Builders.SceneFrameBuilder.Build(w, content));
         // The grown-ups' volumes and tap-to-carry hold in every scene, whichever one a run starts in.
         r.BeforeEachScene = GrownUpsSettings.Apply;
         r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
@@ -29,6 +31,7 @@ public static class SceneCatalog
             var n = level;
             r.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
         }
+        r.Register(SceneNames.Play(8), w => Play8Scene.Build(w, content));
         return r;
     }
 }

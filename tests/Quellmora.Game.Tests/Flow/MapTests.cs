@@ -70,6 +70,7 @@ public sealed class MapTests
     public void Home_opens_the_map_where_a_fresh_install_shows_the_bus_at_the_first_stop_and_only_stop_one_lit()
     {
         var game = new GameHost().Start(SceneNames.Home);
+        game.CloseTerms();
         game.Press("ButtonMap");
         Assert.Equal(SceneNames.Map, game.Scene);
         Assert.Equal(1, game.Key(ProgressKeys.UnlockLevel(1)));

@@ -8,9 +8,17 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class UnlockChainTests
 {
-    // Level 1 is a full level; the chain only needs its finish, so it is played through the placeholder here.
+    // The chain only needs each level's finish, so every level is played through the placeholder here; the
+    // levels themselves have their own playthroughs.
     private static GameHost NewRun(MemorySettingsStore store) =>
-        new(store, adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w => PlaceholderLevelScene.Build(w, content, 1)));
+        new(store, adjustScenes: (scenes, content) =>
+        {
+            for (var level = 1; level <= ProgressKeys.LevelCount; level++)
+            {
+                var n = level;
+                scenes.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
+            }
+        });
 
     [Fact]
     public void A_fresh_install_plays_every_level_in_turn_and_the_progress_survives_restarts()
@@ -18,6 +26,7 @@ public sealed class UnlockChainTests
         var store = new MemorySettingsStore();
         var game = NewRun(store).Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.CloseTerms();
         Assert.Equal(0, game.Key(ProgressKeys.UnlockLevel(1)));
 
         game.Press("ButtonLevels");
@@ -64,6 +73,7 @@ public sealed class UnlockChainTests
                 // A restart: a new run over the same store goes through the start-up scene and sees the same progress.
                 game = NewRun(store).Start(SceneNames.Splash);
                 Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+                game.CloseTerms();
                 game.Press("ButtonLevels");
                 AssertLit(game, upTo: level + 1);
                 interstitialsSeen = game.Host.Ads.Interstitials.Count;
