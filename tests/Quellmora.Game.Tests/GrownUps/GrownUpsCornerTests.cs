@@ -4,7 +4,9 @@ using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
 using Quellmora.Game.GrownUps;
+using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Tests.Support;
 
 namespace Quellmora.Game.Tests.GrownUps;
@@ -27,14 +29,25 @@ public sealed class GrownUpsCornerTests
         }
     }
 
-    /// <summary>Home after the start-up scene (so the music object is there), with the corner opened from the settings group.</summary>
-    private static GameHost OpenCorner(MemorySettingsStore? store = null)
+    /// <summary>Home after the start-up scene (so the music object is there), with the settings group's grown-ups button pressed.</summary>
+    private static GameHost AskForCorner(MemorySettingsStore? store = null)
     {
         var game = new GameHost(store).Start("Splash");
         Assert.True(game.WaitForScene("Home", 6f));
         game.Host.Step(2);
+        game.CloseTerms();
         game.Press(SettingsGroupBuilder.SettingButtonName, 0.6f);
         game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
+        return game;
+    }
+
+    /// <summary>The same, with a grown-up passing the gate.</summary>
+    private static GameHost OpenCorner(MemorySettingsStore? store = null)
+    {
+        var game = AskForCorner(store);
+        Assert.Null(game.World.Find(GrownUpsBuilder.RootName)); // not before the gate
+        game.PassGate();
+        game.Host.Step();
         Assert.NotNull(game.World.Find(GrownUpsBuilder.RootName));
         return game;
     }
@@ -128,7 +141,7 @@ public sealed class GrownUpsCornerTests
         store.SetInt("WardrobeDress", 2);
         store.SetInt(GrownUpsSettings.MusicVolumeKey, 40);
         var game = OpenCorner(store);
-        game.Host.Files.WriteAllBytes("/data/photos/photo.png", [1, 2, 3]);
+        var photo = game.Host.Photos.Save(new DateTime(2026, 12, 1, 10, 0, 0), [1, 2, 3]);
 
         game.Press(GrownUpsBuilder.ResetProgressName);
         Assert.NotNull(game.World.Find(GrownUpsBuilder.ConfirmName));
@@ -143,16 +156,36 @@ public sealed class GrownUpsCornerTests
         Assert.Equal(1, store.GetInt(ProgressKeys.PrivacyFrame));
         Assert.Equal(2, store.GetInt("WardrobeDress"));
         Assert.Equal(40, store.GetInt(GrownUpsSettings.MusicVolumeKey));
-        Assert.Equal([1, 2, 3], game.Host.Files.Files["/data/photos/photo.png"]);
+        Assert.Equal([photo], game.Host.Photos.ListNewestFirst());
         Assert.Contains("Progress reset by a grown-up", game.Host.Log.Lines);
 
-        // The scene comes back fresh, and the level selection shows only level 1 open.
+        // The corner is closed, and the level selection shows only level 1 open.
         Assert.Equal("Home", game.Scene);
         Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
         game.Press("ButtonLevels");
         game.Host.Step(2);
         Assert.True(game.World.Find("Level1")!.GetComponent<Engine.Physics.Collider2D>()!.Enabled);
         Assert.False(game.World.Find("Level2")!.GetComponent<Engine.Physics.Collider2D>()!.Enabled);
+    }
+
+    [Fact]
+    public void Reset_on_the_map_brings_the_bus_back_to_the_first_stop_at_once()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(ProgressKeys.UnlockLevel(3), 1);
+        store.SetInt(ProgressKeys.IndexBeginMove, 6);
+        var game = new GameHost(store).Start(SceneNames.Map);
+        game.Press(SettingsGroupBuilder.SettingButtonName, 0.6f);
+        game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
+        game.PassGate();
+        game.Host.Step();
+        game.Press(GrownUpsBuilder.ResetProgressName);
+        game.Press(GrownUpsBuilder.ConfirmYesName);
+        game.Host.Step(2);
+        Assert.Equal(SceneNames.Map, game.Scene);
+        var bus = game.Host.Find(MapScene.BusName).Transform.Position;
+        Assert.Equal(MapScene.Route[0].Place.X, bus.X, 2);
+        Assert.False(game.Host.Find(MapScene.StopName(3)).GetComponent<Engine.Physics.Collider2D>()!.Enabled);
     }
 
     [Fact]
@@ -168,12 +201,44 @@ public sealed class GrownUpsCornerTests
     }
 
     [Fact]
-    public void The_corner_shows_where_the_photos_are_kept_and_closes()
+    public void The_corner_shows_where_the_photos_are_kept_and_closes_by_its_button_or_the_back_key()
     {
         var game = OpenCorner();
-        Assert.Equal("/data", game.Host.Find(GrownUpsBuilder.PhotoFolderName).GetComponent<TextRenderer>()!.Text);
+        Assert.Equal(game.Host.Photos.Location, game.Host.Find(GrownUpsBuilder.PhotoFolderName).GetComponent<TextRenderer>()!.Text);
         game.Press(GrownUpsBuilder.CloseName);
         Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
         Assert.Equal("Home", game.Scene);
+
+        // The back key closes the question first, then the corner, and only then would it ask to quit.
+        game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
+        game.PassGate();
+        game.Host.Step();
+        game.Press(GrownUpsBuilder.ResetProgressName);
+        game.Host.PressBack();
+        Assert.Null(game.World.Find(GrownUpsBuilder.ConfirmName));
+        Assert.NotNull(game.World.Find(GrownUpsBuilder.RootName));
+        game.Host.PressBack();
+        Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
+        Assert.Null(game.World.Find(ObjectNames.DialogQuit));
+    }
+
+    [Fact]
+    public void A_child_who_cannot_pass_the_gate_never_reaches_the_corner()
+    {
+        var game = AskForCorner();
+        Assert.True(ParentalGate.In(game.World) is { IsOpen: true });
+        game.Press(GrownUpsBuilder.CloseName); // the gate's own close
+        Assert.False(ParentalGate.In(game.World)!.IsOpen);
+        Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+
+        // Asking again after a wrong digit: still closed.
+        game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
+        var challenge = ParentalGate.In(game.World)!.Challenge!;
+        var wanted = challenge.Wanted.ToArray();
+        var wrong = Enumerable.Range(0, 10).First(d => !wanted.Contains(d) && challenge.SlotOf(d) >= 0);
+        game.Host.TapObject(ParentalGateBuilder.ChoicePrefix + (challenge.SlotOf(wrong) + 1));
+        game.Host.Step();
+        Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
     }
 }
