@@ -30,6 +30,15 @@ def close_adverts_until(w, scene):
         w.tap("AdButtonClose")
 
 
+def at_home(w):
+    """Waits for the home screen and accepts the terms popup when it shows (which opens "HomeLoading")."""
+    w.wait_scene("Home", timeout=40)
+    time.sleep(0.5)
+    if any(o["name"] == "TermsOk" and o["active"] and o["rect"] for o in w.state()["objects"]):
+        w.tap("TermsOk")
+        w.wait_scene("HomeLoading")
+
+
 def bus_shots(w, label, seconds):
     end = time.time() + seconds
     n = 0
@@ -43,7 +52,7 @@ def play(out):
     # Level 2 is open, so the bus has somewhere to go beyond the first stop.
     w = drive.Window(out, settings={"UnlockLevel1": 1, "UnlockLevel2": 1})
     try:
-        w.wait_scene("Home", timeout=40)
+        at_home(w)
         w.shot("home")
         w.tap("ButtonMap")
         w.wait_scene("Map")
@@ -59,7 +68,7 @@ def play(out):
         w.tap("ButtonNext")
         w.wait_scene("SelectLevel")
         w.tap("ButtonHome")
-        w.wait_scene("Home")
+        at_home(w)
         w.tap("ButtonMap")
         w.wait_scene("Map")
         w.shot("map-back-at-stop2")
@@ -86,7 +95,7 @@ def click(w, x, y):
 def corner(out):
     w = drive.Window(out)
     try:
-        w.wait_scene("Home", timeout=40)
+        at_home(w)
         w.tap("ButtonSetting")
         time.sleep(0.6)
         w.shot("settings-open")
@@ -150,10 +159,20 @@ def corner(out):
         w.close()
 
 
+WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
+
+
 def pass_gate(w):
-    """Reads the gate's wanted digits from the inspection file's labels is not possible; the gate shows its
-    challenge as text, so this taps the tiles the challenge names (see ParentalGate.Challenge)."""
-    raise RuntimeError("gate passing is added with the gate")
+    """Reads the gate's instruction ("Touch seven, two, then five.") and touches those digits, as a grown-up does."""
+    time.sleep(0.4)
+    objects = w.state()["objects"]
+    instruction = next(o["text"] for o in objects if o["name"] == "GateInstruction" and o["active"])
+    digits = [WORDS.index(word.strip(".,")) for word in instruction.split() if word.strip(".,") in WORDS]
+    w.shot("gate")
+    for d in digits:
+        label = next(o for o in objects if o["name"].startswith("GateDigit") and o["active"] and o.get("text") == str(d))
+        w.tap("GateChoice" + label["name"][len("GateDigit"):])
+    time.sleep(0.4)
 
 
 if __name__ == "__main__":
