@@ -1,12 +1,13 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
 /// The grown-ups' corner on its root object "GrownUps": volumes, tap-to-carry, starting over (after a
 /// confirmation) and where the photos are kept. Built hidden; <see cref="Open"/> shows it, fresh from the
-/// stored settings. Starting over reloads the scene, so whatever it shows (lit tiles, the bus) is fresh too.
+/// stored settings. Starting over rebuilds a scene that shows progress, so its lit tiles or bus are fresh too.
 /// </summary>
 public sealed class GrownUpsCorner : Component
 {
@@ -28,7 +29,8 @@ public sealed class GrownUpsCorner : Component
         if (photoFolderLabel is not null) photoFolderLabel.Text = PhotoFolder.Describe(World);
     }
 
-    public void Close()
+    // Named apart from the back key's own Close, which reaches this by name.
+    public void CloseCorner()
     {
         confirm?.SetActive(false);
         Object.SetActive(false);
@@ -43,7 +45,8 @@ public sealed class GrownUpsCorner : Component
     {
         ProgressReset.Reset(World.Settings);
         World.Log.Log("Progress reset by a grown-up");
-        Close();
-        if (World.SceneName is { } scene) World.LoadScene(scene);
+        CloseCorner();
+        // A screen that shows progress (lit tiles, the bus) is built again from the fresh keys; home shows none.
+        if (World.SceneName is { } scene && scene != SceneNames.Home && scene != SceneNames.HomeLoading) World.LoadScene(scene);
     }
 }
