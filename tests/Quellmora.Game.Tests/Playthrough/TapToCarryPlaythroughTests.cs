@@ -14,6 +14,20 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class TapToCarryPlaythroughTests(ITestOutputHelper output)
 {
+    [Theory]
+    [MemberData(nameof(EveryLevelPlaythroughTests.Levels), MemberType = typeof(EveryLevelPlaythroughTests))]
+    public void Every_level_is_finished_with_tap_to_carry_on(int level)
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(GrownUpsSettings.TapToCarryKey, 1);
+        game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
+        game.Start(SceneNames.Play(level));
+        var player = new LevelPlayer(game.Host) { CarryByTaps = true };
+        var finished = player.PlayUntilShown(FinishPopupBuilder.RootName, 300f);
+        foreach (var line in player.Log) output.WriteLine(line);
+        Assert.True(finished, $"{SceneNames.Play(level)} did not finish with taps; the player did:\n" + string.Join("\n", player.Log));
+    }
+
     [Fact]
     public void Fresh_face_is_finished_with_taps_and_no_held_press()
     {
