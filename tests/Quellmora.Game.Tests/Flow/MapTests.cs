@@ -223,6 +223,7 @@ public sealed class MapTests
             o.AddComponent<SpriteRenderer>();
             bus = o.AddComponent<Bus>();
             bus.IsReset = reset;
+            bus._ButtonControl = BackgroundBuilder.Navigation(w).GetComponent<ButtonControl>();
             for (var i = 0; i < 3; i++)
             {
                 var mark = w.CreateObject("Mark" + i);
