@@ -1,5 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.GrownUps;
@@ -16,6 +17,8 @@ public sealed class GrownUpsCorner : Component
     public VolumeSlider? musicSlider;
     public VolumeSlider? effectsSlider;
     public CarryToggle? carryToggle;
+    /// <summary>Shown while the sound switch is off, so a grown-up knows why the volumes change nothing.</summary>
+    public SceneObject? soundOffNote;
 
     public bool IsOpen => Object.ActiveSelf;
 
@@ -26,6 +29,7 @@ public sealed class GrownUpsCorner : Component
         musicSlider?.Refresh();
         effectsSlider?.Refresh();
         carryToggle?.Refresh();
+        soundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
         if (photoFolderLabel is not null) photoFolderLabel.Text = PhotoFolder.Describe(World);
     }
 

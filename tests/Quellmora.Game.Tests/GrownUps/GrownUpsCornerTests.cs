@@ -69,6 +69,7 @@ public sealed class GrownUpsCornerTests
         var output = new RecordingOutput();
         game.World.Audio.Output = output;
         Assert.Equal("100 %", ValueShown(game, GrownUpsBuilder.MusicVolumeName));
+        Assert.Null(game.World.Find("SoundOffNote"));
 
         // Drag the music knob from the right end to a quarter; nothing is stored until the finger lifts.
         game.Host.Drag(TrackPoint(game, GrownUpsBuilder.MusicVolumeName, 1f), TrackPoint(game, GrownUpsBuilder.MusicVolumeName, 0.25f), 0.4f, release: false);
@@ -109,6 +110,7 @@ public sealed class GrownUpsCornerTests
         game.Host.Step(5);
         Assert.Empty(output.Sounding);
         Assert.Equal(1, store.GetInt(ProgressKeys.IsSound));
+        Assert.NotNull(game.World.Find("SoundOffNote"));
     }
 
     [Fact]

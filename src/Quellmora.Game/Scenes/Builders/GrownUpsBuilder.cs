@@ -45,6 +45,9 @@ public static class GrownUpsBuilder
             .OutlineColor = Color.FromHex("#9B6FC9");
         Button(world, content, CloseName, "button_close", new Vector2(2.42f, 3.95f), root, corner.Object, nameof(GrownUpsCorner.CloseCorner), click, Order + 5);
 
+        var soundOff = Text(world, "SoundOffNote", "Sound is off: the speaker button silences everything", new Vector2(0f, 3.12f),
+            0.19f, SoftInk, TextAlignment.Center, root);
+        corner.soundOffNote = soundOff.Object;
         corner.musicSlider = Slider(world, content, MusicVolumeName, "Music", 2.75f, GrownUpsSettings.MusicVolumeKey, null, root);
         corner.effectsSlider = Slider(world, content, EffectsVolumeName, "Sound effects", 1.25f, GrownUpsSettings.EffectsVolumeKey,
             content.Sounds.Get(SoundNames.Pop), root);
