@@ -191,6 +191,28 @@ public sealed class GrownUpsCornerTests
     }
 
     [Fact]
+    public void Frames_with_the_corner_open_and_a_knob_being_dragged_allocate_nothing()
+    {
+        var game = OpenCorner();
+        game.Host.StepSeconds(2f);
+        var from = TrackPoint(game, GrownUpsBuilder.MusicVolumeName, 1f);
+        game.Host.PointerDownAt(from);
+        game.Host.Step(30);
+        const int frames = 120;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            // Back and forth along the track: the volume and its label change nearly every frame.
+            var share = 1f - MathF.Abs(i % 60 - 30) / 30f;
+            game.Host.PointerMoveTo(TrackPoint(game, GrownUpsBuilder.MusicVolumeName, share));
+            game.Host.Step();
+        }
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        game.Host.PointerUp();
+        Assert.True(perFrame < 64, $"{perFrame:F0} bytes per frame while dragging the knob");
+    }
+
+    [Fact]
     public void The_corners_keys_cannot_meet_a_game_key()
     {
         var gameKeys = ProgressReset.Keys().Concat([ProgressKeys.IsSound, ProgressKeys.PrivacyFrame]).ToHashSet();
