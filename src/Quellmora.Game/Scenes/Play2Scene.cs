@@ -1,0 +1,243 @@
+using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Care;
+using Quellmora.Game.Care.Blemish;
+using Quellmora.Game.Care.Eyebrows;
+using Quellmora.Game.Care.Mask;
+using Quellmora.Game.DressUp;
+using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Hints;
+using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Sound;
+
+namespace Quellmora.Game.Scenes;
+
+/// <summary>
+/// Level 2, "Spa mask": she says hello, then the cream dabs her little spots, the cotton pad wipes the cream
+/// away, the brush spreads a green mask over her face, the sponge rubs it off, the eyebrow brush combs her
+/// messy eyebrows neat, and a touch on the sparkle puts a flower clip in her hair.
+/// </summary>
+public static class Play2Scene
+{
+    public const string RevealSpotName = "RevealSpot";
+    public const string CreamName = "ToolCream";
+    public const string PadName = "ToolCottonPad";
+    public const string MaskBrushName = "ToolMaskBrush";
+    public const string SpongeName = "ToolSponge";
+    public const string BrowBrushName = "ToolBrowBrush";
+    public const string FlowerClipName = "FlowerClip";
+
+    public static readonly Color MaskGreen = Color.FromHex("#9FE3B8");
+
+    private static readonly Vector2 GirlAt = new(0f, 0.9f);
+    private const float GirlScale = 0.9f;
+    private const float ToolRow = -4.05f;
+    private static readonly Vector2 FaceCentre = new(0f, -0.4f);
+
+    // The little spots, in her own coordinates; each has its hint on the cream (tags "1" to "3").
+    private static readonly Vector2[] Spots = { new(-1.0f, -0.8f), new(0.95f, -0.7f), new(0.3f, -1.55f) };
+
+    public static void Build(GameWorld world, GameContent content)
+    {
+        var frame = LevelFrameBuilder.Build(world, content, 2, "bg_spa");
+        var girl = CharacterBuilder.Girl(world, content, GirlAt, GirlScale);
+        var faceSpot = world.CreateObject("FaceSpot", girl.Root);
+        faceSpot.Transform.LocalPosition = new Vector3(FaceCentre, 0f);
+        var puff = EffectBuilder.SparklePuff(world, content, frame.EffectTemplates);
+
+        var spotHints = SpotsToTreat(world, content, girl);
+        var mask = MaskBuilder.FaceMask(world, content, "mask_face", girl.Root, Vector2.Zero, MaskGreen, CharacterBuilder.Layer, 4);
+        MessyEyebrows(world, content, girl);
+
+        var face = girl.World(FaceCentre);
+        var cream = ToolBuilder.Tool(world, content, new ToolDesign(CreamName, "tool_cream", new Vector2(-2.35f, ToolRow), 0.7f)
+        {
+            SettingsGroup = frame.SettingsGroup,
+        });
+        var pad = ToolBuilder.Tool(world, content, new ToolDesign(PadName, "tool_cotton_pad", new Vector2(-1.18f, ToolRow), 0.75f)
+        {
+            Target = face, TargetGlowScale = 1.7f, SettingsGroup = frame.SettingsGroup,
+        });
+        var brush = ToolBuilder.Tool(world, content, new ToolDesign(MaskBrushName, "tool_mask_brush", new Vector2(0f, ToolRow), 0.65f)
+        {
+            Target = face, TargetGlowScale = 2f, SettingsGroup = frame.SettingsGroup, TiltDegrees = 15f,
+        });
+        var sponge = ToolBuilder.Tool(world, content, new ToolDesign(SpongeName, "tool_sponge", new Vector2(1.18f, ToolRow), 0.7f)
+        {
+            Target = face, TargetGlowScale = 2f, CloseEyes = girl.Eyes, SettingsGroup = frame.SettingsGroup,
+        });
+        var browBrush = ToolBuilder.Tool(world, content, new ToolDesign(BrowBrushName, "tool_brush", new Vector2(2.35f, ToolRow), 0.6f)
+        {
+            Target = girl.World(new Vector2(0f, 0.46f)), TargetGlowScale = 1.4f, SettingsGroup = frame.SettingsGroup,
+        });
+        var reveal = FlowerClipReveal(world, content, frame, girl);
+
+        // Cream: dabs each spot until it is a dot of cream; the pad unlocks at once.
+        cream.Root.AddComponent<ShowHelpMulti>().HelpEnds = spotHints;
+        var dab = cream.Root.AddComponent<LammoMun>();
+        dab.IsStep1 = true;
+        dab.Parent = cream.Root;
+        dab.SoundPlay = frame.Sound;
+        dab.effDone = puff;
+        dab.Mun_Done = content.Art.Get("mark_spot_cream");
+        dab.NextItem1 = pad.Step;
+        dab.CharGirl = girl.Control;
+
+        // Cotton pad: wipes the cream away; she smiles, then the mask brush.
+        var wipe = pad.Root.AddComponent<LammoMun>();
+        wipe.Parent = pad.Root;
+        wipe.SoundPlay = frame.Sound;
+        wipe.effDone = puff;
+        wipe.NextItem2 = brush.Step;
+        wipe.CharGirl = girl.Control;
+
+        // Brush: spreads the mask stroke by stroke; the sponge unlocks when it covers her face.
+        var spread = brush.Root.AddComponent<ClearMatla>();
+        spread.myType = ClearMatla.PaintType.Draw;
+        spread.MyPaint = mask;
+        spread.PositionBegin = Tip(world, brush.Root, new Vector2(0f, 0.78f));
+        spread.RectPaint = 80;
+        spread.R = 38;
+        spread.Next = sponge.Step;
+        spread.ParticlesFinish = puff;
+        spread.audioeff = content.Sounds.Get(SoundNames.DragLoop);
+        spread.IsLoopSound = true;
+
+        // Sponge: rubs the mask off; the eyebrow brush a moment later.
+        var rinse = sponge.Root.AddComponent<ClearMatla>();
+        rinse.myType = ClearMatla.PaintType.Clear;
+        rinse.MyPaint = mask;
+        rinse.PositionBegin = Tip(world, sponge.Root, Vector2.Zero);
+        rinse.RectPaint = 100;
+        rinse.R = 48;
+        rinse.Next = browBrush.Step;
+        rinse.ParticlesFinish = puff;
+        rinse.audioeff = content.Sounds.Get(SoundNames.Squeak);
+        rinse.IsLoopSound = true;
+        rinse.Gr_water = FreshGlow(world, content, girl);
+
+        // Eyebrow brush: its bristles comb the stray hairs away with little bursts; then the reveal.
+        var bristles = world.CreateObject("Bristles", browBrush.Root);
+        bristles.Transform.LocalPosition = new Vector3(0f, 0.66f, 0f);
+        bristles.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        var comb = bristles.AddComponent<CreatEffLongmay>();
+        comb.Parent = browBrush.Root;
+        comb.effParticles = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffBrowSparkle", "fx_sparkle", Color.FromHex("#FFE27A"));
+        comb.eff = BrowShine(world, content, frame, girl);
+        comb.NextItem = reveal;
+
+        var opening = world.CreateObject("Level2");
+        opening.AddComponent<AudioSource>();
+        var script = opening.AddComponent<Level1Control>();
+        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
+        script.CharGir = girl.Control;
+        script.ItemFirstActive = cream.Step;
+        script.IsDefaultWhenSpeak = false;
+    }
+
+    /// <summary>The spots "Mun" on her face, each with a glow that the cream shows while it is held.</summary>
+    private static SceneObject?[] SpotsToTreat(GameWorld world, GameContent content, GirlParts girl)
+    {
+        var hints = new SceneObject?[Spots.Length];
+        for (var i = 0; i < Spots.Length; i++)
+        {
+            var spot = MarkBuilder.Mark(world, content, TwoStageBlemish.MarkName, "mark_spot", Spots[i], girl.Root, 1.1f);
+            spot.Tag = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            spot.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.95f, 0.95f);
+            hints[i] = HintBuilder.Hint(world, content, "SpotHint" + (i + 1), girl.World(Spots[i]), 0.7f, withHand: false,
+                glowLayer: "Particle", glowOrder: -10);
+        }
+        return hints;
+    }
+
+    /// <summary>Stray hairs "Longmayroi" over each eyebrow, and the eyebrow areas ("longmay") the brush sparkles over.</summary>
+    private static void MessyEyebrows(GameWorld world, GameContent content, GirlParts girl)
+    {
+        foreach (var side in new[] { "EyebrowL", "EyebrowR" })
+        {
+            var brow = girl.Root.Transform.Find("Eyebrows/" + side)!.Object;
+            var neat = brow.GetComponent<SpriteRenderer>()!;
+            var messy = world.CreateObject(CreatEffLongmay.MarkerName, brow);
+            messy.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+            var art = messy.AddComponent<SpriteRenderer>();
+            art.Sprite = content.Art.Get("girl_eyebrow_messy");
+            art.SortingLayerName = neat.SortingLayerName;
+            art.SortingOrder = neat.SortingOrder + 1;
+            messy.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 0.6f);
+
+            var area = world.CreateObject("BrowArea", brow);
+            area.Tag = CreatEffLongmay.AreaTag;
+            area.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 0.8f);
+        }
+    }
+
+    private static Transform Tip(GameWorld world, SceneObject tool, Vector2 at)
+    {
+        var tip = world.CreateObject("Tip", tool);
+        tip.Transform.LocalPosition = new Vector3(at, 0f);
+        return tip.Transform;
+    }
+
+    /// <summary>A soft sparkle over her clean face when the mask is off.</summary>
+    private static SceneObject FreshGlow(GameWorld world, GameContent content, GirlParts girl)
+    {
+        var glow = SceneKit.Sprite(world, content, "FreshGlow", "fx_sparkle", new Vector2(1.15f, 0.2f), "Particle", 0, girl.Root, 0.6f);
+        var twinkle = new AnimationClip("FreshTwinkle", 1.4f, true)
+            .Scales("", (0f, new Vector3(0.4f, 0.4f, 1f)), (0.7f, new Vector3(0.7f, 0.7f, 1f)), (1.4f, new Vector3(0.4f, 0.4f, 1f)))
+            .Rotations("", (0f, 0f), (1.4f, 90f));
+        glow.AddComponent<Animator>().Controller = new AnimatorController().State(0, twinkle);
+        glow.SetActive(false);
+        return glow;
+    }
+
+    /// <summary>The result of the combing: a sparkle between her neat eyebrows (made where it stands).</summary>
+    private static SceneObject BrowShine(GameWorld world, GameContent content, LevelFrame frame, GirlParts girl)
+    {
+        var shine = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffNeatBrows", "fx_star", Color.FromHex("#FFD34E"));
+        shine.Transform.Position = new Vector3(girl.World(new Vector2(0f, 0.5f)), 0f);
+        return shine;
+    }
+
+    /// <summary>The flower clip: a pulsing sparkle on her hair, locked until the eyebrows are done.</summary>
+    private static ActiveToPlay FlowerClipReveal(GameWorld world, GameContent content, LevelFrame frame, GirlParts girl)
+    {
+        var clipAt = new Vector2(1.2f, 1.3f);
+        var spot = world.CreateObject(RevealSpotName);
+        spot.Transform.LocalPosition = new Vector3(girl.World(clipAt), 0f);
+        var circle = spot.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.7f;
+        circle.Enabled = false;
+        spot.AddComponent<AudioSource>();
+        var pulse = new AnimationClip("RevealPulse", 1f, true)
+            .Scales("", (0f, Vector3.One), (0.5f, new Vector3(1.12f, 1.12f, 1f)), (1f, Vector3.One));
+        var animator = spot.AddComponent<Animator>();
+        animator.Controller = new AnimatorController().State(0, pulse);
+        animator.Enabled = false;
+
+        var hint = HintBuilder.Hint(world, content, "RevealHint", Vector2.Zero, 1.1f, withHand: true, glowLayer: "Particle", glowOrder: -5,
+            parent: spot);
+        var sparkle = SceneKit.Sprite(world, content, "Sparkle", "fx_sparkle", Vector2.Zero, "Particle", 0, hint, 1.1f);
+        var clip = SceneKit.Sprite(world, content, FlowerClipName, "hat_flower_clip", clipAt, CharacterBuilder.Layer, 10, girl.Root);
+        clip.SetActive(false);
+
+        var step = spot.AddComponent<ActiveToPlay>();
+        step.Help = hint;
+        step.ActiveAnimator = true;
+        step.audio_active = content.Sounds.Get(SoundNames.Sparkle);
+
+        var show = spot.AddComponent<ShowHat>();
+        show.Hair = sparkle;
+        show.Hat = clip;
+        show.soundPlay = frame.Sound;
+        show.effManager = frame.Effects;
+        show.FinishScreen = frame.Finish;
+        show.myHelp = hint;
+        show.Chargir = girl.Control;
+        return step;
+    }
+}
