@@ -1,5 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Services;
+using Quellmora.Game.Services.Gate;
 
 namespace Quellmora.Game.Flow;
 
@@ -9,9 +10,6 @@ namespace Quellmora.Game.Flow;
 /// </summary>
 public sealed class ButtonControl : Component
 {
-    // Past this many adverts the loading screen is skipped; nothing raises the count yet.
-    private const int MaxAdsBeforeSkippingLoading = 9;
-
     private bool IsPaused => World.Clock.TimeScale == 0f;
 
     public void Home()
@@ -82,12 +80,8 @@ public sealed class ButtonControl : Component
         World.Platform.App.Quit();
     }
 
-    public void MoreGame() => MyAdsManager.ShowMoreGame();
-
-    public void HideBanner()
-    {
-        // Kept for buttons that still name it; the loading screens hide the banner themselves.
-    }
+    // The maker's other games are a link out: a grown-up opens them.
+    public void MoreGame() => ParentalGate.Ask(World, MyAdsManager.ShowMoreGame);
 
     private void StartLevel(int level)
     {
@@ -96,11 +90,6 @@ public sealed class ButtonControl : Component
         if (level == 1) settings.SetInt(ProgressKeys.IsPlayGame1, 1);
         if (level == 2) settings.SetInt(ProgressKeys.IsPlayGame2, 1);
         settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
-        if (MyAdsManager.GetNumAdsShow() > MaxAdsBeforeSkippingLoading)
-        {
-            World.LoadScene(SceneNames.Play(level));
-            return;
-        }
         settings.SetInt(ProgressKeys.Scene, level);
         World.LoadScene(SceneNames.Loading);
     }

@@ -10,20 +10,14 @@ namespace Quellmora.Game.Flow;
 public sealed class Loading : Component
 {
     public const float NextDelay = 0.02f;
-    private const int MaxAdsShown = 9;
 
     protected override void BeforeFirstTick() => MyAdsManager.HideBanner();
 
     public void ShowInterStitial()
     {
-        if (MyAdsManager.GetNumAdsShow() <= MaxAdsShown) MyAdsManager.ShowInterStitial();
+        MyAdsManager.ShowInterStitial();
         Invoke(nameof(Next), NextDelay);
     }
 
-    public void Next()
-    {
-        var scene = World.Settings.GetInt(ProgressKeys.Scene);
-        if (scene < 0 || scene > ProgressKeys.LevelCount) return;
-        World.LoadScene(SceneNames.Play(scene));
-    }
+    public void Next() => LevelOpener.Open(World);
 }

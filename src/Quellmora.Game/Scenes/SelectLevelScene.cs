@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
@@ -27,7 +28,7 @@ public static class SelectLevelScene
 
         ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav,
             nameof(ButtonControl.Home), order: 20);
-        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f));
+        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
 
         for (var level = 1; level <= ProgressKeys.LevelCount; level++)
             LevelTile(world, content, level, TilePosition(level), nav);
@@ -63,19 +64,5 @@ public static class SelectLevelScene
         var look = tile.AddComponent<LevelTileLook>();
         look.unlockedSprite = content.Art.Get("level_button");
         look.number = number;
-    }
-}
-
-/// <summary>Scene glue: once a tile has been lit (its collider is on), show the bright tile and its number.</summary>
-public sealed class LevelTileLook : Component
-{
-    public Sprite? unlockedSprite;
-    public SceneObject? number;
-
-    protected override void BeforeFirstTick()
-    {
-        if (GetComponent<Collider2D>() is not { Enabled: true }) return;
-        if (unlockedSprite is not null && GetComponent<SpriteRenderer>() is { } render) render.Sprite = unlockedSprite;
-        number?.SetActive(true);
     }
 }

@@ -18,6 +18,7 @@ public sealed class UnlockChainTests
         var store = new MemorySettingsStore();
         var game = NewRun(store).Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.CloseTerms();
         Assert.Equal(0, game.Key(ProgressKeys.UnlockLevel(1)));
 
         game.Press("ButtonLevels");
@@ -64,6 +65,7 @@ public sealed class UnlockChainTests
                 // A restart: a new run over the same store goes through the start-up scene and sees the same progress.
                 game = NewRun(store).Start(SceneNames.Splash);
                 Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+                game.CloseTerms();
                 game.Press("ButtonLevels");
                 AssertLit(game, upTo: level + 1);
                 interstitialsSeen = game.Host.Ads.Interstitials.Count;

@@ -12,6 +12,7 @@ public sealed class MyAdsManagerTests
     {
         var game = new GameHost().Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.CloseTerms();
         return game;
     }
 
@@ -30,7 +31,6 @@ public sealed class MyAdsManagerTests
         var interstitial = Assert.Single(ads.Interstitials);
         Assert.Equal(1, interstitial.Loads);
         Assert.Equal(0, interstitial.Shows);
-        Assert.Equal(0, MyAdsManager.GetNumAdsShow());
     }
 
     [Fact]
