@@ -13,7 +13,7 @@ using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes;
 

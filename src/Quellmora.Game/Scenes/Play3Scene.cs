@@ -13,7 +13,8 @@ using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Scenes.Glue;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes;
 

@@ -18,7 +18,7 @@ public sealed class Nanmun : Component, IWipesMarks
     public Transform? PosEff;
     public SoundEffect? SoundPlay;
     public ActiveToPlay? nextItem;
-    private bool Check;
+    private bool _check;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == TwoStageBlemish.MarkName;
 
@@ -31,18 +31,18 @@ public sealed class Nanmun : Component, IWipesMarks
             Wiping.Remove(blemish);
             SoundPlay?.PlayAudioFinishAction();
         }
-        Check = true;
+        _check = true;
     }
 
     protected override void OnTick()
     {
-        if (!Wiping.CanComplete(this, Check, TwoStageBlemish.MarkName)) return;
+        if (!Wiping.CanComplete(this, _check, TwoStageBlemish.MarkName)) return;
         SoundPlay?.PlayAudioFinishAction();
         if (eff.IsAlive() && PosEff is not null) World.Instantiate(eff!, PosEff.Position);
         var tool = Parent!.GetComponent<DrapItem>()!;
         tool.StopMove(false);
         tool.SetPosDefault_MoveEff(false);
-        Check = false;
+        _check = false;
         Invoke(nameof(NextGr), 1f);
     }
 

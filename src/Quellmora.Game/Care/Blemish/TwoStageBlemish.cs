@@ -31,7 +31,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks
     public ActiveToPlay? NextItem2;
     public Sprite? Mun_Done;
     public bool IsStep1;
-    private bool Check;
+    private bool _check;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == (IsStep1 ? MarkName : TreatedName);
 
@@ -44,7 +44,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks
 
     private void Squeeze(SceneObject blemish)
     {
-        Check = true;
+        _check = true;
         var renderer = blemish.GetComponent<SpriteRenderer>();
         if (renderer is null) return;
         var c = renderer.Color;
@@ -61,7 +61,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks
 
     private void WipeAway(SceneObject blemish)
     {
-        Check = true;
+        _check = true;
         if (Wiping.Fade(blemish, WipeStep) > 0f) return;
         Wiping.RemoveWithEffect(blemish, effDone);
     }
@@ -76,18 +76,18 @@ public abstract class TwoStageBlemish : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (!Check || World.Clock.IsPaused) return;
+        if (!_check || World.Clock.IsPaused) return;
         if (IsStep1)
         {
             if (Wiping.AnyLeft(World, MarkName)) return;
-            Check = false;
+            _check = false;
             StopTool();
             Next();
         }
         else
         {
             if (Wiping.AnyLeft(World, TreatedName)) return;
-            Check = false;
+            _check = false;
             StopTool();
             SecondStageDone();
             Invoke(nameof(Next), SecondStageHandOver);

@@ -22,15 +22,15 @@ public sealed class CreatEffLongmay : Component, IWipesMarks
     public ActiveToPlay? NextItem;
     public SceneObject? eff;
     public SceneObject? Parent;
-    private bool Creat;
+    private bool _creat;
     private bool _done;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == MarkerName;
 
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (World.Clock.IsPaused || other.Object.Tag != AreaTag || Creat) return;
-        Creat = true;
+        if (World.Clock.IsPaused || other.Object.Tag != AreaTag || _creat) return;
+        _creat = true;
         Invoke(nameof(ActiveCreat), 1f);
         if (effParticles.IsAlive()) World.Instantiate(effParticles!, Transform.Position);
     }
@@ -66,5 +66,5 @@ public sealed class CreatEffLongmay : Component, IWipesMarks
         World.Destroy(Object);
     }
 
-    private void ActiveCreat() => Creat = false;
+    private void ActiveCreat() => _creat = false;
 }

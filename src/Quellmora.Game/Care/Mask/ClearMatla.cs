@@ -34,7 +34,7 @@ public sealed class ClearMatla : Component
     public SceneObject? CurrentGR;
     public SceneObject? NextGr;
     public SceneObject? VetBanFace;
-    private bool check;
+    private bool _check;
     public AudioClip? audioeff;
     public bool IsLoopSound;
 
@@ -47,7 +47,7 @@ public sealed class ClearMatla : Component
         MyPaint.RectPaint = RectPaint;
         MyPaint.R = R;
         MyPaint.myType = myType == PaintType.Clear ? Paint.PaintType.Clear : Paint.PaintType.Draw;
-        check = true;
+        _check = true;
         PlayAudioEff();
         if (effWater.IsAlive()) effWater!.SetActive(true);
     }
@@ -58,13 +58,13 @@ public sealed class ClearMatla : Component
         if (!Enabled) return;
         MyPaint!.myType = Paint.PaintType.Default;
         World.Log.Log(MyPaint.CheckPixel().ToString(System.Globalization.CultureInfo.InvariantCulture));
-        check = false;
+        _check = false;
         if (effWater.IsAlive()) effWater!.SetActive(false);
     }
 
     protected override void OnTick()
     {
-        if (World.Clock.IsPaused || !check) return;
+        if (World.Clock.IsPaused || !_check) return;
         if (myType == PaintType.Draw && MyPaint!.CheckPixel() >= SpreadDone) Spread();
         else if (myType == PaintType.Clear && MyPaint!.CheckPixel() <= RemovedDone) Removed();
     }
@@ -75,7 +75,7 @@ public sealed class ClearMatla : Component
         SpawnParticles();
         PlayFinishSound();
         SendHome();
-        check = false;
+        _check = false;
         Next!.Active();
     }
 
@@ -87,7 +87,7 @@ public sealed class ClearMatla : Component
         PlayFinishSound();
         SpawnParticles();
         SendHome();
-        check = false;
+        _check = false;
         MyPaint!.ClearAll();
         Invoke(nameof(CheckFinishMyGr), RemoveHandOver);
     }

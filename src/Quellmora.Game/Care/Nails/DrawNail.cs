@@ -19,11 +19,11 @@ public sealed class DrawNail : Component, IWipesMarks
     public PaintNail? myPaintControl;
     public SceneObject? effDone;
     public FinishScreen? Finish;
-    private bool ShowFinish;
-    private int index;
+    private bool _showFinish;
+    private int _index;
 
     /// <summary>Colour changes so far.</summary>
-    public int Changes => index;
+    public int Changes => _index;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == DrapItemSitmongtay.NailName;
 
@@ -33,15 +33,15 @@ public sealed class DrawNail : Component, IWipesMarks
         if (!Wipes(nail) || myPaintControl is null || nail.GetComponent<SpriteRenderer>() is not { } renderer) return;
         var colour = myPaintControl.CurrentColor;
         if (Same(renderer.Color, colour)) return;
-        index++;
+        _index++;
         if (effDone.IsAlive()) World.Instantiate(effDone!, nail.Transform.Position);
         renderer.Color = colour;
     }
 
     protected override void OnTick()
     {
-        if (World.Clock.IsPaused || ShowFinish || index < ChangesToFinish) return;
-        ShowFinish = true;
+        if (World.Clock.IsPaused || _showFinish || _index < ChangesToFinish) return;
+        _showFinish = true;
         Finish?.Finish();
     }
 

@@ -1,7 +1,8 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Care.Nails;
 
-namespace Quellmora.Game.Care.Nails;
+namespace Quellmora.Game.Scenes.Glue;
 
 /// <summary>Scene glue for the palette: a ring sits behind the chosen colour and the brush tip wears it.</summary>
 public sealed class PaletteLook : Component
