@@ -33,6 +33,7 @@ public static class SceneCatalog
         }
         r.Register(SceneNames.Play(2), w => Play2Scene.Build(w, content));
         r.Register(SceneNames.Play(3), w => Play3Scene.Build(w, content));
+        r.Register(SceneNames.Play(8), w => Play8Scene.Build(w, content));
         return r;
     }
 }

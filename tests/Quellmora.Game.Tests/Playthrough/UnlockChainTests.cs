@@ -8,7 +8,8 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class UnlockChainTests
 {
-    // The chain only needs each level's finish, so every level is played through the placeholder here.
+    // The chain only needs each level's finish, so every level is played through the placeholder here; the
+    // levels themselves have their own playthroughs.
     private static GameHost NewRun(MemorySettingsStore store) =>
         new(store, adjustScenes: (scenes, content) =>
         {

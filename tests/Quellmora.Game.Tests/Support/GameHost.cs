@@ -1,5 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
+using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game;
 using Quellmora.Game.Scenes;
@@ -19,13 +20,14 @@ public sealed class GameHost
     private static readonly Lazy<GameContent> SharedContent = new(GameContent.Headless, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>A new run over a settings store (pass the same store again to simulate a restart).</summary>
-    public GameHost(MemorySettingsStore? settings = null, ulong seed = 12345, Action<SceneRegistry, GameContent>? adjustScenes = null)
+    public GameHost(MemorySettingsStore? settings = null, ulong seed = 12345, Action<SceneRegistry, GameContent>? adjustScenes = null,
+        IPhotoAlbum? photos = null)
     {
         MyAdsManager.ResetForNewRun();
         Quellmora.Game.Services.CrossPromotion.AppInAppGetter.ResetForNewRun();
         var scenes = SceneCatalog.Create(Content);
         adjustScenes?.Invoke(scenes, Content);
-        Host = new HeadlessHost(scenes, seed, settings);
+        Host = new HeadlessHost(scenes, seed, settings, photos);
     }
 
     public static GameContent Content => SharedContent.Value;
