@@ -3,7 +3,7 @@
 drags the tools with xdotool the way a child would (rubbing, painting row by row, picking colours), and saves
 screenshots of every step. Uses the Window helper of drive-window.py; needs a Release build.
 
-    tools/drive-spa-and-salon.py OUT_DIR
+    tools/drive-spa-and-salon.py OUT_DIR [spa|salon]
 """
 import importlib.util, os, sys, time
 
@@ -165,5 +165,8 @@ def salon(out):
 
 if __name__ == "__main__":
     out = sys.argv[1] if len(sys.argv) > 1 else "out/spa-salon"
-    spa(os.path.join(out, "spa"))
-    salon(os.path.join(out, "salon"))
+    only = sys.argv[2] if len(sys.argv) > 2 else ""
+    if only in ("", "spa"):
+        spa(os.path.join(out, "spa"))
+    if only in ("", "salon"):
+        salon(os.path.join(out, "salon"))

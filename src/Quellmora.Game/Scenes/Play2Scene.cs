@@ -13,6 +13,7 @@ using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes;
@@ -52,6 +53,9 @@ public static class Play2Scene
 
         var spotHints = SpotsToTreat(world, content, girl);
         var mask = MaskBuilder.FaceMask(world, content, "mask_face", girl.Root, Vector2.Zero, MaskGreen, CharacterBuilder.Layer, 4);
+        var sheen = SceneKit.Sprite(world, content, "MaskSheen", "mask_sheen", Vector2.Zero, CharacterBuilder.Layer, 4, mask.Object);
+        sheen.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
+        sheen.AddComponent<MaskSheen>().paint = mask;
         MessyEyebrows(world, content, girl);
 
         var face = girl.World(FaceCentre);
@@ -176,10 +180,12 @@ public static class Play2Scene
         }
     }
 
+    /// <summary>The part of a mask tool that paints; its small collider shows where that is.</summary>
     private static Transform Tip(GameWorld world, SceneObject tool, Vector2 at)
     {
         var tip = world.CreateObject("Tip", tool);
         tip.Transform.LocalPosition = new Vector3(at, 0f);
+        tip.AddComponent<CircleCollider2D>().Radius = 0.2f;
         return tip.Transform;
     }
 

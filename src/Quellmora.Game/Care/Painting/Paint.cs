@@ -78,6 +78,14 @@ public sealed class Paint : Component
         _strokeOn = false;
     }
 
+    /// <summary>Paints every visible pixel in the brush colour at once (a spread mask setting over the last gaps).</summary>
+    public void PaintAll()
+    {
+        if (_surface is null) return;
+        _surface.FillVisible(cPaint);
+        _surface.Upload();
+    }
+
     /// <summary>Percentage of fully coloured pixels against the reference count; may pass 100. 0 when there is nothing to measure.</summary>
     public float CheckPixel()
     {
