@@ -14,13 +14,13 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class Play23PlaythroughTests(ITestOutputHelper output)
 {
-    private (GameHost Game, CarePlayer Player) Play(int level, int isSound)
+    private (GameHost Game, LevelPlayer Player) Play(int level, int isSound)
     {
         var game = new GameHost();
         game.Settings.SetInt(ProgressKeys.IsSound, isSound);
         game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
         game.Start(SceneNames.Play(level));
-        var player = new CarePlayer(game.Host);
+        var player = new LevelPlayer(game.Host);
         var start = game.Host.Frame;
         var finished = player.PlayUntilShown(FinishPopupBuilder.RootName, 240f);
         foreach (var line in player.Log) output.WriteLine(line);
