@@ -8,24 +8,33 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Blemish;
 
 /// <summary>One tool fades the little spots ("Mun") away; when none is left the tool glides home and the next step follows a second later.</summary>
-public sealed class Nanmun : Component, IWipesMarks
+public sealed class Nanmun : Component, IWipesMarks, ILinkedStep
 {
     private const float FadeStep = 0.01f;
     private const float GoneAt = 0.4f;
 
-    public SceneObject? Parent;
+    [Required] public SceneObject? Parent;
     public SceneObject? eff;
     public Transform? PosEff;
     public SoundEffect? SoundPlay;
-    public ActiveToPlay? nextItem;
+    [Required] public ActiveToPlay? nextItem;
     private bool _check;
+    private RequiredGate _wiring;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == TwoStageBlemish.MarkName;
+
+    public void Link(StepLinks links)
+    {
+        Parent ??= links.Tool;
+        SoundPlay ??= links.Sound;
+        PosEff ??= links.EffectSpot;
+        nextItem ??= links.Next;
+    }
 
     protected override void OnTriggerStay(Collider2D other)
     {
         var blemish = other.Object;
-        if (!Wipes(blemish)) return;
+        if (!Wipes(blemish) || !_wiring.Ready(this)) return;
         if (Wiping.Fade(blemish, FadeStep) <= GoneAt)
         {
             Wiping.Remove(blemish);
@@ -36,7 +45,7 @@ public sealed class Nanmun : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (!Wiping.CanComplete(this, _check, TwoStageBlemish.MarkName)) return;
+        if (!Wiping.CanComplete(this, _check, TwoStageBlemish.MarkName) || !_wiring.Ready(this)) return;
         SoundPlay?.PlayAudioFinishAction();
         if (eff.IsAlive() && PosEff is not null) World.Instantiate(eff!, PosEff.Position);
         var tool = Parent!.GetComponent<DrapItem>()!;

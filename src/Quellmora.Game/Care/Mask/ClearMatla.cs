@@ -13,7 +13,7 @@ namespace Quellmora.Game.Care.Mask;
 /// (<see cref="PaintType.Clear"/>) through the mask's <see cref="Paint"/>. Spreading is done at 99 % and hands
 /// over at once; removing is done at 2 %, wipes the last traces and hands over 1.1 seconds later.
 /// </summary>
-public sealed class ClearMatla : Component
+public sealed class ClearMatla : Component, ILinkedStep
 {
     public enum PaintType { Draw = 0, Clear = 1 }
 
@@ -21,9 +21,9 @@ public sealed class ClearMatla : Component
     public const float RemovedDone = 2f;
     private const float RemoveHandOver = 1.1f;
 
-    public Paint? MyPaint;
-    public Transform? PositionBegin;
-    public ActiveToPlay? Next;
+    [Required] public Paint? MyPaint;
+    [Required] public Transform? PositionBegin;
+    [Required] public ActiveToPlay? Next;
     public SceneObject? ParticlesFinish;
     public int RectPaint;
     public int R;
@@ -35,14 +35,17 @@ public sealed class ClearMatla : Component
     public SceneObject? NextGr;
     public SceneObject? VetBanFace;
     private bool _check;
+    private RequiredGate _wiring;
     public AudioClip? audioeff;
     public bool IsLoopSound;
+
+    public void Link(StepLinks links) => Next ??= links.Next;
 
     protected override void OnPointerDown()
     {
         if (World.Clock.IsPaused) return;
         World.Find(ObjectNames.BG)?.GetComponent<Audio.Sound>()?.PlayAudioClick();
-        if (!Enabled) return;
+        if (!Enabled || !_wiring.Ready(this)) return;
         MyPaint!.SetTargetBegin(PositionBegin);
         MyPaint.RectPaint = RectPaint;
         MyPaint.R = R;
@@ -55,7 +58,7 @@ public sealed class ClearMatla : Component
     protected override void OnPointerUp()
     {
         GetComponent<AudioSource>()?.Stop();
-        if (!Enabled) return;
+        if (!Enabled || !_wiring.Ready(this)) return;
         MyPaint!.myType = Paint.PaintType.Default;
         World.Log.Log(MyPaint.CheckPixel().ToString(System.Globalization.CultureInfo.InvariantCulture));
         _check = false;
