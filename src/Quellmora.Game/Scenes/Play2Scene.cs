@@ -1,17 +1,13 @@
 using System.Numerics;
 using Quellmora.Engine.Animation;
-using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Care;
 using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Eyebrows;
 using Quellmora.Game.Care.Mask;
-using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Care.Painting;
 using Quellmora.Game.Interaction.Hints;
-using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Synthesis;
@@ -25,7 +21,7 @@ namespace Quellmora.Game.Scenes;
 /// </summary>
 public static class Play2Scene
 {
-    public const string RevealSpotName = "RevealSpot";
+    public const string RevealSpotName = RevealSpotBuilder.Name;
     public const string CreamName = "ToolCream";
     public const string PadName = "ToolCottonPad";
     public const string MaskBrushName = "ToolMaskBrush";
@@ -36,9 +32,11 @@ public static class Play2Scene
     public static readonly Color MaskGreen = Color.FromHex("#9FE3B8");
 
     private static readonly Vector2 GirlAt = new(0f, 0.9f);
+    private static readonly Vector2 Face = new(0f, -0.4f);
+    private static readonly Vector2 Brows = new(0f, 0.46f);
+    private static readonly Vector2 FlowerClipSpot = new(1.2f, 1.3f);
     private const float GirlScale = 0.9f;
     private const float ToolRow = -4.05f;
-    private static readonly Vector2 FaceCentre = new(0f, -0.4f);
 
     // The little spots, in her own coordinates; each has its hint on the cream (tags "1" to "3").
     private static readonly Vector2[] Spots = { new(-1.0f, -0.8f), new(0.95f, -0.7f), new(0.3f, -1.55f) };
@@ -48,100 +46,80 @@ public static class Play2Scene
         var frame = LevelFrameBuilder.Build(world, content, 2, "bg_spa");
         var girl = CharacterBuilder.Girl(world, content, GirlAt, GirlScale);
         var faceSpot = world.CreateObject("FaceSpot", girl.Root);
-        faceSpot.Transform.LocalPosition = new Vector3(FaceCentre, 0f);
+        faceSpot.Transform.LocalPosition = new Vector3(Face, 0f);
         var puff = EffectBuilder.SparklePuff(world, content, frame.EffectTemplates);
+        var steps = new StepChain(world, content, frame, girl.Control, faceSpot.Transform);
+        steps.OpenWithSpeech(content.Sounds.Get(SoundNames.SpeechGreet));
 
+        // 1. The cream dabs each little spot until it is a dot of cream; while it is held, the spots still to dab glow.
         var spotHints = SpotsToTreat(world, content, girl);
-        var mask = MaskBuilder.FaceMask(world, content, "mask_face", girl.Root, Vector2.Zero, MaskGreen, CharacterBuilder.Layer, 4);
-        var sheen = SceneKit.Sprite(world, content, "MaskSheen", "mask_sheen", Vector2.Zero, CharacterBuilder.Layer, 4, mask.Object);
-        sheen.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
-        sheen.AddComponent<MaskSheen>().paint = mask;
+        var cream = steps.Tool<LammoMun>(new ToolDesign(CreamName, "tool_cream", new Vector2(-2.35f, ToolRow), 0.7f), dab =>
+        {
+            dab.IsStep1 = true;
+            dab.effDone = puff;
+            dab.Mun_Done = content.Art.Get("mark_spot_cream");
+        });
+        cream.Object.AddComponent<ShowHelpMulti>().HelpEnds = spotHints;
+
+        // 2. The cotton pad wipes the cream away; she smiles.
+        steps.Tool<LammoMun>(new ToolDesign(PadName, "tool_cotton_pad", new Vector2(-1.18f, ToolRow), 0.75f)
+        {
+            Target = girl.World(Face), TargetGlowScale = 1.7f,
+        }, wipe => wipe.effDone = puff);
+
+        // 3. The brush spreads a green mask over her face, stroke by stroke.
+        var mask = FaceMask(world, content, girl);
+        steps.Tool<ClearMatla>(new ToolDesign(MaskBrushName, "tool_mask_brush", new Vector2(0f, ToolRow), 0.65f)
+        {
+            Target = girl.World(Face), TargetGlowScale = 2f, TiltDegrees = 15f,
+        }, spread =>
+        {
+            spread.myType = ClearMatla.PaintType.Draw;
+            spread.MyPaint = mask;
+            spread.PositionBegin = Tip(world, spread.Object, new Vector2(0f, 0.78f));
+            spread.RectPaint = 80;
+            spread.R = 38;
+            spread.ParticlesFinish = puff;
+            spread.audioeff = content.Sounds.Get(SoundNames.DragLoop);
+            spread.IsLoopSound = true;
+        });
+
+        // 4. The sponge rubs the mask off; her fresh face twinkles and she smiles.
+        steps.Tool<ClearMatla>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(1.18f, ToolRow), 0.7f)
+        {
+            Target = girl.World(Face), TargetGlowScale = 2f, CloseEyes = girl.Eyes,
+        }, rinse =>
+        {
+            rinse.myType = ClearMatla.PaintType.Clear;
+            rinse.MyPaint = mask;
+            rinse.PositionBegin = Tip(world, rinse.Object, Vector2.Zero);
+            rinse.RectPaint = 100;
+            rinse.R = 48;
+            rinse.ParticlesFinish = puff;
+            rinse.audioeff = content.Sounds.Get(SoundNames.Squeak);
+            rinse.IsLoopSound = true;
+            rinse.Gr_water = FreshGlow(world, content, girl);
+        });
+
+        // 5. The eyebrow brush combs the stray hairs away, with little bursts over her eyebrows.
         MessyEyebrows(world, content, girl);
-
-        var face = girl.World(FaceCentre);
-        var cream = ToolBuilder.Tool(world, content, new ToolDesign(CreamName, "tool_cream", new Vector2(-2.35f, ToolRow), 0.7f)
+        var browBrush = steps.Tool(new ToolDesign(BrowBrushName, "tool_brush", new Vector2(2.35f, ToolRow), 0.6f)
         {
-            SettingsGroup = frame.SettingsGroup,
+            Target = girl.World(Brows), TargetGlowScale = 1.4f,
         });
-        var pad = ToolBuilder.Tool(world, content, new ToolDesign(PadName, "tool_cotton_pad", new Vector2(-1.18f, ToolRow), 0.75f)
-        {
-            Target = face, TargetGlowScale = 1.7f, SettingsGroup = frame.SettingsGroup,
-        });
-        var brush = ToolBuilder.Tool(world, content, new ToolDesign(MaskBrushName, "tool_mask_brush", new Vector2(0f, ToolRow), 0.65f)
-        {
-            Target = face, TargetGlowScale = 2f, SettingsGroup = frame.SettingsGroup, TiltDegrees = 15f,
-        });
-        var sponge = ToolBuilder.Tool(world, content, new ToolDesign(SpongeName, "tool_sponge", new Vector2(1.18f, ToolRow), 0.7f)
-        {
-            Target = face, TargetGlowScale = 2f, CloseEyes = girl.Eyes, SettingsGroup = frame.SettingsGroup,
-        });
-        var browBrush = ToolBuilder.Tool(world, content, new ToolDesign(BrowBrushName, "tool_brush", new Vector2(2.35f, ToolRow), 0.6f)
-        {
-            Target = girl.World(new Vector2(0f, 0.46f)), TargetGlowScale = 1.4f, SettingsGroup = frame.SettingsGroup,
-        });
-        var reveal = FlowerClipReveal(world, content, frame, girl);
-
-        // Cream: dabs each spot until it is a dot of cream; the pad unlocks at once.
-        cream.Root.AddComponent<ShowHelpMulti>().HelpEnds = spotHints;
-        var dab = cream.Root.AddComponent<LammoMun>();
-        dab.IsStep1 = true;
-        dab.Parent = cream.Root;
-        dab.SoundPlay = frame.Sound;
-        dab.effDone = puff;
-        dab.Mun_Done = content.Art.Get("mark_spot_cream");
-        dab.NextItem1 = pad.Step;
-        dab.CharGirl = girl.Control;
-
-        // Cotton pad: wipes the cream away; she smiles, then the mask brush.
-        var wipe = pad.Root.AddComponent<LammoMun>();
-        wipe.Parent = pad.Root;
-        wipe.SoundPlay = frame.Sound;
-        wipe.effDone = puff;
-        wipe.NextItem2 = brush.Step;
-        wipe.CharGirl = girl.Control;
-
-        // Brush: spreads the mask stroke by stroke; the sponge unlocks when it covers her face.
-        var spread = brush.Root.AddComponent<ClearMatla>();
-        spread.myType = ClearMatla.PaintType.Draw;
-        spread.MyPaint = mask;
-        spread.PositionBegin = Tip(world, brush.Root, new Vector2(0f, 0.78f));
-        spread.RectPaint = 80;
-        spread.R = 38;
-        spread.Next = sponge.Step;
-        spread.ParticlesFinish = puff;
-        spread.audioeff = content.Sounds.Get(SoundNames.DragLoop);
-        spread.IsLoopSound = true;
-
-        // Sponge: rubs the mask off; the eyebrow brush a moment later.
-        var rinse = sponge.Root.AddComponent<ClearMatla>();
-        rinse.myType = ClearMatla.PaintType.Clear;
-        rinse.MyPaint = mask;
-        rinse.PositionBegin = Tip(world, sponge.Root, Vector2.Zero);
-        rinse.RectPaint = 100;
-        rinse.R = 48;
-        rinse.Next = browBrush.Step;
-        rinse.ParticlesFinish = puff;
-        rinse.audioeff = content.Sounds.Get(SoundNames.Squeak);
-        rinse.IsLoopSound = true;
-        rinse.Gr_water = FreshGlow(world, content, girl);
-
-        // Eyebrow brush: its bristles comb the stray hairs away with little bursts; then the reveal.
-        var bristles = world.CreateObject("Bristles", browBrush.Root);
+        var bristles = world.CreateObject("Bristles", browBrush.Tool!.Root);
         bristles.Transform.LocalPosition = new Vector3(0f, 0.66f, 0f);
         bristles.AddComponent<CircleCollider2D>().Radius = 0.45f;
         var comb = bristles.AddComponent<CreatEffLongmay>();
-        comb.Parent = browBrush.Root;
         comb.effParticles = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffBrowSparkle", "fx_sparkle", Color.FromHex("#FFE27A"));
         comb.eff = BrowShine(world, content, frame, girl);
-        comb.NextItem = reveal;
 
-        var opening = world.CreateObject("Level2");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level1Control>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
-        script.CharGir = girl.Control;
-        script.ItemFirstActive = cream.Step;
-        script.IsDefaultWhenSpeak = false;
+        // 6. A touch on the sparkle puts a flower clip in her hair; she smiles as it lights.
+        var clip = SceneKit.Sprite(world, content, FlowerClipName, "hat_flower_clip", FlowerClipSpot, CharacterBuilder.Layer, 10, girl.Root);
+        var reveal = RevealSpotBuilder.Build(world, content, girl.World(FlowerClipSpot), clip, radius: 0.7f);
+        CueBuilder.Smile(world, "BrowsDoneCue", girl.Control, reveal.Hint);
+        steps.Spot(reveal.Step);
+        steps.End();
     }
 
     /// <summary>The spots "Mun" on her face, each with a glow that the cream shows while it is held.</summary>
@@ -157,6 +135,16 @@ public static class Play2Scene
                 glowLayer: "Particle", glowOrder: -10);
         }
         return hints;
+    }
+
+    /// <summary>The mask over her face, under her eyes and mouth, with its sheen.</summary>
+    private static Paint FaceMask(GameWorld world, GameContent content, GirlParts girl)
+    {
+        var mask = MaskBuilder.FaceMask(world, content, "mask_face", girl.Root, Vector2.Zero, MaskGreen, CharacterBuilder.Layer, 4);
+        var sheen = SceneKit.Sprite(world, content, "MaskSheen", "mask_sheen", Vector2.Zero, CharacterBuilder.Layer, 4, mask.Object);
+        sheen.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
+        sheen.AddComponent<MaskSheen>().paint = mask;
+        return mask;
     }
 
     /// <summary>Stray hairs "Longmayroi" over each eyebrow, and the eyebrow areas ("longmay") the brush sparkles over.</summary>
@@ -189,7 +177,7 @@ public static class Play2Scene
         return tip.Transform;
     }
 
-    /// <summary>A soft sparkle over her clean face when the mask is off.</summary>
+    /// <summary>A soft twinkle on her clean face when the mask is off, and her smile with it.</summary>
     private static SceneObject FreshGlow(GameWorld world, GameContent content, GirlParts girl)
     {
         var glow = SceneKit.Sprite(world, content, "FreshGlow", "fx_sparkle", new Vector2(1.15f, 0.2f), "Particle", 0, girl.Root, 0.6f);
@@ -197,53 +185,16 @@ public static class Play2Scene
             .Scales("", (0f, new Vector3(0.4f, 0.4f, 1f)), (0.7f, new Vector3(0.7f, 0.7f, 1f)), (1.4f, new Vector3(0.4f, 0.4f, 1f)))
             .Rotations("", (0f, 0f), (1.4f, 90f));
         glow.AddComponent<Animator>().Controller = new AnimatorController().State(0, twinkle);
+        CueBuilder.Smile(world, "MaskOffCue", girl.Control, glow);
         glow.SetActive(false);
         return glow;
     }
 
-    /// <summary>The result of the combing: a sparkle between her neat eyebrows (made where it stands).</summary>
+    /// <summary>The result of the combing: a star burst between her neat eyebrows (made where it stands).</summary>
     private static SceneObject BrowShine(GameWorld world, GameContent content, LevelFrame frame, GirlParts girl)
     {
         var shine = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffNeatBrows", "fx_star", Color.FromHex("#FFD34E"));
         shine.Transform.Position = new Vector3(girl.World(new Vector2(0f, 0.5f)), 0f);
         return shine;
-    }
-
-    /// <summary>The flower clip: a pulsing sparkle on her hair, locked until the eyebrows are done.</summary>
-    private static ActiveToPlay FlowerClipReveal(GameWorld world, GameContent content, LevelFrame frame, GirlParts girl)
-    {
-        var clipAt = new Vector2(1.2f, 1.3f);
-        var spot = world.CreateObject(RevealSpotName);
-        spot.Transform.LocalPosition = new Vector3(girl.World(clipAt), 0f);
-        var circle = spot.AddComponent<CircleCollider2D>();
-        circle.Radius = 0.7f;
-        circle.Enabled = false;
-        spot.AddComponent<AudioSource>();
-        var pulse = new AnimationClip("RevealPulse", 1f, true)
-            .Scales("", (0f, Vector3.One), (0.5f, new Vector3(1.12f, 1.12f, 1f)), (1f, Vector3.One));
-        var animator = spot.AddComponent<Animator>();
-        animator.Controller = new AnimatorController().State(0, pulse);
-        animator.Enabled = false;
-
-        var hint = HintBuilder.Hint(world, content, "RevealHint", Vector2.Zero, 1.1f, withHand: true, glowLayer: "Particle", glowOrder: -5,
-            parent: spot);
-        var sparkle = SceneKit.Sprite(world, content, "Sparkle", "fx_sparkle", Vector2.Zero, "Particle", 0, hint, 1.1f);
-        var clip = SceneKit.Sprite(world, content, FlowerClipName, "hat_flower_clip", clipAt, CharacterBuilder.Layer, 10, girl.Root);
-        clip.SetActive(false);
-
-        var step = spot.AddComponent<ActiveToPlay>();
-        step.Help = hint;
-        step.ActiveAnimator = true;
-        step.audio_active = content.Sounds.Get(SoundNames.Sparkle);
-
-        var show = spot.AddComponent<ShowHat>();
-        show.Hair = sparkle;
-        show.Hat = clip;
-        show.soundPlay = frame.Sound;
-        show.effManager = frame.Effects;
-        show.FinishScreen = frame.Finish;
-        show.myHelp = hint;
-        show.Chargir = girl.Control;
-        return step;
     }
 }

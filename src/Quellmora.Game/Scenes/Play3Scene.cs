@@ -53,70 +53,81 @@ public static class Play3Scene
         var handSpot = world.CreateObject("HandSpot", hand.Root);
         handSpot.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         var puff = EffectBuilder.SparklePuff(world, content, frame.EffectTemplates);
-        // She is off-screen but still giggles when a step is done.
+        var squeak = content.Sounds.Get(SoundNames.Squeak);
+        // She is off-screen, but she talks first and giggles when a step is done.
         var voice = world.CreateObject("GirlVoice");
         voice.AddComponent<AudioSource>();
         var girl = voice.AddComponent<CharGirlControl>();
         girl.MomSmileAudio = content.Sounds.Get(SoundNames.Giggle);
+        var steps = new StepChain(world, content, frame, girl, handSpot.Transform);
+        steps.OpenWithSpeech(content.Sounds.Get(SoundNames.SpeechShort), restAfter: true);
 
         var careTools = world.CreateObject("CareTools");
-        var nailsWhere = world.CreateObject("NailsWhere");
         var nailsCentre = hand.Nails[1].World(new Vector2(0f, -0.5f));
-        var clipper = Tool(world, content, careTools, new ToolDesign(ClipperName, "tool_nail_clipper", new Vector2(-2.4f, ToolRow), 0.65f)
-        {
-            SettingsGroup = frame.SettingsGroup,
-        });
-        var dirtPad = Tool(world, content, careTools, new ToolDesign(DirtPadName, "tool_cotton_pad", new Vector2(-1.2f, ToolRow), 0.75f)
-        {
-            Target = nailsCentre, TargetGlowScale = 2.2f, SettingsGroup = frame.SettingsGroup,
-        });
-        var spray = Tool(world, content, careTools, new ToolDesign(SprayName, "tool_nail_spray", new Vector2(0f, ToolRow), 0.65f)
-        {
-            SettingsGroup = frame.SettingsGroup, TiltDegrees = 20f,
-        });
-        var foamPad = Tool(world, content, careTools, new ToolDesign(FoamPadName, "tool_cotton_pad", new Vector2(1.2f, ToolRow), 0.75f)
-        {
-            Target = nailsCentre, TargetGlowScale = 2.2f, SettingsGroup = frame.SettingsGroup,
-        });
 
-        // Clipper: each nail it is dropped on plays its snip; after the fifth, the dirt pad.
+        // 1. The clipper trims the five nails one by one: each nail it is dropped on snips, and it comes back.
+        var clipper = InGroup(careTools, steps.Tool(new ToolDesign(ClipperName, "tool_nail_clipper", new Vector2(-2.4f, ToolRow), 0.65f)));
         FollowingHint(world, content, clipper);
+        var clipping = steps.Steps[^1];
         var tipHints = new SceneObject?[hand.Nails.Count];
         for (var i = 0; i < hand.Nails.Count; i++)
-            tipHints[i] = NailToClip(world, content, frame, hand.Nails[i], clipper, dirtPad.Step, puff, handSpot.Transform);
+        {
+            var (piece, hint) = NailToClip(world, content, hand.Nails[i], puff);
+            clipping.AlsoLinks(piece);
+            tipHints[i] = hint;
+        }
         clipper.Root.AddComponent<ShowHelpMulti>().HelpEnds = tipHints;
         clipper.Root.AddComponent<DrapBammongtay>();
 
-        // Dirt pad: wipes the nail dirt and glides home.
+        // 2. The pad wipes the nail dirt and glides home.
         foreach (var nail in hand.Nails)
             MarkBuilder.Mark(world, content, CleanVetbanNail.MarkName, "mark_dirt_smudge", new Vector2(0.02f, -0.06f), nail.Place, 0.3f, 8f,
                 order: HandBuilder.NailOrder + 1);
-        dirtPad.Root.AddComponent<TweenManager>().TimeMove = 1f;
-        var dirt = dirtPad.Root.AddComponent<CleanVetbanNail>();
-        Wire(dirt, dirtPad.Root, spray.Step, puff, frame, handSpot.Transform, girl);
-        dirt.audioeff = content.Sounds.Get(SoundNames.Squeak);
+        var dirt = steps.Tool<CleanVetbanNail>(new ToolDesign(DirtPadName, "tool_cotton_pad", new Vector2(-1.2f, ToolRow), 0.75f)
+        {
+            Target = nailsCentre, TargetGlowScale = 2.2f,
+        }, pad =>
+        {
+            pad.audioeff = squeak;
+            pad.effDone = puff;
+        });
+        dirt.Object.AddComponent<TweenManager>().TimeMove = 1f;
+        InGroup(careTools, steps.Steps[^1].Tool!);
 
-        // Spray: dropped on a nail, it mists the whole hand and the nails foam.
-        var foam = Foam(world, content, hand);
-        var sprayWhere = HintBuilder.Hint(world, content, "SprayWhere", nailsCentre, 2.4f, withHand: false, glowLayer: "Particle", glowOrder: -10,
-            parent: nailsWhere);
+        // 3. The spray, dropped on a nail, mists the whole hand and the nails foam.
+        var spray = InGroup(careTools, steps.Tool(new ToolDesign(SprayName, "tool_nail_spray", new Vector2(0f, ToolRow), 0.65f) { TiltDegrees = 20f }));
+        var sprayWhere = HintBuilder.Hint(world, content, "SprayWhere", nailsCentre, 2.4f, withHand: false, glowLayer: "Particle", glowOrder: -10);
         spray.Root.AddComponent<ShowHelpMulti>().HelpEnds = new SceneObject?[] { sprayWhere };
-        var mist = SpraySequence(world, content, frame, hand, foam, foamPad.Step, handSpot.Transform);
+        var mist = SpraySequence(world, content, hand, Foam(world, content, hand));
         spray.Root.AddComponent<DrapItemSitmongtay>().myAction = mist;
+        steps.Steps[^1].AlsoLinks(mist);
 
-        // Foam pad: wipes the foam; then the polish bottle asks to paint.
+        // 4. A pad wipes the foam off.
+        steps.Tool<CleanNail>(new ToolDesign(FoamPadName, "tool_cotton_pad", new Vector2(1.2f, ToolRow), 0.75f)
+        {
+            Target = nailsCentre, TargetGlowScale = 2.2f,
+        }, pad =>
+        {
+            pad.audioeff = squeak;
+            pad.effDone = puff;
+        });
+        InGroup(careTools, steps.Steps[^1].Tool!);
+
+        // 5. "Let's paint": the polish bottle lights; its touch swaps the care tools for the palette and the brush.
         var paintSpot = PaintSpot(world, content, careTools);
-        var wipeFoam = foamPad.Root.AddComponent<CleanNail>();
-        Wire(wipeFoam, foamPad.Root, paintSpot.GetComponent<ActiveToPlay>()!, puff, frame, handSpot.Transform, girl);
-        wipeFoam.audioeff = content.Sounds.Get(SoundNames.Squeak);
-
-        // Painting: the touch swaps the care tools for the palette and the polish brush.
+        steps.Spot(paintSpot.GetComponent<ActiveToPlay>()!);
         var (palettePanel, paletteControl, dots) = PalettePanel(world, content);
         var paintTools = world.CreateObject("PaintTools");
-        var polish = Tool(world, content, paintTools, new ToolDesign(PolishName, "tool_polish_brush", new Vector2(2.45f, -2.3f), 0.75f)
+        var show = paintSpot.AddComponent<ShowGuiToDrawNail>();
+        show.Gui1 = careTools;
+        show.Gui2 = palettePanel;
+        show.Paint = paintTools;
+
+        // 6. The polish brush paints each nail it touches in the chosen colour; the tenth change finishes the level.
+        var polish = InGroup(paintTools, steps.Tool(new ToolDesign(PolishName, "tool_polish_brush", new Vector2(2.45f, -2.3f), 0.75f)
         {
-            Locked = false, SettingsGroup = frame.SettingsGroup, TiltDegrees = -12f,
-        });
+            Locked = false, TiltDegrees = -12f,
+        }));
         polish.IdleHint.SetActive(true);
         var tipArt = SceneKit.Sprite(world, content, "PolishTip", "tool_polish_brush_tip", new Vector2(0f, 0.98f), ToolBuilder.RestLayer,
             ToolBuilder.RestOrder + 1, polish.Root);
@@ -127,7 +138,6 @@ public static class Play3Scene
         var draw = tip.AddComponent<DrawNail>();
         draw.myPaintControl = paletteControl;
         draw.effDone = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffPolish", "fx_sparkle", Color.White);
-        draw.Finish = frame.Finish;
         paintTools.SetActive(false);
 
         var look = palettePanel.AddComponent<PaletteLook>();
@@ -135,25 +145,14 @@ public static class Play3Scene
         look.dots = dots;
         look.ring = palettePanel.Transform.Find("ColourRing");
         look.brushTip = tipArt.GetComponent<SpriteRenderer>();
-
-        var show = paintSpot.AddComponent<ShowGuiToDrawNail>();
-        show.Gui1 = careTools;
-        show.Gui2 = palettePanel;
-        show.Paint = paintTools;
-
-        var opening = world.CreateObject("Level3");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level1Control>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechShort);
-        script.CharGir = girl;
-        script.ItemFirstActive = clipper.Step;
-        script.IsDefaultWhenSpeak = true;
+        steps.End();
     }
 
-    /// <summary>A tool whose pieces (shadow, hints) live in a group, so the group can go as one.</summary>
-    private static ToolParts Tool(GameWorld world, GameContent content, SceneObject group, ToolDesign design)
+    /// <summary>Moves a tool's pieces (shadow, hints, the tool) into a group, so the group can go or show as one.</summary>
+    private static ToolParts InGroup(SceneObject group, ChainStep step) => InGroup(group, step.Tool!);
+
+    private static ToolParts InGroup(SceneObject group, ToolParts tool)
     {
-        var tool = ToolBuilder.Tool(world, content, design);
         foreach (var piece in new[] { tool.Shadow, tool.IdleHint, tool.DragHint, tool.Root })
             piece?.Transform.SetParent(group.Transform);
         return tool;
@@ -172,10 +171,9 @@ public static class Play3Scene
 
     /// <summary>
     /// One nail still to trim: "NailClean" with its long tip (child 0, holding the clipper's hint for this nail)
-    /// and its snip sequence (child 1, hidden until the clipper lands). Returns the hint.
+    /// and its snip sequence (child 1, hidden until the clipper lands; the step chain wires it to the clipper).
     /// </summary>
-    private static SceneObject NailToClip(GameWorld world, GameContent content, LevelFrame frame, NailParts nail, ToolParts clipper,
-        ActiveToPlay next, SceneObject puff, Transform effectAt)
+    private static (SceneObject Piece, SceneObject Hint) NailToClip(GameWorld world, GameContent content, NailParts nail, SceneObject puff)
     {
         var piece = world.CreateObject(DrapBammongtay.NailTag, nail.Place);
         piece.Tag = DrapBammongtay.NailTag;
@@ -205,28 +203,11 @@ public static class Play3Scene
             .Event(ClipSeconds, nameof(ActionBammongtay.DoneAction));
         sequence.AddComponent<Animator>().Controller = new AnimatorController().State(0, snip);
         var action = sequence.AddComponent<ActionBammongtay>();
-        action.MyItem = clipper.Root;
         action.audioeff = content.Sounds.Get(SoundNames.Clip);
-        action.NextItem = next;
         action.effDone = puff;
         action.Parent = sequence;
-        action.SoundPlay = frame.Sound;
-        action.effManager = frame.Effects;
-        action.effTransform = effectAt;
         sequence.SetActive(false);
-        return hint;
-    }
-
-    private static void Wire(PadWipe wipe, SceneObject tool, ActiveToPlay next, SceneObject puff, LevelFrame frame, Transform effectAt,
-        CharGirlControl girl)
-    {
-        wipe.Parent = tool;
-        wipe.NextItem = next;
-        wipe.effDone = puff;
-        wipe.SoundPlay = frame.Sound;
-        wipe.effManager = frame.Effects;
-        wipe.effTransform = effectAt;
-        wipe.CharGirl = girl;
+        return (piece, hint);
     }
 
     /// <summary>The foam the spray leaves on each nail ("NailClean2"), hidden until the spray is done.</summary>
@@ -244,8 +225,7 @@ public static class Play3Scene
     }
 
     /// <summary>The spray bottle mists the nails one after another, hissing; its end starts the foam pad.</summary>
-    private static SceneObject SpraySequence(GameWorld world, GameContent content, LevelFrame frame, HandParts hand, SceneObject foam,
-        ActiveToPlay next, Transform effectAt)
+    private static SceneObject SpraySequence(GameWorld world, GameContent content, HandParts hand, SceneObject foam)
     {
         var sequence = world.CreateObject("SpraySequence");
         sequence.AddComponent<AudioSource>();
@@ -272,10 +252,6 @@ public static class Play3Scene
         var action = sequence.AddComponent<ActionSprayNail>();
         action.audioeff = content.Sounds.Get(SoundNames.ShowerLoop);
         action.myItem = foam;
-        action.NextItem = next;
-        action.soundPlay = frame.Sound;
-        action.effManager = frame.Effects;
-        action.effTransform = effectAt;
         sequence.SetActive(false);
         return sequence;
     }
