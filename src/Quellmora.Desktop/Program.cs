@@ -47,7 +47,11 @@ public static class Program
 
             var rasterizer = new SkiaSvgRasterizer(settings.ArtCacheDirectory, log);
             var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, rasterizer);
-            var content = new GameContent(art, sounds.GetAwaiter().GetResult()) { Feeds = settings.ToFeedAddresses() };
+            var content = new GameContent(art, sounds.GetAwaiter().GetResult())
+            {
+                Feeds = settings.ToFeedAddresses(),
+                PrivacyPageUrl = settings.PrivacyUrl,
+            };
             var scenes = SceneCatalog.Create(content);
             var world = new GameWorld(services.Services, scenes);
             game.Attach(world);

@@ -2,6 +2,8 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 
+using Quellmora.Game.Interaction.Steps;
+
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
@@ -9,9 +11,10 @@ namespace Quellmora.Game.Care.Wipe;
 /// opacity and goes once it is faint enough; in the first frame after the last one is gone (and only after
 /// the tool has touched one), the step completes. Each member says how fast, how faint, and what completing does.
 /// </summary>
-public abstract class MarkWipe : Component, IWipesMarks
+public abstract class MarkWipe : Component, IWipesMarks, IAwaitsMarks
 {
     private bool _check;
+    private RequiredGate _wiring;
 
     /// <summary>The name the step's marks carry.</summary>
     protected abstract string Mark { get; }
@@ -26,10 +29,12 @@ public abstract class MarkWipe : Component, IWipesMarks
 
     public bool Wipes(SceneObject candidate) => candidate.Name == Mark;
 
+    public virtual IReadOnlyList<string> MarksLaidOut => [Mark];
+
     protected override void OnTriggerStay(Collider2D other)
     {
         var mark = other.Object;
-        if (!Wipes(mark)) return;
+        if (!Wipes(mark) || !_wiring.Ready(this)) return;
         Wiping.PlayContactSound(this, ContactClip);
         _check = true;
         if (Wiping.Fade(mark, AlphaStep) <= Threshold) OnMarkWiped(mark);
@@ -39,7 +44,7 @@ public abstract class MarkWipe : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (!Wiping.CanComplete(this, _check, Mark)) return;
+        if (!Wiping.CanComplete(this, _check, Mark) || !_wiring.Ready(this)) return;
         _check = false;
         Complete();
     }
