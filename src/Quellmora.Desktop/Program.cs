@@ -40,7 +40,11 @@ public static class Program
             var atWindow = StartupClock.MillisecondsSinceStart;
 
             var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SkiaSvgRasterizer(settings.ArtCacheDirectory, log));
-            var content = new GameContent(art, sounds.GetAwaiter().GetResult()) { Feeds = settings.ToFeedAddresses() };
+            var content = new GameContent(art, sounds.GetAwaiter().GetResult())
+            {
+                Feeds = settings.ToFeedAddresses(),
+                PrivacyPageUrl = settings.PrivacyUrl,
+            };
             var scenes = SceneCatalog.Create(content);
             var world = new GameWorld(services.Services, scenes);
             game.Attach(world);

@@ -38,7 +38,7 @@ public sealed class GameWorld
 
     public PlatformServices Platform { get; }
     public SceneRegistry Scenes { get; }
-    public Lifecycle Lifecycle { get; }
+    internal Lifecycle Lifecycle { get; }
     public GameClock Clock { get; }
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld Physics { get; }
@@ -59,6 +59,17 @@ public sealed class GameWorld
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera => Rendering.FindMainCamera();
+
+    /// <summary>
+    /// Builds objects outside a scene load (a persistent overlay, a late addition) the way a scene is built:
+    /// their created and enabled hooks wait until the scope ends, so fields can be wired first.
+    /// <code>using (world.Building()) { ... }</code>
+    /// </summary>
+    public BuildScope Building()
+    {
+        Lifecycle.BeginBuild();
+        return new BuildScope(Lifecycle);
+    }
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {

@@ -4,7 +4,7 @@ namespace Quellmora.Engine.Core;
 /// Keeps the created / enabled / first-tick / destroyed promises of every component, and owns the
 /// deferred parts: hooks wait while a scene or copy is being built, removals wait for the end of the frame.
 /// </summary>
-public sealed class Lifecycle
+internal sealed class Lifecycle
 {
     private readonly GameWorld _world;
     private readonly List<Component> _components = new(512);
@@ -22,9 +22,9 @@ public sealed class Lifecycle
     internal bool IsBuilding => _buildDepth > 0;
 
     /// <summary>Inside a build, hooks wait until the outermost build ends, so builders can wire fields first.</summary>
-    public void BeginBuild() => _buildDepth++;
+    internal void BeginBuild() => _buildDepth++;
 
-    public void EndBuild()
+    internal void EndBuild()
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
         if (--_buildDepth > 0) return;

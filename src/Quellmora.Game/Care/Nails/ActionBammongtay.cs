@@ -31,8 +31,7 @@ public sealed class ActionBammongtay : Component
 
     private void PlayAudio()
     {
-        if (!SoundSwitch.IsOn(World.Settings) || audioeff is null) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audioeff, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioeff);
     }
 
     public void DoneAction()

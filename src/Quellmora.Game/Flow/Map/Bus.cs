@@ -182,8 +182,7 @@ public sealed class Bus : Component
 
     private void PlayDriveSound()
     {
-        if (audio_drive is null || !SoundSwitch.IsOn(World.Settings)) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audio_drive, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audio_drive);
     }
 
     private List<PosMark> StoredList() =>
