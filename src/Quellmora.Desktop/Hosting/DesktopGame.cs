@@ -28,6 +28,7 @@ public sealed class DesktopGame : IDisposable
     private readonly DesktopServices _services;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
+    private readonly SceneLoadTimes _loads = new();
     private int _framesSinceSceneLoad;
     private readonly ScreenshotWriter _screenshots = new();
     private GameWorld _world = null!;
@@ -78,6 +79,7 @@ public sealed class DesktopGame : IDisposable
         world.Rendering.CameraRenderer = _cameraRenderer;
         world.Audio.Output = _audio;
         world.SceneLoaded += _ => _sceneJustLoaded = true;
+        world.SceneLoading += _loads.SceneLoading;
         if (_settings.InspectPath is { } path) _inspection = new InspectionWriter(path, _services.Log);
         UpdateView();
     }
@@ -104,6 +106,7 @@ public sealed class DesktopGame : IDisposable
             var realDelta = now - last;
             last = now;
             var workStart = Stopwatch.GetTimestamp();
+            if (_frame > 0) _loads.FrameInterval(realDelta * 1000.0, _world.SceneName);
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var view = UpdateView();
@@ -131,6 +134,7 @@ public sealed class DesktopGame : IDisposable
             _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _sceneJustLoaded ? 0 : _framesSinceSceneLoad);
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
+            if (_loads.FrameDrawn() is { } loadLine) _services.Log.Log(loadLine);
             if (!firstFrameLogged)
             {
                 firstFrameLogged = true;
@@ -147,6 +151,7 @@ public sealed class DesktopGame : IDisposable
         var (frameP95, frameWorst, workWorst) = _stats.SlowEnd();
         _services.Log.Log($"frame time 95th percentile {frameP95:0.00} ms, worst {frameWorst:0.00} ms; worst update+draw {workWorst:0.00} ms");
         if (_settings.FrameLogPath is { } frameLog) WriteFrameLog(frameLog);
+        _services.Log.Log(_loads.Summary());
         var (meanBytes, worstBytes, steadyFrames) = _stats.SteadyAllocation();
         _services.Log.Log($"steady frames {steadyFrames}: allocated {meanBytes:0.#} bytes per frame on average, {worstBytes} at most");
         _services.Log.Log($"peak memory {StartupClock.PeakMemoryMegabytes():0.0} MB");
