@@ -25,6 +25,7 @@ public sealed class GameWorld
         Platform = platform;
         Scenes = scenes;
         Lifecycle = new Lifecycle(this);
+        Faults = new ComponentFaults(this);
         Clock = new GameClock();
         DelayedCalls = new DelayedCalls(Clock);
         Physics = new PhysicsWorld();
@@ -39,6 +40,7 @@ public sealed class GameWorld
     public PlatformServices Platform { get; }
     public SceneRegistry Scenes { get; }
     internal Lifecycle Lifecycle { get; }
+    public ComponentFaults Faults { get; }
     public GameClock Clock { get; }
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld Physics { get; }
@@ -54,6 +56,9 @@ public sealed class GameWorld
 
     /// <summary>Raised after a scene has been built and its created hooks have run.</summary>
     public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised as a scene load begins (hosts time loads from here to the first drawn frame).</summary>
+    public event Action<string>? SceneLoading;
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -143,6 +148,7 @@ public sealed class GameWorld
     {
         var builder = Scenes.Get(sceneName);
         _requestedScene = null;
+        SceneLoading?.Invoke(sceneName);
         // Gather the leaving roots first: destroying one removes its children from the list, wherever they sit.
         _leaving.Clear();
         for (var i = 0; i < _objects.Count; i++)

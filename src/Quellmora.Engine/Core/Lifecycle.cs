@@ -97,12 +97,12 @@ internal sealed class Lifecycle
         if (c.Enabled && !c.EnabledHookActive)
         {
             c.EnabledHookActive = true;
-            c.OnEnabled();
+            c.CallEnabled();
         }
         else if (!c.Enabled && c.EnabledHookActive)
         {
             c.EnabledHookActive = false;
-            c.OnDisabled();
+            c.CallDisabled();
         }
     }
 
@@ -125,12 +125,12 @@ internal sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            c.OnCreated();
+            c.CallCreated();
         }
         if (c.Enabled && !c.EnabledHookActive && !c.IsRemoved && c.Object.ActiveInHierarchy)
         {
             c.EnabledHookActive = true;
-            c.OnEnabled();
+            c.CallEnabled();
         }
     }
 
@@ -143,7 +143,7 @@ internal sealed class Lifecycle
             if (c.EnabledHookActive)
             {
                 c.EnabledHookActive = false;
-                c.OnDisabled();
+                c.CallDisabled();
             }
         }
         var t = obj.Transform;
@@ -160,13 +160,13 @@ internal sealed class Lifecycle
             if (!c.IsStarted && c.IsCreated && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy)
             {
                 c.IsStarted = true;
-                c.BeforeFirstTick();
+                c.CallBeforeFirstTick();
             }
         }
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.IsStarted && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy) c.OnTick();
+            if (c.IsStarted && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy) c.CallTick();
         }
     }
 
@@ -210,7 +210,7 @@ internal sealed class Lifecycle
             if (c.EnabledHookActive)
             {
                 c.EnabledHookActive = false;
-                c.OnDisabled();
+                c.CallDisabled();
             }
         }
         for (var i = list.Count - 1; i >= 0; i--) RemoveComponent(list[i]);
@@ -225,9 +225,9 @@ internal sealed class Lifecycle
         if (c.EnabledHookActive)
         {
             c.EnabledHookActive = false;
-            c.OnDisabled();
+            c.CallDisabled();
         }
-        if (c.IsCreated) c.OnDestroyed();
+        if (c.IsCreated) c.CallDestroyed();
         c.IsRemoved = true;
         c.Detach(_world);
         _world.DelayedCalls.CancelAll(c);

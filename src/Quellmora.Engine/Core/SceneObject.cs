@@ -101,7 +101,7 @@ public sealed class SceneObject
         {
             var c = _components[i];
             if (c.IsRemoved) continue;
-            OperationCache.Get(c.GetType(), operation)?.Invoke(c);
+            if (OperationCache.Get(c.GetType(), operation) is { } call) c.CallOperation(call, operation);
         }
     }
 

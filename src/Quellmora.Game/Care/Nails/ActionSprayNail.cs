@@ -6,7 +6,7 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Nails;
 
 /// <summary>The spraying sequence; its animation events start and stop the spray sound and end it with the next step.</summary>
-public sealed class ActionSprayNail : Component
+public sealed class ActionSprayNail : Component, ILinkedStep
 {
     public AudioClip? audioeff;
     public SceneObject? myItem;
@@ -15,6 +15,14 @@ public sealed class ActionSprayNail : Component
     public EffDoneAction? effManager;
     public Transform? effTransform;
     private bool _finished;
+
+    public void Link(StepLinks links)
+    {
+        NextItem ??= links.Next;
+        soundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+    }
 
     public void PlayAudio()
     {
