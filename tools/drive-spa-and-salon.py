@@ -168,5 +168,7 @@ if __name__ == "__main__":
     only = sys.argv[2] if len(sys.argv) > 2 else ""
     if only in ("", "spa"):
         spa(os.path.join(out, "spa"))
+    if only == "":
+        time.sleep(2)  # the first virtual display lets go of its number
     if only in ("", "salon"):
         salon(os.path.join(out, "salon"))
