@@ -109,11 +109,8 @@ public sealed class ClearMatla : Component, ILinkedStep
 
     private void PlayAudioEff()
     {
-        if (World.Clock.IsPaused || !SoundSwitch.IsOn(World.Settings) || audioeff is null) return;
-        if (GetComponent<AudioSource>() is not { } source) return;
-        source.Clip = audioeff;
-        source.Loop = IsLoopSound;
-        source.Play();
+        if (World.Clock.IsPaused) return;
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioeff, IsLoopSound, keepVolume: true);
     }
 
     private void PlayFinishSound() => World.Find(ObjectNames.BGScreen)?.GetComponent<SoundEffect>()?.PlayAudioFinishAction();

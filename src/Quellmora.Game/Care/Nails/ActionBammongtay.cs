@@ -41,8 +41,7 @@ public sealed class ActionBammongtay : Component, ILinkedStep
 
     private void PlayAudio()
     {
-        if (!SoundSwitch.IsOn(World.Settings) || audioeff is null) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audioeff, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioeff);
     }
 
     public void DoneAction()

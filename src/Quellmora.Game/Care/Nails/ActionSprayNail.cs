@@ -26,8 +26,7 @@ public sealed class ActionSprayNail : Component, ILinkedStep
 
     public void PlayAudio()
     {
-        if (!SoundSwitch.IsOn(World.Settings) || audioeff is null) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audioeff, true);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioeff, loop: true);
     }
 
     public void StopAudio() => GetComponent<AudioSource>()?.Stop();
