@@ -36,6 +36,10 @@ public static class PrivacyBuilder
 
     private static readonly Color Ink = Color.FromHex("#3D5A80");
 
+    /// <summary>Where the tall popup cards sit: raised and a little smaller, clear of the privacy strip.</summary>
+    public static readonly Vector2 CardPosition = new(0f, 0.28f);
+    public const float CardScale = 0.94f;
+
     public static PrivacyManager Build(GameWorld world, GameContent content, string privacyPage, Vector2 buttonAt)
     {
         var holder = world.CreateObject("PrivacyManager");
@@ -51,7 +55,8 @@ public static class PrivacyBuilder
 
     private static SceneObject Frame(GameWorld world, GameContent content, PrivacyManager manager)
     {
-        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.3f), "UI", 40, scale: 0.95f);
+        // Low and a little smaller, so it stays clear of the home button row above it.
+        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.42f), "UI", 40, scale: 0.88f);
         var text = SceneKit.TouchSprite(world, content, FrameMoreName, "popup_veil", new Vector2(-0.55f, 0f), "UI", 41, frame);
         text.Transform.LocalScale = new Vector3(4.3f, 1.2f, 1f);
         text.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
@@ -61,6 +66,8 @@ public static class PrivacyBuilder
             Color.FromHex("#4D95C9"), "UI", 42, frame);
         var ok = SceneKit.TouchSprite(world, content, FrameOkName, "button_ok", new Vector2(2.25f, 0.02f), "UI", 43, frame, 0.75f);
         Code(ok, manager, PrivacyManager.DismissFrame);
+        // Built hidden: the manager shows it before the first tick unless it was dismissed, so it never flashes.
+        frame.SetActive(false);
         return frame;
     }
 
@@ -73,12 +80,11 @@ public static class PrivacyBuilder
         terms.npt = TermOfUse.NPT.PrivacyPage;
         terms.privacyPage = privacyPage;
 
-        var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", Vector2.Zero, Layer, order + 1, popup);
+        // Raised and a little smaller, so the privacy strip along the bottom stays clear of it.
+        var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);
         SceneKit.Label(world, "PrivacyTitle", PopupTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        var body = SceneKit.Label(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.45f), 0.3f, Ink, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!;
-        body.Alignment = TextAlignment.Left;
+        TextBlockBuilder.Build(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
 
         var page = PageLink(world, content, PageButtonName, new Vector2(-1.0f, -2.75f), Layer, order + 3, card);
         var send = page.AddComponent<TapToSend>();

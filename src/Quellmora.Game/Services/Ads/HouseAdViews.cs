@@ -25,18 +25,13 @@ internal sealed class HouseAdViews
     public static HouseAdViews Build(GameWorld world, GameContent content, HouseAdNetwork network)
     {
         var views = new HouseAdViews();
-        world.Lifecycle.BeginBuild();
-        try
+        using (world.Building())
         {
             var root = world.CreateObject(RootName);
             root.AddComponent<HouseAdDriver>().Network = network;
             views._banner = BuildBanner(world, content, root);
             views._interstitial = BuildInterstitial(world, content, root, network, out views._close);
             world.MarkPersistent(root);
-        }
-        finally
-        {
-            world.Lifecycle.EndBuild();
         }
         return views;
     }
@@ -119,12 +114,7 @@ internal sealed class HouseAdDriver : Component, Screen.IFullScreenAdvert
     protected override void OnTick()
     {
         Network.Advance(World.Clock.UnscaledDeltaTime);
-        var camera = World.MainCamera;
-        if (camera is null) return;
-        var p = camera.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, 0f);
-        var s = camera.OrthographicSize / 5f;
-        Transform.LocalScale = new Vector3(s, s, 1f);
+        Screen.OverlayPlacement.OverMainCamera(Transform, World);
     }
 }
 
