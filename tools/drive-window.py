@@ -14,11 +14,14 @@ DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", ":97")
 
 
 class Window:
-    def __init__(self, out_dir):
+    def __init__(self, out_dir, settings=None):
         self.out = out_dir
         os.makedirs(out_dir, exist_ok=True)
         self.data = tempfile.mkdtemp(prefix="quellmora-drive-")
         self.inspect = os.path.join(self.data, "inspect.json")
+        if settings:  # a stored state to start from, as settings.json holds it
+            with open(os.path.join(self.data, "settings.json"), "w") as f:
+                json.dump(settings, f)
         self.xvfb = subprocess.Popen(["Xvfb", DISPLAY, "-screen", "0", "600x960x24"],
                                      stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         time.sleep(1.0)

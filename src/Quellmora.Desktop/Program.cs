@@ -13,8 +13,14 @@ namespace Quellmora.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
+        // Packaging: draws the app icon files from the game's art (see packaging/).
+        if (args is ["--write-icons", var iconDir])
+        {
+            AppIcon.WriteFiles(iconDir);
+            return 0;
+        }
         DesktopSettings settings;
         DesktopServices services;
         try
@@ -39,7 +45,8 @@ public static class Program
             game.OpenWindow();
             var atWindow = StartupClock.MillisecondsSinceStart;
 
-            var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SkiaSvgRasterizer(settings.ArtCacheDirectory, log));
+            var rasterizer = new SkiaSvgRasterizer(settings.ArtCacheDirectory, log);
+            var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, rasterizer);
             var content = new GameContent(art, sounds.GetAwaiter().GetResult())
             {
                 Feeds = settings.ToFeedAddresses(),
@@ -52,6 +59,8 @@ public static class Program
             // The house advert network draws into the world, so it joins once the world exists.
             services.Ads.Attach(world, content);
             world.LoadSceneNow(StartScene(settings, scenes, log));
+            // The first scene has what it needs; the rest of the art is drawn into the cache behind it.
+            ArtCacheWarmer.Start(SvgArtLibrary.DefaultDirectory, rasterizer, log);
             var atScene = StartupClock.MillisecondsSinceStart;
             log.Log($"start-up: runtime {atMain:0} ms, window {atWindow - atMain:0} ms, sounds {atContent - atWindow:0} ms, scene {atScene - atContent:0} ms");
             game.Run();

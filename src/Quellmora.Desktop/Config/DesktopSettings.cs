@@ -21,6 +21,7 @@ public sealed class DesktopSettings
     public const string EndPolicyUrlVariable = "QUELLMORA_END_POLICY_URL";
     public const string ZoneBUrlVariable = "QUELLMORA_ZONE_B_URL";
     public const string ProbeUrlVariable = "QUELLMORA_PROBE_URL";
+    public const string FrameLogVariable = "QUELLMORA_FRAME_LOG";
     public const string PrivacyUrlVariable = "QUELLMORA_PRIVACY_URL";
     public const string PhotoDirVariable = "QUELLMORA_PHOTO_DIR";
 
@@ -64,6 +65,8 @@ public sealed class DesktopSettings
     public string? ZoneBUrl { get; init; }
     public string? ProbeUrl { get; init; }
 
+    /// <summary>Where a CSV of every frame's timing goes at exit (for measuring), or null.</summary>
+    public string? FrameLogPath { get; init; }
     /// <summary>The privacy page the game links to (behind the grown-ups' check): a web address, or the game's own.</summary>
     public string PrivacyUrl { get; init; } = Game.Services.Privacy.PrivacyPage.DefaultUrl;
 
@@ -128,6 +131,7 @@ public sealed class DesktopSettings
             EndPolicyUrl = Text(EndPolicyUrlVariable),
             ZoneBUrl = Text(ZoneBUrlVariable),
             ProbeUrl = Text(ProbeUrlVariable),
+            FrameLogPath = Text(FrameLogVariable) is { } frames ? Path.GetFullPath(frames) : null,
             PrivacyUrl = privacyUrl,
         };
         settings._problems.AddRange(problems);

@@ -28,6 +28,7 @@ public sealed class DesktopGame : IDisposable
     private readonly DesktopServices _services;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
+    private readonly SceneLoadTimes _loads = new();
     private int _framesSinceSceneLoad;
     private readonly ScreenshotWriter _screenshots = new();
     private GameWorld _world = null!;
@@ -58,6 +59,7 @@ public sealed class DesktopGame : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         _windowOpen = true;
         Raylib.SetWindowMinSize(120, 120);
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(FramesPerSecond);
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
@@ -66,6 +68,18 @@ public sealed class DesktopGame : IDisposable
         if (_text.IsFallback) _services.Log.Log($"Font {FontPath} could not be loaded; using the built-in font.");
         _drawer = new SceneDrawer(_textures, _text);
         _audio = RaylibAudioOutput.TryOpen(_services.Log);
+    }
+
+    private void SetIcon()
+    {
+        try
+        {
+            AppIcon.SetOnWindow(AppIcon.Render(64));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            _services.Log.Log($"The window icon could not be drawn ({e.Message}).");
+        }
     }
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Art", "fonts", "Comfortaa-Bold.ttf");
@@ -78,8 +92,21 @@ public sealed class DesktopGame : IDisposable
         world.Rendering.CameraRenderer = _cameraRenderer;
         world.Audio.Output = _audio;
         world.SceneLoaded += _ => _sceneJustLoaded = true;
+        world.SceneLoading += _loads.SceneLoading;
         if (_settings.InspectPath is { } path) _inspection = new InspectionWriter(path, _services.Log);
         UpdateView();
+    }
+
+    private void WriteFrameLog(string path)
+    {
+        try
+        {
+            _stats.WriteCsv(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _services.Log.Log($"Frame log {path} could not be written: {e.Message}");
+        }
     }
 
     public void Run()
@@ -92,6 +119,7 @@ public sealed class DesktopGame : IDisposable
             var realDelta = now - last;
             last = now;
             var workStart = Stopwatch.GetTimestamp();
+            if (_frame > 0) _loads.FrameInterval(realDelta * 1000.0, _world.SceneName);
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var view = UpdateView();
@@ -119,12 +147,13 @@ public sealed class DesktopGame : IDisposable
             _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _sceneJustLoaded ? 0 : _framesSinceSceneLoad);
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
+            if (_loads.FrameDrawn() is { } loadLine) _services.Log.Log(loadLine);
             if (!firstFrameLogged)
             {
                 firstFrameLogged = true;
                 _services.Log.Log($"first frame drawn after {StartupClock.MillisecondsSinceStart:0} ms");
             }
-            else _stats.Add((float)(realDelta * 1000.0), workMs);
+            else _stats.Add((float)(realDelta * 1000.0), workMs, (float)now);
 
             _inspection?.Tick(_world, realDelta, view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame, _sceneJustLoaded);
             _sceneJustLoaded = false;
@@ -134,6 +163,8 @@ public sealed class DesktopGame : IDisposable
         _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
         var (frameP95, frameWorst, workWorst) = _stats.SlowEnd();
         _services.Log.Log($"frame time 95th percentile {frameP95:0.00} ms, worst {frameWorst:0.00} ms; worst update+draw {workWorst:0.00} ms");
+        if (_settings.FrameLogPath is { } frameLog) WriteFrameLog(frameLog);
+        _services.Log.Log(_loads.Summary());
         var (meanBytes, worstBytes, steadyFrames) = _stats.SteadyAllocation();
         _services.Log.Log($"steady frames {steadyFrames}: allocated {meanBytes:0.#} bytes per frame on average, {worstBytes} at most");
         _services.Log.Log($"peak memory {StartupClock.PeakMemoryMegabytes():0.0} MB");

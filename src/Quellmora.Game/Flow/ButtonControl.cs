@@ -9,7 +9,7 @@ namespace Quellmora.Game.Flow;
 /// </summary>
 public sealed class ButtonControl : Component
 {
-    private bool IsPaused => World.Clock.TimeScale == 0f;
+    private bool IsPaused => World.Clock.IsPaused;
 
     public void Home()
     {

@@ -106,6 +106,13 @@ public sealed class PaintTests
         var cleared = rig.Surface.PixelAt(80, 50);
         Assert.Equal(0f, cleared.A);
         Assert.Equal(Texture.ToByte(Green.G), Texture.ToByte(cleared.G));
+
+        // Setting the whole picture at once reaches what is still visible, and nothing else.
+        rig.Paint.PaintAll();
+        Assert.Equal(new Color(1f, 0f, 0f, 0f), rig.Surface.PixelAt(20, 50));
+        Assert.Equal(0f, rig.Surface.PixelAt(80, 50).A);
+        Assert.Equal(Texture.ToByte(Green.G), Texture.ToByte(rig.Surface.PixelAt(95, 5).G));
+        Assert.Equal(rig.Surface.CountColoured(), rig.Surface.Coloured);
     }
 
     [Fact]
@@ -243,6 +250,23 @@ public sealed class PaintTests
             rig.Host.Step();
         }
         Assert.Equal(rig.Surface.CountColoured(), rig.Surface.Coloured);
+    }
+
+    [Fact]
+    public void Cleared_on_waking_the_picture_starts_transparent_with_its_colours_kept()
+    {
+        var rig = Build();
+        var waking = new Rig { Shared = rig.Shared };
+        waking.Host = Start(w =>
+        {
+            var mask = w.CreateObject("Mask");
+            mask.AddComponent<SpriteRenderer>().Sprite = rig.Shared;
+            waking.Paint = mask.AddComponent<Paint>();
+            waking.Paint.ClearAwake = true;
+        });
+        Assert.Equal(0f, waking.Paint.CheckPixel());
+        Assert.Equal(new Color(1f, 1f, 1f, 0f), waking.Surface.PixelAt(10, 10));
+        Assert.Equal(255, rig.Shared.Texture.GetAlpha(10, 10));
     }
 
     [Fact]

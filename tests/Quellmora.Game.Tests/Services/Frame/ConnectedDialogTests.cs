@@ -115,9 +115,8 @@ public sealed class ConnectedDialogTests
         });
         host.StepSeconds(4f);
         // The featured picture decides when it is made, so it joins once the feeds are in (as in the next scene).
-        host.World.Lifecycle.BeginBuild();
-        PromotionBuilder.Featured(host.World, GameHost.Content, new System.Numerics.Vector2(-2.1f, 0.55f), mainFeed: true);
-        host.World.Lifecycle.EndBuild();
+        using (host.World.Building())
+            PromotionBuilder.Featured(host.World, GameHost.Content, new System.Numerics.Vector2(-2.1f, 0.55f), mainFeed: true);
         host.Step();
         host.TapObject(piece);
         host.StepSeconds(0.4f); // the featured picture is a press button: its message follows the squash
