@@ -7,7 +7,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Game;
 using Quellmora.Game.Art;
 using Quellmora.Game.Scenes;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Desktop;
 

@@ -1,5 +1,5 @@
 using Quellmora.Game.Art;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game;
 

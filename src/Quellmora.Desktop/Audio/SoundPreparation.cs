@@ -1,5 +1,5 @@
 using Quellmora.Engine.Audio;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Desktop.Audio;
 

@@ -10,9 +10,6 @@ public abstract class Collider2D : Component
 
     public Vector2 Offset { get; set; }
 
-    /// <summary>Kept for scene data that marks triggers; every overlap is reported either way.</summary>
-    public bool IsTrigger { get; set; } = true;
-
     /// <summary>A collider that is disabled, destroyed or on an inactive object contains no point and touches nothing.</summary>
     public bool IsLive => Enabled && !IsRemoved && Object.ActiveInHierarchy;
 

@@ -57,11 +57,3 @@ public sealed class Camera : Component
     internal override void Attach(GameWorld world) => world.Rendering.AddCamera(this);
     internal override void Detach(GameWorld world) => world.Rendering.RemoveCamera(this);
 }
-
-/// <summary>Decides which objects stop pointer rays on a UI layer (kept for scene set-up code).</summary>
-public sealed class UiRaycaster : Component
-{
-    public enum Blocking { None, TwoD, ThreeD, All }
-
-    public Blocking BlockingObjects { get; set; } = Blocking.None;
-}

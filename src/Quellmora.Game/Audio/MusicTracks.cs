@@ -1,4 +1,4 @@
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Audio;
 

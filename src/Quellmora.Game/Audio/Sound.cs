@@ -19,7 +19,7 @@ public sealed class Sound : Component
     public AudioSource? audio_NPT;
     public AudioSource? audio_beatuful;
     public SceneObject? particlesTouch;
-    private int currentIndex;
+    private int _currentIndex;
 
     private bool SoundOn => SoundSwitch.IsOn(World.Settings);
 
@@ -64,13 +64,13 @@ public sealed class Sound : Component
 
     public void SetMusicBG(int index)
     {
-        if (index == currentIndex) return;
+        if (index == _currentIndex) return;
         if (index < 0 || index >= soundBG.Count)
         {
             World.Log.Log("Sound: no music track " + index);
             return;
         }
-        currentIndex = index;
+        _currentIndex = index;
         if (audioBG is not null)
         {
             audioBG.Stop();

@@ -11,12 +11,12 @@ namespace Quellmora.Game.Audio;
 public sealed class SoundIntro : Component
 {
     public List<AudioClip?> audiosIntro = new();
-    private int index;
+    private int _index;
 
     /// <summary>Raised when a clip's turn begins (the scene shows that clip's picture).</summary>
     public event Action<int>? ClipStarted;
 
-    public int CurrentIndex => index;
+    public int CurrentIndex => _index;
 
     protected override void BeforeFirstTick() => PlaySound();
 
@@ -27,18 +27,18 @@ public sealed class SoundIntro : Component
             Next();
             return;
         }
-        var clip = audiosIntro[index];
+        var clip = audiosIntro[_index];
         var source = GetComponent<AudioSource>();
         if (SoundSwitch.IsOn(World.Settings) && clip is not null && source is not null) SoundSwitch.PlayOn(source, clip, false);
-        ClipStarted?.Invoke(index);
+        ClipStarted?.Invoke(_index);
         Invoke(nameof(NextSound), clip?.Length ?? 0f);
     }
 
     private void NextSound()
     {
-        if (index < audiosIntro.Count - 1)
+        if (_index < audiosIntro.Count - 1)
         {
-            index++;
+            _index++;
             PlaySound();
             return;
         }

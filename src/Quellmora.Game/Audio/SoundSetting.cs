@@ -9,17 +9,17 @@ public sealed class SoundSetting : Component
 {
     public Sprite? sprite_music;
     public Sprite? sprite_nomusic;
-    private SpriteRenderer? render;
+    private SpriteRenderer? _render;
 
     protected override void BeforeFirstTick()
     {
-        render = GetComponent<SpriteRenderer>();
+        _render = GetComponent<SpriteRenderer>();
         Show(SoundSwitch.IsOn(World.Settings));
     }
 
     public void Setting()
     {
-        render ??= GetComponent<SpriteRenderer>();
+        _render ??= GetComponent<SpriteRenderer>();
         var bg = World.Find(ObjectNames.BG)?.GetComponent<Sound>();
         if (!SoundSwitch.IsOn(World.Settings))
         {
@@ -36,8 +36,8 @@ public sealed class SoundSetting : Component
 
     private void Show(bool soundOn)
     {
-        if (render is null) return;
+        if (_render is null) return;
         var sprite = soundOn ? sprite_music : sprite_nomusic;
-        if (sprite is not null) render.Sprite = sprite;
+        if (sprite is not null) _render.Sprite = sprite;
     }
 }

@@ -8,9 +8,9 @@ public sealed class EyeController : Component
 {
     private const float LookDistance = 0.017f;
 
-    private Vector3 center;
+    private Vector3 _center;
 
-    protected override void BeforeFirstTick() => center = Transform.LocalPosition;
+    protected override void BeforeFirstTick() => _center = Transform.LocalPosition;
 
     protected override void OnTick()
     {
@@ -20,15 +20,15 @@ public sealed class EyeController : Component
         var pointer = new Vector3(p.X, p.Y, 0f);
         // Measure in the parent's space, so a character placed anywhere on screen still looks at the pointer.
         if (Transform.Parent is { } parent) pointer = parent.InverseTransformPoint(pointer);
-        var offset = new Vector2(pointer.X - center.X, pointer.Y - center.Y);
+        var offset = new Vector2(pointer.X - _center.X, pointer.Y - _center.Y);
         var length = offset.Length();
         // With the pointer exactly on the rest place there is no direction: look straight ahead.
         if (length < 1e-6f || float.IsNaN(length))
         {
-            Transform.LocalPosition = center;
+            Transform.LocalPosition = _center;
             return;
         }
         var dir = offset / length;
-        Transform.LocalPosition = center + new Vector3(dir * LookDistance, 0f);
+        Transform.LocalPosition = _center + new Vector3(dir * LookDistance, 0f);
     }
 }

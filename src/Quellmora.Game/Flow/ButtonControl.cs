@@ -9,9 +9,6 @@ namespace Quellmora.Game.Flow;
 /// </summary>
 public sealed class ButtonControl : Component
 {
-    // Past this many adverts the loading screen is skipped; nothing raises the count yet.
-    private const int MaxAdsBeforeSkippingLoading = 9;
-
     private bool IsPaused => World.Clock.TimeScale == 0f;
 
     public void Home()
@@ -84,11 +81,6 @@ public sealed class ButtonControl : Component
 
     public void MoreGame() => MyAdsManager.ShowMoreGame();
 
-    public void HideBanner()
-    {
-        // Kept for buttons that still name it; the loading screens hide the banner themselves.
-    }
-
     private void StartLevel(int level)
     {
         if (IsPaused) return;
@@ -96,11 +88,6 @@ public sealed class ButtonControl : Component
         if (level == 1) settings.SetInt(ProgressKeys.IsPlayGame1, 1);
         if (level == 2) settings.SetInt(ProgressKeys.IsPlayGame2, 1);
         settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
-        if (MyAdsManager.GetNumAdsShow() > MaxAdsBeforeSkippingLoading)
-        {
-            World.LoadScene(SceneNames.Play(level));
-            return;
-        }
         settings.SetInt(ProgressKeys.Scene, level);
         World.LoadScene(SceneNames.Loading);
     }

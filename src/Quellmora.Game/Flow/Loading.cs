@@ -10,13 +10,12 @@ namespace Quellmora.Game.Flow;
 public sealed class Loading : Component
 {
     public const float NextDelay = 0.02f;
-    private const int MaxAdsShown = 9;
 
     protected override void BeforeFirstTick() => MyAdsManager.HideBanner();
 
     public void ShowInterStitial()
     {
-        if (MyAdsManager.GetNumAdsShow() <= MaxAdsShown) MyAdsManager.ShowInterStitial();
+        MyAdsManager.ShowInterStitial();
         Invoke(nameof(Next), NextDelay);
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Scenes.Builders;
@@ -45,29 +46,4 @@ public static class PlaceholderLevelScene
         8 or 9 => "bg_dressing_room",
         _ => "bg_party_garden",
     };
-}
-
-/// <summary>Scene glue for stand-in levels: a touch (or a short wait) finishes once, and the sparkle goes.</summary>
-public sealed class FinishWhenTouched : Component
-{
-    public FinishScreen? finish;
-    public float waitSeconds = 2.5f;
-    private bool done;
-
-    protected override void BeforeFirstTick() => Invoke(nameof(Done), waitSeconds);
-
-    protected override void OnPointerDown()
-    {
-        if (World.Clock.IsPaused) return;
-        Done();
-    }
-
-    private void Done()
-    {
-        if (done) return;
-        done = true;
-        CancelInvoke();
-        Object.SetActive(false);
-        finish?.Finish();
-    }
 }

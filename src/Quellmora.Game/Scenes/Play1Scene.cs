@@ -4,6 +4,7 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Care;
 using Quellmora.Game.Care.Wipe;
 using Quellmora.Game.DressUp;
@@ -11,7 +12,7 @@ using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes;
 

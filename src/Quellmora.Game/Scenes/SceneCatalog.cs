@@ -25,6 +25,7 @@ public static class SceneCatalog
             var n = level;
             r.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
         }
+        r.Register(SceneNames.Play(5), w => Play5Scene.Build(w, content));
         return r;
     }
 }

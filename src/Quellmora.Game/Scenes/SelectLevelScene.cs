@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
@@ -63,19 +64,5 @@ public static class SelectLevelScene
         var look = tile.AddComponent<LevelTileLook>();
         look.unlockedSprite = content.Art.Get("level_button");
         look.number = number;
-    }
-}
-
-/// <summary>Scene glue: once a tile has been lit (its collider is on), show the bright tile and its number.</summary>
-public sealed class LevelTileLook : Component
-{
-    public Sprite? unlockedSprite;
-    public SceneObject? number;
-
-    protected override void BeforeFirstTick()
-    {
-        if (GetComponent<Collider2D>() is not { Enabled: true }) return;
-        if (unlockedSprite is not null && GetComponent<SpriteRenderer>() is { } render) render.Sprite = unlockedSprite;
-        number?.SetActive(true);
     }
 }

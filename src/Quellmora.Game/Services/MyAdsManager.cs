@@ -11,80 +11,71 @@ namespace Quellmora.Game.Services;
 /// </summary>
 public sealed class MyAdsManager : Component
 {
-    // Shown adverts beyond this are not offered; nothing raises the count yet.
-    private const int MaxInterstitialsShown = 3;
-
-    private static string BANNERID = AdUnitSettings.BannerUnitId;
-    private static string INTERSTITITALID = AdUnitSettings.InterstitialUnitId;
+    private static string _bannerId = AdUnitSettings.BannerUnitId;
+    private static string _interstitialId = AdUnitSettings.InterstitialUnitId;
     public static string myURL = AdUnitSettings.MoreGamesUrl;
-    private static IBannerView? bannerView;
-    private static AdRequest? request;
+    private static IBannerView? _bannerView;
+    private static AdRequest? _request;
     public static IInterstitialAd? interstitial;
-    private static int numAdsShow;
 
     // The run's services, taken from the first component's world (the adverts need them after its scene is gone).
-    private static PlatformServices? platform;
+    private static PlatformServices? _platform;
 
     protected override void OnCreated()
     {
-        if (bannerView is not null) return;
-        platform = World.Platform;
-        var ads = platform.Ads;
-        bannerView = ads.CreateBanner(BANNERID, AdSize.FullWidthBanner, AdPosition.Top);
-        request = new AdRequest();
-        bannerView.LoadAd(request);
-        interstitial = ads.CreateInterstitial(INTERSTITITALID);
+        if (_bannerView is not null) return;
+        _platform = World.Platform;
+        var ads = _platform.Ads;
+        _bannerView = ads.CreateBanner(_bannerId, AdSize.FullWidthBanner, AdPosition.Top);
+        _request = new AdRequest();
+        _bannerView.LoadAd(_request);
+        interstitial = ads.CreateInterstitial(_interstitialId);
         interstitial.Closed += HandleInterstitialClosed;
         interstitial.LoadAd(new AdRequest());
     }
 
     protected override void BeforeFirstTick() => HideBanner();
 
-    private static bool InEditor => platform?.Host.IsDevelopmentHost ?? false;
+    private static bool InEditor => _platform?.Host.IsDevelopmentHost ?? false;
 
     public static void ShowBanner()
     {
         if (InEditor) return;
-        bannerView?.Show();
+        _bannerView?.Show();
     }
 
     public static void HideBanner()
     {
         if (InEditor) return;
-        bannerView?.Hide();
+        _bannerView?.Hide();
     }
 
     public static void ShowInterStitial()
     {
-        if (InEditor || numAdsShow > MaxInterstitialsShown) return;
+        if (InEditor) return;
         if (interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
     }
 
-    public static int GetNumAdsShow() => numAdsShow;
-
-    public static void ShowMoreGame() => platform?.Urls.Open(myURL);
+    public static void ShowMoreGame() => _platform?.Urls.Open(myURL);
 
     public void HandleInterstitialClosed()
     {
-        if (platform is null) return;
-        interstitial = platform.Ads.CreateInterstitial(INTERSTITITALID);
+        if (_platform is null) return;
+        interstitial = _platform.Ads.CreateInterstitial(_interstitialId);
         interstitial.Closed += HandleInterstitialClosed;
         interstitial.LoadAd(new AdRequest());
-        platform.Log.Log("close called");
+        _platform.Log.Log("close called");
     }
-
-    private void NextScreen() => World.LoadScene(Flow.SceneNames.Home);
 
     /// <summary>Forgets the run's adverts; each test host is a new run.</summary>
     internal static void ResetForNewRun()
     {
-        BANNERID = AdUnitSettings.BannerUnitId;
-        INTERSTITITALID = AdUnitSettings.InterstitialUnitId;
+        _bannerId = AdUnitSettings.BannerUnitId;
+        _interstitialId = AdUnitSettings.InterstitialUnitId;
         myURL = AdUnitSettings.MoreGamesUrl;
-        bannerView = null;
-        request = null;
+        _bannerView = null;
+        _request = null;
         interstitial = null;
-        numAdsShow = 0;
-        platform = null;
+        _platform = null;
     }
 }

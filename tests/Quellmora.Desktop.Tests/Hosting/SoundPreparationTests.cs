@@ -1,5 +1,5 @@
 using Quellmora.Desktop.Audio;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Desktop.Tests.Hosting;
 

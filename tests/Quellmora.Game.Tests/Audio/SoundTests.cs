@@ -7,7 +7,7 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 using Quellmora.Game.Tests.Support;
 
 namespace Quellmora.Game.Tests.Audio;

@@ -8,9 +8,16 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class UnlockChainTests
 {
-    // Level 1 is a full level; the chain only needs its finish, so it is played through the placeholder here.
+    // The chain only needs each level's finish, so every level is played through the placeholder here.
     private static GameHost NewRun(MemorySettingsStore store) =>
-        new(store, adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w => PlaceholderLevelScene.Build(w, content, 1)));
+        new(store, adjustScenes: (scenes, content) =>
+        {
+            for (var level = 1; level <= ProgressKeys.LevelCount; level++)
+            {
+                var n = level;
+                scenes.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
+            }
+        });
 
     [Fact]
     public void A_fresh_install_plays_every_level_in_turn_and_the_progress_survives_restarts()

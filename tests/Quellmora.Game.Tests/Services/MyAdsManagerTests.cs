@@ -30,7 +30,6 @@ public sealed class MyAdsManagerTests
         var interstitial = Assert.Single(ads.Interstitials);
         Assert.Equal(1, interstitial.Loads);
         Assert.Equal(0, interstitial.Shows);
-        Assert.Equal(0, MyAdsManager.GetNumAdsShow());
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class CleanRau : Component, IWipesMarks
     public AudioClip? audioClean;
     public CharMan? CharMan;
     public SceneObject? Parent;
-    private bool Check;
+    private bool _check;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == MarkName || candidate.Name == FoamName;
 
@@ -38,7 +38,7 @@ public sealed class CleanRau : Component, IWipesMarks
         if (mark.Name == MarkName)
         {
             StopAnimation(mark);
-            Check = true;
+            _check = true;
             Wiping.PlayContactSound(this, audioClean);
             if (Wiping.Fade(mark, AlphaStep) <= Threshold) Wiping.Remove(mark);
         }
@@ -51,8 +51,8 @@ public sealed class CleanRau : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (!Wiping.CanComplete(this, Check, MarkName)) return;
-        Check = false;
+        if (!Wiping.CanComplete(this, _check, MarkName)) return;
+        _check = false;
         var tool = Parent!.GetComponent<DrapItem>()!;
         tool.StopMove(true);
         tool.SetPosDefault_NotMoveEff();

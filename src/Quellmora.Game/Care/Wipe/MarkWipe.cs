@@ -11,7 +11,7 @@ namespace Quellmora.Game.Care.Wipe;
 /// </summary>
 public abstract class MarkWipe : Component, IWipesMarks
 {
-    private bool Check;
+    private bool _check;
 
     /// <summary>The name the step's marks carry.</summary>
     protected abstract string Mark { get; }
@@ -31,7 +31,7 @@ public abstract class MarkWipe : Component, IWipesMarks
         var mark = other.Object;
         if (!Wipes(mark)) return;
         Wiping.PlayContactSound(this, ContactClip);
-        Check = true;
+        _check = true;
         if (Wiping.Fade(mark, AlphaStep) <= Threshold) OnMarkWiped(mark);
     }
 
@@ -39,8 +39,8 @@ public abstract class MarkWipe : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (!Wiping.CanComplete(this, Check, Mark)) return;
-        Check = false;
+        if (!Wiping.CanComplete(this, _check, Mark)) return;
+        _check = false;
         Complete();
     }
 

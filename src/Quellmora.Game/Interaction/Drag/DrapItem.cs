@@ -24,14 +24,14 @@ public sealed class DrapItem : Component
     public SceneObject? Help2;
     public Vector3 positionDefaultToUse;
     public string nameLayerDrap = "";
-    private string nameLayerDrapDF = "";
+    private string _defaultLayerName = "";
     public int layerDrapSub;
     public SceneObject?[] OJChild = Array.Empty<SceneObject?>();
     public SceneObject? Shadow;
     public bool ChangeSpriteOnMouseDown;
     public SpriteRenderer? SpriteRenderChange;
     public Sprite? Sprite_Down;
-    private Sprite? Sprite_Up;
+    private Sprite? _spriteUp;
     public bool PlaySoundDrap;
     public AudioClip? audio_drap;
     public SceneObject? effDrapping;
@@ -41,14 +41,14 @@ public sealed class DrapItem : Component
     public Vector3 RotateValue;
     public bool DisableAnimatorWhenDrap;
     public SceneObject? GrButtonSetting;
-    private Vector3 RotateValueDefault;
-    private bool moving;
-    private bool b;
+    private Vector3 _rotateValueDefault;
+    private bool _moving;
+    private bool _unlockOnArrival;
     // The 0.3 s tilt of the pick-up; a release before it ends must not let it tilt the tool again afterwards.
-    private Tween? tilt;
+    private Tween? _tilt;
 
     /// <summary>True while the tool follows the pointer.</summary>
-    public bool IsMoving => moving;
+    public bool IsMoving => _moving;
 
     private Collider2D? OwnCollider => GetComponent<Collider2D>();
     private Renderer? OwnRenderer => GetComponent<Renderer>();
@@ -56,10 +56,10 @@ public sealed class DrapItem : Component
     protected override void OnCreated()
     {
         if (ChangeSpriteOnMouseDown && GetComponent<SpriteRenderer>() is not null && SpriteRenderChange is not null)
-            Sprite_Up = SpriteRenderChange.Sprite;
-        nameLayerDrapDF = OwnRenderer?.SortingLayerName ?? "Default";
-        if (string.IsNullOrEmpty(nameLayerDrap)) nameLayerDrap = nameLayerDrapDF;
-        RotateValueDefault = Transform.LocalEulerAngles;
+            _spriteUp = SpriteRenderChange.Sprite;
+        _defaultLayerName = OwnRenderer?.SortingLayerName ?? "Default";
+        if (string.IsNullOrEmpty(nameLayerDrap)) nameLayerDrap = _defaultLayerName;
+        _rotateValueDefault = Transform.LocalEulerAngles;
     }
 
     protected override void OnPointerDown()
@@ -75,7 +75,7 @@ public sealed class DrapItem : Component
         SetShown(GrButtonSetting, false);
         if (IsCloseEyeWhenDrap) EyeAniamtor?.SetInteger("state", 1);
         if (ChangeSpriteOnMouseDown && SpriteRenderChange is not null) SpriteRenderChange.Sprite = Sprite_Down;
-        if (IsRotateDrap) tilt = Transform.TweenRotation(RotateValue, TiltSeconds);
+        if (IsRotateDrap) _tilt = Transform.TweenRotation(RotateValue, TiltSeconds);
         if (!string.IsNullOrEmpty(nameLayerDrap)) SetLayer(nameLayerDrap);
     }
 
@@ -93,13 +93,13 @@ public sealed class DrapItem : Component
             SetShown(Help1, false);
             SetShown(Help2, true);
             SetShown(Shadow, false);
-            moving = true;
+            _moving = true;
             AddSortingOrder(layerDrapSub);
         }
-        if (moving) Transform.Position = new Vector3(point.X, point.Y, Transform.Position.Z);
-        if (input.Released && moving)
+        if (_moving) Transform.Position = new Vector3(point.X, point.Y, Transform.Position.Z);
+        if (input.Released && _moving)
         {
-            moving = false;
+            _moving = false;
             RestorePosition();
         }
     }
@@ -124,7 +124,7 @@ public sealed class DrapItem : Component
         if (DisableAnimatorWhenDrap) SetAnimatorEnabled(false);
         SetShown(effDrapping, false);
         SetColliderEnabled(false);
-        moving = false;
+        _moving = false;
         SetShown(Help2, false);
         SetShown(GrButtonSetting, true);
         // A drop in the same frame may have scheduled the unlock after its return; a finished tool stays locked,
@@ -135,7 +135,7 @@ public sealed class DrapItem : Component
     /// <summary>Glides home over a second; the collider comes back on at the end only if asked.</summary>
     public void SetPosDefault_MoveEff(bool activeCollider)
     {
-        b = activeCollider;
+        _unlockOnArrival = activeCollider;
         if (PlaySoundDrap) StopAudio();
         if (IsRotateDrap) RotateBackAtOnce();
         BackUpSprite();
@@ -174,12 +174,12 @@ public sealed class DrapItem : Component
 
     public void BackUpSprite()
     {
-        if (ChangeSpriteOnMouseDown && SpriteRenderChange is not null) SpriteRenderChange.Sprite = Sprite_Up;
+        if (ChangeSpriteOnMouseDown && SpriteRenderChange is not null) SpriteRenderChange.Sprite = _spriteUp;
     }
 
     public void BackupLayer()
     {
-        if (!string.IsNullOrEmpty(nameLayerDrap)) SetLayer(nameLayerDrapDF);
+        if (!string.IsNullOrEmpty(nameLayerDrap)) SetLayer(_defaultLayerName);
         AddSortingOrder(-layerDrapSub);
     }
 
@@ -193,7 +193,7 @@ public sealed class DrapItem : Component
     {
         SetColliderEnabled(true);
         if (DisableAnimatorWhenDrap) SetAnimatorEnabled(true);
-        if (moving) return;
+        if (_moving) return;
         SetShown(Shadow, true);
         BackupHelp();
         BackupLayer();
@@ -207,16 +207,16 @@ public sealed class DrapItem : Component
         if (IsDestroyed) return;
         if (DisableAnimatorWhenDrap) SetAnimatorEnabled(true);
         BackupLayer();
-        if (b) SetColliderEnabled(true);
+        if (_unlockOnArrival) SetColliderEnabled(true);
         SetShown(GrButtonSetting, false);
         SetShown(Shadow, true);
     }
 
     private void RotateBackAtOnce()
     {
-        tilt?.Kill();
-        tilt = null;
-        Transform.TweenRotation(RotateValueDefault, 0f);
+        _tilt?.Kill();
+        _tilt = null;
+        Transform.TweenRotation(_rotateValueDefault, 0f);
     }
 
     private void SetLayer(string layer)

@@ -3,25 +3,36 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Interaction.Hints;
 
 /// <summary>
-/// Hints on a tool that point at every place still to do: shown while the tool is held, hidden on release.
-/// Care steps retire a done place's hint by hiding it and emptying its entry, so it never shows again.
+/// While the tool is held, hints show every place still to treat. The care activities retire the hint of a
+/// place that is done (<see cref="Retire"/>), so it never shows again.
 /// </summary>
-public sealed class ShowHelpMulti : Component
+public sealed class ShowHelpMulti : HeldToolHints
 {
     public SceneObject?[] HelpEnds = Array.Empty<SceneObject?>();
 
-    protected override void OnPointerDown()
-    {
-        if (World.Clock.IsPaused) return;
-        for (var i = 0; i < HelpEnds.Length; i++)
-            if (HelpEnds[i].IsAlive()) HelpEnds[i]!.SetActive(true);
-    }
-
-    protected override void OnPointerUp() => CloseHelps();
-
     public void CloseHelps()
     {
-        for (var i = 0; i < HelpEnds.Length; i++)
-            if (HelpEnds[i].IsAlive()) HelpEnds[i]!.SetActive(false);
+        Hints.SetAll(HelpEnds, false);
+        Shown = false;
     }
+
+    /// <summary>
+    /// Hides the hint at that place and forgets it. An index outside the list is a scene fault: it is logged
+    /// and ignored, so the step goes on.
+    /// </summary>
+    public void Retire(int index)
+    {
+        if ((uint)index >= (uint)HelpEnds.Length)
+        {
+            World.Log.Log($"ShowHelpMulti on {Object.Name}: no hint {index} to retire (it has {HelpEnds.Length})");
+            return;
+        }
+        var hint = HelpEnds[index];
+        if (hint.IsAlive()) hint!.SetActive(false);
+        HelpEnds[index] = null;
+    }
+
+    protected override void Show() => Hints.SetAll(HelpEnds, true);
+
+    protected override void Hide() => CloseHelps();
 }

@@ -12,7 +12,7 @@ namespace Quellmora.Game.Interaction.Idle;
 /// </summary>
 public abstract class IdleAttractor : Component
 {
-    private Vector3 PosDefault;
+    private Vector3 _posDefault;
     public AudioClip? audioJump;
 
     // The chain in progress, as (kind, target, seconds) steps; held in a fixed array so a cycle allocates nothing.
@@ -32,12 +32,12 @@ public abstract class IdleAttractor : Component
     /// <summary>Fills the chain for effect 1…EffectCount; returns whether it starts with the hop sound.</summary>
     protected abstract bool BuildEffect(int effect, Span<Step> chain, out int length);
 
-    protected Vector3 Up(float dy) => PosDefault + new Vector3(0f, dy, 0f);
-    protected Vector3 Home => PosDefault;
+    protected Vector3 Up(float dy) => _posDefault + new Vector3(0f, dy, 0f);
+    protected Vector3 Home => _posDefault;
 
     protected override void BeforeFirstTick()
     {
-        PosDefault = Transform.Position;
+        _posDefault = Transform.Position;
         RandomTimeEffectNext();
     }
 

@@ -10,35 +10,35 @@ namespace Quellmora.Game.Interaction.Motion;
 public sealed class TweenManager : Component
 {
     public Vector3 posNew;
-    private Vector3 posDf;
+    private Vector3 _posDf;
     public float TimeMove = 1f;
     public Ease easeType = Easing.Default;
     public bool PlaySoundMoveTo;
     public bool PlaySoundMoveBack;
     public AudioClip? audio_moveto;
     public AudioClip? audio_moveback;
-    private bool destroy;
+    private bool _destroy;
 
     /// <summary>Where the object started; the moves back go here.</summary>
-    public Vector3 PositionDefault => posDf;
+    public Vector3 PositionDefault => _posDf;
 
-    protected override void OnCreated() => posDf = Transform.LocalPosition;
+    protected override void OnCreated() => _posDf = Transform.LocalPosition;
 
     public void MoveToNewPosition(bool des)
     {
         if (PlaySoundMoveTo) PlaySoundMoveToEffect();
-        destroy = des;
+        _destroy = des;
         Transform.TweenLocalPosition(posNew, TimeMove).SetEase(easeType).OnComplete(Kill);
     }
 
     public void MoveBackPositionDefault(bool des)
     {
         if (PlaySoundMoveBack) PlaySoundMoveBackEffect();
-        destroy = des;
-        Transform.TweenLocalPosition(posDf, TimeMove).OnComplete(Kill);
+        _destroy = des;
+        Transform.TweenLocalPosition(_posDf, TimeMove).OnComplete(Kill);
     }
 
-    public void SetPositionDefault() => Transform.LocalPosition = posDf;
+    public void SetPositionDefault() => Transform.LocalPosition = _posDf;
 
     public void PlaySoundMoveToEffect() => Play(audio_moveto);
 
@@ -46,7 +46,7 @@ public sealed class TweenManager : Component
 
     private void Kill()
     {
-        if (destroy && !Object.IsDestroyed) World.Destroy(Object);
+        if (_destroy && !Object.IsDestroyed) World.Destroy(Object);
     }
 
     private void Play(AudioClip? clip)

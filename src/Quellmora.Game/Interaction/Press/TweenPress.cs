@@ -32,7 +32,7 @@ public sealed class TweenPress : Component
     public SceneObject? OJCallback;
     public string MessageCallback = "";
     public float timeEff = 0.1f;
-    private bool IsPress;
+    private bool _isPress;
     public bool PlaySoundClick;
     public AudioClip? audioclick;
     public SceneObject? myHelp;
@@ -42,14 +42,14 @@ public sealed class TweenPress : Component
     public Transform? Max_Y;
     public bool CheckTouchByX;
     public bool CheckTouchByY;
-    private Vector3 BeginTouch;
-    private Vector3 EndTouch;
+    private Vector3 _beginTouch;
+    private Vector3 _endTouch;
 
     private static readonly Vector3 Squashed = new(0.8f, 0.8f, 1f);
     private static readonly Vector3 Swollen = new(1.1f, 1.1f, 1f);
 
     /// <summary>True while a press is running (tests and the scene read it; only the press sets it).</summary>
-    public bool IsPressing => IsPress;
+    public bool IsPressing => _isPress;
 
     private bool Ignored => World.Find(ObjectNames.Privacy) is not null || World.Clock.TimeScale == 0f;
 
@@ -62,7 +62,7 @@ public sealed class TweenPress : Component
             Transform.EulerAngles = Vector3.Zero;
             Transform.LocalScale = Vector3.One;
         }
-        if (PressInUI) BeginTouch = PointerWorld();
+        if (PressInUI) _beginTouch = PointerWorld();
     }
 
     protected override void OnPointerClick()
@@ -79,18 +79,18 @@ public sealed class TweenPress : Component
     protected override void OnPointerUp()
     {
         if (Ignored || !Enabled || !PressInUI) return;
-        if (CheckTouchByX && (BeginTouch.X < Min_x!.Position.X || BeginTouch.X > Max_x!.Position.X)) return;
-        if (CheckTouchByY && (BeginTouch.Y < Min_Y!.Position.Y || BeginTouch.Y > Max_Y!.Position.Y)) return;
-        EndTouch = PointerWorld();
-        if (Vector3.Distance(BeginTouch, EndTouch) <= MaxPressTravel) Press();
+        if (CheckTouchByX && (_beginTouch.X < Min_x!.Position.X || _beginTouch.X > Max_x!.Position.X)) return;
+        if (CheckTouchByY && (_beginTouch.Y < Min_Y!.Position.Y || _beginTouch.Y > Max_Y!.Position.Y)) return;
+        _endTouch = PointerWorld();
+        if (Vector3.Distance(_beginTouch, _endTouch) <= MaxPressTravel) Press();
     }
 
     public void Press()
     {
         if (DisableCollider && GetComponent<Collider2D>() is { } collider) collider.Enabled = false;
-        if (IsPress) return;
+        if (_isPress) return;
         if (PlaySoundClick) PlayAudio();
-        IsPress = true;
+        _isPress = true;
         if (myHelp.IsAlive()) myHelp!.SetActive(false);
         var target = scaleType == ScaleType.SCaleOut ? Swollen : Squashed;
         Transform.TweenLocalScale(target, timeEff).OnComplete(PressUp);
@@ -110,7 +110,7 @@ public sealed class TweenPress : Component
     private void CallBack()
     {
         if (IsDestroyed) return;
-        IsPress = false;
+        _isPress = false;
         if (EnableCallback && OJCallback.IsAlive()) OJCallback!.SendMessage(MessageCallback);
     }
 
@@ -125,7 +125,7 @@ public sealed class TweenPress : Component
         source.Play();
     }
 
-    private void FinishTweenPress() => IsPress = false;
+    private void FinishTweenPress() => _isPress = false;
 
     private Vector3 PointerWorld()
     {

@@ -15,25 +15,25 @@ public sealed class TweenPress2 : Component
     public SceneObject? OJCallback;
     public string MessageCallback = "";
     public float timeEff = 0.1f;
-    private bool IsPress;
+    private bool _isPress;
     public bool DisableAnimator;
 
     private static readonly Vector3 Squashed = new(0.8f, 0.8f, 1f);
 
-    public bool IsPressing => IsPress;
+    public bool IsPressing => _isPress;
 
     protected override void OnPointerClick() => Press();
 
     public void Press()
     {
-        if (IsPress) return;
+        if (_isPress) return;
         if (DisableAnimator)
         {
             if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
             Transform.LocalScale = Vector3.One;
             Transform.LocalEulerAngles = Vector3.Zero;
         }
-        IsPress = true;
+        _isPress = true;
         Transform.TweenLocalScale(Squashed, timeEff);
         Invoke(nameof(PressUp), timeEff);
     }
@@ -46,9 +46,9 @@ public sealed class TweenPress2 : Component
 
     private void CallBack()
     {
-        IsPress = false;
+        _isPress = false;
         if (EnableCallback && OJCallback.IsAlive()) OJCallback!.SendMessage(MessageCallback);
     }
 
-    private void FinishTweenPress() => IsPress = false;
+    private void FinishTweenPress() => _isPress = false;
 }

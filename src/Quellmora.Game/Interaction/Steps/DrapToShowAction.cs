@@ -9,17 +9,17 @@ public sealed class DrapToShowAction : Component
 {
     public Collider2D? Target;
     public SceneObject? MyAction;
-    private DrapItem? myDrap;
+    private DrapItem? _myDrap;
 
-    protected override void BeforeFirstTick() => myDrap = GetComponent<DrapItem>();
+    protected override void BeforeFirstTick() => _myDrap = GetComponent<DrapItem>();
 
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (Target is null || other != Target) return;
-        myDrap ??= GetComponent<DrapItem>();
-        myDrap?.StopMove(true);
+        _myDrap ??= GetComponent<DrapItem>();
+        _myDrap?.StopMove(true);
         if (MyAction.IsAlive()) MyAction!.SetActive(true);
-        myDrap?.SetPosDefault_NotMoveEff();
+        _myDrap?.SetPosDefault_NotMoveEff();
         Object.SetActive(false);
     }
 }

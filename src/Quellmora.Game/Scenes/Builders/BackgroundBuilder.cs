@@ -5,7 +5,7 @@ using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
 using Quellmora.Game.Services;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 

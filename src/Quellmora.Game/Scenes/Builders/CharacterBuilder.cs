@@ -4,7 +4,7 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -2,9 +2,10 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -3,6 +3,7 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
+using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.Scenes.Builders;
 

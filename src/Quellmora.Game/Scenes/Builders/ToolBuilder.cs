@@ -6,7 +6,7 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -143,6 +143,6 @@ public sealed class LevelScriptTests
         Assert.False(hint.ActiveSelf);
         var source = game.World.Find(ObjectNames.BGScreen)!.GetComponent<AudioSource>()!;
         Assert.True(source.IsPlaying);
-        Assert.Equal(Quellmora.Game.Sound.SoundNames.Tada, source.Clip!.Name);
+        Assert.Equal(Quellmora.Game.Synthesis.SoundNames.Tada, source.Clip!.Name);
     }
 }

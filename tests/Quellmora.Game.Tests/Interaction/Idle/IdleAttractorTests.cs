@@ -4,7 +4,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
-using Quellmora.Game.Sound;
+using Quellmora.Game.Synthesis;
 using Quellmora.Game.Tests.Support;
 
 namespace Quellmora.Game.Tests.Interaction.Idle;

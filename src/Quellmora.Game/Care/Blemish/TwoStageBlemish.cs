@@ -1,0 +1,116 @@
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Care.Wipe;
+using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Interaction.Hints;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Care.Blemish;
+
+/// <summary>
+/// A two-tool blemish treatment; one instance sits on each tool. The first tool squeezes every "Mun" until
+/// it turns into a treated "Mun_Done" (new look, fully opaque again, its hint retired); the second tool
+/// wipes the treated ones away. The first stage hands over at once; what the second stage ends with is the
+/// member's own.
+/// </summary>
+public abstract class TwoStageBlemish : Component, IWipesMarks
+{
+    public const string MarkName = "Mun";
+    public const string TreatedName = "Mun_Done";
+    private const float SqueezeStep = 0.01f;
+    private const float SqueezedAt = 0.4f;
+    private const float WipeStep = 0.015f;
+    protected const float SecondStageHandOver = 2f;
+
+    public SceneObject? Parent;
+    public SoundEffect? SoundPlay;
+    public SceneObject? effDone;
+    public ActiveToPlay? NextItem1;
+    public ActiveToPlay? NextItem2;
+    public Sprite? Mun_Done;
+    public bool IsStep1;
+    private bool Check;
+
+    public bool Wipes(SceneObject candidate) => candidate.Name == (IsStep1 ? MarkName : TreatedName);
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        var blemish = other.Object;
+        if (IsStep1 && blemish.Name == MarkName) Squeeze(blemish);
+        else if (!IsStep1 && blemish.Name == TreatedName) WipeAway(blemish);
+    }
+
+    private void Squeeze(SceneObject blemish)
+    {
+        Check = true;
+        var renderer = blemish.GetComponent<SpriteRenderer>();
+        if (renderer is null) return;
+        var c = renderer.Color;
+        c.A -= SqueezeStep;
+        renderer.Color = c;
+        if (c.A > SqueezedAt) return;
+
+        RetireHint(blemish);
+        if (effDone.IsAlive()) World.Instantiate(effDone!, blemish.Transform.Position);
+        if (Mun_Done is not null) renderer.Sprite = Mun_Done;
+        renderer.Color = c.WithAlpha(1f);
+        blemish.Name = TreatedName;
+    }
+
+    private void WipeAway(SceneObject blemish)
+    {
+        Check = true;
+        if (Wiping.Fade(blemish, WipeStep) > 0f) return;
+        Wiping.RemoveWithEffect(blemish, effDone);
+    }
+
+    /// <summary>Tags "1" to "3" name the tool's hint for this blemish; any other tag has none.</summary>
+    private void RetireHint(SceneObject blemish)
+    {
+        var index = blemish.Tag switch { "1" => 0, "2" => 1, "3" => 2, _ => -1 };
+        if (index < 0) return;
+        if (Parent?.GetComponent<ShowHelpMulti>() is { } hints) hints.Retire(index);
+    }
+
+    protected override void OnTick()
+    {
+        if (!Check || World.Clock.IsPaused) return;
+        if (IsStep1)
+        {
+            if (Wiping.AnyLeft(World, MarkName)) return;
+            Check = false;
+            StopTool();
+            Next();
+        }
+        else
+        {
+            if (Wiping.AnyLeft(World, TreatedName)) return;
+            Check = false;
+            StopTool();
+            SecondStageDone();
+            Invoke(nameof(Next), SecondStageHandOver);
+        }
+    }
+
+    private void StopTool()
+    {
+        var tool = Parent!.GetComponent<DrapItem>()!;
+        tool.StopMove(true);
+        tool.SetPosDefault_NotMoveEff();
+        SoundPlay?.PlayAudioFinishAction();
+    }
+
+    private void Next()
+    {
+        if (IsStep1) NextItem1?.Active();
+        else AfterSecondStage();
+    }
+
+    /// <summary>At the second-stage completion, after the tool stopped: the character's reaction.</summary>
+    protected abstract void SecondStageDone();
+
+    /// <summary>Two seconds after the second stage: what follows the treatment.</summary>
+    protected abstract void AfterSecondStage();
+}

@@ -1,0 +1,39 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Care.Nails;
+
+/// <summary>The spraying sequence; its animation events start and stop the spray sound and end it with the next step.</summary>
+public sealed class ActionSprayNail : Component
+{
+    public AudioClip? audioeff;
+    public SceneObject? myItem;
+    public ActiveToPlay? NextItem;
+    public SoundEffect? soundPlay;
+    public EffDoneAction? effManager;
+    public Transform? effTransform;
+    private bool _finished;
+
+    public void PlayAudio()
+    {
+        if (!SoundSwitch.IsOn(World.Settings) || audioeff is null) return;
+        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audioeff, true);
+    }
+
+    public void StopAudio() => GetComponent<AudioSource>()?.Stop();
+
+    public void Finish()
+    {
+        // The sequence ends once; a second event in the frame it is removed must not start the next step twice.
+        if (_finished) return;
+        _finished = true;
+        StopAudio();
+        soundPlay?.PlayAudioFinishAction();
+        if (effTransform is not null) effManager?.CreatEff(effTransform);
+        if (myItem.IsAlive()) myItem!.SetActive(true);
+        NextItem?.Active();
+        World.Destroy(Object);
+    }
+}

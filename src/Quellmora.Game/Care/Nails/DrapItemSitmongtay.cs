@@ -1,0 +1,28 @@
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Game.Care.Wipe;
+using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Interaction.Hints;
+
+namespace Quellmora.Game.Care.Nails;
+
+/// <summary>The nail spray: dropped on a nail, it goes home hidden for good and hands over to its spraying sequence.</summary>
+public sealed class DrapItemSitmongtay : Component, IWipesMarks
+{
+    public const string NailName = "Nail3";
+
+    public SceneObject? myAction;
+
+    public bool Wipes(SceneObject candidate) => candidate.Name == NailName;
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (!Wipes(other.Object) || !Object.ActiveInHierarchy) return;
+        var tool = GetComponent<DrapItem>()!;
+        tool.StopMove(true);
+        GetComponent<ShowHelpMulti>()?.CloseHelps();
+        if (myAction.IsAlive()) myAction!.SetActive(true);
+        tool.SetPosDefault_NotMoveEff();
+        Object.SetActive(false);
+    }
+}

@@ -1,0 +1,53 @@
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Care.Wipe;
+using Quellmora.Game.Flow.Level;
+
+namespace Quellmora.Game.Care.Nails;
+
+/// <summary>
+/// The polish brush: every nail it touches takes the palette's current colour; each real change counts, and
+/// the tenth shows the finish (once). Painting goes on after it.
+/// </summary>
+public sealed class DrawNail : Component, IWipesMarks
+{
+    public const int ChangesToFinish = 10;
+    // The sum of squared channel differences under which two colours are the same (just under 1e-10 in single precision).
+    private const float SameColour = 9.99999944e-11f;
+
+    public PaintNail? myPaintControl;
+    public SceneObject? effDone;
+    public FinishScreen? Finish;
+    private bool ShowFinish;
+    private int index;
+
+    /// <summary>Colour changes so far.</summary>
+    public int Changes => index;
+
+    public bool Wipes(SceneObject candidate) => candidate.Name == DrapItemSitmongtay.NailName;
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        var nail = other.Object;
+        if (!Wipes(nail) || myPaintControl is null || nail.GetComponent<SpriteRenderer>() is not { } renderer) return;
+        var colour = myPaintControl.CurrentColor;
+        if (Same(renderer.Color, colour)) return;
+        index++;
+        if (effDone.IsAlive()) World.Instantiate(effDone!, nail.Transform.Position);
+        renderer.Color = colour;
+    }
+
+    protected override void OnTick()
+    {
+        if (World.Clock.IsPaused || ShowFinish || index < ChangesToFinish) return;
+        ShowFinish = true;
+        Finish?.Finish();
+    }
+
+    public static bool Same(Color a, Color b)
+    {
+        float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
+        return dr * dr + dg * dg + db * db + da * da < SameColour;
+    }
+}

@@ -1,0 +1,29 @@
+using Quellmora.Engine.Core;
+using Quellmora.Game.Flow.Level;
+
+namespace Quellmora.Game.Scenes.Glue;
+
+/// <summary>Scene glue for stand-in levels: a touch (or a short wait) finishes once, and the sparkle goes.</summary>
+public sealed class FinishWhenTouched : Component
+{
+    public FinishScreen? finish;
+    public float waitSeconds = 2.5f;
+    private bool _done;
+
+    protected override void BeforeFirstTick() => Invoke(nameof(Done), waitSeconds);
+
+    protected override void OnPointerDown()
+    {
+        if (World.Clock.IsPaused) return;
+        Done();
+    }
+
+    private void Done()
+    {
+        if (_done) return;
+        _done = true;
+        CancelInvoke();
+        Object.SetActive(false);
+        finish?.Finish();
+    }
+}
