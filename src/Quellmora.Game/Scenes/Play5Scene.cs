@@ -34,7 +34,7 @@ public static class Play5Scene
         var man = ManBuilder.Man(world, content, ManAt, ManScale);
         var friend = BystanderBuilder.Friend(world, content, new Vector2(2.25f, -1.55f), 0.62f, content.Sounds.Get(SoundNames.SpeechShort));
         friend.Voice.Enabled = false; // he speaks once the man has said hello
-        var chinSpot = world.CreateObject("ChinSpot", man.Root);
+        var chinSpot = world.CreateObject("ChinCentre", man.Root);
         chinSpot.Transform.LocalPosition = new Vector3(0f, -1.25f, 0f);
 
         // On his face: stubble under foam (hidden until the can sprays it), then drops under the towel.

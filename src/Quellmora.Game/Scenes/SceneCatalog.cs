@@ -25,7 +25,9 @@ public static class SceneCatalog
             var n = level;
             r.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
         }
+        r.Register(SceneNames.Play(4), w => Play4Scene.Build(w, content));
         r.Register(SceneNames.Play(5), w => Play5Scene.Build(w, content));
+        r.Register(SceneNames.Play(6), w => Play6Scene.Build(w, content));
         return r;
     }
 }

@@ -27,6 +27,12 @@ public static class WashBuilder
         return group;
     }
 
+    /// <summary>The objects a group holds, in the order they were placed.</summary>
+    public static IEnumerable<SceneObject> Members(SceneObject group)
+    {
+        for (var i = 0; i < group.Transform.ChildCount; i++) yield return group.Transform.GetChild(i).Object;
+    }
+
     public static SceneObject Bubble(GameWorld world, GameContent content, string name, SceneObject parent, Vector2 at, SceneObject? popEffect,
         float scale)
     {
