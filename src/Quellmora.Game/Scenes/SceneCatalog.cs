@@ -18,7 +18,7 @@ public static class SceneCatalog
         r.Register(SceneNames.Intro, w => IntroScene.Build(w, content));
         r.Register(SceneNames.SelectLevel, w => SelectLevelScene.Build(w, content));
         r.Register(SceneNames.Loading, w => LoadingScene.Build(w, content));
-        r.Register(SceneNames.Play0, w => PlaceholderLevelScene.Build(w, content, 0));
+        r.Register(SceneNames.Play0, w => Play0Scene.Build(w, content));
         r.Register(SceneNames.Play(1), w => Play1Scene.Build(w, content));
         for (var level = 2; level <= ProgressKeys.LevelCount; level++)
         {
@@ -28,6 +28,7 @@ public static class SceneCatalog
         r.Register(SceneNames.Play(4), w => Play4Scene.Build(w, content));
         r.Register(SceneNames.Play(5), w => Play5Scene.Build(w, content));
         r.Register(SceneNames.Play(6), w => Play6Scene.Build(w, content));
+        r.Register(SceneNames.Play(7), w => Play7Scene.Build(w, content));
         return r;
     }
 }

@@ -1,4 +1,5 @@
 using Quellmora.Engine.Physics;
+using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Care.Wipe;
 using Quellmora.Game.Flow;
@@ -86,5 +87,31 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.Null(game.World.Find(BubbleNames.Body));
         Assert.Null(game.World.Find("WaterClean"));
         NextOpens(game, 6);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_child_zooms_in_treats_and_wipes_his_blemishes_the_view_zooms_out_and_level_eight_opens(int isSound)
+    {
+        var game = Open(7, isSound);
+        var closeUp = game.World.Find(Play7Scene.CloseUpName)!.GetComponent<Engine.Animation.Animator>()!;
+        var player = new LevelPlayer(game.Host);
+        // Nothing to drag before the zoom: the lit spot is his face.
+        Assert.True(game.Host.StepUntil(() => game.World.Find(Play7Scene.ZoomSpotName)?.GetComponent<Collider2D>() is { IsLive: true }, 10f));
+        Assert.Null(player.FindUnlockedTool());
+        game.Host.TapObject(Play7Scene.ZoomSpotName);
+        Assert.Equal(Play7Scene.ZoomIn, closeUp.State);
+        Assert.True(game.Host.StepUntil(() => player.FindUnlockedTool() is not null, 3f));
+        Assert.Null(game.World.Find(Play7Scene.ZoomSpotName));
+        Assert.True(game.World.Find(Play7Scene.CloseUpName)!.Transform.LocalScale.X > 2f);
+
+        PlayToFinish(game, player);
+        Assert.Equal(new[] { Play7Scene.SqueezerName, Play7Scene.CottonName }, player.ToolsUsed);
+        Assert.Equal(CharMan_ClearMun.ZoomOut, closeUp.State);
+        Assert.Equal(1f, game.World.Find(Play7Scene.CloseUpName)!.Transform.LocalScale.X, 3);
+        Assert.Null(game.World.Find(TwoStageBlemish.MarkName));
+        Assert.Null(game.World.Find(TwoStageBlemish.TreatedName));
+        NextOpens(game, 7);
     }
 }

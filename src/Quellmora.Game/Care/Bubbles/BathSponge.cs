@@ -18,8 +18,8 @@ public sealed class BathSponge : Component, IWipesMarks
     public Collider2D? Target;
     public SceneObject?[] Pool = Array.Empty<SceneObject?>();
     public float Spacing = 0.35f;
-    public float MinScale = 0.62f;
-    public float MaxScale = 0.9f;
+    public float MinScale = 0.64f;
+    public float MaxScale = 0.8f;
     public AudioClip? audioScrub;
 
     private Vector2 _lastDrop = new(float.MaxValue, float.MaxValue);
