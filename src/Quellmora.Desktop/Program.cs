@@ -28,7 +28,7 @@ public static class Program
             var atWindow = StartupClock.MillisecondsSinceStart;
 
             var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SkiaSvgRasterizer(settings.ArtCacheDirectory, log));
-            var content = new GameContent(art, sounds.GetAwaiter().GetResult());
+            var content = new GameContent(art, sounds.GetAwaiter().GetResult()) { Feeds = settings.ToFeedAddresses() };
             var scenes = SceneCatalog.Create(content);
             var world = new GameWorld(services.Services, scenes);
             game.Attach(world);

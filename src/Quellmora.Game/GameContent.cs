@@ -15,6 +15,11 @@ public sealed class GameContent
     public IArtLibrary Art { get; }
     public ISoundLibrary Sounds { get; }
 
+    /// <summary>Where the service feeds are asked for; the game's own unless a deployment says otherwise.</summary>
+    public Services.FeedAddresses Feeds { get; init; } = Services.FeedAddresses.Default;
+    /// <summary>The privacy page the privacy and terms popups link to (a deployment setting).</summary>
+    public string PrivacyPageUrl { get; init; } = Services.Privacy.PrivacyPage.DefaultUrl;
+
     /// <summary>Content for headless runs: the real art folder with size-only pictures, and the real sounds.</summary>
     public static GameContent Headless() =>
         new(new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SizeOnlyRasterizer()), new SynthesisedSoundLibrary());

@@ -21,11 +21,18 @@ public sealed class DesktopSettings
     public const string EndPolicyUrlVariable = "QUELLMORA_END_POLICY_URL";
     public const string ZoneBUrlVariable = "QUELLMORA_ZONE_B_URL";
     public const string ProbeUrlVariable = "QUELLMORA_PROBE_URL";
+    public const string PhotoDirVariable = "QUELLMORA_PHOTO_DIR";
 
     private readonly List<string> _problems = new();
 
     /// <summary>Settings, photos and logs live here.</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>The child's photos go here: the pictures folder's "Quellmora" subfolder unless set.</summary>
+    public string? PhotoDirectory { get; init; }
+
+    /// <summary>Settings made in code without a photo folder keep photos beside the data.</summary>
+    public string ResolvedPhotoDirectory => PhotoDirectory ?? Path.Combine(DataDirectory, "Photos");
 
     /// <summary>Rasterised art is kept here between runs; null turns the disk cache off.</summary>
     public string? ArtCacheDirectory { get; init; }
@@ -94,6 +101,7 @@ public sealed class DesktopSettings
         var settings = new DesktopSettings
         {
             DataDirectory = dataDir,
+            PhotoDirectory = Text(PhotoDirVariable) is { } photos ? Path.GetFullPath(photos) : UserFolders.PhotoDirectory(env, os),
             ArtCacheDirectory = artCache is null ? UserFolders.ArtCacheDirectory(env, os)
                 : artCache.Equals("off", StringComparison.OrdinalIgnoreCase) ? null : Path.GetFullPath(artCache),
             InspectPath = Text(InspectVariable) is { } i ? Path.GetFullPath(i) : null,

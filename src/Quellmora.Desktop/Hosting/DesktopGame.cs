@@ -131,6 +131,8 @@ public sealed class DesktopGame : IDisposable
         }
         var (frameMedian, workMedian, workP95) = _stats.Summary();
         _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
+        var (frameP95, frameWorst, workWorst) = _stats.SlowEnd();
+        _services.Log.Log($"frame time 95th percentile {frameP95:0.00} ms, worst {frameWorst:0.00} ms; worst update+draw {workWorst:0.00} ms");
         var (meanBytes, worstBytes, steadyFrames) = _stats.SteadyAllocation();
         _services.Log.Log($"steady frames {steadyFrames}: allocated {meanBytes:0.#} bytes per frame on average, {worstBytes} at most");
         _services.Log.Log($"peak memory {StartupClock.PeakMemoryMegabytes():0.0} MB");

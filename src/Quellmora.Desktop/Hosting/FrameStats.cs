@@ -42,6 +42,17 @@ public sealed class FrameStats
     public (double MeanBytes, long WorstBytes, long Frames) SteadyAllocation() =>
         (_steadyFrames == 0 ? 0 : _steadyAllocated / (double)_steadyFrames, _worstAllocated, _steadyFrames);
 
+    /// <summary>The slow end: frame interval at the 95th percentile and at worst, and the worst update+draw.</summary>
+    public (float FrameP95, float FrameWorst, float WorkWorst) SlowEnd()
+    {
+        if (_count == 0) return (0, 0, 0);
+        var f = _frame.AsSpan(0, _count).ToArray();
+        Array.Sort(f);
+        var workWorst = 0f;
+        for (var i = 0; i < _count; i++) workWorst = Math.Max(workWorst, _work[i]);
+        return (f[Math.Min(_count - 1, (int)(_count * 0.95))], f[_count - 1], workWorst);
+    }
+
     public (float FrameMedian, float WorkMedian, float WorkP95) Summary()
     {
         if (_count == 0) return (0, 0, 0);

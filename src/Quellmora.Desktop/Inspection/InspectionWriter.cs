@@ -152,6 +152,20 @@ public sealed class InspectionWriter
             min = Vector2.Min(a, b);
             max = Vector2.Max(a, b);
         }
+        if (ClipArea.Of((Renderer?)sprite ?? collider!.Object.GetComponent<Renderer>()) is { } clip)
+        {
+            // Only what shows inside the clip area is on screen (a scrolled strip's hidden items have no rect).
+            var (lo, hi) = clip.WorldRect;
+            var a = ToWindow(camera, view, lo);
+            var b = ToWindow(camera, view, hi);
+            min = Vector2.Max(min, Vector2.Min(a, b));
+            max = Vector2.Min(max, Vector2.Max(a, b));
+            if (max.X <= min.X || max.Y <= min.Y)
+            {
+                _json.WriteNull("rect");
+                return;
+            }
+        }
         _json.WriteStartArray("rect");
         _json.WriteNumberValue(Round(min.X));
         _json.WriteNumberValue(Round(min.Y));

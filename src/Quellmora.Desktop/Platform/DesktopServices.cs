@@ -30,6 +30,7 @@ public sealed class DesktopServices : IDisposable
     {
         var log = new PlatformLog(settings.DataDirectory);
         foreach (var problem in settings.Problems) log.Log(problem);
+        log.Log($"photos go to {settings.ResolvedPhotoDirectory}");
         var mainThread = new MainThreadQueue();
         var app = new AppLifetime();
         var web = new HttpWebClient(mainThread, log);
@@ -47,6 +48,7 @@ public sealed class DesktopServices : IDisposable
             Log = log,
             Ads = ads,
             Host = new HostEnvironment(settings.IsDevelopmentHost),
+            Photos = new FolderPhotoAlbum(settings.ResolvedPhotoDirectory),
             MainThread = mainThread,
         };
         return new DesktopServices(services, log, app, web, ads);

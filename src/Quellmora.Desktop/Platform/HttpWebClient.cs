@@ -18,12 +18,11 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     private readonly HttpClient _http;
     private readonly MainThreadQueue _mainThread;
-    private readonly IPlatformLog _log;
 
     public HttpWebClient(MainThreadQueue mainThread, IPlatformLog log, HttpMessageHandler? handler = null)
     {
         _mainThread = mainThread;
-        _log = log;
+        _ = log; // failures are reported by the callers
         _http = handler is null ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
             : new HttpClient(handler);
         _http.Timeout = Timeout;
@@ -83,11 +82,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     private static WebResult DecodeImage(string url, byte[] bytes) =>
         new(url, null, bytes: bytes, texture: ImageDecoder.Decode(bytes, url));
 
-    private void Post(Action<WebResult> completed, WebResult result)
-    {
-        if (!result.Succeeded) _log.Log($"Download failed: {result.Url} ({result.Error})");
-        _mainThread.Post(() => completed(result));
-    }
+    // Failures are the caller's to report: a probe that fails every second and a feed that fails once a run
+    // want different lines.
+    private void Post(Action<WebResult> completed, WebResult result) => _mainThread.Post(() => completed(result));
 
     public void Dispose() => _http.Dispose();
 }

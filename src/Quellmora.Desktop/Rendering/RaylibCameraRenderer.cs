@@ -32,6 +32,7 @@ public sealed class RaylibCameraRenderer : ICameraRenderer, IDisposable
         Raylib.BeginTextureMode(gpu);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         _drawer.Draw(_world, camera, 0, 0, target.Width, target.Height);
+        Raylib.EndScissorMode(); // a clipped strip leaves the scissor on; the window's clear must not inherit it
         Raylib.EndTextureMode();
         ReadBack(gpu, target.Contents);
     }

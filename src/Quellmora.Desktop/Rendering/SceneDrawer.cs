@@ -20,6 +20,8 @@ public sealed class SceneDrawer
     private readonly TextDrawer _text;
     private readonly List<Renderer> _visible = new(512);
     private BlendMode _blend;
+    private ClipArea? _clip;
+    private int _x, _y, _width, _height;
 
     public SceneDrawer(GpuTextures textures, TextDrawer text)
     {
@@ -32,11 +34,13 @@ public sealed class SceneDrawer
     public void Draw(GameWorld world, Camera camera, int x, int y, int width, int height)
     {
         var map = new ViewMapping(camera, x, y, width, height);
+        (_x, _y, _width, _height) = (x, y, width, height);
         DrawRectangle(x, y, width, height, camera.BackgroundColor);
         world.Rendering.CollectVisible(camera, _visible);
         SetBlend(BlendMode.AlphaPremultiply, force: true);
         for (var i = 0; i < _visible.Count; i++)
         {
+            SetClip(ClipArea.Of(_visible[i]), map);
             switch (_visible[i])
             {
                 case SpriteRenderer s:
@@ -56,6 +60,7 @@ public sealed class SceneDrawer
                     break;
             }
         }
+        SetClip(null, map);
         Raylib.EndBlendMode();
         LastDrawnCount = _visible.Count;
         _visible.Clear();
@@ -67,6 +72,30 @@ public sealed class SceneDrawer
         if (!force) Raylib.EndBlendMode();
         Raylib.BeginBlendMode(mode);
         _blend = mode;
+    }
+
+    /// <summary>
+    /// Scissors to a clip area's pixels within the drawn rectangle (raylib flushes the batch on each change, so a
+    /// run of one area costs one switch). Leaving an area scissors back to the whole drawn rectangle, which is
+    /// what the window's letterbox expects; a caller without an outer scissor ends it after drawing.
+    /// </summary>
+    private void SetClip(ClipArea? clip, in ViewMapping map)
+    {
+        if (ReferenceEquals(clip, _clip)) return;
+        _clip = clip;
+        if (clip is null)
+        {
+            Raylib.BeginScissorMode(_x, _y, _width, _height);
+            return;
+        }
+        var (min, max) = clip.WorldRect;
+        var a = map.ToPixels(min);
+        var b = map.ToPixels(max);
+        var x0 = Math.Max(_x, (int)MathF.Round(MathF.Min(a.X, b.X)));
+        var y0 = Math.Max(_y, (int)MathF.Round(MathF.Min(a.Y, b.Y)));
+        var x1 = Math.Min(_x + _width, (int)MathF.Round(MathF.Max(a.X, b.X)));
+        var y1 = Math.Min(_y + _height, (int)MathF.Round(MathF.Max(a.Y, b.Y)));
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static void DrawRectangle(int x, int y, int width, int height, EngineColor color)

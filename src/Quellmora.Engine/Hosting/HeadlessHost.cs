@@ -14,8 +14,9 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public HeadlessHost(SceneRegistry scenes, ulong seed = 12345, MemorySettingsStore? settings = null)
+    public HeadlessHost(SceneRegistry scenes, ulong seed = 12345, MemorySettingsStore? settings = null, IPhotoAlbum? photos = null)
     {
+        Photos = photos ?? new MemoryPhotoAlbum();
         var queue = new MainThreadQueue();
         Settings = settings ?? new MemorySettingsStore();
         Web = new FakeWebClient(queue);
@@ -32,6 +33,7 @@ public sealed class HeadlessHost
             Log = Log,
             Ads = Ads,
             Host = HostEnvironment,
+            Photos = Photos,
             MainThread = queue,
         };
         World = new GameWorld(Platform, scenes);
@@ -76,6 +78,7 @@ public sealed class HeadlessHost
     public MemoryLog Log { get; } = new();
     public FakeAdNetwork Ads { get; } = new();
     public FakeHostEnvironment HostEnvironment { get; } = new();
+    public IPhotoAlbum Photos { get; }
 
     /// <summary>Called after every frame (the game's own host-side work, such as an advert overlay).</summary>
     public event Action<HeadlessHost>? AfterFrame;

@@ -74,6 +74,7 @@ public sealed class PointerRouter
             var c = colliders[i];
             if (!c.OverlapPoint(worldPoint)) continue;
             var r = c.Object.GetComponent<Renderer>();
+            if (ClipArea.Of(r) is { } clip && !clip.Contains(worldPoint)) continue; // scrolled out of its window
             var layer = r is null ? _world.Rendering.SortingLayers.DefaultIndex : r.SortingLayerIndex;
             var order = r?.SortingOrder ?? 0;
             var z = c.Transform.Position.Z;

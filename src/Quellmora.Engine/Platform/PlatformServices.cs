@@ -15,6 +15,9 @@ public sealed class PlatformServices
     public required IAdNetwork Ads { get; init; }
     public required IHostEnvironment Host { get; init; }
 
+    /// <summary>The child's saved photos (kept in memory unless the host gives a folder).</summary>
+    public IPhotoAlbum Photos { get; init; } = new Fakes.MemoryPhotoAlbum();
+
     /// <summary>Pumped once per frame by the host: download completions and advert events land here.</summary>
     public MainThreadQueue MainThread { get; init; } = new();
 }

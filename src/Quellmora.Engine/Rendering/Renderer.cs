@@ -29,6 +29,9 @@ public abstract class Renderer : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>When set, only the part inside this area is drawn (and touched).</summary>
+    public ClipArea? Clip { get; set; }
+
     internal override void Attach(GameWorld world) => world.Rendering.Add(this);
     internal override void Detach(GameWorld world) => world.Rendering.Remove(this);
 

@@ -60,6 +60,17 @@ public sealed class SoftwareCameraRenderer : ICameraRenderer
         var x1 = Math.Min(dst.Width - 1, (int)MathF.Ceiling(maxX));
         var y0 = Math.Max(0, (int)MathF.Floor(minY));
         var y1 = Math.Min(dst.Height - 1, (int)MathF.Ceiling(maxY));
+        if (ClipArea.Of(renderer) is { } clip)
+        {
+            // Pixels whose centres fall inside the area.
+            var (cmin, cmax) = clip.WorldRect;
+            var a = camera.WorldToScreenPoint(new Vector3(cmin, 0f));
+            var b = camera.WorldToScreenPoint(new Vector3(cmax, 0f));
+            x0 = Math.Max(x0, (int)MathF.Ceiling(MathF.Min(a.X, b.X) - 0.5f));
+            x1 = Math.Min(x1, (int)MathF.Floor(MathF.Max(a.X, b.X) - 0.5f));
+            y0 = Math.Max(y0, (int)MathF.Ceiling(MathF.Min(a.Y, b.Y) - 0.5f));
+            y1 = Math.Min(y1, (int)MathF.Floor(MathF.Max(a.Y, b.Y) - 0.5f));
+        }
 
         var src = sprite.Texture.Pixels;
         var srcWidth = sprite.Texture.Width;

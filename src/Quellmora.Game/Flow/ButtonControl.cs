@@ -1,5 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Services;
+using Quellmora.Game.Services.Gate;
 
 namespace Quellmora.Game.Flow;
 
@@ -79,7 +80,8 @@ public sealed class ButtonControl : Component
         World.Platform.App.Quit();
     }
 
-    public void MoreGame() => MyAdsManager.ShowMoreGame();
+    // The maker's other games are a link out: a grown-up opens them.
+    public void MoreGame() => ParentalGate.Ask(World, MyAdsManager.ShowMoreGame);
 
     private void StartLevel(int level)
     {

@@ -19,10 +19,5 @@ public sealed class Loading : Component
         Invoke(nameof(Next), NextDelay);
     }
 
-    public void Next()
-    {
-        var scene = World.Settings.GetInt(ProgressKeys.Scene);
-        if (scene < 0 || scene > ProgressKeys.LevelCount) return;
-        World.LoadScene(SceneNames.Play(scene));
-    }
+    public void Next() => LevelOpener.Open(World);
 }

@@ -15,8 +15,6 @@ public static class HomeScene
 {
     public static void Build(GameWorld world, GameContent content, bool termsAccepted)
     {
-        // The terms popup arrives with its own feature; until then both home scenes are the same.
-        _ = termsAccepted;
         BackgroundBuilder.Backdrop(world, content, "bg_home");
         BackgroundBuilder.Music(world, MusicTracks.Menu);
         BackgroundBuilder.Adverts(world);
@@ -47,8 +45,18 @@ public static class HomeScene
             nameof(ButtonControl.MoreGame), order: 10);
         ButtonBuilder.AddIdleAttractor(more, content);
 
-        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f));
+        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
+
+        PromotionBuilder.Banner(world, content, PromotionBanner, mainFeed: true);
+        PromotionBuilder.Featured(world, content, FeaturedPicture, mainFeed: true);
+        PrivacyBuilder.Build(world, content, content.PrivacyPageUrl, new Vector2(-2.25f, 4.2f));
+        // "HomeLoading" is the home screen after the terms were accepted: no terms popup there.
+        if (!termsAccepted) TermsPopupBuilder.Build(world, content, content.PrivacyPageUrl);
     }
+
+    /// <summary>The promotion banner sits on the bottom strip, the featured game on the left wall.</summary>
+    public static readonly Vector2 PromotionBanner = new(0f, -4.5f);
+    public static readonly Vector2 FeaturedPicture = new(-2.1f, 0.55f);
 
     private static void Decorations(GameWorld world, GameContent content)
     {

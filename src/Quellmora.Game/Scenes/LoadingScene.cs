@@ -8,12 +8,14 @@ using Quellmora.Game.Scenes.Builders;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Between the level choice and the level: a rubber duck bounces over a filling bar; when the bar is full the
-/// animation ends the wait (<see cref="Loading.ShowInterStitial"/>), the advert is offered and the level opens.
+/// Between the level choice and the level: a rubber duck bounces over a filling bar. <see cref="LoadingScript"/>
+/// times the wait by the remote policy and stretches the two-second animation over it, so the bar is full
+/// when the level opens; the interstitial is offered on the way.
 /// </summary>
 public static class LoadingScene
 {
-    public const float WaitSeconds = 3f;
+    /// <summary>The animation's length at speed 1; the loading screen sets the speed to fit its wait.</summary>
+    public const float WaitSeconds = 2f;
     private const float BarLeft = -2f;
     private const float BarY = -2.2f;
 
@@ -38,14 +40,13 @@ public static class LoadingScene
 
         var animator = front.AddComponent<Animator>();
         animator.Controller = new AnimatorController().State(0, WaitClip());
-        front.AddComponent<Loading>();
+        front.AddComponent<LoadingScript>();
     }
 
     private static AnimationClip WaitClip()
     {
         var clip = new AnimationClip("LoadingWait", WaitSeconds, false)
-            .Scales("BarFillHolder", (0f, new Vector3(0f, 1f, 1f)), (WaitSeconds, Vector3.One))
-            .Event(WaitSeconds, nameof(Loading.ShowInterStitial));
+            .Scales("BarFillHolder", (0f, new Vector3(0f, 1f, 1f)), (WaitSeconds, Vector3.One));
         // Three bounces of the duck, squashing as it lands; the shadow shrinks while it is up.
         const float bounce = WaitSeconds / 3f;
         var duck = new List<(float, Vector3)>();

@@ -6,7 +6,8 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// The start-up scene, entered once per run: the logo, the game's name and the jingle. It makes the persistent
-/// "BG" (whose <see cref="Audio.Sound"/> opens "Home" after five seconds) and the first advert manager.
+/// "BG" (whose <see cref="Audio.Sound"/> opens "Home" after five seconds), the persistent services object
+/// "LoadAdsApp" (policy, probe, promotion feeds) and the first advert manager.
 /// </summary>
 public static class SplashScene
 {
@@ -23,6 +24,7 @@ public static class SplashScene
 
         // Entered once per run, so these are made once.
         if (world.Find(Flow.ObjectNames.BG) is null) MusicObjectBuilder.Build(world, content);
+        if (world.Find(Flow.ObjectNames.LoadAdsApp) is null) ServicesBuilder.Build(world, content.Feeds);
         BackgroundBuilder.Adverts(world);
     }
 

@@ -20,11 +20,13 @@ public sealed class MyAdsManager : Component
 
     // The run's services, taken from the first component's world (the adverts need them after its scene is gone).
     private static PlatformServices? _platform;
+    private static GameWorld? _world;
 
     protected override void OnCreated()
     {
         if (_bannerView is not null) return;
         _platform = World.Platform;
+        _world = World;
         var ads = _platform.Ads;
         _bannerView = ads.CreateBanner(_bannerId, AdSize.FullWidthBanner, AdPosition.Top);
         _request = new AdRequest();
@@ -56,7 +58,10 @@ public sealed class MyAdsManager : Component
         if (interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
     }
 
-    public static void ShowMoreGame() => _platform?.Urls.Open(myURL);
+    public static void ShowMoreGame()
+    {
+        if (_world is not null) Links.LinkOpener.OpenCatalogue(_world, myURL);
+    }
 
     public void HandleInterstitialClosed()
     {
@@ -77,5 +82,6 @@ public sealed class MyAdsManager : Component
         _request = null;
         interstitial = null;
         _platform = null;
+        _world = null;
     }
 }

@@ -21,6 +21,7 @@ public sealed class SoundTests
     {
         var game = new GameHost(store).Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.CloseTerms();
         return game;
     }
 
@@ -75,6 +76,7 @@ public sealed class SoundTests
     public void Without_the_music_object_the_sound_switch_still_flips_and_is_stored()
     {
         var game = new GameHost().Start(SceneNames.Home);
+        game.CloseTerms();
         Assert.Null(game.World.Find(ObjectNames.BG));
         game.Press(SettingsGroupBuilder.SettingButtonName, 0.6f);
         var button = game.Host.Find(SettingsGroupBuilder.SoundButtonName).GetComponent<SpriteRenderer>()!;

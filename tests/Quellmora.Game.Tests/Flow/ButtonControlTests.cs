@@ -81,7 +81,10 @@ public sealed class ButtonControlTests
         var game = AtSelectLevel();
         game.World.Clock.TimeScale = 0f;
         Send(game, "MoreGame");
+        Assert.Empty(game.Host.Urls.Opened);
+        game.PassGate();
         Assert.Equal(["market://search?q=pub:Corvanta"], game.Host.Urls.Opened);
+        Assert.Equal(0f, game.World.Clock.TimeScale);
         Send(game, "QuitGame");
         Assert.Equal(1, game.Host.App.QuitCalls);
         Assert.Equal(1f, game.World.Clock.TimeScale);

@@ -8,7 +8,8 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class UnlockChainTests
 {
-    // The chain only needs each level's finish, so every level is played through the placeholder here.
+    // The chain only needs each level's finish, so every level is played through the placeholder here; the
+    // levels themselves have their own playthroughs.
     private static GameHost NewRun(MemorySettingsStore store) =>
         new(store, adjustScenes: (scenes, content) =>
         {
@@ -25,6 +26,7 @@ public sealed class UnlockChainTests
         var store = new MemorySettingsStore();
         var game = NewRun(store).Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.CloseTerms();
         Assert.Equal(0, game.Key(ProgressKeys.UnlockLevel(1)));
 
         game.Press("ButtonLevels");
@@ -71,6 +73,7 @@ public sealed class UnlockChainTests
                 // A restart: a new run over the same store goes through the start-up scene and sees the same progress.
                 game = NewRun(store).Start(SceneNames.Splash);
                 Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+                game.CloseTerms();
                 game.Press("ButtonLevels");
                 AssertLit(game, upTo: level + 1);
                 interstitialsSeen = game.Host.Ads.Interstitials.Count;

@@ -32,7 +32,10 @@ public sealed class MenuScenesTests
     public void Home_offers_play_levels_and_more_games()
     {
         var game = new GameHost().Start(SceneNames.Home);
+        game.CloseTerms();
         game.Press("ButtonMoreGames");
+        Assert.Empty(game.Host.Urls.Opened);
+        game.PassGate();
         Assert.Equal(["market://search?q=pub:Corvanta"], game.Host.Urls.Opened);
         game.Press("ButtonPlay");
         Assert.Equal(SceneNames.Intro, game.Scene);
@@ -40,29 +43,31 @@ public sealed class MenuScenesTests
     }
 
     [Fact]
-    public void The_loading_screen_offers_the_advert_at_its_end_then_opens_the_level()
+    public void Offline_the_loading_screen_keeps_the_games_own_timing_and_offers_the_advert_from_second_two()
     {
         var store = new MemorySettingsStore();
         var game = new GameHost(store).Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.CloseTerms();
         game.Press("ButtonLevels");
         game.Press("Level1");
         Assert.Equal(SceneNames.Loading, game.Scene);
         var interstitial = game.Host.Ads.Interstitials[0];
         Assert.False(game.Host.Ads.Banners[0].Visible);
 
-        game.Host.StepSeconds(2.5f);
+        // No feed answers headless: 5 seconds of wait, the advert offered from second 2, when one is ready.
+        game.Host.StepSeconds(1.5f);
         Assert.Equal(0, interstitial.Shows);
         Assert.Equal(SceneNames.Loading, game.Scene);
-        Assert.True(game.WaitForScene(SceneNames.Play(1), 1.5f));
+        Assert.True(game.WaitForScene(SceneNames.Play(1), 1f));
         Assert.Equal(1, interstitial.Shows);
     }
 
     [Theory]
     [InlineData(0, "Play0")]
     [InlineData(10, "Play10")]
-    [InlineData(11, SceneNames.Loading)]
-    [InlineData(-1, SceneNames.Loading)]
+    [InlineData(11, SceneNames.SelectLevel)] // not a level: back to the choice rather than a screen that never ends
+    [InlineData(-1, SceneNames.SelectLevel)]
     public void The_loading_screen_opens_the_level_the_scene_key_names(int scene, string expected)
     {
         var store = new MemorySettingsStore();

@@ -12,6 +12,7 @@ public sealed class MyAdsManagerTests
     {
         var game = new GameHost().Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.CloseTerms();
         return game;
     }
 

@@ -1,5 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
+using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game;
 using Quellmora.Game.Scenes;
@@ -19,12 +20,14 @@ public sealed class GameHost
     private static readonly Lazy<GameContent> SharedContent = new(GameContent.Headless, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>A new run over a settings store (pass the same store again to simulate a restart).</summary>
-    public GameHost(MemorySettingsStore? settings = null, ulong seed = 12345, Action<SceneRegistry, GameContent>? adjustScenes = null)
+    public GameHost(MemorySettingsStore? settings = null, ulong seed = 12345, Action<SceneRegistry, GameContent>? adjustScenes = null,
+        IPhotoAlbum? photos = null)
     {
         MyAdsManager.ResetForNewRun();
+        Quellmora.Game.Services.CrossPromotion.AppInAppGetter.ResetForNewRun();
         var scenes = SceneCatalog.Create(Content);
         adjustScenes?.Invoke(scenes, Content);
-        Host = new HeadlessHost(scenes, seed, settings);
+        Host = new HeadlessHost(scenes, seed, settings, photos);
     }
 
     public static GameContent Content => SharedContent.Value;
@@ -55,6 +58,26 @@ public sealed class GameHost
     public bool WaitForObject(string name, float maxSeconds = 30f) => Host.StepUntil(() => World.Find(name) is not null, maxSeconds);
 
     public int Key(string key) => Settings.GetInt(key);
+
+    /// <summary>Closes the terms popup that greets the home screen with the back key, as a parent may; the scene stays "Home".</summary>
+    public void CloseTerms()
+    {
+        Assert.NotNull(World.Find(Game.Flow.ObjectNames.TermOfUse1));
+        Host.PressBack();
+        Assert.Null(World.Find(Game.Flow.ObjectNames.TermOfUse1));
+    }
+
+    /// <summary>Passes the open grown-ups' check as a grown-up does: touches the three digits it names, in order.</summary>
+    public void PassGate()
+    {
+        var gate = Game.Services.Gate.ParentalGate.In(World);
+        Assert.True(gate is { IsOpen: true }, "no grown-ups' check is open");
+        var challenge = gate!.Challenge!;
+        var wanted = challenge.Wanted.ToArray();
+        foreach (var digit in wanted)
+            Host.TapObject(Game.Scenes.Builders.ParentalGateBuilder.ChoicePrefix + (challenge.SlotOf(digit) + 1));
+        Assert.False(gate.IsOpen);
+    }
 }
 
 [CollectionDefinition(GameHost.Collection, DisableParallelization = true)]

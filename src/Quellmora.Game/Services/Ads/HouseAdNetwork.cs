@@ -27,6 +27,9 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>True while an interstitial covers the screen.</summary>
     public bool IsInterstitialShowing => Showing is not null;
 
+    /// <summary>True once the shown interstitial offers its close (the back key may close it then, not before).</summary>
+    public bool InterstitialMayClose => Showing is not null && _views is { CloseOffered: true };
+
     public void Attach(GameWorld world, GameContent content)
     {
         if (_views is not null) return;

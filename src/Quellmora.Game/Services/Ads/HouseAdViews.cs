@@ -51,6 +51,9 @@ internal sealed class HouseAdViews
 
     public void HideInterstitial() => _interstitial.SetActive(false);
 
+    /// <summary>The interstitial's close is offered (it appears after a moment).</summary>
+    public bool CloseOffered => _close.IsTappable;
+
     private static SceneObject BuildBanner(GameWorld world, GameContent content, SceneObject root)
     {
         // 600 × 90 px across the top edge of the 6 × 10 view.
@@ -100,9 +103,18 @@ internal sealed class HouseAdViews
 }
 
 /// <summary>Keeps the advert views over the main camera's view and lets simulated loads progress.</summary>
-internal sealed class HouseAdDriver : Component
+internal sealed class HouseAdDriver : Component, Screen.IFullScreenAdvert
 {
     public HouseAdNetwork Network = null!;
+
+    public bool IsShowing => Network.IsInterstitialShowing;
+
+    public bool TryClose()
+    {
+        if (!Network.InterstitialMayClose) return false;
+        Network.CloseInterstitial();
+        return true;
+    }
 
     protected override void OnTick()
     {

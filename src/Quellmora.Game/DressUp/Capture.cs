@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Flow;
+
+namespace Quellmora.Game.DressUp;
+
+/// <summary>
+/// Takes the framed photo: the capture camera draws the scene (without the button groups) into its render
+/// texture, the pixels become the picture in the photo frame. Saving encodes and writes on a worker, so the
+/// frame never waits for the disk; only a photo that is really stored counts as saved. A failed write leaves
+/// the frame open with a gentle "try again" cue and keeps the photo for another go.
+/// </summary>
+public sealed class Capture : Component
+{
+    public Camera? camera;
+    public SpriteRenderer? imgKhunghinh;
+    public RenderTexture? renderTexture;
+    public SceneObject? Khunghinh;
+    public SceneObject? eff;
+    public Animator? ani;
+    public SceneObject? popupFinish;
+    public SceneObject? GrBT1;
+    public SceneObject? GrBT2;
+    private Texture? _screenShot;
+
+    /// <summary>Shown when a save fails (a wordless nudge to try again); hidden by the next try.</summary>
+    public SceneObject? RetryCue;
+
+    private bool _saving;
+    private Action? _afterSave;
+
+    /// <summary>The last photo taken (kept until the next one replaces it).</summary>
+    public Texture? Photo => _screenShot;
+
+    public bool IsSaving => _saving;
+
+    public void CaptureScreen()
+    {
+        if (camera is null || renderTexture is null) return;
+        var started = Stopwatch.GetTimestamp();
+        GrBT1?.SetActive(false);
+        GrBT2?.SetActive(false);
+        RetryCue?.SetActive(false);
+        World.Find(ObjectNames.BGScreen)?.GetComponent<SoundEffect>()?.PlayAudioCap();
+
+        camera.CullingMask = ~0;
+        camera.TargetTexture = renderTexture;
+        var photo = new Texture(renderTexture.Width, renderTexture.Height, "Photo");
+        camera.Render();
+        CopyOpaque(renderTexture.Contents, photo);
+        photo.Apply();
+        _screenShot = photo;
+        if (imgKhunghinh is not null) imgKhunghinh.Sprite = Sprite.Create(photo, new Vector2(0.5f, 0.5f), "Photo");
+        camera.TargetTexture = null;
+
+        Khunghinh?.SetActive(true);
+        Khunghinh?.GetComponent<Animator>()?.SetInteger("state", 0);
+        World.Log.Log($"photo taken ({photo.Width}x{photo.Height}) in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+    }
+
+    public void save() => SaveThen(null);
+
+    /// <summary>Saves the last photo; <paramref name="afterSave"/> runs only once it is stored.</summary>
+    public void SaveThen(Action? afterSave)
+    {
+        var photo = _screenShot;
+        if (photo is null)
+        {
+            World.Log.Log("no photo taken yet; nothing to save");
+            return;
+        }
+        if (_saving) return; // one write at a time; a second tap waits for the first
+        _saving = true;
+        _afterSave = afterSave;
+        RetryCue?.SetActive(false);
+        var album = World.Platform.Photos;
+        var mainThread = World.Platform.MainThread;
+        var takenAt = World.Platform.LocalClock.Now;
+        Task.Run(() =>
+        {
+            try
+            {
+                var png = PngCodec.Encode(photo, includeAlpha: false);
+                var name = album.Save(takenAt, png);
+                mainThread.Post(() => Saved(name, album.Location));
+            }
+            catch (Exception e)
+            {
+                mainThread.Post(() => Failed(e, album.Location));
+            }
+        });
+    }
+
+    private void Saved(string name, string location)
+    {
+        _saving = false;
+        World.Log.Log($"photo saved as {name} in {location}");
+        if (IsDestroyed) return;
+        World.Find(ObjectNames.BGScreen)?.GetComponent<SoundEffect>()?.PlayAudioCapSucess();
+        if (eff is not null) World.Instantiate(eff);
+        if (ani is not null) ani.Enabled = true;
+        popupFinish?.SetActive(true);
+        GrBT1?.SetActive(true);
+        GrBT2?.SetActive(true);
+        Khunghinh?.SetActive(false);
+        var then = _afterSave;
+        _afterSave = null;
+        then?.Invoke();
+    }
+
+    private void Failed(Exception e, string location)
+    {
+        _saving = false;
+        _afterSave = null;
+        World.Log.Log($"photo not saved in {location}: {e.Message}");
+        if (IsDestroyed) return;
+        RetryCue?.SetActive(true);
+    }
+
+    /// <summary>The photo is 24-bit: colours as drawn, every pixel opaque.</summary>
+    private static void CopyOpaque(Texture from, Texture into)
+    {
+        var src = from.Pixels;
+        var dst = into.Pixels;
+        Buffer.BlockCopy(src, 0, dst, 0, Math.Min(src.Length, dst.Length));
+        for (var i = 3; i < dst.Length; i += 4) dst[i] = 255;
+    }
+}
+
+/// <summary>The frame's save button: saves, and hides the frame once the photo is stored.</summary>
+public sealed class SaveImg : Component
+{
+    public Capture? cap;
+    public SceneObject? Khunghih;
+
+    public void Save()
+    {
+        if (cap is null) return;
+        var frame = Khunghih;
+        cap.SaveThen(() => frame?.SetActive(false));
+    }
+}
+
+/// <summary>The frame's close button: the closing animation, then the buttons come back and the frame goes.</summary>
+public sealed class CloseCapture : Component
+{
+    public SceneObject? gr;
+    public SceneObject? gr_button1;
+    public SceneObject? gr_button2;
+
+    public void RunAniClose() => GetComponent<Animator>()?.SetInteger("state", 1);
+
+    public void CloseCap()
+    {
+        if (World.Clock.IsPaused) return;
+        gr_button1?.SetActive(true);
+        gr_button2?.SetActive(true);
+        gr?.SetActive(false);
+    }
+}

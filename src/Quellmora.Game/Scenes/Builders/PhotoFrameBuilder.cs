@@ -1,0 +1,142 @@
+using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.DressUp;
+using Quellmora.Game.Interaction.Press;
+using Quellmora.Game.Synthesis;
+
+using Quellmora.Game.Scenes.Glue;
+
+namespace Quellmora.Game.Scenes.Builders;
+
+/// <summary>What a level needs of its photo corner.</summary>
+public sealed record PhotoParts(SceneObject CameraButton, SceneObject CameraHint, SceneObject Frame, Capture Capture, Camera CaptureCamera);
+
+/// <summary>
+/// The photo corner of a dress-up level: a capture camera framing <c>area</c>, the camera button "ButtonCamera"
+/// (with a hint the level lights when the look is ready), and the photo frame popup "PhotoFrame" with the photo,
+/// "ButtonSave" and "ButtonClose". Saving shows the level's finish popup; a failed save wobbles the save button
+/// with a soft glow to try again. The button groups given are hidden while the photo is taken.
+/// </summary>
+public static class PhotoFrameBuilder
+{
+    public const string CameraButtonName = "ButtonCamera";
+    public const string SaveButtonName = "ButtonSave";
+    public const string CloseButtonName = "ButtonClose";
+    public const string FrameName = "PhotoFrame";
+    public const string PictureName = "PhotoPicture";
+    public const string RetryCueName = "PhotoRetryCue";
+    public const string Layer = "Popup";
+    public const int FrameOrder = 40;
+
+    // The photo is drawn at 100 px per unit, then shown a little smaller inside the frame.
+    private const float PixelsPerUnit = 100f;
+    private const float PictureScale = 0.8f;
+
+    public static PhotoParts Build(GameWorld world, GameContent content, LevelFrame level, Vector2 areaCentre, Vector2 areaSize,
+        Vector2 cameraButtonAt, SceneObject? group1, SceneObject? group2)
+    {
+        level.Sound.audio_Cap = content.Sounds.Get(SoundNames.Shutter);
+        level.Sound.audio_CapSucess = content.Sounds.Get(SoundNames.Tada);
+
+        var camObject = world.CreateObject("CaptureCamera");
+        camObject.Transform.Position = new Vector3(areaCentre, -10f);
+        var camera = camObject.AddComponent<Camera>();
+        camera.OrthographicSize = areaSize.Y / 2f;
+        camera.Aspect = areaSize.X / areaSize.Y;
+        camera.Enabled = false; // drawn only on request, never into the window
+
+        var holder = world.CreateObject("PhotoCapture");
+        var capture = holder.AddComponent<Capture>();
+
+        var cameraButton = ButtonBuilder.PressButton(world, content, CameraButtonName, "button_camera", cameraButtonAt, holder,
+            nameof(Capture.CaptureScreen), "UI", 20, group1);
+        var hint = HintBuilder.Hint(world, content, "CameraHint", Vector2.Zero, 1.4f, withHand: true, glowLayer: "UI", glowOrder: 19,
+            parent: cameraButton);
+        hint.SetActive(false);
+        cameraButton.GetComponent<TweenPress>()!.myHelp = hint;
+
+        var frame = Frame(world, content, capture, group1, group2, out var picture, out var retry);
+
+        capture.camera = camera;
+        capture.renderTexture = new RenderTexture((int)MathF.Round(areaSize.X * PixelsPerUnit), (int)MathF.Round(areaSize.Y * PixelsPerUnit));
+        capture.imgKhunghinh = picture;
+        capture.Khunghinh = frame;
+        capture.popupFinish = level.Popup.Root;
+        capture.GrBT1 = group1;
+        capture.GrBT2 = group2;
+        capture.RetryCue = retry;
+        capture.eff = Confetti(world, content, level);
+        return new PhotoParts(cameraButton, hint, frame, capture, camera);
+    }
+
+    private static SceneObject Frame(GameWorld world, GameContent content, Capture capture, SceneObject? group1, SceneObject? group2,
+        out SpriteRenderer picture, out SceneObject retry)
+    {
+        var frame = world.CreateObject(FrameName);
+        frame.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+
+        // The dimmed scene behind swallows taps.
+        var shade = SceneKit.Sprite(world, content, "PhotoShade", "popup_shade", Vector2.Zero, Layer, FrameOrder, frame);
+        shade.Transform.LocalScale = new Vector3(12f, 12f, 1f);
+        shade.GetComponent<SpriteRenderer>()!.Color = new Color(0.25f, 0.12f, 0.25f, 0.5f);
+        shade.AddComponent<BoxCollider2D>().Size = Vector2.One;
+
+        SceneKit.Sprite(world, content, "PhotoFrameArt", "photo_frame", Vector2.Zero, Layer, FrameOrder + 1, frame);
+        var pic = world.CreateObject(PictureName, frame);
+        pic.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        pic.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
+        picture = pic.AddComponent<SpriteRenderer>();
+        picture.SortingLayerName = Layer;
+        picture.SortingOrder = FrameOrder + 2;
+
+        var saver = world.CreateObject("PhotoSaver", frame);
+        var save = saver.AddComponent<SaveImg>();
+        save.cap = capture;
+        save.Khunghih = frame;
+        var saveButton = ButtonBuilder.PressButton(world, content, SaveButtonName, "button_save", new Vector2(1.1f, -3.55f), saver,
+            nameof(SaveImg.Save), Layer, FrameOrder + 5, frame);
+        ButtonBuilder.AddIdleAttractor(saveButton, content);
+
+        var closer = frame.AddComponent<CloseCapture>();
+        closer.gr = frame;
+        closer.gr_button1 = group1;
+        closer.gr_button2 = group2;
+        ButtonBuilder.PressButton(world, content, CloseButtonName, "button_close", new Vector2(-1.1f, -3.55f), frame,
+            nameof(CloseCapture.RunAniClose), Layer, FrameOrder + 5, frame);
+
+        // 0: pops in; 1: shrinks away, then the frame closes itself.
+        var open = new AnimationClip("PhotoOpen", 0.35f, false)
+            .Scales("PhotoFrameArt", (0f, new Vector3(0.4f, 0.4f, 1f)), (0.22f, new Vector3(1.06f, 1.06f, 1f)), (0.35f, Vector3.One))
+            .Scales(PictureName, (0f, new Vector3(0.4f * PictureScale, 0.4f * PictureScale, 1f)), (0.22f, new Vector3(1.06f * PictureScale, 1.06f * PictureScale, 1f)),
+                (0.35f, new Vector3(PictureScale, PictureScale, 1f)));
+        var close = new AnimationClip("PhotoClose", 0.25f, false)
+            .Scales("PhotoFrameArt", (0f, Vector3.One), (0.25f, new Vector3(0.2f, 0.2f, 1f)))
+            .Scales(PictureName, (0f, new Vector3(PictureScale, PictureScale, 1f)), (0.25f, new Vector3(0.2f * PictureScale, 0.2f * PictureScale, 1f)))
+            .Event(0.25f, nameof(CloseCapture.CloseCap));
+        frame.AddComponent<Animator>().Controller = new AnimatorController().State(0, open).State(1, close);
+        frame.AddComponent<ReplayOnShow>();
+
+        // Try again: a warm glow behind the save button and a little wobble, no words.
+        retry = world.CreateObject(RetryCueName, saveButton);
+        SceneKit.Sprite(world, content, "PhotoRetryGlow", "hint_glow", Vector2.Zero, Layer, FrameOrder + 4, retry, 1.1f);
+        var wobble = new AnimationClip("PhotoRetry", 1.2f, true)
+            .Rotations("PhotoRetryGlow", (0f, 0f), (1.2f, 90f))
+            .Scales("PhotoRetryGlow", (0f, new Vector3(1f, 1f, 1f)), (0.6f, new Vector3(1.25f, 1.25f, 1f)), (1.2f, new Vector3(1f, 1f, 1f)));
+        retry.AddComponent<Animator>().Controller = new AnimatorController().State(0, wobble);
+        retry.SetActive(false);
+
+        frame.SetActive(false);
+        return frame;
+    }
+
+    /// <summary>The celebration copied when a photo is stored: a burst of stars where the frame was.</summary>
+    private static SceneObject Confetti(GameWorld world, GameContent content, LevelFrame level)
+    {
+        var burst = EffectBuilder.Burst(world, content, level.EffectTemplates, "EffPhotoSaved", "fx_star", "fx_confetti", Color.FromHex("#FFD45A"));
+        burst.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        return burst;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Services.Privacy;
+
+namespace Quellmora.Game.Scenes.Builders;
+
+/// <summary>
+/// The privacy pieces of a menu scene: the privacy button "ButtonPrivacy" in the top-left corner, the
+/// privacy frame along the bottom (shown until dismissed once), and the privacy popup "Privacy" with a link to
+/// the privacy page behind the grown-ups' check. Texts are for parents: short, plain and true.
+/// </summary>
+public static class PrivacyBuilder
+{
+    public const string ButtonName = "ButtonPrivacy";
+    public const string FrameName = "PrivacyFrame";
+    public const string FrameOkName = "PrivacyFrameOk";
+    public const string FrameMoreName = "PrivacyFrameMore";
+    public const string PageButtonName = "PrivacyPageLink";
+    public const string PopupCloseName = "PrivacyClose";
+    public const string Layer = "Popup";
+
+    public const string FrameText = "Everything stays on this computer.\nNo account. Nothing personal is sent.";
+    public const string PopupTitle = "Your privacy";
+    public const string PopupText =
+        "Kept on this computer only:\n" +
+        "- progress and open levels\n" +
+        "- the sound switch\n" +
+        "- dress-up choices\n" +
+        "- photos you save, in\n  your Pictures folder\n\n" +
+        "No account, no sign-in.\n" +
+        "No personal data is sent.\n" +
+        "Links out of the game open\n" +
+        "only after a grown-ups' check.";
+
+    private static readonly Color Ink = Color.FromHex("#3D5A80");
+
+    public static PrivacyManager Build(GameWorld world, GameContent content, string privacyPage, Vector2 buttonAt)
+    {
+        var holder = world.CreateObject("PrivacyManager");
+        var manager = holder.AddComponent<PrivacyManager>();
+
+        var button = SceneKit.TouchSprite(world, content, ButtonName, "button_privacy", buttonAt, "UI", 30);
+        Code(button, manager, PrivacyManager.ShowPopup);
+
+        manager.framePrivacy = Frame(world, content, manager).Transform;
+        manager.popPrivacy = Popup(world, content, manager, privacyPage).Transform;
+        return manager;
+    }
+
+    private static SceneObject Frame(GameWorld world, GameContent content, PrivacyManager manager)
+    {
+        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.3f), "UI", 40, scale: 0.95f);
+        var text = SceneKit.TouchSprite(world, content, FrameMoreName, "popup_veil", new Vector2(-0.55f, 0f), "UI", 41, frame);
+        text.Transform.LocalScale = new Vector3(4.3f, 1.2f, 1f);
+        text.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
+        Code(text, manager, PrivacyManager.ShowPopup);
+        SceneKit.Label(world, "PrivacyFrameText", FrameText, new Vector2(-0.55f, 0.32f), 0.22f, Ink, "UI", 42, frame);
+        SceneKit.Label(world, "PrivacyFrameMoreText", "Tap to read more", new Vector2(-0.55f, -0.42f), 0.2f,
+            Color.FromHex("#4D95C9"), "UI", 42, frame);
+        var ok = SceneKit.TouchSprite(world, content, FrameOkName, "button_ok", new Vector2(2.25f, 0.02f), "UI", 43, frame, 0.75f);
+        Code(ok, manager, PrivacyManager.DismissFrame);
+        return frame;
+    }
+
+    private static SceneObject Popup(GameWorld world, GameContent content, PrivacyManager manager, string privacyPage)
+    {
+        const int order = 60;
+        var popup = world.CreateObject(ObjectNames.Privacy);
+        PopupVeil.Build(world, content, popup, Layer, order);
+        var terms = popup.AddComponent<TermOfUse>();
+        terms.npt = TermOfUse.NPT.PrivacyPage;
+        terms.privacyPage = privacyPage;
+
+        var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", Vector2.Zero, Layer, order + 1, popup);
+        SceneKit.Label(world, "PrivacyTitle", PopupTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
+            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
+        var body = SceneKit.Label(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.45f), 0.3f, Ink, Layer, order + 2, card)
+            .GetComponent<TextRenderer>()!;
+        body.Alignment = TextAlignment.Left;
+
+        var page = PageLink(world, content, PageButtonName, new Vector2(-1.0f, -2.75f), Layer, order + 3, card);
+        var send = page.AddComponent<TapToSend>();
+        send.receiver = popup;
+        send.message = nameof(TermOfUse.OpenLinkHome);
+
+        var close = SceneKit.TouchSprite(world, content, PopupCloseName, "button_ok", new Vector2(1.65f, -2.75f), Layer, order + 3, card, 0.8f);
+        Code(close, manager, PrivacyManager.HidePopup);
+
+        popup.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>A sky pill that reads "Privacy page".</summary>
+    public static SceneObject PageLink(GameWorld world, GameContent content, string name, Vector2 at, string layer, int order, SceneObject parent)
+    {
+        var pill = SceneKit.TouchSprite(world, content, name, "button_pill", at, layer, order, parent);
+        SceneKit.Label(world, name + "Text", "Privacy page", new Vector2(0f, -0.06f), 0.3f, Color.White, layer, order + 1, pill)
+            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
+        return pill;
+    }
+
+    private static void Code(SceneObject button, PrivacyManager manager, int code)
+    {
+        var b = button.AddComponent<PrivacyButton>();
+        b.manager = manager;
+        b.code = code;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Interaction.Press;
+using Quellmora.Game.Services.CrossPromotion;
+using Quellmora.Game.Services.Featured;
+
+namespace Quellmora.Game.Scenes.Builders;
+
+/// <summary>
+/// The promotion pieces a scene places: the turning banner and the featured game's picture. Both are built
+/// empty (no picture, no touch area) and show something only once the feeds have given it while online.
+/// </summary>
+public static class PromotionBuilder
+{
+    public const string BannerName = "PromoBanner";
+    public const string FeaturedName = "FeaturedGame";
+    public static readonly Vector2 BannerSize = new(2.9f, 0.86f);
+    public static readonly Vector2 FeaturedSize = new(1.2f, 1.2f);
+
+    /// <summary>A banner of zone AC (<paramref name="mainFeed"/>) or of zone ACEnd, with its frame behind.</summary>
+    public static AppInAppAds Banner(GameWorld world, GameContent content, Vector2 position, bool mainFeed,
+        string layer = "UI", int order = 20, SceneObject? parent = null)
+    {
+        var o = world.CreateObject(BannerName, parent);
+        o.Transform.LocalPosition = new Vector3(position, 0f);
+        var frame = SceneKit.Sprite(world, content, BannerName + "Frame", "promo_frame", Vector2.Zero, layer, order, o);
+        var frameArt = frame.GetComponent<SpriteRenderer>()!;
+        frameArt.Enabled = false;
+        var art = o.AddComponent<SpriteRenderer>();
+        art.SortingLayerName = layer;
+        art.SortingOrder = order + 1;
+        var box = o.AddComponent<BoxCollider2D>();
+        box.Size = BannerSize;
+        box.Enabled = false;
+        var banner = o.AddComponent<AppInAppAds>();
+        banner.isFirst = mainFeed;
+        banner.renderBG = frameArt;
+        banner.fitSize = BannerSize;
+        return banner;
+    }
+
+    /// <summary>The featured game's picture; a press on it opens the game's page ("gotoLink").</summary>
+    public static XmlImage Featured(GameWorld world, GameContent content, Vector2 position, bool mainFeed,
+        string layer = "UI", int order = 20, SceneObject? parent = null)
+    {
+        var o = world.CreateObject(FeaturedName, parent);
+        o.Transform.LocalPosition = new Vector3(position, 0f);
+        var art = o.AddComponent<SpriteRenderer>();
+        art.SortingLayerName = layer;
+        art.SortingOrder = order;
+        o.AddComponent<BoxCollider2D>().Size = FeaturedSize;
+        o.AddComponent<AudioSource>();
+        var press = o.AddComponent<TweenPress>();
+        press.scaleType = TweenPress.ScaleType.ScaleIn_Out;
+        press.timeEff = ButtonBuilder.PressSeconds;
+        press.EnableCallback = true;
+        press.OJCallback = o;
+        press.MessageCallback = "gotoLink";
+        press.PlaySoundClick = true;
+        press.audioclick = content.Sounds.Get(Synthesis.SoundNames.Click);
+        var image = o.AddComponent<XmlImage>();
+        image.myXmlImage = art;
+        image.isFirst = mainFeed;
+        image.fitSize = FeaturedSize;
+        return image;
+    }
+}

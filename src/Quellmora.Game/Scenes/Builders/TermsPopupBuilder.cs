@@ -1,0 +1,96 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes.Glue;
+using Quellmora.Game.Services.Privacy;
+
+namespace Quellmora.Game.Scenes.Builders;
+
+/// <summary>
+/// The terms-of-use popups of the home screen: "TermOfUse1" greets a parent with what the game is and asks
+/// them to accept ("TermsOk" goes on to "HomeLoading"); "TermsMore" opens "TermOfUse2", the terms themselves.
+/// Both link to the privacy page behind the grown-ups' check. The back key closes the top one first.
+/// </summary>
+public static class TermsPopupBuilder
+{
+    public const string OkName = "TermsOk";
+    public const string MoreName = "TermsMore";
+    public const string TermsCloseName = "TermsClose";
+    public const string Layer = "Popup";
+
+    public const string WelcomeTitle = "Welcome!";
+    public const string WelcomeText =
+        "Quellmora is a game for\n" +
+        "young children. It needs no\n" +
+        "reading and has no purchases.\n" +
+        "A few adverts are shown,\n" +
+        "each marked AD.\n\n" +
+        "Tap the green tick to accept\n" +
+        "the terms of use and play.";
+    public const string TermsTitle = "Terms of use";
+    public const string TermsText =
+        "The game is offered as it is,\n" +
+        "for play at home.\n" +
+        "It keeps its data on this\n" +
+        "computer and sends nothing\n" +
+        "personal anywhere.\n" +
+        "Links to the store or the web\n" +
+        "open only after a grown-ups'\n" +
+        "check.";
+
+    private static readonly Color Ink = Color.FromHex("#8A3D6B");
+
+    /// <summary>Builds both popups; the welcome one opens with the scene, the terms one is closed.</summary>
+    public static (TermOfUse Welcome, TermOfUse Terms) Build(GameWorld world, GameContent content, string privacyPage)
+    {
+        var (welcome, card1) = Popup(world, content, ObjectNames.TermOfUse1, WelcomeTitle, WelcomeText, privacyPage, 40);
+        var (terms, card2) = Popup(world, content, ObjectNames.TermOfUse2, TermsTitle, TermsText, privacyPage, 50);
+
+        var more = SceneKit.TouchSprite(world, content, MoreName, "button_pill", new Vector2(1.2f, -1.55f), Layer, 44, card1);
+        SceneKit.Label(world, MoreName + "Text", "Terms of use", new Vector2(0f, -0.06f), 0.3f, Color.White, Layer, 45, more)
+            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
+        Send(world, more, terms.Object, nameof(ShowOnMessage.Show));
+        terms.Object.AddComponent<ShowOnMessage>();
+
+        var ok = ButtonBuilder.PressButton(world, content, OkName, "button_ok", new Vector2(0f, -2.85f), welcome.Object,
+            nameof(TermOfUse.PressOK), Layer, 44, card1);
+        ButtonBuilder.AddIdleAttractor(ok, content);
+
+        ButtonBuilder.PressButton(world, content, TermsCloseName, "button_ok", new Vector2(1.6f, -2.85f), terms.Object,
+            nameof(TermOfUse.ClosePopup), Layer, 54, card2);
+
+        terms.Object.SetActive(false);
+        return (welcome, terms);
+    }
+
+    private static (TermOfUse Terms, SceneObject Card) Popup(GameWorld world, GameContent content, string name, string title, string text, string privacyPage, int order)
+    {
+        var popup = world.CreateObject(name);
+        PopupVeil.Build(world, content, popup, Layer, order);
+        var card = SceneKit.Sprite(world, content, name + "Card", "card_tall", Vector2.Zero, Layer, order + 1, popup);
+        SceneKit.Label(world, name + "Title", title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
+            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
+        var body = SceneKit.Label(world, name + "Text", text, new Vector2(-2.2f, 2.45f), 0.3f, Ink, Layer, order + 2, card)
+            .GetComponent<TextRenderer>()!;
+        body.Alignment = TextAlignment.Left;
+        var terms = popup.AddComponent<TermOfUse>();
+        terms.npt = TermOfUse.NPT.PrivacyPage;
+        terms.privacyPage = privacyPage;
+
+        var page = PrivacyBuilder.PageLink(world, content, name + "PrivacyPage", new Vector2(-1.2f, -1.55f), Layer, order + 4, card);
+        Send(world, page, popup, nameof(TermOfUse.OpenLinkHome));
+        return (terms, card);
+    }
+
+    private static void Send(GameWorld world, SceneObject button, SceneObject receiver, string message)
+    {
+        _ = world;
+        var press = button.AddComponent<Interaction.Press.TweenPress>();
+        press.scaleType = Interaction.Press.TweenPress.ScaleType.ScaleIn_Out;
+        press.timeEff = ButtonBuilder.PressSeconds;
+        press.OJCallback = receiver;
+        press.MessageCallback = message;
+        press.EnableCallback = true;
+    }
+}

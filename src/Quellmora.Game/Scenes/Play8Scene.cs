@@ -1,0 +1,138 @@
+using System.Numerics;
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.DressUp;
+using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Synthesis;
+
+using Quellmora.Game.Scenes.Glue;
+
+namespace Quellmora.Game.Scenes;
+
+/// <summary>
+/// Level 8, "Dress the girl": she says hello; the wardrobe strip changes her hair (with its back layer), dress,
+/// shoes, necklace and bag, three style presets and a reset; a friend pops in; after a few changes the sparkle
+/// on her head gives her a tiara, then the camera takes her photo, and saving it finishes the level.
+/// </summary>
+public static class Play8Scene
+{
+    public const string HairName = "WardrobeHair";
+    public const string HairBackName = "WardrobeHairBack";
+    public const string DressName = "WardrobeDress";
+    public const string ShoesName = "WardrobeShoes";
+    public const string NecklaceName = "WardrobeNecklace";
+    public const string BagName = "WardrobeBag";
+    public const string FriendName = "Friend";
+    public const string TiaraName = "Tiara";
+    public const int ChangesBeforeTiara = 3;
+
+    private static readonly Vector2 GirlAt = new(0f, 2.1f);
+    private const float GirlScale = 0.56f;
+
+    public static void Build(GameWorld world, GameContent content)
+    {
+        var stage = DressUpBuilder.Stage(world, content, 8, "bg_dressing_room");
+        var girl = CharacterBuilder.Girl(world, content, GirlAt, GirlScale);
+
+        // Her wardrobe, in her own coordinates (head centre is the origin).
+        SceneKit.Sprite(world, content, "Legs", "girl_legs", new Vector2(0f, -6.9f), CharacterBuilder.Layer, 0, girl.Root);
+        var hairBack = DressUpBuilder.Adopt(content, stage, girl.HairBack, HairBackName, 0, "girl_hair_back", "girl_hair_back_bob", "girl_hair_back_tails");
+        var hair = DressUpBuilder.Adopt(content, stage, girl.HairFront, HairName, 0, "girl_hair_front", "girl_hair_front_bob", "girl_hair_front_tails");
+        hair.ChildOJ = hairBack;
+        var dress = DressUpBuilder.Piece(world, content, stage, DressName, girl.Root, new Vector2(0f, -3.95f), 1, 0, "dress_pink", "dress_mint", "dress_lilac");
+        var shoes = DressUpBuilder.Piece(world, content, stage, ShoesName, girl.Root, new Vector2(0f, -7.85f), 1, 0, "shoes_pink", "shoes_gold", "shoes_sky");
+        var necklace = DressUpBuilder.Piece(world, content, stage, NecklaceName, girl.Root, new Vector2(0f, -2.42f), 1, 0, null, "necklace_pearl", "necklace_heart");
+        var bagPink = SceneKit.Sprite(world, content, "BagPink", "bag_pink", new Vector2(2.38f, -5.85f), CharacterBuilder.Layer, 3, girl.Root);
+        var bagStar = SceneKit.Sprite(world, content, "BagStar", "bag_star", new Vector2(2.38f, -5.85f), CharacterBuilder.Layer, 3, girl.Root);
+        var bag = DressUpBuilder.ObjectPiece(world, stage, BagName, girl.Root, 0, null, bagPink, bagStar);
+
+        var friend = DressUpBuilder.Cheerer(world, content, FriendName, "guest_friend", new Vector2(-2.05f, -0.45f), 0.72f, SoundNames.SpeechShort);
+        friend.AddComponent<ReplayOnShow>();
+        friend.SetActive(false);
+        var friendToggle = DressUpBuilder.Selector<ShowCharphu>(world, "FriendCall");
+        friendToggle.Charphu = friend;
+
+        var looks = new ItemManager[] { hair, dress, shoes, necklace };
+        var style = new ChangeModelWithIndex[3];
+        for (var i = 0; i < style.Length; i++)
+        {
+            style[i] = DressUpBuilder.Selector<ChangeModelWithIndex>(world, "Style" + (i + 1));
+            style[i].Model = looks;
+            style[i].index = i;
+        }
+        var reset = DressUpBuilder.Selector<ResetDressup>(world, "ResetLook");
+        reset.items = looks;
+
+        var panel = DressUpBuilder.Panel(world, content, stage, -3.75f,
+            DressUpBuilder.Cycle(hair.Object, "WardrobeSlotHair", "girl_hair_front", 0.22f),
+            DressUpBuilder.Cycle(dress.Object, "WardrobeSlotDress", "dress_pink", 0.17f),
+            DressUpBuilder.Cycle(shoes.Object, "WardrobeSlotShoes", "shoes_gold", 0.38f),
+            DressUpBuilder.Cycle(necklace.Object, "WardrobeSlotNecklace", "necklace_heart", 0.4f),
+            DressUpBuilder.Cycle(bag.Object, "WardrobeSlotBag", "bag_pink", 0.45f),
+            new WardrobeSlot("WardrobeStyle1", "fx_heart", style[0].Object, nameof(ChangeModelWithIndex.ChangeModel), 0.55f),
+            new WardrobeSlot("WardrobeStyle2", "fx_star", style[1].Object, nameof(ChangeModelWithIndex.ChangeModel), 0.55f),
+            new WardrobeSlot("WardrobeStyle3", "deco_flower", style[2].Object, nameof(ChangeModelWithIndex.ChangeModel), 0.5f),
+            new WardrobeSlot("WardrobeFriend", "guest_friend", friendToggle.Object, "Show", 0.18f) { IconOffset = new Vector2(0f, -0.05f) },
+            new WardrobeSlot("WardrobeReset", "button_replay", reset.Object, nameof(ResetDressup.Reset), 0.55f));
+
+        var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.65f), new Vector2(4.8f, 6f),
+            new Vector2(2.3f, -1.85f), stage.Buttons, stage.Frame.SettingsGroup);
+
+        var tiaraSpot = TiaraReveal(world, content, stage, girl, photo);
+        stage.Progress.changesNeeded = ChangesBeforeTiara;
+        stage.Progress.nextStep = tiaraSpot;
+
+        var opening = world.CreateObject("Level8");
+        opening.AddComponent<AudioSource>();
+        var script = opening.AddComponent<Level1Control>();
+        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
+        script.CharGir = girl.Control;
+        script.IsDefaultWhenSpeak = true;
+        _ = panel;
+    }
+
+    /// <summary>The sparkle on her head that gives her the tiara; the camera's hint follows it.</summary>
+    private static ActiveToPlay TiaraReveal(GameWorld world, GameContent content, DressUpStage stage, GirlParts girl, PhotoParts photo)
+    {
+        var at = girl.World(new Vector2(0f, 2.1f));
+        var spot = world.CreateObject("RevealSpot");
+        spot.Transform.LocalPosition = new Vector3(at, 0f);
+        var circle = spot.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.6f;
+        circle.Enabled = false;
+        spot.AddComponent<AudioSource>();
+        var pulse = new AnimationClip("TiaraPulse", 1f, true)
+            .Scales("", (0f, Vector3.One), (0.5f, new Vector3(1.12f, 1.12f, 1f)), (1f, Vector3.One));
+        var animator = spot.AddComponent<Animator>();
+        animator.Controller = new AnimatorController().State(0, pulse);
+        animator.Enabled = false;
+
+        var hint = HintBuilder.Hint(world, content, "TiaraHint", Vector2.Zero, 0.9f, withHand: true, glowLayer: "Particle", glowOrder: -5, parent: spot);
+        var sparkle = SceneKit.Sprite(world, content, "TiaraSparkle", "fx_sparkle", Vector2.Zero, "Particle", 0, hint, 0.9f);
+
+        var tiara = SceneKit.Sprite(world, content, TiaraName, "hat_tiara", new Vector2(0f, 1.95f), CharacterBuilder.Layer, 10, girl.Root);
+        var thenCamera = tiara.AddComponent<ActivateWhenShown>();
+        thenCamera.target = photo.CameraHint;
+        thenCamera.delay = 2.2f;
+        tiara.SetActive(false);
+
+        var step = spot.AddComponent<ActiveToPlay>();
+        step.Help = hint;
+        step.ActiveAnimator = true;
+        step.audio_active = content.Sounds.Get(SoundNames.Sparkle);
+
+        var show = spot.AddComponent<ShowHat>();
+        show.Hair = sparkle;
+        show.Hat = tiara;
+        show.soundPlay = stage.Frame.Sound;
+        show.effManager = stage.Frame.Effects;
+        show.myHelp = hint;
+        show.Chargir = girl.Control;
+        return step;
+    }
+}

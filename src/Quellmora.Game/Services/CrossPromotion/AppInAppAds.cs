@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Services.Connectivity;
+using Quellmora.Game.Services.Links;
+
+namespace Quellmora.Game.Services.CrossPromotion;
+
+/// <summary>
+/// A promotion banner: slot 0 of zone AC (<see cref="isFirst"/>) or ACEnd is a picture grid of four games;
+/// once a second the banner turns to the next quarter and its store id. Only while the probe reports a
+/// connection; otherwise (and without the services object) it shows nothing at all. A tap opens the game's
+/// store page.
+/// </summary>
+public sealed class AppInAppAds : Component
+{
+    public const float TurnSeconds = 1f;
+
+    private SpriteRenderer? render;
+    private BoxCollider2D? myColl;
+    public SpriteRenderer? renderBG;
+    private TestConnect? Connect;
+    public string linkConnect = "";
+    public bool isFirst = true;
+    private int numberToshow;
+
+    /// <summary>The box a picture is fitted into, in world units (zero: shown at 100 pixels per unit).</summary>
+    public Vector2 fitSize;
+
+    // Shown quarters in turn: bottom-left, bottom-right, top-left, top-right, with ids 2, 3, 0, 1.
+    private static readonly GridPictures.Quarter[] Turn =
+        { GridPictures.Quarter.BottomLeft, GridPictures.Quarter.BottomRight, GridPictures.Quarter.TopLeft, GridPictures.Quarter.TopRight };
+
+    protected override void OnCreated()
+    {
+        Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        render = GetComponent<SpriteRenderer>();
+        myColl = GetComponent<BoxCollider2D>();
+        InvokeRepeating(nameof(ShowAds), 0f, TurnSeconds);
+    }
+
+    private bool Online => Connect.IsAlive() && Connect!.Connected;
+
+    protected override void OnTick()
+    {
+        if (Online || render is null || render.Sprite is null) return;
+        Hide();
+    }
+
+    private void Hide()
+    {
+        if (render is not null) render.Sprite = null;
+        if (myColl is not null) myColl.Enabled = false;
+        if (renderBG is not null) renderBG.Enabled = false;
+    }
+
+    private void ShowAds()
+    {
+        var entry = isFirst ? AppInAppGetter.GetGame_ZoneAC() : AppInAppGetter.GetGame_ZoneACEnd();
+        if (!Online || entry is null || !entry.CanShow || render is null) return;
+        var grid = entry.imgShow!.Texture;
+        // The next quarter that has a store id the store would take; the list may hold fewer than four.
+        for (var step = 0; step < Turn.Length; step++)
+        {
+            var next = numberToshow % Turn.Length + 1;
+            var quarter = Turn[next - 1];
+            var id = PromotionRecord.IdAt(entry.link, (int)quarter);
+            numberToshow = next;
+            if (!StoreIds.IsPackageName(id.Trim())) continue;
+            if (renderBG is not null) renderBG.Enabled = true;
+            var ppu = GridPictures.FitPixelsPerUnit(grid.Width / 2, grid.Height / 2, fitSize);
+            render.Sprite = GridPictures.Cut(grid, quarter, ppu);
+            linkConnect = id;
+            if (myColl is not null)
+            {
+                myColl.Size = render.Sprite.Size;
+                myColl.Enabled = true;
+            }
+            return;
+        }
+    }
+
+    protected override void OnPointerDown()
+    {
+        if (myColl is null || !myColl.Enabled || render?.Sprite is null) return;
+        LinkOpener.OpenStorePage(World, linkConnect);
+    }
+}

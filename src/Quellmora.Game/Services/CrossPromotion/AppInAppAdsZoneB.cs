@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Services.Connectivity;
+using Quellmora.Game.Services.Links;
+
+namespace Quellmora.Game.Services.CrossPromotion;
+
+/// <summary>
+/// One of the quit dialog's two promotion banners. The dialog drives it: <see cref="ShowAds"/> each time it
+/// opens with a connection (one zone-B game per banner, never the same as the other's), and
+/// <see cref="disableShit"/> when it opens without one. No game to show switches the dialog to its offline
+/// layout; without the services object or the dialog, the banner counts as offline.
+/// </summary>
+public sealed class AppInAppAdsZoneB : Component
+{
+    public const string OfflineLayoutMessage = "disableA";
+
+    private SpriteRenderer? render;
+    private BoxCollider2D? myColl;
+    private TestConnect? Connect;
+    public string linkConnect = "";
+
+    /// <summary>The box a quarter is fitted into, in world units (zero: shown at 100 pixels per unit).</summary>
+    public Vector2 fitSize;
+
+    protected override void OnCreated() => FindParts();
+
+    private void FindParts()
+    {
+        Connect ??= World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        render ??= GetComponent<SpriteRenderer>();
+        myColl ??= GetComponent<BoxCollider2D>();
+    }
+
+    public void ShowAds()
+    {
+        if (myColl is not null) myColl.Enabled = false;
+        var entry = AppInAppGetter.GetGame_ZoneB(World.Random);
+        FindParts();
+        var id = entry?.link.Trim() ?? "";
+        if (Connect.IsAlive() && Connect!.Connected && entry is { CanShow: true } && StoreIds.IsPackageName(id)
+            && render is not null && myColl is not null)
+        {
+            var quarter = entry.imgShow!;
+            var ppu = GridPictures.FitPixelsPerUnit(quarter.Width, quarter.Height, fitSize);
+            render.Sprite = new Sprite(quarter.Texture, quarter.X, quarter.Y, quarter.Width, quarter.Height, quarter.Pivot, ppu, quarter.Name);
+            myColl.Size = render.Sprite.Size;
+            myColl.Enabled = true;
+            linkConnect = id;
+            render.Enabled = true;
+            return;
+        }
+        // The dialog may not be there (a scene without one): then there is simply nothing to show.
+        World.Find(ObjectNames.DialogQuit)?.SendMessage(OfflineLayoutMessage);
+    }
+
+    public void disableShit()
+    {
+        FindParts();
+        if (render is not null) render.Enabled = false;
+        if (myColl is not null) myColl.Enabled = false;
+    }
+
+    protected override void OnPointerDown()
+    {
+        if (myColl is null || !myColl.Enabled) return;
+        LinkOpener.OpenStorePage(World, linkConnect);
+    }
+}

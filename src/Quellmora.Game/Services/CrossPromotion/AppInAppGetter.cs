@@ -1,0 +1,95 @@
+using Quellmora.Engine.Platform;
+
+namespace Quellmora.Game.Services.CrossPromotion;
+
+/// <summary>
+/// The run's promotion catalogue, in three zones: AC (main policy), ACEnd (end policy) and B (the quit
+/// dialog's feed). Class-wide, filled by the feeds and read by the banners; never cleared during a run.
+/// </summary>
+public sealed class AppInAppGetter : Engine.Core.Component
+{
+    /// <summary>The zone-B draw picks among the four quarters of one picture grid.</summary>
+    public const int GridSlots = 4;
+    private const int MaxRedraws = 16;
+
+    public static GameInit?[]? games_zoneAC;
+    public static GameInit?[]? games_zoneB;
+    public static GameInit?[]? games_zoneACEnd;
+    public static int LengthZoneAC;
+    public static int LengthZoneB;
+    public static int LengthZoneACEnd;
+    private static int CountGameIDPush_ZoneAC;
+    private static int CountGameIDPush_ZoneB;
+    private static int CountGameIDPush_ZoneACEnd;
+
+    private static int indexGame_ZoneB;
+    private static int checkForReapeat;
+    private static int prevZoneUsed;
+
+    public static void SetLengthGameZoneAC(int length) => Size(ref games_zoneAC, ref LengthZoneAC, length);
+    public static void SetLengthGameZoneACEnd(int length) => Size(ref games_zoneACEnd, ref LengthZoneACEnd, length);
+    public static void SetLengthGameZoneB(int length) => Size(ref games_zoneB, ref LengthZoneB, length);
+
+    public static void PushGame_ZoneAC(string IdApp, Engine.Rendering.Sprite? imgAds) =>
+        Push(games_zoneAC, LengthZoneAC, ref CountGameIDPush_ZoneAC, IdApp, imgAds);
+
+    public static void PushGame_ZoneACEnd(string IdApp, Engine.Rendering.Sprite? imgAds) =>
+        Push(games_zoneACEnd, LengthZoneACEnd, ref CountGameIDPush_ZoneACEnd, IdApp, imgAds);
+
+    public static void PushGame_ZoneB(string IdApp, Engine.Rendering.Sprite? imgAds) =>
+        Push(games_zoneB, LengthZoneB, ref CountGameIDPush_ZoneB, IdApp, imgAds);
+
+    public static GameInit? GetGame_ZoneAC() => LengthZoneAC == 0 || games_zoneAC is null ? null : games_zoneAC[0];
+
+    public static GameInit? GetGame_ZoneACEnd() => LengthZoneACEnd == 0 || games_zoneACEnd is null ? null : games_zoneACEnd[0];
+
+    /// <summary>
+    /// One draw for a quit-dialog banner. Draws come in pairs over the run; the second of a pair never
+    /// gives the slot of the first. Only slots the zone has are drawn, and the redraw is bounded.
+    /// </summary>
+    public static GameInit? GetGame_ZoneB(IGameRandom random)
+    {
+        if (LengthZoneB == 0 || games_zoneB is null) return null;
+        var slots = Math.Min(GridSlots, LengthZoneB);
+        indexGame_ZoneB = random.Range(0, slots);
+        checkForReapeat++;
+        if (checkForReapeat == 2)
+        {
+            checkForReapeat = 0;
+            // A full grid redraws among its first three slots, as the quit dialog always has; a smaller zone
+            // redraws among all it has, and a zone of one slot cannot differ.
+            var redrawSlots = slots == GridSlots ? GridSlots - 1 : slots;
+            for (var i = 0; indexGame_ZoneB == prevZoneUsed && slots > 1; i++)
+                indexGame_ZoneB = i < MaxRedraws ? random.Range(0, redrawSlots) : (prevZoneUsed + 1) % slots;
+        }
+        else
+        {
+            prevZoneUsed = indexGame_ZoneB;
+        }
+        return games_zoneB[indexGame_ZoneB];
+    }
+
+    private static void Size(ref GameInit?[]? slots, ref int length, int newLength)
+    {
+        newLength = Math.Max(0, newLength);
+        length = newLength;
+        slots = new GameInit?[newLength];
+    }
+
+    private static void Push(GameInit?[]? slots, int length, ref int count, string id, Engine.Rendering.Sprite? picture)
+    {
+        if (slots is null || length == 0) return;
+        if (count >= length) count = 0;
+        slots[count] = new GameInit(id, picture);
+        count++;
+    }
+
+    /// <summary>Forgets the catalogue; each test host is a new run.</summary>
+    internal static void ResetForNewRun()
+    {
+        games_zoneAC = games_zoneB = games_zoneACEnd = null;
+        LengthZoneAC = LengthZoneB = LengthZoneACEnd = 0;
+        CountGameIDPush_ZoneAC = CountGameIDPush_ZoneB = CountGameIDPush_ZoneACEnd = 0;
+        indexGame_ZoneB = checkForReapeat = prevZoneUsed = 0;
+    }
+}

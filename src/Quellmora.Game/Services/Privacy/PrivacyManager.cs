@@ -1,0 +1,71 @@
+using Quellmora.Engine.Core;
+using Quellmora.Game.Flow;
+
+namespace Quellmora.Game.Services.Privacy;
+
+/// <summary>
+/// The privacy frame and popup: the frame shows in every scene that has one until the player dismisses it
+/// once ("PrivacyFrame" = 1, kept across runs); the popup opens and closes on its buttons' codes.
+/// </summary>
+public sealed class PrivacyManager : Component
+{
+    public const int ShowPopup = 0;
+    public const int DismissFrame = 1;
+    public const int HidePopup = 2;
+
+    // Scene-configured by the builder.
+    public Engine.Core.Transform? popPrivacy;
+    public Engine.Core.Transform? framePrivacy;
+
+    protected override void BeforeFirstTick()
+    {
+        var dismissed = World.Settings.GetInt(ProgressKeys.PrivacyFrame) == 1;
+        framePrivacy?.Object.SetActive(!dismissed);
+    }
+
+    public void TriggerButtons(int but)
+    {
+        switch (but)
+        {
+            case ShowPopup:
+                popPrivacy?.Object.SetActive(true);
+                break;
+            case DismissFrame:
+                World.Settings.SetInt(ProgressKeys.PrivacyFrame, 1);
+                framePrivacy?.Object.SetActive(false);
+                break;
+            case HidePopup:
+                popPrivacy?.Object.SetActive(false);
+                break;
+        }
+    }
+}
+
+/// <summary>A privacy button: a tap hands its code to the scene's <see cref="PrivacyManager"/>. It works while the popup is open.</summary>
+public sealed class PrivacyButton : Component
+{
+    public PrivacyManager? manager;
+    public int code;
+
+    protected override void OnPointerClick()
+    {
+        if (World.Clock.TimeScale == 0f) return;
+        manager?.TriggerButtons(code);
+    }
+}
+
+/// <summary>
+/// A plain tap that sends one named message, for buttons inside the privacy popup, where the squashing press
+/// buttons stand still on purpose.
+/// </summary>
+public sealed class TapToSend : Component
+{
+    public SceneObject? receiver;
+    public string message = "";
+
+    protected override void OnPointerClick()
+    {
+        if (World.Clock.TimeScale == 0f) return;
+        if (receiver.IsAlive()) receiver!.SendMessage(message);
+    }
+}

@@ -1,0 +1,46 @@
+using Quellmora.Engine.Core;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Services.Gate;
+
+namespace Quellmora.Game.Services.Privacy;
+
+/// <summary>
+/// A terms-of-use popup ("TermOfUse1", "TermOfUse2"): its buttons open the privacy page (behind the
+/// grown-ups' check), accept the terms and go on to "HomeLoading", close the popup, or remove it.
+/// </summary>
+public sealed class TermOfUse : Component
+{
+    public enum NPT
+    {
+        PrivacyPage = 0,
+    }
+
+    public NPT npt;
+
+    /// <summary>The privacy page's address; the deployment's setting, handed in by the scene.</summary>
+    public string privacyPage = PrivacyPage.DefaultUrl;
+
+    public void OpenLinkHome()
+    {
+        if (npt != NPT.PrivacyPage) return;
+        GatedLink.Open(World, privacyPage);
+    }
+
+    public void PressOK() => World.LoadScene(SceneNames.HomeLoading);
+
+    public void ClosePopup() => Object.SetActive(false);
+
+    public void DestroyPopup() => World.Destroy(Object);
+}
+
+/// <summary>The privacy page the popups link to, unless the deployment names its own.</summary>
+public static class PrivacyPage
+{
+    public const string DefaultUrl = "https://www.corvanta.games/quellmora/privacy";
+
+    /// <summary>Only a web page may stand in for it: an absolute http or https address with a host.</summary>
+    public static bool IsUsable(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && uri.Scheme is "https" or "http"
+        && !string.IsNullOrEmpty(uri.Host);
+}

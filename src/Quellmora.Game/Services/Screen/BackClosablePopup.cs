@@ -1,0 +1,36 @@
+using Quellmora.Engine.Core;
+
+namespace Quellmora.Game.Services.Screen;
+
+/// <summary>
+/// Marks a popup's root as one the back key closes before it opens the quit dialog (a grown-ups' page, a
+/// picture shown large). With <see cref="closeMessage"/> set, the popup closes itself through that operation;
+/// otherwise it is hidden. Of several open at once, the one with the highest <see cref="priority"/> goes first.
+/// </summary>
+public sealed class BackClosablePopup : Component
+{
+    public string closeMessage = "";
+    public int priority;
+
+    /// <summary>Closes the topmost open popup of this kind; false when none is open.</summary>
+    public static bool CloseTopmost(GameWorld world)
+    {
+        BackClosablePopup? top = null;
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy || o.GetComponent<BackClosablePopup>() is not { Enabled: true } popup) continue;
+            if (top is null || popup.priority >= top.priority) top = popup;
+        }
+        if (top is null) return false;
+        top.Close();
+        return true;
+    }
+
+    public void Close()
+    {
+        if (closeMessage.Length > 0) Object.SendMessage(closeMessage);
+        else Object.SetActive(false);
+    }
+}

@@ -1,0 +1,29 @@
+using Quellmora.Engine.Core;
+
+namespace Quellmora.Game.Services.Screen;
+
+/// <summary>
+/// The game's pause as it stood before a popup paused it: the time scale and the global audio pause. A popup
+/// that pauses keeps one and gives it back when it closes, so it never unpauses what something else paused
+/// (a full-screen advert, the quit dialog under a grown-ups' check).
+/// </summary>
+public readonly record struct GamePause(float TimeScale, bool AudioPaused)
+{
+    /// <summary>Pauses the game (time scale 0, audio paused) and returns what was in force before.</summary>
+    public static GamePause Hold(GameWorld world)
+    {
+        var before = new GamePause(world.Clock.TimeScale, world.Audio.Paused);
+        world.Clock.TimeScale = 0f;
+        world.Audio.Paused = true;
+        return before;
+    }
+
+    public void Restore(GameWorld world)
+    {
+        world.Clock.TimeScale = TimeScale;
+        world.Audio.Paused = AudioPaused;
+    }
+
+    /// <summary>Running: what a pause restores when nothing else was holding the game.</summary>
+    public static GamePause Running => new(1f, false);
+}

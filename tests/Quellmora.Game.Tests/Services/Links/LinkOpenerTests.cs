@@ -1,0 +1,58 @@
+using Quellmora.Engine.Hosting;
+using Quellmora.Game.Services.Links;
+
+namespace Quellmora.Game.Tests.Services.Links;
+
+public sealed class LinkOpenerTests
+{
+    [Theory]
+    [InlineData("com.corvanta.bubbleduck", "market://details?id=com.corvanta.bubbleduck")]
+    [InlineData("  com.corvanta.bubble_duck2 ", "market://details?id=com.corvanta.bubble_duck2")] // trimmed
+    [InlineData("com.corvanta.bubbleduck&referrer=x", null)]
+    [InlineData("com.corvanta.bubbleduck\nshow", null)]
+    [InlineData("com..bubbleduck", null)]
+    [InlineData("bubbleduck", null)]
+    [InlineData("2com.bubbleduck", null)]
+    [InlineData("com.bubbleduck.", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void Store_pages_open_only_for_package_names(string? id, string? opened)
+    {
+        var host = HeadlessHost.StartWith(_ => { });
+        var ok = LinkOpener.OpenStorePage(host.World, id);
+        Assert.Equal(opened is not null, ok);
+        if (opened is null)
+        {
+            Assert.Empty(host.Urls.Opened);
+            Assert.Contains(host.Log.Lines, l => l.StartsWith("Link refused", StringComparison.Ordinal) && !l.Contains('\n'));
+        }
+        else Assert.Equal(opened, Assert.Single(host.Urls.Opened));
+    }
+
+    [Theory]
+    [InlineData("https://corvanta.example/privacy", true)]
+    [InlineData("http://127.0.0.1:8080/terms", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("market://details?id=com.a.b", false)]
+    [InlineData("https://corvanta.example/a b", false)]
+    [InlineData("/privacy", false)]
+    public void Web_pages_open_only_over_http_or_https(string address, bool opens)
+    {
+        var host = HeadlessHost.StartWith(_ => { });
+        Assert.Equal(opens, LinkOpener.OpenWebPage(host.World, address));
+        Assert.Equal(opens ? 1 : 0, host.Urls.Opened.Count);
+    }
+
+    [Fact]
+    public void Downloaded_text_in_the_log_is_capped_and_cannot_forge_lines()
+    {
+        var safe = LogText.Safe("ok\nForged line\r\u001b[31m" + new string('x', 5000));
+        Assert.DoesNotContain('\n', safe);
+        Assert.DoesNotContain('\r', safe);
+        Assert.DoesNotContain('\u001b', safe);
+        Assert.StartsWith("ok\\u000aForged line", safe);
+        Assert.True(safe.Length < LogText.MaxCharacters + 40);
+        Assert.EndsWith("(5020 characters)", safe);
+    }
+}
