@@ -97,5 +97,8 @@ public sealed class BubbleBathTests
         game.Host.PressBack();
         game.Host.Step(2);
         Assert.Equal(SceneNames.Home, game.Scene);
+        // It went straight home: no quit dialog on the way, and the game is not left paused.
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.Null(game.World.Find(ObjectNames.DialogQuit));
     }
 }

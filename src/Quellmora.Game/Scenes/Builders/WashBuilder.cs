@@ -36,7 +36,7 @@ public static class WashBuilder
     public static SceneObject Bubble(GameWorld world, GameContent content, string name, SceneObject parent, Vector2 at, SceneObject? popEffect,
         float scale)
     {
-        var bubble = SceneKit.Sprite(world, content, name, "mark_bubble", at, CharacterBuilder.Layer, BubbleOrder, parent, scale);
+        var bubble = SceneKit.Sprite(world, content, name, "mark_lather", at, CharacterBuilder.Layer, BubbleOrder, parent, scale);
         bubble.AddComponent<CircleCollider2D>().Radius = 0.36f;
         bubble.AddComponent<SoapDestroy>().effDestroy = popEffect;
         // A slow wobble, out of step from bubble to bubble, keeps the foam alive.

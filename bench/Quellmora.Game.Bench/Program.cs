@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Quellmora.Game.Bench.BubbleBathBench).Assembly).Run(args);
