@@ -15,8 +15,20 @@ public static class Program
 {
     public static int Main()
     {
-        var settings = DesktopSettings.FromEnvironment();
-        using var services = DesktopServices.Create(settings);
+        DesktopSettings settings;
+        DesktopServices services;
+        try
+        {
+            settings = DesktopSettings.FromEnvironment();
+            services = DesktopServices.Create(settings);
+        }
+        catch (Exception e)
+        {
+            // Before the log exists: standard error is all there is.
+            Console.Error.WriteLine($"Quellmora could not start: {e}");
+            return 1;
+        }
+        using var _ = services;
         var log = services.Log;
         try
         {

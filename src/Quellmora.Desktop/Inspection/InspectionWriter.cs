@@ -7,6 +7,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
+using Quellmora.Engine.Platform.Files;
 
 namespace Quellmora.Desktop.Inspection;
 
@@ -189,8 +190,7 @@ public sealed class InspectionWriter
         {
             var dir = System.IO.Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, _path, overwrite: true);
+            AtomicFile.WriteAllBytes(_path, bytes, durable: false, tempPath: temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -56,97 +56,87 @@ public static class Play4Scene
         var headSpot = Spot(world, "HeadCentre", girl.Root, new Vector2(0f, 1.2f));
         var bodySpot = Spot(world, "BodyCentre", girl.Root, new Vector2(0f, -2.9f));
         var pop = EffectBuilder.BubblePuff(world, content, frame.EffectTemplates);
+        var squeak = content.Sounds.Get(SoundNames.Squeak);
+        var onHead = girl.World(new Vector2(0f, 1.3f));
+        var onBody = girl.World(new Vector2(0f, -3.0f));
+        var steps = new StepChain(world, content, frame, girl.Control, headSpot.Transform);
+        steps.OpenWithSpeech(content.Sounds.Get(SoundNames.SpeechGreet), restAfter: true);
 
-        var headGroups = new SceneObject?[HeadBubbles.Length];
-        for (var i = 0; i < HeadBubbles.Length; i++)
-            headGroups[i] = WashBuilder.BubbleGroup(world, content, "HeadBubbles" + (i + 1), BubbleNames.Head, girl.Root, pop, WashBuilder.BubbleScale,
-                HeadBubbles[i]);
-        var bodyGroups = new SceneObject?[BodyBubbles.Length];
-        for (var i = 0; i < BodyBubbles.Length; i++)
-            bodyGroups[i] = WashBuilder.BubbleGroup(world, content, "BodyBubbles" + (i + 1), BubbleNames.Body, girl.Root, pop, WashBuilder.BubbleScale,
-                BodyBubbles[i]);
+        // 1. Shampoo: each dot rubbed in raises the bubbles around it; then the shower lights.
+        var headGroups = BubbleGroups(world, content, "HeadBubbles", BubbleNames.Head, girl.Root, pop, HeadBubbles);
         for (var i = 0; i < DotSpots.Length; i++)
         {
             var dot = MarkBuilder.Mark(world, content, CleanDautam.MarkName, "mark_shampoo", DotSpots[i], girl.Root, 1.1f, 0f, MarkBuilder.Order + 8);
             dot.Tag = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        steps.Tool<CleanDautam>(new ToolDesign(ShampooName, "tool_shampoo", new Vector2(-2.2f, ToolRow), 0.6f)
+        {
+            Target = onHead, TargetGlowScale = 2f, CloseEyes = girl.Eyes, TiltDegrees = 30f,
+        }, lather =>
+        {
+            lather.Bubbles = headGroups;
+            lather.audioClean = squeak;
+        });
+
+        // 2. Shower: rinses her head now and, once the sponge has scrubbed her, her body with its own drag hint.
         var wetHead = WashBuilder.MarkGroup(world, content, "WetHead", ClearWater.MarkName, "mark_water_drop", girl.Root, 0.85f, true,
             MarkBuilder.Order, new Vector2(-1.1f, 1.1f), new Vector2(0.2f, 1.6f), new Vector2(1.15f, 0.95f), new Vector2(-0.6f, -0.55f));
         var wetBody = WashBuilder.MarkGroup(world, content, "WetBody", ClearWater.MarkName, "mark_water_drop", girl.Root, 0.85f, true,
             MarkBuilder.Order, new Vector2(-1.2f, -2.6f), new Vector2(0.1f, -2.7f), new Vector2(1.25f, -2.9f), new Vector2(-0.5f, -3.5f),
             new Vector2(0.8f, -3.5f));
-        var body = WashBuilder.Target(world, BodyName, girl.Root, new Vector2(0f, -3.0f), new Vector2(3.2f, 1.6f));
-
-        var onHead = girl.World(new Vector2(0f, 1.3f));
-        var onBody = girl.World(new Vector2(0f, -3.0f));
-        var shampoo = ToolBuilder.Tool(world, content, new ToolDesign(ShampooName, "tool_shampoo", new Vector2(-2.2f, ToolRow), 0.6f)
+        var showerStep = steps.Tool(new ToolDesign(ShowerName, "tool_shower", new Vector2(-0.75f, ToolRow), 0.6f)
         {
-            Target = onHead, TargetGlowScale = 2f, CloseEyes = girl.Eyes, SettingsGroup = frame.SettingsGroup, TiltDegrees = 30f,
+            Target = onHead, TargetGlowScale = 2f, CloseEyes = girl.Eyes,
         });
-        var shower = ShowerBuilder.Shower(world, content, new ToolDesign(ShowerName, "tool_shower", new Vector2(-0.75f, ToolRow), 0.6f)
-        {
-            Target = onHead, TargetGlowScale = 2f, CloseEyes = girl.Eyes, SettingsGroup = frame.SettingsGroup,
-        });
-        var sponge = ToolBuilder.Tool(world, content, new ToolDesign(SpongeName, "tool_sponge", new Vector2(0.75f, ToolRow), 0.6f)
-        {
-            Target = onBody, TargetGlowScale = 2f, SettingsGroup = frame.SettingsGroup,
-        });
-        var towel = ToolBuilder.Tool(world, content, new ToolDesign(TowelName, "tool_towel", new Vector2(2.2f, ToolRow), 0.6f)
-        {
-            Target = girl.World(new Vector2(0f, -1f)), TargetGlowScale = 2.4f, CloseEyes = girl.Eyes, SettingsGroup = frame.SettingsGroup,
-        });
-        var reveal = RevealSpot(world, content, frame, girl);
-
-        // Shampoo: each dot rubbed in raises its bubbles; then the shower lights.
-        var lather = shampoo.Root.AddComponent<CleanDautam>();
-        lather.Bubbles = headGroups;
-        lather.Shower = shower.Tool.Step;
-        lather.SoundPlay = frame.Sound;
-        lather.effManager = frame.Effects;
-        lather.effTransform = headSpot.Transform;
-        lather.audioClean = content.Sounds.Get(SoundNames.Squeak);
-
-        // Shower: the head first, then (after the sponge) the body, with the body's own drag hint.
-        var bodyHint = HintBuilder.Hint(world, content, ShowerName + "WhereBody", onBody, 2.4f, withHand: false, glowLayer: "Particle", glowOrder: -10);
+        var shower = ShowerBuilder.Fit(world, content, showerStep.Tool!);
         var rinse = shower.Water.AddComponent<CleanBubble_NoAuto>();
         rinse.IsCleanHead = true;
-        rinse.myDrap = shower.Tool.Drap;
-        rinse.SoundPlay = frame.Sound;
-        rinse.effManager = frame.Effects;
-        rinse.effTransformHead = headSpot.Transform;
         rinse.effTransformBody = bodySpot.Transform;
-        rinse.NextItem = sponge.Step;
-        rinse.NextItem2 = towel.Step;
-        rinse.HelpNext = bodyHint;
+        rinse.HelpNext = HintBuilder.Hint(world, content, ShowerName + "WhereBody", onBody, 2.4f, withHand: false, glowLayer: "Particle",
+            glowOrder: -10);
         rinse.WaterHeadShow = wetHead;
         rinse.WaterBodyShow = wetBody;
-        rinse.CharGirl = girl.Control;
 
-        // Sponge: dropped on her body it scrubs her into bubbles, one group after another.
-        var scrub = Scrub(world, content, frame, sponge.Root, bodyGroups, shower.Tool.Root, bodySpot.Transform, onBody);
-        var show = sponge.Root.AddComponent<DrapToShowAction>();
+        // 3. Sponge: dropped on her body it scrubs her into bubbles, one group after another; the shower lights again.
+        var bodyGroups = BubbleGroups(world, content, "BodyBubbles", BubbleNames.Body, girl.Root, pop, BodyBubbles);
+        var body = WashBuilder.Target(world, BodyName, girl.Root, new Vector2(0f, -3.0f), new Vector2(3.2f, 1.6f));
+        var spongeStep = steps.Tool(new ToolDesign(SpongeName, "tool_sponge", new Vector2(0.75f, ToolRow), 0.6f)
+        {
+            Target = onBody, TargetGlowScale = 2f,
+        });
+        var scrub = Scrub(world, content, bodyGroups, onBody);
+        scrub.GetComponent<ActionShowBubble>()!.NextItem = shower.Tool.Root;
+        var show = spongeStep.Tool!.Root.AddComponent<DrapToShowAction>();
         show.Target = body;
         show.MyAction = scrub;
+        spongeStep.AlsoLinks(scrub);
+        spongeStep.EffectSpot = bodySpot.Transform;
 
-        // Towel: dries every drop, then the reveal lights.
-        var towelCue = world.CreateObject("TowelDoneCue");
-        towelCue.AddComponent<SmileWhenShown>().girl = girl.Control;
-        towelCue.SetActive(false);
-        var dry = towel.Root.AddComponent<ClearWater>();
-        dry.soundPlay = frame.Sound;
-        dry.effManager = frame.Effects;
-        dry.effTransform = headSpot.Transform;
-        dry.audioClean = content.Sounds.Get(SoundNames.Squeak);
-        dry.NextItem = reveal;
-        dry.ItemShowNext = towelCue;
+        // 4. Towel: dries every drop, then the reveal lights; she smiles at its cue.
+        var towel = steps.Tool<ClearWater>(new ToolDesign(TowelName, "tool_towel", new Vector2(2.2f, ToolRow), 0.6f)
+        {
+            Target = girl.World(new Vector2(0f, -1f)), TargetGlowScale = 2.4f, CloseEyes = girl.Eyes,
+        }, dry =>
+        {
+            dry.audioClean = squeak;
+            dry.ItemShowNext = CueBuilder.Smile(world, "TowelDoneCue", girl.Control);
+        });
+        rinse.NextItem2 = towel.GetComponent<ActiveToPlay>();
 
-        var opening = world.CreateObject("Level4");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level1Control>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
-        script.CharGir = girl.Control;
-        script.ItemFirstActive = shampoo.Step;
-        script.IsDefaultWhenSpeak = true;
+        // 5. A touch on the sparkle wraps her hair in a towel.
+        var hairTowel = SceneKit.Sprite(world, content, "HairTowel", "hat_hair_towel", HatSpot, CharacterBuilder.Layer, 10, girl.Root);
+        var reveal = RevealSpotBuilder.Build(world, content, girl.World(HatSpot), hairTowel, hides: girl.HairFront, radius: 0.8f);
+        steps.Spot(reveal.Step);
+        steps.End();
+    }
+
+    private static SceneObject?[] BubbleGroups(GameWorld world, GameContent content, string name, string bubbleName, SceneObject parent,
+        SceneObject pop, Vector2[][] places)
+    {
+        var groups = new SceneObject?[places.Length];
+        for (var i = 0; i < places.Length; i++)
+            groups[i] = WashBuilder.BubbleGroup(world, content, name + (i + 1), bubbleName, parent, pop, WashBuilder.BubbleScale, places[i]);
+        return groups;
     }
 
     private static SceneObject Spot(GameWorld world, string name, SceneObject parent, Vector2 at)
@@ -157,8 +147,7 @@ public static class Play4Scene
     }
 
     /// <summary>The sponge's scrub at her body: it circles over her while three groups of bubbles rise.</summary>
-    private static SceneObject Scrub(GameWorld world, GameContent content, LevelFrame frame, SceneObject sponge, SceneObject?[] groups,
-        SceneObject next, Transform effectAt, Vector2 at)
+    private static SceneObject Scrub(GameWorld world, GameContent content, SceneObject?[] groups, Vector2 at)
     {
         var action = world.CreateObject("ScrubAction");
         action.Transform.LocalPosition = new Vector3(at, 0f);
@@ -175,48 +164,7 @@ public static class Play4Scene
         var raise = action.AddComponent<ActionShowBubble>();
         raise.Bubbles = groups;
         raise.audioeff = content.Sounds.Get(SoundNames.Pop);
-        raise.myItem = sponge;
-        raise.SoundPlay = frame.Sound;
-        raise.effManager = frame.Effects;
-        raise.effTransform = effectAt;
-        raise.NextItem = next;
         action.SetActive(false);
         return action;
-    }
-
-    /// <summary>The hair-towel reveal: a pulsing sparkle on her head, locked until the towel is done.</summary>
-    private static ActiveToPlay RevealSpot(GameWorld world, GameContent content, LevelFrame frame, GirlParts girl)
-    {
-        var spot = world.CreateObject(RevealSpotName);
-        spot.Transform.LocalPosition = new Vector3(girl.World(HatSpot), 0f);
-        var circle = spot.AddComponent<CircleCollider2D>();
-        circle.Radius = 0.8f;
-        circle.Enabled = false;
-        spot.AddComponent<AudioSource>();
-        var pulse = new AnimationClip("RevealPulse", 1f, true)
-            .Scales("", (0f, Vector3.One), (0.5f, new Vector3(1.12f, 1.12f, 1f)), (1f, Vector3.One));
-        var animator = spot.AddComponent<Animator>();
-        animator.Controller = new AnimatorController().State(0, pulse);
-        animator.Enabled = false;
-        var hint = HintBuilder.Hint(world, content, "RevealHint", Vector2.Zero, 1.1f, withHand: true, glowLayer: "Particle", glowOrder: -5,
-            parent: spot);
-        SceneKit.Sprite(world, content, "Sparkle", "fx_sparkle", Vector2.Zero, "Particle", 0, hint, 1.2f);
-
-        var towel = SceneKit.Sprite(world, content, "HairTowel", "hat_hair_towel", HatSpot, CharacterBuilder.Layer, 10, girl.Root);
-        towel.SetActive(false);
-
-        var step = spot.AddComponent<ActiveToPlay>();
-        step.Help = hint;
-        step.ActiveAnimator = true;
-        step.audio_active = content.Sounds.Get(SoundNames.Sparkle);
-        var show = spot.AddComponent<ShowHat>();
-        show.Hair = girl.HairFront;
-        show.Hat = towel;
-        show.soundPlay = frame.Sound;
-        show.effManager = frame.Effects;
-        show.FinishScreen = frame.Finish;
-        show.myHelp = hint;
-        show.Chargir = girl.Control;
-        return step;
     }
 }

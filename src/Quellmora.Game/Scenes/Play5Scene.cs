@@ -34,8 +34,10 @@ public static class Play5Scene
         var man = ManBuilder.Man(world, content, ManAt, ManScale);
         var friend = BystanderBuilder.Friend(world, content, new Vector2(2.25f, -1.55f), 0.62f, content.Sounds.Get(SoundNames.SpeechShort));
         friend.Voice.Enabled = false; // he speaks once the man has said hello
-        var chinSpot = world.CreateObject("ChinCentre", man.Root);
-        chinSpot.Transform.LocalPosition = new Vector3(0f, -1.25f, 0f);
+        var chinCentre = world.CreateObject("ChinCentre", man.Root);
+        chinCentre.Transform.LocalPosition = new Vector3(0f, -1.25f, 0f);
+        var onChin = man.World(new Vector2(0f, -1.25f));
+        var steps = new StepChain(world, content, frame, man.Control, chinCentre.Transform);
 
         // On his face: stubble under foam (hidden until the can sprays it), then drops under the towel.
         var spots = ManBuilder.StubbleSpots;
@@ -44,84 +46,56 @@ public static class Play5Scene
         for (var i = 0; i < spots.Length; i++)
             foamGroups[i] = WashBuilder.MarkGroup(world, content, "Foam" + (i + 1), CleanRau.FoamName, "mark_foam", man.Root, 0.95f, true,
                 MarkBuilder.Order, spots[i]);
-        var drops = WashBuilder.MarkGroup(world, content, "ChinWater", CharMan_CleanWaterBotcaurau.MarkName, "mark_water_drop", man.Root, 0.8f,
-            true, MarkBuilder.Order, new Vector2(-0.7f, -1.2f), new Vector2(0.1f, -1.55f), new Vector2(0.75f, -1.1f), new Vector2(-0.2f, -0.95f));
 
+        // 1. Foam can: dropped on his chin it sprays one puff of foam per stubble patch, then the razor lights.
         var chin = WashBuilder.Target(world, ChinName, man.Root, new Vector2(0f, -1.25f), new Vector2(2.2f, 1.1f));
-        var onChin = man.World(new Vector2(0f, -1.25f));
-        var can = ToolBuilder.Tool(world, content, new ToolDesign(FoamCanName, "tool_foam_can", new Vector2(-2.2f, ToolRow), 0.62f)
+        var can = steps.Tool(new ToolDesign(FoamCanName, "tool_foam_can", new Vector2(-2.2f, ToolRow), 0.62f)
         {
-            Target = onChin, TargetGlowScale = 1.5f, SettingsGroup = frame.SettingsGroup, TiltDegrees = 25f,
+            Target = onChin, TargetGlowScale = 1.5f, TiltDegrees = 25f,
         });
-        var razor = ToolBuilder.Tool(world, content, new ToolDesign(RazorName, "tool_razor", new Vector2(-0.75f, ToolRow), 0.6f)
-        {
-            Target = onChin, TargetGlowScale = 1.5f, SettingsGroup = frame.SettingsGroup, TiltDegrees = 15f,
-        });
-        var towel = ToolBuilder.Tool(world, content, new ToolDesign(TowelName, "tool_towel", new Vector2(0.75f, ToolRow), 0.6f)
-        {
-            Target = onChin, TargetGlowScale = 1.5f, CloseEyes = man.Eyes, SettingsGroup = frame.SettingsGroup,
-        });
-        var sponge = ToolBuilder.Tool(world, content, new ToolDesign(SpongeName, "tool_sponge", new Vector2(2.2f, ToolRow), 0.6f)
-        {
-            Target = onChin, TargetGlowScale = 1.5f, SettingsGroup = frame.SettingsGroup,
-        });
-
-        // Foam can: dropped on his chin it sprays one puff of foam per stubble patch, then the razor lights.
-        var spray = FoamSpray(world, content, frame, can.Root, foamGroups, razor.Root, chinSpot.Transform, onChin);
-        var show = can.Root.AddComponent<DrapToShowAction>();
+        var spray = FoamSpray(world, content, foamGroups, onChin);
+        var show = can.Tool!.Root.AddComponent<DrapToShowAction>();
         show.Target = chin;
         show.MyAction = spray;
+        can.AlsoLinks(spray);
 
-        // Razor: only its head shaves.
-        var head = world.CreateObject("RazorHead", razor.Root);
+        // 2. Razor: only its head shaves; it thins the foam as it goes.
+        var razor = steps.Tool(new ToolDesign(RazorName, "tool_razor", new Vector2(-0.75f, ToolRow), 0.6f)
+        {
+            Target = onChin, TargetGlowScale = 1.5f, TiltDegrees = 15f,
+        });
+        var head = world.CreateObject("RazorHead", razor.Tool!.Root);
         head.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         head.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(1.2f, 0.6f);
         head.AddComponent<AudioSource>();
-        var shave = head.AddComponent<CleanRau>();
-        shave.SoundPlay = frame.Sound;
-        shave.effManager = frame.Effects;
-        shave.effTransform = chinSpot.Transform;
-        shave.NextItem = towel.Step;
-        shave.audioClean = content.Sounds.Get(SoundNames.Clip);
-        shave.CharMan = man.Control;
-        shave.Parent = razor.Root;
+        head.AddComponent<CleanRau>().audioClean = content.Sounds.Get(SoundNames.Clip);
 
-        // Towel: wipes the thinned foam; his chin is wet afterwards.
-        var wipeFoam = towel.Root.AddComponent<CharMan_CleanBotcaorau>();
-        wipeFoam.SoundPlay = frame.Sound;
-        wipeFoam.effManager = frame.Effects;
-        wipeFoam.effTransform = chinSpot.Transform;
-        wipeFoam.NextItem = sponge.Step;
-        wipeFoam.GrWater = drops;
-        wipeFoam.Parent = towel.Root;
+        // 3. Towel: wipes the thinned foam away; his chin is wet afterwards.
+        var drops = WashBuilder.MarkGroup(world, content, "ChinWater", CharMan_CleanWaterBotcaurau.MarkName, "mark_water_drop", man.Root, 0.8f,
+            true, MarkBuilder.Order, new Vector2(-0.7f, -1.2f), new Vector2(0.1f, -1.55f), new Vector2(0.75f, -1.1f), new Vector2(-0.2f, -0.95f));
+        steps.Tool<CharMan_CleanBotcaorau>(new ToolDesign(TowelName, "tool_towel", new Vector2(0.75f, ToolRow), 0.6f)
+        {
+            Target = onChin, TargetGlowScale = 1.5f, CloseEyes = man.Eyes,
+        }, towel => towel.GrWater = drops);
 
-        // Sponge: the last drops, then the finish.
-        var dry = sponge.Root.AddComponent<CharMan_CleanWaterBotcaurau>();
-        dry.SoundPlay = frame.Sound;
-        dry.effManager = frame.Effects;
-        dry.effTransform = chinSpot.Transform;
-        dry.finish = frame.Finish;
-        dry.charMan = man.Control;
-        dry.audioClean = content.Sounds.Get(SoundNames.Squeak);
+        // 4. Sponge: the last drops, then he beams and the level ends.
+        steps.Tool<CharMan_CleanWaterBotcaurau>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(2.2f, ToolRow), 0.6f)
+        {
+            Target = onChin, TargetGlowScale = 1.5f,
+        }, sponge => sponge.audioClean = content.Sounds.Get(SoundNames.Squeak));
 
+        // He says hello first; then his friend chimes in and the can lights.
         var firstPanel = world.CreateObject("FirstPanel");
         var start = firstPanel.AddComponent<StartWhenShown>();
-        start.step = can.Step;
+        start.step = can.Entry;
         start.wake = new Engine.Core.Component?[] { friend.Voice };
         firstPanel.SetActive(false);
-
-        var opening = world.CreateObject("Level5");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level5>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
-        script.CharMan = man.Control;
-        script.GUI1 = firstPanel;
-        script.IsDefaultWhenSpeak = true;
+        SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
+        steps.End();
     }
 
     /// <summary>The can's spray sequence at his chin: the can sways, four puffs of foam come, the can goes home.</summary>
-    private static SceneObject FoamSpray(GameWorld world, GameContent content, LevelFrame frame, SceneObject can, SceneObject?[] groups,
-        SceneObject next, Transform effectAt, Vector2 chin)
+    private static SceneObject FoamSpray(GameWorld world, GameContent content, SceneObject?[] groups, Vector2 chin)
     {
         var action = world.CreateObject("FoamAction");
         action.Transform.LocalPosition = new Vector3(chin + new Vector2(0.9f, -0.2f), 0f);
@@ -138,11 +112,6 @@ public static class Play5Scene
         var raise = action.AddComponent<ActionShowBubble>();
         raise.Bubbles = groups;
         raise.audioeff = content.Sounds.Get(SoundNames.Whoosh);
-        raise.myItem = can;
-        raise.SoundPlay = frame.Sound;
-        raise.effManager = frame.Effects;
-        raise.effTransform = effectAt;
-        raise.NextItem = next;
         action.SetActive(false);
         return action;
     }

@@ -52,7 +52,13 @@ public static class Play6Scene
         var headCentre = Centre(world, "HeadCentre", man.Root, new Vector2(0f, 1.2f));
         var bodyCentre = Centre(world, "BodyCentre", man.Root, new Vector2(0f, -2.6f));
         var pop = EffectBuilder.BubblePuff(world, content, frame.EffectTemplates);
+        var squeak = content.Sounds.Get(SoundNames.Squeak);
+        var onHead = man.World(new Vector2(0f, 1.3f));
+        var onBody = man.World(new Vector2(0f, -2.5f));
+        var onAll = man.World(new Vector2(0f, -0.5f));
+        var steps = new StepChain(world, content, frame, man.Control, bodyCentre.Transform);
 
+        // 1. Sponge: a scrub raises his head bubbles, then his chest bubbles; the bucket lights.
         var heads = new List<SceneObject>();
         var bodies = new List<SceneObject>();
         var groups = new SceneObject?[4];
@@ -65,104 +71,78 @@ public static class Play6Scene
             heads.AddRange(WashBuilder.Members(groups[i]!));
             bodies.AddRange(WashBuilder.Members(groups[i + 2]!));
         }
+        var body = WashBuilder.Target(world, BodyName, man.Root, new Vector2(0f, -2.5f), new Vector2(3.8f, 1.2f));
+        var sponge = steps.Tool(new ToolDesign(SpongeName, "tool_sponge", new Vector2(-2.35f, ToolRow), 0.52f)
+        {
+            Target = onBody, TargetGlowScale = 2f,
+        });
+        DropShows(sponge, body, Scrub(world, content, groups, man.World(new Vector2(0f, -0.4f))));
 
-        // Wet, he drips from his hair and, once rinsed, from his chest; the towel takes them all.
+        // 2. Bucket: poured over his head it rinses every head bubble; his hair goes wet; the shower lights.
+        var head = WashBuilder.Target(world, HeadName, man.Root, new Vector2(0f, 1.2f), new Vector2(2.6f, 1.6f));
+        var bucket = steps.Tool(new ToolDesign(BucketName, "tool_bucket", new Vector2(-1.2f, ToolRow), 0.5f)
+        {
+            Target = onHead, TargetGlowScale = 2f, CloseEyes = man.Eyes,
+        });
+        bucket.EffectSpot = headCentre.Transform;
+
+        // 3. Shower: only his chest is left; once rinsed his chest drips too.
         WashBuilder.MarkGroup(world, content, "HeadDrops", CharMan_CleanWaterBody.MarkName, "mark_water_drop", man.WetLook, 0.8f, false,
             MarkBuilder.Order, new Vector2(-1.1f, 0.9f), new Vector2(0.3f, 1.45f), new Vector2(1.05f, 0.5f), new Vector2(-0.55f, -0.7f));
         var chestDrops = WashBuilder.MarkGroup(world, content, "ChestDrops", CharMan_CleanWaterBody.MarkName, "mark_water_drop", man.WetLook, 0.8f,
             true, MarkBuilder.Order, new Vector2(-1.4f, -2.4f), new Vector2(-0.2f, -2.55f), new Vector2(1.2f, -2.35f), new Vector2(0.6f, -2.9f));
-        // Dry again: his fluffy hair comes back and a few last drops stay for the little towel.
+        var showerStep = steps.Tool(new ToolDesign(ShowerName, "tool_shower", new Vector2(0f, ToolRow), 0.52f)
+        {
+            Target = onBody, TargetGlowScale = 2f, CloseEyes = man.Eyes,
+        });
+        var shower = ShowerBuilder.Fit(world, content, showerStep.Tool!);
+        var rinse = shower.Water.AddComponent<CharMan_CleanBubble>();
+        rinse.IsCleanHead = false;
+        rinse.WaterHeadShow = chestDrops;
+        rinse.WaterBodyShow = chestDrops;
+        DropShows(bucket, head, Pour(world, content, heads, bodies, man, shower.Tool.Root, onHead));
+
+        // 4. Towel: wet to dry; his fluffy hair comes back with a few last drops for the little towel.
         var dryAgain = world.CreateObject("DryAgain", man.Root);
         WashBuilder.MarkGroup(world, content, "LastDrops", CharMan_CleanWaterBotcaurau.MarkName, "mark_water_drop", dryAgain, 0.6f, false,
             MarkBuilder.Order, new Vector2(-1.55f, -2.2f), new Vector2(1.45f, -2.5f), new Vector2(0.75f, 0.75f));
-
-        var body = WashBuilder.Target(world, BodyName, man.Root, new Vector2(0f, -2.5f), new Vector2(3.8f, 1.2f));
-        var head = WashBuilder.Target(world, HeadName, man.Root, new Vector2(0f, 1.2f), new Vector2(2.6f, 1.6f));
-
-        var onHead = man.World(new Vector2(0f, 1.3f));
-        var onBody = man.World(new Vector2(0f, -2.5f));
-        var onAll = man.World(new Vector2(0f, -0.5f));
-        var sponge = ToolBuilder.Tool(world, content, new ToolDesign(SpongeName, "tool_sponge", new Vector2(-2.35f, ToolRow), 0.52f)
+        var towel = steps.Tool<CharMan_CleanWaterBody>(new ToolDesign(TowelName, "tool_towel", new Vector2(1.2f, ToolRow), 0.5f)
         {
-            Target = onBody, TargetGlowScale = 2f, SettingsGroup = frame.SettingsGroup,
-        });
-        var bucket = ToolBuilder.Tool(world, content, new ToolDesign(BucketName, "tool_bucket", new Vector2(-1.2f, ToolRow), 0.5f)
+            Target = onAll, TargetGlowScale = 2.6f, CloseEyes = man.Eyes,
+        }, dry =>
         {
-            Target = onHead, TargetGlowScale = 2f, CloseEyes = man.Eyes, SettingsGroup = frame.SettingsGroup,
+            dry.CurrentGr = man.WetLook;
+            dry.NextGr = dryAgain;
+            dry.audioClean = squeak;
+            dry.StopSad = true;
         });
-        var shower = ShowerBuilder.Shower(world, content, new ToolDesign(ShowerName, "tool_shower", new Vector2(0f, ToolRow), 0.52f)
+        towel.effTransform = headCentre.Transform;
+
+        // 5. Little towel: the last drops, then the finish.
+        var last = steps.Tool<CharMan_CleanWaterBotcaurau>(new ToolDesign(HandTowelName, "tool_towel", new Vector2(2.35f, ToolRow), 0.4f)
         {
-            Target = onBody, TargetGlowScale = 2f, CloseEyes = man.Eyes, SettingsGroup = frame.SettingsGroup,
-        });
-        var towel = ToolBuilder.Tool(world, content, new ToolDesign(TowelName, "tool_towel", new Vector2(1.2f, ToolRow), 0.5f)
-        {
-            Target = onAll, TargetGlowScale = 2.6f, CloseEyes = man.Eyes, SettingsGroup = frame.SettingsGroup,
-        });
-        var handTowel = ToolBuilder.Tool(world, content, new ToolDesign(HandTowelName, "tool_towel", new Vector2(2.35f, ToolRow), 0.4f)
-        {
-            Target = onAll, TargetGlowScale = 2.6f, SettingsGroup = frame.SettingsGroup,
-        });
-        handTowel.Root.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#FFC9DE");
-
-        // Sponge: a scrub raises his head bubbles, then his chest bubbles; the bucket lights.
-        var scrub = Scrub(world, content, frame, sponge.Root, groups, bucket.Root, bodyCentre.Transform, man.World(new Vector2(0f, -0.4f)));
-        var scrubOn = sponge.Root.AddComponent<DrapToShowAction>();
-        scrubOn.Target = body;
-        scrubOn.MyAction = scrub;
-
-        // Bucket: poured over his head it rinses every head bubble; his hair goes wet; the shower lights.
-        var pour = Pour(world, content, frame, heads, bodies, man, shower.Tool.Root, headCentre.Transform, bodyCentre.Transform, onHead);
-        var pourOn = bucket.Root.AddComponent<DrapToShowAction>();
-        pourOn.Target = head;
-        pourOn.MyAction = pour;
-
-        // Shower: only his chest is left.
-        var rinse = shower.Water.AddComponent<CharMan_CleanBubble>();
-        rinse.IsCleanHead = false;
-        rinse.myDrap = shower.Tool.Drap;
-        rinse.SoundPlay = frame.Sound;
-        rinse.effManager = frame.Effects;
-        rinse.effTransformHead = headCentre.Transform;
-        rinse.effTransformBody = bodyCentre.Transform;
-        rinse.NextItem = towel.Step;
-        rinse.NextItem2 = towel.Step;
-        rinse.WaterHeadShow = chestDrops;
-        rinse.WaterBodyShow = chestDrops;
-
-        // Towel: wet to dry.
-        var dry = towel.Root.AddComponent<CharMan_CleanWaterBody>();
-        dry.SoundPlay = frame.Sound;
-        dry.effManager = frame.Effects;
-        dry.effTransform = headCentre.Transform;
-        dry.CurrentGr = man.WetLook;
-        dry.NextGr = dryAgain;
-        dry.audioClean = content.Sounds.Get(SoundNames.Squeak);
-        dry.CharMan = man.Control;
-        dry.StopSad = true;
+            Target = onAll, TargetGlowScale = 2.6f,
+        }, little => little.audioClean = squeak);
+        last.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#FFC9DE");
         var dryStart = dryAgain.AddComponent<StartWhenShown>();
-        dryStart.step = handTowel.Step;
+        dryStart.step = last.GetComponent<ActiveToPlay>();
         dryStart.show = new SceneObject?[] { man.DryLook };
         dryAgain.SetActive(false);
 
-        // Little towel: the last drops, then the finish.
-        var last = handTowel.Root.AddComponent<CharMan_CleanWaterBotcaurau>();
-        last.SoundPlay = frame.Sound;
-        last.effManager = frame.Effects;
-        last.effTransform = bodyCentre.Transform;
-        last.finish = frame.Finish;
-        last.charMan = man.Control;
-        last.audioClean = content.Sounds.Get(SoundNames.Squeak);
-
         var firstPanel = world.CreateObject("FirstPanel");
-        firstPanel.AddComponent<StartWhenShown>().step = sponge.Step;
+        firstPanel.AddComponent<StartWhenShown>().step = sponge.Entry;
         firstPanel.SetActive(false);
-        var opening = world.CreateObject("Level6");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level5>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
-        script.CharMan = man.Control;
-        script.GUI1 = firstPanel;
-        script.IsDefaultWhenSpeak = true;
+        SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
+        steps.End();
+    }
+
+    /// <summary>A tool that, dropped on its target, goes away while a little sequence plays (linked to the tool's step).</summary>
+    private static void DropShows(ChainStep step, Engine.Physics.Collider2D target, SceneObject sequence)
+    {
+        var show = step.Tool!.Root.AddComponent<DrapToShowAction>();
+        show.Target = target;
+        show.MyAction = sequence;
+        step.AlsoLinks(sequence);
     }
 
     private static SceneObject Centre(GameWorld world, string name, SceneObject parent, Vector2 at)
@@ -173,8 +153,7 @@ public static class Play6Scene
     }
 
     /// <summary>The sponge's scrub: it circles from his head down to his chest while four groups of bubbles rise.</summary>
-    private static SceneObject Scrub(GameWorld world, GameContent content, LevelFrame frame, SceneObject sponge, SceneObject?[] groups,
-        SceneObject next, Transform effectAt, Vector2 at)
+    private static SceneObject Scrub(GameWorld world, GameContent content, SceneObject?[] groups, Vector2 at)
     {
         var action = world.CreateObject("ScrubAction");
         action.Transform.LocalPosition = new Vector3(at, 0f);
@@ -192,18 +171,13 @@ public static class Play6Scene
         var raise = action.AddComponent<ActionShowBubble>();
         raise.Bubbles = groups;
         raise.audioeff = content.Sounds.Get(SoundNames.Pop);
-        raise.myItem = sponge;
-        raise.SoundPlay = frame.Sound;
-        raise.effManager = frame.Effects;
-        raise.effTransform = effectAt;
-        raise.NextItem = next;
         action.SetActive(false);
         return action;
     }
 
     /// <summary>The bucket tips over his head, water pours, every head bubble dissolves, his hair turns wet.</summary>
-    private static SceneObject Pour(GameWorld world, GameContent content, LevelFrame frame, List<SceneObject> heads, List<SceneObject> bodies,
-        ManParts man, SceneObject shower, Transform headAt, Transform bodyAt, Vector2 at)
+    private static SceneObject Pour(GameWorld world, GameContent content, List<SceneObject> heads, List<SceneObject> bodies, ManParts man,
+        SceneObject shower, Vector2 at)
     {
         var action = world.CreateObject("PourAction");
         action.Transform.LocalPosition = new Vector3(at + new Vector2(0.6f, 1.6f), 0f);
@@ -242,10 +216,6 @@ public static class Play6Scene
         rinse.IsCleanHead = true;
         rinse.BubblesHead = heads.ToArray();
         rinse.BubblesBody = bodies.ToArray();
-        rinse.SoundPlay = frame.Sound;
-        rinse.effManager = frame.Effects;
-        rinse.effTransformHead = headAt;
-        rinse.effTransformBody = bodyAt;
         rinse.audiowater = content.Sounds.Get(SoundNames.WaterLoop);
         var cue = action.AddComponent<SequenceCue>();
         cue.Show = new SceneObject?[] { man.WetLook };

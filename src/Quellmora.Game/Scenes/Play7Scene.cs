@@ -48,17 +48,14 @@ public static class Play7Scene
         var faceCentre = world.CreateObject("FaceCentre", man.Root);
         faceCentre.Transform.LocalPosition = new Vector3(FaceCentre, 0f);
         var puff = EffectBuilder.SparklePuff(world, content, frame.EffectTemplates);
+        var zoom = CloseUp(closeUp);
+        var steps = new StepChain(world, content, frame, man.Control, faceCentre.Transform);
 
-        var squeezer = ToolBuilder.Tool(world, content, new ToolDesign(SqueezerName, "tool_squeezer", new Vector2(-1.2f, ToolRow), 0.6f)
-        {
-            SettingsGroup = frame.SettingsGroup, TiltDegrees = 20f,
-        });
-        var cotton = ToolBuilder.Tool(world, content, new ToolDesign(CottonName, "tool_cotton_pad", new Vector2(1.2f, ToolRow), 0.8f)
-        {
-            SettingsGroup = frame.SettingsGroup,
-        });
+        // 1. His face is the spot to touch: it zooms in, and at the end of the zoom the squeezer lights.
+        var zoomSpot = ZoomSpot(world, content, man.World(FaceCentre), zoom);
+        steps.Spot(zoomSpot);
 
-        // Blemishes: the first three each have a glow that points at them while the squeezer is held.
+        // 2. Squeezer: each blemish turns treated; the first three have a glow that shows while it is held.
         var hints = new List<SceneObject?>();
         var spots = ManBuilder.BlemishSpots;
         for (var i = 0; i < spots.Length; i++)
@@ -69,58 +66,57 @@ public static class Play7Scene
             hints.Add(HintBuilder.Hint(world, content, "BlemishHint" + (i + 1), spots[i], 0.45f, withHand: false, glowLayer: "Particle",
                 glowOrder: -4, parent: man.Root));
         }
-        squeezer.Root.AddComponent<ShowHelpMulti>().HelpEnds = hints.ToArray();
+        var squeezer = steps.Tool(new ToolDesign(SqueezerName, "tool_squeezer", new Vector2(-1.2f, ToolRow), 0.6f) { TiltDegrees = 20f });
+        squeezer.Tool!.Root.AddComponent<ShowHelpMulti>().HelpEnds = hints.ToArray();
+        Treatment(world, squeezer, "SqueezerLoop", new Vector2(0f, 0.95f), new Vector2(0.9f, 0.9f), step1: true, zoom, puff, content);
+        closeUp.GetComponent<SequenceCue>()!.MessageTarget = squeezer.Tool.Root;
 
-        var loop = world.CreateObject("SqueezerLoop", squeezer.Root);
-        loop.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
-        loop.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.9f);
-        var pad = world.CreateObject("CottonFace", cotton.Root);
-        pad.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 1.1f);
-        var zoomAnimator = CloseUp(world, closeUp, squeezer.Root);
-        foreach (var (holder, tool, step1) in new[] { (loop, squeezer, true), (pad, cotton, false) })
-        {
-            var care = holder.AddComponent<CharMan_ClearMun>();
-            care.Parent = tool.Root;
-            care.SoundPlay = frame.Sound;
-            care.effDone = puff;
-            care.Zoom = zoomAnimator;
-            care.NextItem1 = cotton.Step;
-            care.Mun_Done = content.Art.Get("mark_spot_done");
-            care.IsStep1 = step1;
-            care.CharMan = man.Control;
-            care.Finish = frame.Finish;
-        }
-
-        // His face is the spot to touch: it zooms in, then the squeezer lights.
-        var zoomSpot = world.CreateObject(ZoomSpotName);
-        zoomSpot.Transform.LocalPosition = new Vector3(man.World(FaceCentre), 0f);
-        var circle = zoomSpot.AddComponent<CircleCollider2D>();
-        circle.Radius = 1.4f;
-        circle.Enabled = false;
-        zoomSpot.AddComponent<AudioSource>();
-        var hint = HintBuilder.Hint(world, content, "ZoomHint", Vector2.Zero, 2.2f, withHand: true, glowLayer: "Particle", glowOrder: -5,
-            parent: zoomSpot);
-        var lit = zoomSpot.AddComponent<ActiveToPlay>();
-        lit.Help = hint;
-        lit.audio_active = content.Sounds.Get(SoundNames.Sparkle);
-        zoomSpot.AddComponent<Zoom>().ZoomBG = zoomAnimator;
-        var cue = closeUp.GetComponent<SequenceCue>()!;
-        cue.Hide = new SceneObject?[] { zoomSpot };
+        // 3. Cotton: wipes the treated blemishes away; the view zooms out, he beams, the level ends.
+        var cotton = steps.Tool(new ToolDesign(CottonName, "tool_cotton_pad", new Vector2(1.2f, ToolRow), 0.8f));
+        Treatment(world, cotton, "CottonFace", Vector2.Zero, new Vector2(1.1f, 1.1f), step1: false, zoom, puff, content);
 
         var firstPanel = world.CreateObject("FirstPanel");
-        firstPanel.AddComponent<StartWhenShown>().step = lit;
+        firstPanel.AddComponent<StartWhenShown>().step = zoomSpot;
         firstPanel.SetActive(false);
-        var opening = world.CreateObject("Level7");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level5>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
-        script.CharMan = man.Control;
-        script.GUI1 = firstPanel;
-        script.IsDefaultWhenSpeak = true;
+        SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
+        steps.End();
+    }
+
+    /// <summary>One stage of the treatment on the part of the tool that touches (the squeezer's loop, the pad's face).</summary>
+    private static void Treatment(GameWorld world, ChainStep step, string partName, Vector2 at, Vector2 size, bool step1, Animator zoom,
+        SceneObject puff, GameContent content)
+    {
+        var part = world.CreateObject(partName, step.Tool!.Root);
+        part.Transform.LocalPosition = new Vector3(at, 0f);
+        part.AddComponent<BoxCollider2D>().Size = size;
+        var care = part.AddComponent<CharMan_ClearMun>();
+        care.effDone = puff;
+        care.Zoom = zoom;
+        care.Mun_Done = content.Art.Get("mark_spot_done");
+        care.IsStep1 = step1;
+    }
+
+    /// <summary>The spot on his face: lit after his hello, a touch starts the zoom; it goes once the zoom is in.</summary>
+    private static ActiveToPlay ZoomSpot(GameWorld world, GameContent content, Vector2 at, Animator zoom)
+    {
+        var spot = world.CreateObject(ZoomSpotName);
+        spot.Transform.LocalPosition = new Vector3(at, 0f);
+        var circle = spot.AddComponent<CircleCollider2D>();
+        circle.Radius = 1.4f;
+        circle.Enabled = false;
+        spot.AddComponent<AudioSource>();
+        var hint = HintBuilder.Hint(world, content, "ZoomHint", Vector2.Zero, 2.2f, withHand: true, glowLayer: "Particle", glowOrder: -5,
+            parent: spot);
+        var lit = spot.AddComponent<ActiveToPlay>();
+        lit.Help = hint;
+        lit.audio_active = content.Sounds.Get(SoundNames.Sparkle);
+        spot.AddComponent<Zoom>().ZoomBG = zoom;
+        zoom.Object.GetComponent<SequenceCue>()!.Hide = new SceneObject?[] { spot };
+        return lit;
     }
 
     /// <summary>The close-up view's controller: zoom in (and light the squeezer at its end), zoom out.</summary>
-    private static Animator CloseUp(GameWorld world, SceneObject closeUp, SceneObject squeezer)
+    private static Animator CloseUp(SceneObject closeUp)
     {
         var faceWorld = ManAt + FaceCentre * ManScale;
         var zoomedAt = ZoomedFace - faceWorld * ZoomScale;
@@ -135,9 +131,7 @@ public static class Play7Scene
             .Positions("", (0f, new Vector3(zoomedAt, 0f)), (ZoomSeconds, Vector3.Zero));
         var animator = closeUp.AddComponent<Animator>();
         animator.Controller = new AnimatorController().State(ZoomRest, rest).State(ZoomIn, zoomIn).State(CharMan_ClearMun.ZoomOut, zoomOut);
-        var cue = closeUp.AddComponent<SequenceCue>();
-        cue.MessageTarget = squeezer;
-        cue.Message = nameof(ActiveToPlay.Active);
+        closeUp.AddComponent<SequenceCue>().Message = nameof(ActiveToPlay.Active);
         return animator;
     }
 }

@@ -99,10 +99,10 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
         var player = new LevelPlayer(game.Host);
         // Nothing to drag before the zoom: the lit spot is his face.
         Assert.True(game.Host.StepUntil(() => game.World.Find(Play7Scene.ZoomSpotName)?.GetComponent<Collider2D>() is { IsLive: true }, 10f));
-        Assert.Null(player.FindUnlockedTool());
+        Assert.Null(player.View.LitTool());
         game.Host.TapObject(Play7Scene.ZoomSpotName);
         Assert.Equal(Play7Scene.ZoomIn, closeUp.State);
-        Assert.True(game.Host.StepUntil(() => player.FindUnlockedTool() is not null, 3f));
+        Assert.True(game.Host.StepUntil(() => player.View.LitTool() is not null, 3f));
         Assert.Null(game.World.Find(Play7Scene.ZoomSpotName));
         Assert.True(game.World.Find(Play7Scene.CloseUpName)!.Transform.LocalScale.X > 2f);
 

@@ -1,5 +1,6 @@
 using Quellmora.Engine.Animation;
 using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Blemish;
 
@@ -7,7 +8,7 @@ namespace Quellmora.Game.Care.Blemish;
 /// The man's close-up treatment: the squeezer, then the cotton. When the last treated spot is gone the
 /// close-up zooms out and he smiles; two seconds later he settles and the level ends.
 /// </summary>
-public sealed class CharMan_ClearMun : TwoStageBlemish
+public sealed class CharMan_ClearMun : TwoStageBlemish, ILinkedStep
 {
     /// <summary>"state" of the close-up view that zooms back out.</summary>
     public const int ZoomOut = 2;
@@ -15,6 +16,16 @@ public sealed class CharMan_ClearMun : TwoStageBlemish
     public Animator? Zoom;
     public CharMan? CharMan;
     public FinishScreen? Finish;
+
+    /// <summary>The kit wires the tool, the sound, the character, the second tool (the next step) and the finish.</summary>
+    public void Link(StepLinks links)
+    {
+        Parent ??= links.Tool;
+        SoundPlay ??= links.Sound;
+        if (IsStep1) NextItem1 ??= links.Next;
+        CharMan ??= links.Character as CharMan;
+        Finish ??= links.Finish;
+    }
 
     protected override void SecondStageDone()
     {

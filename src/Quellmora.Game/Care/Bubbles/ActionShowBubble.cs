@@ -9,17 +9,28 @@ namespace Quellmora.Game.Care.Bubbles;
 /// A scrubbing sequence that raises groups one at a time: each "ShowBubble" from the sequence raises the next
 /// group (with a squelch), "Done" brings the tool back, lights the next step and removes the sequence.
 /// </summary>
-public sealed class ActionShowBubble : Component
+public sealed class ActionShowBubble : Component, ILinkedStep
 {
     public SceneObject?[] Bubbles = Array.Empty<SceneObject?>();
     public AudioClip? audioeff;
-    public SceneObject? myItem;
-    public SoundEffect? SoundPlay;
-    public EffDoneAction? effManager;
-    public Transform? effTransform;
+    [Required] public SceneObject? myItem;
+    [Required] public SoundEffect? SoundPlay;
+    [Required] public EffDoneAction? effManager;
+    [Required] public Transform? effTransform;
     public SceneObject? NextItem;
 
     private int _index;
+    private RequiredGate _wiring;
+
+    /// <summary>The sequence belongs to its tool's step: the tool comes back, and the chain's next step lights.</summary>
+    public void Link(StepLinks links)
+    {
+        myItem ??= links.Tool;
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+        NextItem ??= links.Next?.Object;
+    }
 
     /// <summary>Groups raised so far.</summary>
     public int Raised => _index;
@@ -40,6 +51,7 @@ public sealed class ActionShowBubble : Component
     /// <summary>Reached by name from the sequence, at its end.</summary>
     public void Done()
     {
+        if (!_wiring.Ready(this)) return;
         if (myItem.IsAlive()) myItem!.SetActive(true);
         if (NextItem.IsAlive())
         {

@@ -40,18 +40,34 @@ public static class BubbleNames
 /// the last head bubble is gone, the body phase the frame after the last body bubble; each completion needs a
 /// fresh contact. Members differ in the pause before the next step and in the character's reaction.
 /// </summary>
-public abstract class BubbleRinse : Component, IWipesMarks
+public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep
 {
     public bool IsCleanHead;
-    public DrapItem? myDrap;
-    public SoundEffect? SoundPlay;
-    public EffDoneAction? effManager;
-    public Transform? effTransformHead;
-    public Transform? effTransformBody;
+    [Required] public DrapItem? myDrap;
+    [Required] public SoundEffect? SoundPlay;
+    [Required] public EffDoneAction? effManager;
+    [Required] public Transform? effTransformHead;
+    [Required] public Transform? effTransformBody;
     public ActiveToPlay? NextItem;
-    public ActiveToPlay? NextItem2;
+    [Required] public ActiveToPlay? NextItem2;
 
     private bool _check;
+    private RequiredGate _wiring;
+
+    /// <summary>
+    /// The kit wires the shared pieces; the step after the head phase is the chain's next step (a rinse of the
+    /// body alone leads there directly). A level whose body rinse comes later sets <see cref="NextItem2"/> itself.
+    /// </summary>
+    public virtual void Link(StepLinks links)
+    {
+        myDrap ??= links.Tool?.GetComponent<DrapItem>();
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransformHead ??= links.EffectSpot;
+        effTransformBody ??= links.EffectSpot;
+        if (IsCleanHead) NextItem ??= links.Next;
+        else NextItem2 ??= links.Next;
+    }
 
     protected abstract float NextDelay { get; }
     protected abstract SceneObject? HeadShown { get; }
@@ -69,7 +85,7 @@ public abstract class BubbleRinse : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (World.Clock.IsPaused || !_check) return;
+        if (World.Clock.IsPaused || !_check || !_wiring.Ready(this)) return;
         if (IsCleanHead)
         {
             if (World.Find(BubbleNames.Head) is null) CompleteHead();

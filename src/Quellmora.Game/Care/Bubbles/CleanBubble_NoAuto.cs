@@ -11,7 +11,13 @@ public sealed class CleanBubble_NoAuto : BubbleRinse
     public SceneObject? HelpNext;
     public SceneObject? WaterHeadShow;
     public SceneObject? WaterBodyShow;
-    public CharGirlControl? CharGirl;
+    [Required] public CharGirlControl? CharGirl;
+
+    public override void Link(Interaction.Steps.StepLinks links)
+    {
+        base.Link(links);
+        CharGirl ??= links.Character as CharGirlControl;
+    }
 
     protected override float NextDelay => 2f;
     protected override SceneObject? HeadShown => WaterHeadShow;

@@ -9,16 +9,26 @@ namespace Quellmora.Game.Care.Bubbles;
 /// An automatic rinse played as a little sequence (a bucket pour): the water loops from the moment the action
 /// shows; "CleanBegin" sets every bubble of one group dissolving at once; "DoneActionClean" ends it.
 /// </summary>
-public sealed class ClearBubbleAuto : Component
+public sealed class ClearBubbleAuto : Component, ILinkedStep
 {
     public bool IsCleanHead;
     public SceneObject?[] BubblesHead = Array.Empty<SceneObject?>();
     public SceneObject?[] BubblesBody = Array.Empty<SceneObject?>();
-    public SoundEffect? SoundPlay;
-    public EffDoneAction? effManager;
-    public Transform? effTransformHead;
-    public Transform? effTransformBody;
+    [Required] public SoundEffect? SoundPlay;
+    [Required] public EffDoneAction? effManager;
+    [Required] public Transform? effTransformHead;
+    [Required] public Transform? effTransformBody;
     public AudioClip? audiowater;
+
+    private RequiredGate _wiring;
+
+    public void Link(StepLinks links)
+    {
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransformHead ??= links.EffectSpot;
+        effTransformBody ??= links.EffectSpot;
+    }
 
     protected override void BeforeFirstTick()
     {
@@ -39,6 +49,7 @@ public sealed class ClearBubbleAuto : Component
     public void DoneActionClean()
     {
         GetComponent<AudioSource>()?.Stop();
+        if (!_wiring.Ready(this)) return;
         SoundPlay!.PlayAudioFinishAction();
         effManager!.CreatEff(IsCleanHead ? effTransformHead! : effTransformBody!);
         World.Destroy(Object);

@@ -23,9 +23,12 @@ public static class ShowerBuilder
     private static readonly Vector2 ColumnCentre = new(-0.23f, -0.85f);
     private static readonly Vector2 ColumnSize = new(1.5f, 2.0f);
 
-    public static ShowerParts Shower(GameWorld world, GameContent content, ToolDesign design)
+    public static ShowerParts Shower(GameWorld world, GameContent content, ToolDesign design) =>
+        Fit(world, content, ToolBuilder.Tool(world, content, design));
+
+    /// <summary>Makes a tool built with the shower's picture (by the step chain, as a rule) into the shower.</summary>
+    public static ShowerParts Fit(GameWorld world, GameContent content, ToolParts tool)
     {
-        var tool = ToolBuilder.Tool(world, content, design);
         var spray = WashBuilder.Spray(world, content, tool.Root, Nozzle);
         var head = tool.Root.AddComponent<Voisen>();
         head.effWater = spray;
