@@ -5,6 +5,7 @@ file, rubs it over what the step works on with xdotool, taps the lit spots, and 
 way. Needs a Release build, Xvfb, xdotool and ImageMagick (import).
 
     tools/drive-care-levels.py OUT_DIR [Play4 Play5 Play6 Play7 Play0]
+    tools/drive-care-levels.py OUT_DIR Play0-speed    # the bath at its busiest; prints the frame figures
 """
 import json, os, subprocess, sys, tempfile, time
 
@@ -31,7 +32,7 @@ LEVELS = {
 
 
 class Window:
-    def __init__(self, out_dir, scene):
+    def __init__(self, out_dir, scene, exit_after=None):
         self.out = out_dir
         self.scene = scene
         self.data = tempfile.mkdtemp(prefix="quellmora-care-")
@@ -45,6 +46,8 @@ class Window:
             time.sleep(0.25)
         env = dict(self.env, QUELLMORA_DATA_DIR=self.data, QUELLMORA_INSPECT=self.inspect, QUELLMORA_SCENE=scene,
                    XDG_CACHE_HOME=os.environ.get("XDG_CACHE_HOME", os.path.join(self.data, "cache")))
+        if exit_after:
+            env["QUELLMORA_EXIT_AFTER"] = str(exit_after)
         self.log = open(os.path.join(out_dir, scene + "-game.log"), "w")
         self.game = subprocess.Popen([EXE], env=env, stdout=self.log, stderr=subprocess.STDOUT)
         self.shots = 0
@@ -198,11 +201,44 @@ def play_bath(out):
         w.close()
 
 
+def measure_bath(out, seconds=40):
+    """The bath at its busiest for most of a run: the sponge fills the pool, then the shower runs over the bubbles
+    while the sponge tops them up. The game quits by itself and logs its frame figures (update+draw, allocation)."""
+    w = Window(out, "Play0", exit_after=seconds)
+    try:
+        time.sleep(4)
+        end = time.time() + seconds - 8
+        while time.time() < end:
+            for tool, moves, pause in (("ToolSponge", 90, 0.03), ("ToolShower", 120, 0.05)):
+                try:
+                    x, y = w.centre(w.wait_live(tool, timeout=3))
+                except RuntimeError:
+                    continue
+                w.xdo("mousemove", x, y)
+                w.xdo("mousedown", 1)
+                time.sleep(0.15)
+                for k in range(moves):
+                    w.xdo("mousemove", 150 + (k * 37) % 300, 230 + (k * 53) % 400)
+                    time.sleep(pause)
+                w.xdo("mouseup", 1)
+                time.sleep(1.2)
+        w.shot("busy")
+        w.game.wait(30)
+    finally:
+        w.close()
+    with open(os.path.join(out, "Play0-game.log")) as f:
+        for line in f:
+            if "frame" in line or "peak memory" in line:
+                print(line.rstrip())
+
+
 if __name__ == "__main__":
     out_dir = sys.argv[1] if len(sys.argv) > 1 else "out/care"
     os.makedirs(out_dir, exist_ok=True)
     for scene in sys.argv[2:] or ["Play4", "Play5", "Play6", "Play7", "Play0"]:
         if scene == "Play0":
             play_bath(out_dir)
+        elif scene == "Play0-speed":
+            measure_bath(out_dir)
         else:
             play_level(out_dir, scene)

@@ -37,6 +37,17 @@ public sealed class BathSponge : Component, IWipesMarks
         }
     }
 
+    /// <summary>Each bubble's parts are set up the first time it shows; do that now, so rubbing later costs nothing.</summary>
+    protected override void BeforeFirstTick()
+    {
+        for (var i = 0; i < Pool.Length; i++)
+        {
+            if (!Pool[i].IsAlive() || Pool[i]!.ActiveSelf) continue;
+            Pool[i]!.SetActive(true);
+            Pool[i]!.SetActive(false);
+        }
+    }
+
     public bool Wipes(SceneObject candidate) => Target is not null && candidate == Target.Object;
 
     protected override void OnTriggerStay(Collider2D other)
