@@ -488,4 +488,21 @@ public sealed class BubbleTests
         host.PointerUp();
         host.Step();
     }
+
+    [Theory]
+    [InlineData("myDrap")]
+    [InlineData("NextItem2")]
+    [InlineData("SoundPlay")]
+    public void A_rinse_missing_a_wire_says_so_once_and_stays_idle_instead_of_failing(string field)
+    {
+        var rig = Build(girl: false, headBubbles: 1, bodyBubbles: 0);
+        typeof(BubbleRinse).GetField(field)!.SetValue(rig.Rinse, null);
+        Grab(rig);
+        HoldOver(rig, HeadAt, FramesToPop + 30);
+        Assert.True(rig.Head[0].IsDestroyed);
+        Assert.False(rig.HeadShown.ActiveSelf);
+        var lines = rig.Host.Log.Lines.FindAll(l => l.Contains("CharMan_CleanBubble", StringComparison.Ordinal));
+        Assert.Single(lines);
+        Assert.Contains(field, lines[0]);
+    }
 }
