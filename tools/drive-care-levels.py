@@ -7,10 +7,9 @@ way. Needs a Release build, Xvfb, xdotool and ImageMagick (import).
     tools/drive-care-levels.py OUT_DIR [Play4 Play5 Play6 Play7 Play0]
     tools/drive-care-levels.py OUT_DIR Play0-speed    # the bath at its busiest; prints the frame figures
 """
-import json, os, subprocess, sys, tempfile, time
+import json, os, random, subprocess, sys, tempfile, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-DISPLAY = ":96"
 EXE = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora")
 
 # Where the working part of a tool sits from the pointer (window pixels at the default size): the shower's
@@ -31,14 +30,24 @@ LEVELS = {
 }
 
 
+def free_display():
+    """A display number no other run on this machine holds."""
+    for _ in range(50):
+        n = random.randint(120, 600)
+        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
+            return f":{n}"
+    raise RuntimeError("no free X display number")
+
+
 class Window:
     def __init__(self, out_dir, scene, exit_after=None):
         self.out = out_dir
         self.scene = scene
         self.data = tempfile.mkdtemp(prefix="quellmora-care-")
         self.inspect = os.path.join(self.data, "inspect.json")
-        self.env = dict(os.environ, DISPLAY=DISPLAY)
-        self.xvfb = subprocess.Popen(["Xvfb", DISPLAY, "-screen", "0", "600x960x24"],
+        display = free_display()
+        self.env = dict(os.environ, DISPLAY=display)
+        self.xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "600x960x24"],
                                      stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         for _ in range(20):
             if subprocess.run(["xdpyinfo"], env=self.env, capture_output=True).returncode == 0:
@@ -138,7 +147,7 @@ class Window:
         except subprocess.TimeoutExpired:
             self.game.kill()
         self.xvfb.terminate()
-        self.xvfb.wait(10)  # the next scene reuses the display
+        self.xvfb.wait(10)
         self.log.close()
 
 
