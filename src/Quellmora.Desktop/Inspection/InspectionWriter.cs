@@ -121,6 +121,8 @@ public sealed class InspectionWriter
         if (alpha is { } a) _json.WriteNumber("alpha", Round(a)); else _json.WriteNull("alpha");
         if (collider is not null) _json.WriteBoolean("collider", collider.Enabled); else _json.WriteNull("collider");
         if (o.GetComponent<Animator>() is { } animator) _json.WriteNumber("state", animator.GetInteger("state")); else _json.WriteNull("state");
+        // Labels are what a grown-up reads (the grown-ups' check asks in words).
+        if (renderer is TextRenderer label) _json.WriteString("text", label.Text);
         _json.WriteEndObject();
     }
 

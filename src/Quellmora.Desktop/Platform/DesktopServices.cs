@@ -71,6 +71,7 @@ public sealed class DesktopServices : IDisposable
     public void Dispose()
     {
         Web.Dispose();
+        (Services.Network as IDisposable)?.Dispose();
         Log.Dispose();
     }
 }

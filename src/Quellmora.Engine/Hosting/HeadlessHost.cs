@@ -40,6 +40,8 @@ public sealed class HeadlessHost
             MainThread = queue,
         };
         World = new GameWorld(Platform, scenes);
+        // In tests a throwing component fails the test; a test of the game's fault tolerance turns this off.
+        World.Faults.Rethrow = true;
         // Photo capture works without a window: cameras with a target texture draw on the CPU.
         World.Rendering.CameraRenderer = new SoftwareCameraRenderer();
     }

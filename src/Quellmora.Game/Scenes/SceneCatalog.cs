@@ -31,6 +31,8 @@ public static class SceneCatalog
             var n = level;
             r.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
         }
+        r.Register(SceneNames.Play(2), w => Play2Scene.Build(w, content));
+        r.Register(SceneNames.Play(3), w => Play3Scene.Build(w, content));
         r.Register(SceneNames.Play(4), w => Play4Scene.Build(w, content));
         r.Register(SceneNames.Play(5), w => Play5Scene.Build(w, content));
         r.Register(SceneNames.Play(6), w => Play6Scene.Build(w, content));

@@ -8,7 +8,7 @@ namespace Quellmora.Game.Care.Blemish;
 /// The man's close-up treatment: the squeezer, then the cotton. When the last treated spot is gone the
 /// close-up zooms out and he smiles; two seconds later he settles and the level ends.
 /// </summary>
-public sealed class CharMan_ClearMun : TwoStageBlemish, ILinkedStep
+public sealed class CharMan_ClearMun : TwoStageBlemish
 {
     /// <summary>"state" of the close-up view that zooms back out.</summary>
     public const int ZoomOut = 2;
@@ -17,12 +17,9 @@ public sealed class CharMan_ClearMun : TwoStageBlemish, ILinkedStep
     public CharMan? CharMan;
     public FinishScreen? Finish;
 
-    /// <summary>The kit wires the tool, the sound, the character, the second tool (the next step) and the finish.</summary>
-    public void Link(StepLinks links)
+    /// <summary>Besides the tool, the sound and the second tool, the kit wires him and the finish.</summary>
+    protected override void LinkMember(StepLinks links)
     {
-        Parent ??= links.Tool;
-        SoundPlay ??= links.Sound;
-        if (IsStep1) NextItem1 ??= links.Next;
         CharMan ??= links.Character as CharMan;
         Finish ??= links.Finish;
     }
