@@ -35,6 +35,15 @@ public sealed class SceneFrameTests
             game.CloseTerms();
             Assert.Null(game.World.Find(ObjectNames.DialogQuit));
         }
+        // The free bath has no end to reach: its back key leaves for home instead of asking to quit.
+        if (scene == SceneNames.Play0)
+        {
+            game.Host.PressBack();
+            game.Host.Step();
+            Assert.Equal(SceneNames.Home, game.Scene);
+            Assert.Equal(1f, game.World.Clock.TimeScale);
+            return;
+        }
         game.Host.PressBack();
         Assert.NotNull(game.World.Find(ObjectNames.DialogQuit));
         Assert.Equal(0f, game.World.Clock.TimeScale);
