@@ -8,9 +8,16 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class UnlockChainTests
 {
-    // Level 1 is a full level; the chain only needs its finish, so it is played through the placeholder here.
+    // The chain only needs each level's finish, so every level is played through the placeholder here.
     private static GameHost NewRun(MemorySettingsStore store) =>
-        new(store, adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w => PlaceholderLevelScene.Build(w, content, 1)));
+        new(store, adjustScenes: (scenes, content) =>
+        {
+            for (var n = 1; n <= ProgressKeys.LevelCount; n++)
+            {
+                var level = n;
+                scenes.Register(SceneNames.Play(level), w => PlaceholderLevelScene.Build(w, content, level));
+            }
+        });
 
     [Fact]
     public void A_fresh_install_plays_every_level_in_turn_and_the_progress_survives_restarts()

@@ -5,6 +5,7 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Press;
+using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Synthesis;
 
 using Quellmora.Game.Scenes.Glue;
@@ -117,6 +118,10 @@ public static class PhotoFrameBuilder
             .Event(0.25f, nameof(CloseCapture.CloseCap));
         frame.AddComponent<Animator>().Controller = new AnimatorController().State(0, open).State(1, close);
         frame.AddComponent<ReplayOnShow>();
+        // The back key closes the frame as its close button does (before it would open the quit dialog).
+        var back = frame.AddComponent<BackClosablePopup>();
+        back.closeMessage = nameof(CloseCapture.RunAniClose);
+        back.priority = 5;
 
         // Try again: a warm glow behind the save button and a little wobble, no words.
         retry = world.CreateObject(RetryCueName, saveButton);

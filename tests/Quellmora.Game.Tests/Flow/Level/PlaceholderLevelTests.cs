@@ -15,7 +15,9 @@ public sealed class PlaceholderLevelTests
     [InlineData(10, true)]
     public void Touching_the_sparkle_shows_the_finish_popup_whose_next_button_moves_on(int level, bool hasReplay)
     {
-        var game = new GameHost().Start(SceneNames.Play(level));
+        // Levels that are built for real keep the stand-in only here, for its finish popup.
+        var game = new GameHost(adjustScenes: (scenes, content) =>
+            scenes.Register(SceneNames.Play(level), w => PlaceholderLevelScene.Build(w, content, level))).Start(SceneNames.Play(level));
         Assert.Null(game.World.Find(FinishPopupBuilder.RootName));
 
         game.Host.TapObject(PlaceholderLevelScene.SparkleName);
