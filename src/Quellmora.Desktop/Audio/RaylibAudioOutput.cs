@@ -8,7 +8,7 @@ namespace Quellmora.Desktop.Audio;
 /// <summary>
 /// Makes the engine's audio sources audible. Each clip becomes one sound; each source gets its own alias of
 /// it, so several sources can play the same clip at once. Every frame the aliases are brought in line with
-/// the sources: a new play restarts, a stop stops, volume follows, a loop starts over when the engine's
+/// the sources: a new play restarts, a stop stops, volume (the source's times its channel's) follows, a loop starts over when the engine's
 /// clock wraps, the global pause pauses, and a source that has gone away is silenced and freed.
 /// Any failure of the sound device is logged once and the game carries on silently.
 /// </summary>
@@ -127,10 +127,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             }
             return;
         }
-        if (voice.Volume != source.Volume)
+        var volume = source.OutputVolume;
+        if (voice.Volume != volume)
         {
-            Raylib.SetSoundVolume(voice.Alias, source.Volume);
-            voice.Volume = source.Volume;
+            Raylib.SetSoundVolume(voice.Alias, volume);
+            voice.Volume = volume;
         }
         var restart = voice.PlayId != source.PlayId || !voice.Sounding
                       || (source.Loop && source.Time < voice.LastTime); // the engine's loop wrapped

@@ -13,11 +13,17 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
 
+    /// <summary>Which of the two volume controls this source answers to.</summary>
+    public AudioChannel Channel { get; set; }
+
     public float Volume
     {
         get => _volume;
         set => _volume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The volume an output should play at: the source's own, times its channel's.</summary>
+    public float OutputVolume => _volume * (Object is null ? 1f : World.Audio.VolumeOf(Channel));
 
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }

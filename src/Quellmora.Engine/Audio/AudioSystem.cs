@@ -6,7 +6,10 @@ public interface IAudioOutput
     void Mirror(IReadOnlyList<AudioSource> sources, bool paused);
 }
 
-/// <summary>Every audio source, the global pause, and the output that mirrors them.</summary>
+/// <summary>The two volume controls: background music, and everything else.</summary>
+public enum AudioChannel { Effects, Music }
+
+/// <summary>Every audio source, the global pause, the channel volumes, and the output that mirrors them.</summary>
 public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sources = new(32);
@@ -17,6 +20,25 @@ public sealed class AudioSystem
     public bool Paused { get; set; }
 
     public IAudioOutput? Output { get; set; }
+
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
+    /// <summary>0…1, applied on top of each music source's own volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>0…1, applied on top of each effect source's own volume.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public float VolumeOf(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;
 
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s)

@@ -111,10 +111,17 @@ public sealed class GameWorld
         obj.IsPersistent = true;
     }
 
-    /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
+    /// <summary>
+    /// Asks for a scene; it replaces the current one at the end of this frame. A name the game does not have
+    /// is logged and ignored: the current scene stays, rather than the game ending over a bad name.
+    /// </summary>
     public void LoadScene(string sceneName)
     {
-        Scenes.Get(sceneName); // fail at the call, not at the end of the frame
+        if (!Scenes.Contains(sceneName))
+        {
+            Log.Log($"No scene named \"{sceneName}\"; staying in {SceneName ?? "no scene"}");
+            return;
+        }
         _requestedScene = sceneName;
     }
 
@@ -138,7 +145,11 @@ public sealed class GameWorld
         Pointer.Reset();
         SceneName = sceneName;
         Lifecycle.BeginBuild();
-        try { builder(this); }
+        try
+        {
+            Scenes.BeforeEachScene?.Invoke(this);
+            builder(this);
+        }
         finally { Lifecycle.EndBuild(); }
         SceneLoaded?.Invoke(sceneName);
     }

@@ -12,6 +12,9 @@ public sealed class SceneRegistry
         _builders[sceneName] = builder;
     }
 
+    /// <summary>Runs at the start of every scene build, before the scene's own builder (settings every scene applies).</summary>
+    public Action<GameWorld>? BeforeEachScene { get; set; }
+
     public bool Contains(string sceneName) => _builders.ContainsKey(sceneName);
 
     public IEnumerable<string> Names => _builders.Keys;

@@ -4,7 +4,7 @@ namespace Quellmora.Engine.Hosting;
 
 /// <summary>
 /// One frame, in the order the game relies on:
-/// input; clock; fixed physics steps (triggers); pointer handlers (also while paused); first-tick calls then
+/// input (with tap-to-carry); clock; fixed physics steps (triggers); pointer handlers (also while paused); first-tick calls then
 /// frame ticks; main-thread work (downloads, advert events); delayed calls; tweens; animation and particles;
 /// audio; end of frame (removals, then a requested scene load). Drawing is the host's, after this.
 /// </summary>
@@ -13,6 +13,7 @@ public static class FrameLoop
     public static void RunFrame(GameWorld world, float realDelta)
     {
         world.Input.Sample();
+        world.Input.Carry.Filter(world.Input, world.Pointer.PressedObject, realDelta);
         world.Clock.Advance(realDelta);
         var dt = world.Clock.DeltaTime;
         world.Physics.Advance(dt);

@@ -21,6 +21,9 @@ public sealed class PointerInput
     public bool Released { get; private set; }
     public bool BackPressed { get; private set; }
 
+    /// <summary>Tap-to-carry for small hands; off unless the game turns it on.</summary>
+    public TapToCarry Carry { get; } = new();
+
     // ---- host side ----
 
     public void MoveTo(Vector2 screenPosition) => _position = screenPosition;
@@ -53,5 +56,13 @@ public sealed class PointerInput
         IsHeld = _held;
         BackPressed = _backLatched;
         _pressLatched = _releaseLatched = _backLatched = false;
+    }
+
+    /// <summary>What the game sees of the button this frame, as tap-to-carry rewrites it.</summary>
+    internal void Override(bool wentDown, bool released, bool held)
+    {
+        WentDown = wentDown;
+        Released = released;
+        IsHeld = held;
     }
 }

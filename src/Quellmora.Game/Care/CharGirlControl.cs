@@ -5,7 +5,7 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Care;
 
 /// <summary>The girl's face and hand: smiles, looks sad, rests and talks. Callers decide when she returns to rest.</summary>
-public sealed class CharGirlControl : Component
+public sealed class CharGirlControl : Component, ICharacterReaction
 {
     public Animator? EyeBrowAni;
     public Animator? MouthAni;

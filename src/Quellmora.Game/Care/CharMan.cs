@@ -5,7 +5,7 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Care;
 
 /// <summary>The man's face: eyebrows and mouth.</summary>
-public sealed class CharMan : Component
+public sealed class CharMan : Component, ICharacterReaction
 {
     public Animator? EyeBrow;
     public Animator? MouthAni;

@@ -8,7 +8,7 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.DressUp;
 
 /// <summary>A touch on the spot puts the hat on, with the completion sound, an effect and a smile; the finish follows two seconds later.</summary>
-public sealed class ShowHat : Component
+public sealed class ShowHat : Component, ILinkedStep
 {
     public SceneObject? Hair;
     public SceneObject? Hat;
@@ -17,6 +17,14 @@ public sealed class ShowHat : Component
     public FinishScreen? FinishScreen;
     public SceneObject? myHelp;
     public CharGirlControl? Chargir;
+
+    public void Link(StepLinks links)
+    {
+        soundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        FinishScreen ??= links.Finish;
+        Chargir ??= links.Character as CharGirlControl;
+    }
 
     protected override void OnPointerDown()
     {

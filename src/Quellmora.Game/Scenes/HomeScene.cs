@@ -45,7 +45,7 @@ public static class HomeScene
             nameof(ButtonControl.MoreGame), order: 10);
         ButtonBuilder.AddIdleAttractor(more, content);
 
-        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f));
+        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
 
         // The child's photos, on the right wall across from the featured game.
         nav.AddComponent<Album.AlbumNavigation>();

@@ -1,5 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Flow;
+using Quellmora.Game.GrownUps;
 
 namespace Quellmora.Game.Scenes;
 
@@ -14,12 +15,15 @@ public static class SceneCatalog
         var r = new SceneRegistry();
         // Every scene, whoever registers it, gets the camera set-up, the quit dialog and the grown-ups' check.
         r.FinishEveryScene(w => Builders.SceneFrameBuilder.Build(w, content));
+        // The grown-ups' volumes and tap-to-carry hold in every scene, whichever one a run starts in.
+        r.BeforeEachScene = GrownUpsSettings.Apply;
         r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
         r.Register(SceneNames.Home, w => HomeScene.Build(w, content, termsAccepted: false));
         r.Register(SceneNames.HomeLoading, w => HomeScene.Build(w, content, termsAccepted: true));
         r.Register(SceneNames.Intro, w => IntroScene.Build(w, content));
         r.Register(SceneNames.SelectLevel, w => SelectLevelScene.Build(w, content));
         r.Register(SceneNames.Loading, w => LoadingScene.Build(w, content));
+        r.Register(SceneNames.Map, w => MapScene.Build(w, content));
         r.Register(SceneNames.Play0, w => PlaceholderLevelScene.Build(w, content, 0));
         r.Register(SceneNames.Play(1), w => Play1Scene.Build(w, content));
         for (var level = 2; level <= ProgressKeys.LevelCount; level++)

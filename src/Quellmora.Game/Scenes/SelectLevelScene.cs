@@ -28,7 +28,7 @@ public static class SelectLevelScene
 
         ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav,
             nameof(ButtonControl.Home), order: 20);
-        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f));
+        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
 
         for (var level = 1; level <= ProgressKeys.LevelCount; level++)
             LevelTile(world, content, level, TilePosition(level), nav);

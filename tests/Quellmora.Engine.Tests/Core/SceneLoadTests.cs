@@ -73,12 +73,34 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void Loading_an_unknown_scene_fails_at_the_call()
+    public void An_unknown_scene_name_is_logged_and_the_current_scene_stays()
     {
         var (host, _) = TwoScenes();
-        Assert.Throws<KeyNotFoundException>(() => host.World.LoadScene("Nowhere"));
+        host.World.LoadScene("Nowhere");
+        Assert.False(host.World.HasPendingSceneLoad);
         host.Step();
         Assert.Equal("Home", host.World.SceneName);
+        Assert.NotNull(host.World.Find("Local"));
+        Assert.Equal(new[] { "No scene named \"Nowhere\"; staying in Home" }, host.Log.Lines);
+
+        // A good request in the same frame as a bad one still lands.
+        host.World.LoadScene("Play");
+        host.World.LoadScene("Nowhere");
+        host.Step();
+        Assert.Equal("Play", host.World.SceneName);
+    }
+
+    [Fact]
+    public void Every_scene_build_starts_with_the_registry_hook()
+    {
+        var (host, _) = TwoScenes();
+        var seen = new List<string>();
+        host.World.Scenes.BeforeEachScene = w => seen.Add(w.Find("Level") is null ? "empty" : "stale");
+        host.World.LoadScene("Play");
+        host.Step();
+        host.World.LoadScene("Home");
+        host.Step();
+        Assert.Equal(new[] { "empty", "empty" }, seen);
     }
 
     [Fact]

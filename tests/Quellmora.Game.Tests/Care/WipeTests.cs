@@ -58,19 +58,26 @@ public sealed class WipeTests
             var t = rig.Tool.Object;
             var spot = w.CreateObject("Spot").Transform;
             foreach (var (name, at) in marks) rig.Marks.Add(Mark(w, name, at));
-            rig.Member = member switch
+            // Each member takes its shared pieces the way a level wires it; only what is its own is set here.
+            Component m = member switch
             {
-                nameof(CleanNail) => Set(t.AddComponent<CleanNail>(), m => { m.Parent = t; m.NextItem = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.CharGirl = rig.Girl; m.effDone = effects.effs[0]; }),
-                nameof(CleanVetbanNail) => Set(t.AddComponent<CleanVetbanNail>(), m => { t.AddComponent<TweenManager>(); m.Parent = t; m.NextItem = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.CharGirl = rig.Girl; }),
-                nameof(CleanRau) => Set(t.AddComponent<CleanRau>(), m => { m.Parent = t; m.NextItem = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.CharMan = rig.Man; }),
-                nameof(CharMan_CleanBotcaorau) => Set(t.AddComponent<CharMan_CleanBotcaorau>(), m => { m.Parent = t; m.NextItem = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.GrWater = rig.Group; }),
-                nameof(CharMan_CleanWaterBody) => Set(t.AddComponent<CharMan_CleanWaterBody>(), m => { m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.CharMan = rig.Man; m.CurrentGr = w.CreateObject("Wet"); m.NextGr = rig.Group; }),
-                nameof(CharMan_CleanWaterBotcaurau) => Set(t.AddComponent<CharMan_CleanWaterBotcaurau>(), m => { m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.charMan = rig.Man; m.finish = rig.Finish; }),
-                nameof(CleanDautam) => Set(t.AddComponent<CleanDautam>(), m => { m.Shower = rig.Next; m.SoundPlay = sound; m.effManager = effects; m.effTransform = spot; m.Bubbles = new[] { Hidden(w, "Bubbles1"), Hidden(w, "Bubbles2") }; }),
-                nameof(ClearWater) => Set(t.AddComponent<ClearWater>(), m => { m.soundPlay = sound; m.effManager = effects; m.effTransform = spot; m.NextItem = rig.Next; m.ItemShowNext = rig.Group; }),
-                nameof(ClearQuangtham) => Set(t.AddComponent<ClearQuangtham>(), m => { m.Target = rig.Marks[0].GetComponent<Collider2D>(); m.soundPlay = sound; m.effManager = effects; m.NextItem = rig.Next; m.myEff = rig.Group; }),
+                nameof(CleanNail) => Set(t.AddComponent<CleanNail>(), c => c.effDone = effects.effs[0]),
+                nameof(CleanVetbanNail) => Set(t.AddComponent<CleanVetbanNail>(), _ => t.AddComponent<TweenManager>()),
+                nameof(CleanRau) => t.AddComponent<CleanRau>(),
+                nameof(CharMan_CleanBotcaorau) => Set(t.AddComponent<CharMan_CleanBotcaorau>(), c => c.GrWater = rig.Group),
+                nameof(CharMan_CleanWaterBody) => Set(t.AddComponent<CharMan_CleanWaterBody>(), c => { c.CurrentGr = w.CreateObject("Wet"); c.NextGr = rig.Group; }),
+                nameof(CharMan_CleanWaterBotcaurau) => t.AddComponent<CharMan_CleanWaterBotcaurau>(),
+                nameof(CleanDautam) => Set(t.AddComponent<CleanDautam>(), c => c.Bubbles = new[] { Hidden(w, "Bubbles1"), Hidden(w, "Bubbles2") }),
+                nameof(ClearWater) => Set(t.AddComponent<ClearWater>(), c => c.ItemShowNext = rig.Group),
+                nameof(ClearQuangtham) => Set(t.AddComponent<ClearQuangtham>(), c => { c.Target = rig.Marks[0].GetComponent<Collider2D>(); c.myEff = rig.Group; }),
                 _ => throw new ArgumentException(member),
             };
+            ICharacterReaction character = member is nameof(CleanNail) or nameof(CleanVetbanNail) ? rig.Girl : rig.Man;
+            ((ILinkedStep)m).Link(new StepLinks
+            {
+                Sound = sound, Effects = effects, EffectSpot = spot, Finish = rig.Finish, Tool = t, Character = character, Next = rig.Next,
+            });
+            rig.Member = m;
         });
         return rig;
     }

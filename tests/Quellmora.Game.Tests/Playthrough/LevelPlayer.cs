@@ -1,46 +1,48 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
-using Quellmora.Engine.Physics;
-using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Interaction.Drag;
-using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// Plays a level the way a child does, only through the pointer and only from what the scene shows: it picks
-/// up the tool that is unlocked (an active "Tool…" whose collider is on), sweeps it over the marks its step
-/// wipes (the objects its wiping components react to, or the target of a touch-to-show tool), lets go, and
-/// touches a lit reveal spot ("RevealSpot") when no tool is unlocked. It waits while nothing is offered
-/// (speech, delayed steps).
+/// Plays a level the way a child does, only through the pointer and only from what the scene shows
+/// (<see cref="SceneView"/>). Each kind of interaction is one strategy, asked in order every turn; the first
+/// that finds something to do plays one move (a rub with the lit tool, a tap on a spot, a colour, a wardrobe
+/// item, the camera). When none does, the player waits a moment (speech, delayed steps).
 /// </summary>
 public sealed class LevelPlayer
 {
-    public const string ToolPrefix = "Tool";
-    public const string RevealSpotName = "RevealSpot";
-
-    // Sweep half-width and frames per pass: a child's quick rub over a mark.
-    private const float SweepHalfWidth = 0.25f;
-    private const int FramesPerPass = 8;
-    private const float MaxSecondsPerMark = 6f;
-
     private readonly HeadlessHost _host;
+    private readonly IPlayStrategy[] _strategies;
     private readonly List<string> _log = new();
-    private readonly Dictionary<SceneObject, long> _tapped = new();
+    private readonly Dictionary<string, long> _tapped = new();
+    private readonly Dictionary<string, ToolKind> _toolKinds = new();
 
-    // A reveal answers a touch with its own sequence; a child waits a moment before touching again.
+    // A spot or button answers a touch with its own sequence; a child waits a moment before touching it again.
     private const float SecondsBeforeRetap = 5f;
 
-    public LevelPlayer(HeadlessHost host) => _host = host;
+    public LevelPlayer(HeadlessHost host, params IPlayStrategy[] strategies)
+    {
+        _host = host;
+        _strategies = strategies.Length > 0 ? strategies : DefaultStrategies();
+        View = new SceneView(host.World);
+    }
 
+    /// <summary>Every interaction the levels use, in the order a child tends to them.</summary>
+    public static IPlayStrategy[] DefaultStrategies() =>
+        [new ColourBrushStrategy(), new WipeStrategy(), new PaintAreaStrategy(), new TapSpotStrategy(), new WardrobeStrategy(), new PhotoStrategy()];
+
+    public HeadlessHost Host => _host;
     public GameWorld World => _host.World;
+    public SceneView View { get; }
 
-    /// <summary>What the player did, in order ("drag ToolTowel over 5 × WaterClean", "tap RevealSpot", …).</summary>
+    /// <summary>What the player did, in order ("drag ToolTowel over 5 mark(s)", "tap RevealSpot", …).</summary>
     public IReadOnlyList<string> Log => _log;
 
-    /// <summary>Tool names in the order they were first used.</summary>
+    /// <summary>Tool names in the order they were first picked up.</summary>
     public List<string> ToolsUsed { get; } = new();
+
+    public void Note(string line) => _log.Add(line);
 
     /// <summary>Plays until the condition holds; false when the time ran out first.</summary>
     public bool PlayUntil(Func<bool> done, float maxSeconds = 180f)
@@ -49,20 +51,14 @@ public sealed class LevelPlayer
         while (_host.Frame < endFrame)
         {
             if (done()) return true;
-            if (FindUnlockedTool() is { } tool)
-            {
-                WipeWith(tool);
-                continue;
-            }
-            if (FindLitSpot() is { } spot && !TappedRecently(spot))
-            {
-                _tapped[spot] = _host.Frame;
-                _log.Add("tap " + spot.Name);
-                _host.Tap(HeadlessHost.CentreOf(spot));
-                _host.StepSeconds(0.25f);
-                continue;
-            }
-            _host.Step(6);
+            var acted = false;
+            foreach (var strategy in _strategies)
+                if (strategy.TryPlay(this))
+                {
+                    acted = true;
+                    break;
+                }
+            if (!acted) _host.Step(6);
         }
         return done();
     }
@@ -71,110 +67,82 @@ public sealed class LevelPlayer
     public bool PlayUntilShown(string objectName, float maxSeconds = 180f) =>
         PlayUntil(() => World.Find(objectName) is not null, maxSeconds);
 
-    public SceneObject? FindUnlockedTool()
+    /// <summary>Taps the middle of what the object shows, and gives its answer a quarter of a second.</summary>
+    public void Tap(SceneObject target)
     {
-        var objects = World.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.Name.StartsWith(ToolPrefix, StringComparison.Ordinal) || !o.ActiveInHierarchy || o.IsDestroyed) continue;
-            if (o.GetComponent<DrapItem>() is null || o.GetComponent<Collider2D>() is not { IsLive: true }) continue;
-            return o;
-        }
-        return null;
+        _tapped[target.Name] = _host.Frame;
+        Note("tap " + target.Name);
+        _host.Tap(SceneView.Centre(target));
+        _host.StepSeconds(0.25f);
     }
 
-    private bool TappedRecently(SceneObject spot) =>
-        _tapped.TryGetValue(spot, out var frame) && _host.Frame - frame < (long)(SecondsBeforeRetap / HeadlessHost.FrameSeconds);
+    public bool TappedRecently(SceneObject target) =>
+        _tapped.TryGetValue(target.Name, out var frame) && _host.Frame - frame < (long)(SecondsBeforeRetap / HeadlessHost.FrameSeconds);
 
-    private SceneObject? FindLitSpot()
-    {
-        var spot = World.Find(RevealSpotName);
-        return spot?.GetComponent<Collider2D>() is { IsLive: true } ? spot : null;
-    }
-
-    /// <summary>The scene objects this tool's step reacts to, nearest first.</summary>
-    public List<SceneObject> MarksFor(SceneObject tool)
-    {
-        var wipers = new List<IWipesMarks>();
-        tool.GetComponentsInChildren(wipers);
-        var marks = new List<SceneObject>();
-        if (tool.GetComponent<DrapToShowAction>() is { Target: { } target } && target.IsLive) marks.Add(target.Object);
-        if (wipers.Count > 0)
-        {
-            var objects = World.Objects;
-            for (var i = 0; i < objects.Count; i++)
-            {
-                var o = objects[i];
-                if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<Collider2D>() is not { IsLive: true }) continue;
-                foreach (var w in wipers)
-                    if (w.Wipes(o)) { marks.Add(o); break; }
-            }
-        }
-        var from = Position(tool);
-        marks.Sort((a, b) => Vector2.DistanceSquared(HeadlessHost.CentreOf(a), from).CompareTo(Vector2.DistanceSquared(HeadlessHost.CentreOf(b), from)));
-        return marks;
-    }
-
-    private void WipeWith(SceneObject tool)
+    /// <summary>Presses on the tool and holds it; the grip then moves the part that touches.</summary>
+    public ToolGrip PickUp(SceneObject tool)
     {
         if (!ToolsUsed.Contains(tool.Name)) ToolsUsed.Add(tool.Name);
-        var marks = MarksFor(tool);
-        _log.Add($"drag {tool.Name} over {marks.Count} mark(s)");
-        var drap = tool.GetComponent<DrapItem>()!;
-        _host.PointerDownAt(HeadlessHost.CentreOf(tool));
-        _host.Step();
-        // The tool's pivot is under the pointer now; aim so that the part that wipes covers the mark.
-        var wiperOffset = WiperCentre(tool) - Position(tool);
-        var pointer = Position(tool);
+        return new ToolGrip(_host, tool);
+    }
 
-        while (marks.Count > 0 && Holding(tool, drap))
-        {
-            var mark = marks[0];
-            var frames = 0;
-            var maxFrames = (int)(MaxSecondsPerMark / HeadlessHost.FrameSeconds);
-            while (Present(mark) && Holding(tool, drap) && frames < maxFrames)
-            {
-                var aim = HeadlessHost.CentreOf(mark) - wiperOffset;
-                var phase = frames % (2 * FramesPerPass);
-                var t = phase < FramesPerPass ? phase / (float)FramesPerPass : 2f - phase / (float)FramesPerPass;
-                pointer = aim + new Vector2((t * 2f - 1f) * SweepHalfWidth, 0f);
-                _host.PointerMoveTo(pointer);
-                _host.Step();
-                frames++;
-            }
-            marks.RemoveAt(0);
-            marks.RemoveAll(m => !Present(m));
-            if (marks.Count == 0 && Holding(tool, drap)) marks = MarksFor(tool); // some marks show only later
-        }
+    /// <summary>What the player has learned a tool does, from how the scene answered it.</summary>
+    public ToolKind KindOf(SceneObject tool) => _toolKinds.GetValueOrDefault(tool.Name);
+
+    public void Learn(SceneObject tool, ToolKind kind) => _toolKinds[tool.Name] = kind;
+}
+
+public enum ToolKind
+{
+    /// <summary>Not tried yet, or worth trying as a wiper again.</summary>
+    Unknown,
+
+    /// <summary>Rubbing it over things changed none of them: it paints or spreads over an area.</summary>
+    Paints,
+}
+
+/// <summary>One kind of interaction. Plays one move and says so, or says there is nothing of its kind to do.</summary>
+public interface IPlayStrategy
+{
+    bool TryPlay(LevelPlayer player);
+}
+
+/// <summary>A tool held under the pointer. The pointer carries the pivot; aiming puts the touching part on a point.</summary>
+public sealed class ToolGrip
+{
+    private readonly HeadlessHost _host;
+    private readonly Vector2 _touchOffset;
+    private Vector2 _pointer;
+
+    internal ToolGrip(HeadlessHost host, SceneObject tool)
+    {
+        _host = host;
+        Tool = tool;
+        _pointer = SceneView.Centre(tool);
+        host.PointerDownAt(_pointer);
+        host.Step();
+        _touchOffset = SceneView.TouchingCentre(tool) - SceneView.Position(tool);
+    }
+
+    public SceneObject Tool { get; }
+
+    /// <summary>The tool still follows the pointer and can be used: its step has not taken it away.</summary>
+    public bool Held => SceneView.IsLive(Tool) && Vector2.Distance(SceneView.Position(Tool), _pointer) < 0.05f;
+
+    /// <summary>Moves so that the touching part is on the point, and lets one frame pass.</summary>
+    public void AimAt(Vector2 world)
+    {
+        _pointer = world - _touchOffset;
+        _host.PointerMoveTo(_pointer);
+        _host.Step();
+    }
+
+    /// <summary>Lets go where it is; the tool glides home and its step may hand over after a short delay.</summary>
+    public void Release()
+    {
         _host.Step(2);
-        _host.PointerUpAt(pointer);
+        _host.PointerUpAt(_pointer);
         _host.Step();
-        // The tool glides home and its step may hand over after a short delay.
         _host.StepSeconds(0.3f);
-    }
-
-    private static bool Holding(SceneObject tool, DrapItem drap) => !tool.IsDestroyed && !drap.IsDestroyed && drap.IsMoving;
-
-    private static bool Present(SceneObject mark) =>
-        !mark.IsDestroyed && mark.ActiveInHierarchy && mark.GetComponent<Collider2D>() is { IsLive: true };
-
-    private static Vector2 WiperCentre(SceneObject tool)
-    {
-        var wipers = new List<IWipesMarks>();
-        tool.GetComponentsInChildren(wipers);
-        foreach (var w in wipers)
-            if (w is Component c && c.Object.GetComponent<Collider2D>() is { } collider)
-            {
-                var (min, max) = collider.Bounds;
-                return (min + max) * 0.5f;
-            }
-        return HeadlessHost.CentreOf(tool);
-    }
-
-    private static Vector2 Position(SceneObject o)
-    {
-        var p = o.Transform.Position;
-        return new Vector2(p.X, p.Y);
     }
 }

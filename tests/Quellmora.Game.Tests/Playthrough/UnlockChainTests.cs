@@ -8,14 +8,15 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class UnlockChainTests
 {
-    // The chain only needs each level's finish, so every level is played through the placeholder here.
+    // The chain only needs each level's finish, so every level is played through the placeholder here; the
+    // levels themselves have their own playthroughs.
     private static GameHost NewRun(MemorySettingsStore store) =>
         new(store, adjustScenes: (scenes, content) =>
         {
-            for (var n = 1; n <= ProgressKeys.LevelCount; n++)
+            for (var level = 1; level <= ProgressKeys.LevelCount; level++)
             {
-                var level = n;
-                scenes.Register(SceneNames.Play(level), w => PlaceholderLevelScene.Build(w, content, level));
+                var n = level;
+                scenes.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
             }
         });
 

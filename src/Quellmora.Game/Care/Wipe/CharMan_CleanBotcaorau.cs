@@ -6,27 +6,32 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>The towel after the shave: wipes the thinned foam ("Bot_Done") and brings out the water drops.</summary>
-public sealed class CharMan_CleanBotcaorau : MarkWipe
+public sealed class CharMan_CleanBotcaorau : MarkWipe, ILinkedStep
 {
     public const string MarkName = CleanRau.ThinnedFoamName;
     protected override string Mark => MarkName;
     protected override float AlphaStep => 0.012f;
     protected override float Threshold => 0.3f;
 
-    public SoundEffect? SoundPlay;
-    public EffDoneAction? effManager;
-    public Transform? effTransform;
-    public ActiveToPlay? NextItem;
-    public SceneObject? GrWater;
-    public SceneObject? Parent;
+    [Required] public SoundEffect? SoundPlay;
+    [Required] public EffDoneAction? effManager;
+    [Required] public Transform? effTransform;
+    [Required] public ActiveToPlay? NextItem;
+    [Required] public SceneObject? GrWater;
+    [Required] public SceneObject? Parent;
+
+    public void Link(StepLinks links)
+    {
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+        NextItem ??= links.Next;
+        Parent ??= links.Tool;
+    }
 
     protected override void Complete()
     {
-        var tool = Parent!.GetComponent<DrapItem>()!;
-        tool.StopMove(true);
-        tool.SetPosDefault_NotMoveEff();
-        SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransform!);
+        CareStepEnd.Run(Parent!.GetComponent<DrapItem>()!, SoundPlay!, effManager!, effTransform!);
         GrWater!.SetActive(true);
         Invoke(nameof(ShowNextGr), 0.5f);
     }

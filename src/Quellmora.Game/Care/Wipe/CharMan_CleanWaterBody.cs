@@ -7,32 +7,36 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>Towels the man dry ("WaterClean"), then swaps his wet look for the next group.</summary>
-public sealed class CharMan_CleanWaterBody : MarkWipe
+public sealed class CharMan_CleanWaterBody : MarkWipe, ILinkedStep
 {
     public const string MarkName = "WaterClean";
     protected override string Mark => MarkName;
     protected override float AlphaStep => 0.012f;
     protected override float Threshold => 0.5f;
 
-    public SoundEffect? SoundPlay;
-    public EffDoneAction? effManager;
-    public Transform? effTransform;
-    public SceneObject? CurrentGr;
-    public SceneObject? NextGr;
+    [Required] public SoundEffect? SoundPlay;
+    [Required] public EffDoneAction? effManager;
+    [Required] public Transform? effTransform;
+    [Required] public SceneObject? CurrentGr;
+    [Required] public SceneObject? NextGr;
     public AudioClip? audioClean;
-    public CharMan? CharMan;
+    [Required] public CharMan? CharMan;
     public bool StopSad;
+
+    // Its step hands over by swapping groups (the next group holds the next tool), not through a next step.
+    public void Link(StepLinks links)
+    {
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+        CharMan ??= links.Character as CharMan;
+    }
 
     protected override AudioClip? ContactClip => audioClean;
 
     protected override void Complete()
     {
-        var tool = GetComponent<DrapItem>()!;
-        tool.StopMove(true);
-        tool.SetPosDefault_NotMoveEff();
-        SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransform!);
-        CharMan!.Smile();
+        CareStepEnd.Run(GetComponent<DrapItem>()!, SoundPlay!, effManager!, effTransform!, CharMan);
         Invoke(nameof(ShowNextGr), 2f);
     }
 

@@ -11,7 +11,7 @@ namespace Quellmora.Game.Care.Wipe;
 /// Shampoo dots on the head ("Dautam"): each dot, rubbed in, raises the bubble group its tag names ("1" is the
 /// first group). When every dot is gone the shower becomes the next tool at once.
 /// </summary>
-public sealed class CleanDautam : MarkWipe
+public sealed class CleanDautam : MarkWipe, ILinkedStep
 {
     public const string MarkName = "Dautam";
     protected override string Mark => MarkName;
@@ -19,14 +19,22 @@ public sealed class CleanDautam : MarkWipe
     protected override float Threshold => 0.5f;
 
     public SceneObject?[] Bubbles = Array.Empty<SceneObject?>();
-    public ActiveToPlay? Shower;
-    public SoundEffect? SoundPlay;
-    public EffDoneAction? effManager;
-    public Transform? effTransform;
+    [Required] public ActiveToPlay? Shower;
+    [Required] public SoundEffect? SoundPlay;
+    [Required] public EffDoneAction? effManager;
+    [Required] public Transform? effTransform;
     public AudioClip? audioClean;
     public SceneObject? ItemShowWhenDone;
 
     protected override AudioClip? ContactClip => audioClean;
+
+    public void Link(StepLinks links)
+    {
+        Shower ??= links.Next;
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+    }
 
     protected override void OnMarkWiped(SceneObject mark)
     {
@@ -38,9 +46,9 @@ public sealed class CleanDautam : MarkWipe
 
     protected override void Complete()
     {
+        // The shower lights before the tool goes home.
         GetComponent<DrapItem>()!.StopMove(true);
-        SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransform!);
+        CareStepEnd.Celebrate(SoundPlay!, effManager!, effTransform!);
         NextItem();
     }
 

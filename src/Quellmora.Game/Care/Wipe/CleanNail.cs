@@ -8,5 +8,5 @@ public sealed class CleanNail : PadWipe
     public const string MarkName = "NailClean2";
     protected override string Mark => MarkName;
 
-    protected override void SendHome(DrapItem tool) => tool.SetPosDefault_NotMoveEff();
+    protected override void EndStep(DrapItem tool) => CareStepEnd.Run(tool, SoundPlay!, effManager!, effTransform!, CharGirl);
 }

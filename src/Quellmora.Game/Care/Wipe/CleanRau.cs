@@ -12,7 +12,7 @@ namespace Quellmora.Game.Care.Wipe;
 /// The razor: shaves the stubble ("Ria") away and thins the foam ("Bot"); thinned foam is renamed "Bot_Done"
 /// for the towel of the next step. Only the stubble holds up the completion.
 /// </summary>
-public sealed class CleanRau : Component, IWipesMarks
+public sealed class CleanRau : Component, IWipesMarks, ILinkedStep
 {
     public const string MarkName = "Ria";
     public const string FoamName = "Bot";
@@ -21,20 +21,32 @@ public sealed class CleanRau : Component, IWipesMarks
     private const float Threshold = 0.4f;
     private const float FoamThreshold = 0.6f;
 
-    public SoundEffect? SoundPlay;
-    public EffDoneAction? effManager;
-    public Transform? effTransform;
-    public ActiveToPlay? NextItem;
+    [Required] public SoundEffect? SoundPlay;
+    [Required] public EffDoneAction? effManager;
+    [Required] public Transform? effTransform;
+    [Required] public ActiveToPlay? NextItem;
     public AudioClip? audioClean;
-    public CharMan? CharMan;
-    public SceneObject? Parent;
+    [Required] public CharMan? CharMan;
+    [Required] public SceneObject? Parent;
     private bool _check;
+    private RequiredGate _wiring;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == MarkName || candidate.Name == FoamName;
+
+    public void Link(StepLinks links)
+    {
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+        NextItem ??= links.Next;
+        CharMan ??= links.Character as CharMan;
+        Parent ??= links.Tool;
+    }
 
     protected override void OnTriggerStay(Collider2D other)
     {
         var mark = other.Object;
+        if (!Wipes(mark) || !_wiring.Ready(this)) return;
         if (mark.Name == MarkName)
         {
             StopAnimation(mark);
@@ -51,13 +63,9 @@ public sealed class CleanRau : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (!Wiping.CanComplete(this, _check, MarkName)) return;
+        if (!Wiping.CanComplete(this, _check, MarkName) || !_wiring.Ready(this)) return;
         _check = false;
-        var tool = Parent!.GetComponent<DrapItem>()!;
-        tool.StopMove(true);
-        tool.SetPosDefault_NotMoveEff();
-        SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransform!);
+        CareStepEnd.Run(Parent!.GetComponent<DrapItem>()!, SoundPlay!, effManager!, effTransform!);
         Invoke(nameof(ShowNextGr), 0.5f);
     }
 

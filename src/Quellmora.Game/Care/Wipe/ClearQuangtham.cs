@@ -11,33 +11,37 @@ namespace Quellmora.Game.Care.Wipe;
 /// The cooling roller on the dark circles: its glow shows while it touches the target, the circles fade, and
 /// the step completes right in the contact that takes them under half.
 /// </summary>
-public sealed class ClearQuangtham : Component, IWipesMarks
+public sealed class ClearQuangtham : Component, IWipesMarks, ILinkedStep
 {
     private const float AlphaStep = 0.015f;
     private const float Threshold = 0.5f;
 
-    public Collider2D? Target;
-    public SoundEffect? soundPlay;
-    public EffDoneAction? effManager;
+    [Required] public Collider2D? Target;
+    [Required] public SoundEffect? soundPlay;
+    [Required] public EffDoneAction? effManager;
     public AudioClip? audioClean;
-    public ActiveToPlay? NextItem;
+    [Required] public ActiveToPlay? NextItem;
     public SceneObject? myEff;
+    private RequiredGate _wiring;
 
     public bool Wipes(SceneObject candidate) => Target is not null && candidate == Target.Object;
 
+    public void Link(StepLinks links)
+    {
+        soundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        NextItem ??= links.Next;
+    }
+
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (Target is null || other != Target) return;
+        if (Target is null || other != Target || !_wiring.Ready(this)) return;
         SetEffect(true);
         Wiping.PlayContactSound(this, audioClean);
         var mark = other.Object;
         if (Wiping.Fade(mark, AlphaStep) > Threshold) return;
         SetEffect(false);
-        var tool = GetComponent<DrapItem>()!;
-        tool.StopMove(true);
-        tool.SetPosDefault_NotMoveEff();
-        soundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(Target.Transform);
+        CareStepEnd.Run(GetComponent<DrapItem>()!, soundPlay!, effManager!, Target.Transform);
         NextItem!.Active();
         Wiping.Remove(mark);
     }

@@ -12,6 +12,7 @@ namespace Quellmora.Game.Care.Wipe;
 public abstract class MarkWipe : Component, IWipesMarks
 {
     private bool _check;
+    private RequiredGate _wiring;
 
     /// <summary>The name the step's marks carry.</summary>
     protected abstract string Mark { get; }
@@ -29,7 +30,7 @@ public abstract class MarkWipe : Component, IWipesMarks
     protected override void OnTriggerStay(Collider2D other)
     {
         var mark = other.Object;
-        if (!Wipes(mark)) return;
+        if (!Wipes(mark) || !_wiring.Ready(this)) return;
         Wiping.PlayContactSound(this, ContactClip);
         _check = true;
         if (Wiping.Fade(mark, AlphaStep) <= Threshold) OnMarkWiped(mark);
@@ -39,7 +40,7 @@ public abstract class MarkWipe : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (!Wiping.CanComplete(this, _check, Mark)) return;
+        if (!Wiping.CanComplete(this, _check, Mark) || !_wiring.Ready(this)) return;
         _check = false;
         Complete();
     }

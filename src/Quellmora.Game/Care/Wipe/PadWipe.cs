@@ -7,37 +7,43 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
-/// The girl's two pad wipes: stop the pad, send it home, finish sound, effect and smile, and two seconds
-/// later her usual face and the next step. They differ only in their marks and in how the pad goes home.
+/// The girl's two pad wipes: the pad stops and goes home, the finish sound, the effect and her smile, and two
+/// seconds later her usual face and the next step. They differ in their marks, in how the pad goes home and
+/// in the order of that ending.
 /// </summary>
-public abstract class PadWipe : MarkWipe
+public abstract class PadWipe : MarkWipe, ILinkedStep
 {
     protected override float AlphaStep => 0.015f;
     protected override float Threshold => 0.4f;
 
     public AudioClip? audioeff;
-    public ActiveToPlay? NextItem;
+    [Required] public ActiveToPlay? NextItem;
     public SceneObject? effDone;
-    public SceneObject? Parent;
-    public SoundEffect? SoundPlay;
-    public EffDoneAction? effManager;
-    public Transform? effTransform;
-    public CharGirlControl? CharGirl;
+    [Required] public SceneObject? Parent;
+    [Required] public SoundEffect? SoundPlay;
+    [Required] public EffDoneAction? effManager;
+    [Required] public Transform? effTransform;
+    [Required] public CharGirlControl? CharGirl;
 
     protected override AudioClip? ContactClip => audioeff;
     protected override SceneObject? RemovalEffect => effDone;
 
-    /// <summary>Brings the stopped pad back to where it rests.</summary>
-    protected abstract void SendHome(DrapItem tool);
+    /// <summary>Stops the pad, sends it home and celebrates, each member in its own order.</summary>
+    protected abstract void EndStep(DrapItem tool);
+
+    public void Link(StepLinks links)
+    {
+        NextItem ??= links.Next;
+        Parent ??= links.Tool;
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+        CharGirl ??= links.Character as CharGirlControl;
+    }
 
     protected override void Complete()
     {
-        var tool = Parent!.GetComponent<DrapItem>()!;
-        tool.StopMove(true);
-        SendHome(tool);
-        CharGirl!.Smile();
-        SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransform!);
+        EndStep(Parent!.GetComponent<DrapItem>()!);
         Invoke(nameof(Next), 2f);
     }
 

@@ -17,6 +17,7 @@ public static class MusicObjectBuilder
         var bg = world.CreateObject(ObjectNames.BG);
         var sound = bg.AddComponent<Audio.Sound>();
         sound.audioBG = Source(world, bg, "Music", content.Sounds.Get(MusicTracks.ClipNames[MusicTracks.Menu]), loop: true);
+        sound.audioBG.Channel = AudioChannel.Music;
         foreach (var name in MusicTracks.ClipNames) sound.soundBG.Add(content.Sounds.Get(name));
         sound.audioClick = Source(world, bg, "Click", content.Sounds.Get(SoundNames.Click), loop: false);
         sound.audio_NPT = Source(world, bg, "StartUp", content.Sounds.Get(SoundNames.Startup), loop: false);

@@ -82,6 +82,7 @@ public static class PhotoFrameBuilder
         // The dimmed scene behind swallows taps.
         var shade = SceneKit.Sprite(world, content, "PhotoShade", "popup_shade", Vector2.Zero, Layer, FrameOrder, frame);
         shade.Transform.LocalScale = new Vector3(12f, 12f, 1f);
+        shade.GetComponent<SpriteRenderer>()!.Color = new Color(0.25f, 0.12f, 0.25f, 0.5f);
         shade.AddComponent<BoxCollider2D>().Size = Vector2.One;
 
         SceneKit.Sprite(world, content, "PhotoFrameArt", "photo_frame", Vector2.Zero, Layer, FrameOrder + 1, frame);

@@ -4,12 +4,14 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
+using Quellmora.Game.GrownUps;
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// The settings group: a gear button that drops a lilac strip down from behind it, holding the sound switch
-/// ("ButtonSound"). Place it near the top edge of the screen; the strip reaches 2.2 units below the gear.
+/// ("ButtonSound") and, on the menu screens, the way into the grown-ups' corner ("ButtonGrownUps"). Place it
+/// near the top edge of the screen; the strip reaches 2.2 units below the gear (3.5 with the grown-ups' slot).
 /// </summary>
 public static class SettingsGroupBuilder
 {
@@ -22,10 +24,13 @@ public static class SettingsGroupBuilder
     private static readonly Vector3 Shown = new(0f, 0f, 0f);
     private static readonly Vector3 Hidden = new(0f, 2.4f, 0f);
     private const float SoundSlotY = -1.45f;
+    public const string GrownUpsButtonName = "ButtonGrownUps";
+    private const float GrownUpsSlotY = -2.75f;
+    private const float GrownUpsStripY = -1.3f;
 
     /// <summary>Builds the group at a position; returns its root (which carries <see cref="ShowButtonSetting"/>).</summary>
     public static SceneObject Build(GameWorld world, GameContent content, Vector2 position, string layer = "UI", int order = 30,
-        SceneObject? parent = null)
+        SceneObject? parent = null, bool withGrownUps = false)
     {
         var root = world.CreateObject(RootName, parent);
         root.Transform.LocalPosition = new Vector3(position, 0f);
@@ -48,6 +53,8 @@ public static class SettingsGroupBuilder
         setting.sprite_music = content.Art.Get("button_sound_on");
         setting.sprite_nomusic = content.Art.Get("button_sound_off");
 
+        if (withGrownUps) GrownUpsSlot(world, content, panel, layer, order);
+
         ButtonBuilder.PressButton(world, content, SettingButtonName, "button_settings", Vector2.Zero, root,
             nameof(ShowButtonSetting.Setting), layer, order + 2, root);
 
@@ -56,6 +63,19 @@ public static class SettingsGroupBuilder
         var show = root.AddComponent<ShowButtonSetting>();
         show.ani = animator;
         return root;
+    }
+
+    /// <summary>A second slot below the sound switch: "ButtonGrownUps", the way into the grown-ups' corner (behind the gate).</summary>
+    private static void GrownUpsSlot(GameWorld world, GameContent content, SceneObject panel, string layer, int order)
+    {
+        // A second strip under the first makes one longer strip.
+        SceneKit.Sprite(world, content, "SettingsStripMore", "settings_panel", new Vector2(0f, GrownUpsStripY), layer, order, panel);
+        var button = ButtonBuilder.PressButton(world, content, GrownUpsButtonName, "button_grownups", new Vector2(0f, GrownUpsSlotY),
+            null, nameof(GrownUpsEntry.OpenGrownUps), layer, order + 1, panel);
+        var press = button.GetComponent<Interaction.Press.TweenPress>()!;
+        press.OJCallback = button;
+        press.EnableCallback = true;
+        button.AddComponent<GrownUpsEntry>().corner = GrownUpsBuilder.Build(world, content);
     }
 
     private static AnimatorController SlideController()

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+
+namespace Quellmora.Engine.Input;
+
+/// <summary>
+/// For small hands that cannot hold a press while moving: a short tap on something that can be carried keeps
+/// the press held for the game, so it follows the pointer without a button down; the next tap lets it go.
+/// The game decides what can be carried (and for how long) through <see cref="CanCarry"/>, which is asked at
+/// the tap's release and on every frame of the carry: when it stops holding, the carry ends as if released.
+/// Everything downstream (pointer routing, the components' own pointer reads) sees an ordinary long press.
+/// </summary>
+public sealed class TapToCarry
+{
+    private SceneObject? _carried;
+    private bool _secondPressDown;
+    private bool _swallowRelease;
+    private float _pressSeconds;
+    private Vector2 _pressPosition;
+
+    public bool Enabled { get; set; }
+
+    /// <summary>A press at most this long (real time) counts as a tap.</summary>
+    public float MaxTapSeconds { get; set; } = 0.5f;
+
+    /// <summary>A press that moved at most this far (game-view pixels) counts as a tap, however long it was.</summary>
+    public float MaxTapTravel { get; set; } = 24f;
+
+    /// <summary>Whether the object that took the press can be carried now. Nothing is carried while unset.</summary>
+    public Func<SceneObject, bool>? CanCarry { get; set; }
+
+    /// <summary>The object being carried, if any.</summary>
+    public SceneObject? Carried => _carried;
+
+    /// <summary>Rewrites this frame's sampled pointer; <paramref name="pressed"/> is the object that took the current press.</summary>
+    internal void Filter(PointerInput input, SceneObject? pressed, float realDelta)
+    {
+        var wentDown = input.WentDown;
+        var released = input.Released;
+        if (wentDown)
+        {
+            _pressSeconds = 0f;
+            _pressPosition = input.ScreenPosition;
+        }
+        else if (input.IsHeld) _pressSeconds += realDelta;
+
+        if (_carried is not null)
+        {
+            if (!StillCarried(_carried))
+            {
+                // The carry ended by itself (the tool finished its step, or left): the game sees the release now,
+                // and the rest of a press the child is making meanwhile is not seen at all.
+                _carried = null;
+                _swallowRelease = (_secondPressDown || wentDown) && !released;
+                _secondPressDown = false;
+                input.Override(wentDown: false, released: true, held: false);
+                return;
+            }
+            if (wentDown) _secondPressDown = true;
+            if (released && _secondPressDown)
+            {
+                _carried = null;
+                _secondPressDown = false;
+                input.Override(wentDown: false, released: true, held: false);
+                return;
+            }
+            input.Override(wentDown: false, released: false, held: true);
+            return;
+        }
+
+        if (_swallowRelease)
+        {
+            if (released) _swallowRelease = false;
+            input.Override(wentDown: false, released: false, held: false);
+            return;
+        }
+
+        if (released && !wentDown && Enabled && pressed is not null && IsTap(input.ScreenPosition) && StillCarried(pressed))
+        {
+            _carried = pressed;
+            input.Override(wentDown: false, released: false, held: true);
+        }
+    }
+
+    private bool IsTap(Vector2 releasePosition) =>
+        _pressSeconds <= MaxTapSeconds || Vector2.Distance(releasePosition, _pressPosition) <= MaxTapTravel;
+
+    private bool StillCarried(SceneObject obj) =>
+        Enabled && CanCarry is { } can && !obj.IsDestroyed && obj.ActiveInHierarchy && can(obj);
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Engine.Tweening;
+using Quellmora.Game.Audio;
+
+namespace Quellmora.Game.Flow.Map;
+
+/// <summary>
+/// The map's vehicle. It stands at a mark of the route, remembered in the settings between visits, and drives
+/// mark by mark (one second a leg) to the mark of its target level, saves its place there and starts that
+/// level through the navigation operations. The forward and backward lists name the same places; they differ
+/// only in the picture shown, so the stored list choice changes the picture and nothing else.
+/// </summary>
+public sealed class Bus : Component
+{
+    public const float LegSeconds = 1f;
+
+    public int IndexBeginMove;
+    public int LevelEndMove;
+    public List<PosMark> _PosMark = new();
+    public List<PosMark> _PosMarkToBack = new();
+    public bool IsReset;
+    public ButtonControl? _ButtonControl;
+    public int LevelCurrent;
+    public AudioClip? audio_drive;
+    private SpriteRenderer? _myRender;
+    private bool _driving;
+    private Action? _arriveForward;
+    private Action? _arriveBack;
+
+    /// <summary>True from the start of a drive until the level starts (or the drive ends without one).</summary>
+    public bool IsDriving => _driving;
+
+    protected override void BeforeFirstTick()
+    {
+        _arriveForward = ArriveForward;
+        _arriveBack = ArriveBack;
+        _myRender = GetComponent<SpriteRenderer>();
+        var settings = World.Settings;
+        IndexBeginMove = settings.GetInt(ProgressKeys.IndexBeginMove);
+        if (IsReset)
+        {
+            settings.SetInt(ProgressKeys.IsMoveNext, 0);
+            settings.SetInt(ProgressKeys.IndexBeginMove, 0);
+        }
+        var marks = StoredList();
+        if (marks.Count == 0)
+        {
+            World.Log.Log("Bus has no marks to stand on");
+            return;
+        }
+        // A damaged settings file must not throw the vehicle off the road.
+        var clamped = Math.Clamp(IndexBeginMove, 0, marks.Count - 1);
+        if (clamped != IndexBeginMove)
+        {
+            World.Log.Log(string.Create(CultureInfo.InvariantCulture, $"IndexBeginMove {IndexBeginMove} is off the route; the bus stands at {clamped}"));
+            IndexBeginMove = clamped;
+        }
+        var mark = marks[IndexBeginMove];
+        Transform.Position = mark._myTransform.Position;
+        Show(mark);
+        LevelCurrent = GetLevelBusStay();
+    }
+
+    /// <summary>The level at the mark where the vehicle stands, read from the list the stored position names.</summary>
+    public int GetLevelBusStay()
+    {
+        var marks = StoredList();
+        if (marks.Count == 0) return 0;
+        return marks[Math.Clamp(IndexBeginMove, 0, marks.Count - 1)]._myLevel;
+    }
+
+    /// <summary>Drives to the stop of a level: forward when it lies ahead, back when behind, in place when here.</summary>
+    public void DriveTo(int level)
+    {
+        if (_driving) return;
+        LevelEndMove = level;
+        var target = IndexOfLevel(_PosMark, level);
+        if (target >= 0 && target < IndexBeginMove) MoveBack();
+        else MoveNext();
+    }
+
+    /// <summary>Starts a forward drive to <see cref="LevelEndMove"/>. A request while driving is ignored.</summary>
+    public void MoveNext()
+    {
+        if (_driving || _PosMark.Count == 0) return;
+        _driving = true;
+        PlayDriveSound();
+        LegForward();
+    }
+
+    /// <summary>Starts a backward drive to <see cref="LevelEndMove"/>. A request while driving is ignored.</summary>
+    public void MoveBack()
+    {
+        if (_driving || _PosMarkToBack.Count == 0) return;
+        _driving = true;
+        PlayDriveSound();
+        LegBack();
+    }
+
+    public void SavePosNext()
+    {
+        World.Settings.SetInt(ProgressKeys.IndexBeginMove, IndexBeginMove);
+        World.Settings.SetInt(ProgressKeys.IsMoveNext, 0);
+    }
+
+    public void SavePosBack()
+    {
+        World.Settings.SetInt(ProgressKeys.IndexBeginMove, IndexBeginMove);
+        World.Settings.SetInt(ProgressKeys.IsMoveNext, 1);
+    }
+
+    public void PlayGame()
+    {
+        var message = LevelEndMove switch
+        {
+            1 => nameof(ButtonControl.PlayGame1),
+            2 => nameof(ButtonControl.PlayGame2),
+            3 => nameof(ButtonControl.PlayGame3),
+            4 => nameof(ButtonControl.PlayGame4),
+            _ => null,
+        };
+        if (message is not null && _ButtonControl is not null && _ButtonControl.IsAlive()) _ButtonControl.Object.SendMessage(message);
+    }
+
+    private void LegForward()
+    {
+        IndexBeginMove = Math.Clamp(IndexBeginMove, 0, _PosMark.Count - 1);
+        var mark = _PosMark[IndexBeginMove];
+        Show(mark);
+        Transform.TweenPosition(mark._myTransform.Position, LegSeconds).OnComplete(_arriveForward!);
+    }
+
+    private void LegBack()
+    {
+        IndexBeginMove = Math.Clamp(IndexBeginMove, 0, _PosMarkToBack.Count - 1);
+        var mark = _PosMarkToBack[IndexBeginMove];
+        Show(mark);
+        Transform.TweenPosition(mark._myTransform.Position, LegSeconds).OnComplete(_arriveBack!);
+    }
+
+    private void ArriveForward()
+    {
+        if (_PosMark[IndexBeginMove]._myLevel == LevelEndMove)
+        {
+            SavePosNext();
+            PlayGame();
+            return;
+        }
+        if (IndexBeginMove >= _PosMark.Count - 1)
+        {
+            // No stop for this level ahead: stay at the end of the road and start nothing.
+            SavePosNext();
+            EndWithoutStop();
+            return;
+        }
+        IndexBeginMove++;
+        LegForward();
+    }
+
+    private void ArriveBack()
+    {
+        if (_PosMarkToBack[IndexBeginMove]._myLevel == LevelEndMove)
+        {
+            SavePosBack();
+            PlayGame();
+            return;
+        }
+        if (IndexBeginMove <= 0)
+        {
+            SavePosBack();
+            EndWithoutStop();
+            return;
+        }
+        IndexBeginMove--;
+        LegBack();
+    }
+
+    private void EndWithoutStop()
+    {
+        World.Log.Log(string.Create(CultureInfo.InvariantCulture, $"Bus found no stop for level {LevelEndMove}; it waits at mark {IndexBeginMove}"));
+        LevelCurrent = GetLevelBusStay();
+        _driving = false;
+    }
+
+    private void PlayDriveSound()
+    {
+        if (audio_drive is null || !SoundSwitch.IsOn(World.Settings)) return;
+        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audio_drive, false);
+    }
+
+    private List<PosMark> StoredList() =>
+        World.Settings.GetInt(ProgressKeys.IsMoveNext) != 0 ? _PosMarkToBack : _PosMark;
+
+    private static int IndexOfLevel(List<PosMark> marks, int level)
+    {
+        for (var i = 0; i < marks.Count; i++)
+            if (marks[i]._myLevel == level) return i;
+        return -1;
+    }
+
+    private void Show(PosMark mark)
+    {
+        if (_myRender is not null && mark._mySprite is not null) _myRender.Sprite = mark._mySprite;
+    }
+}

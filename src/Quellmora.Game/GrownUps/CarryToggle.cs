@@ -1,0 +1,40 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
+
+namespace Quellmora.Game.GrownUps;
+
+/// <summary>The tap-to-carry switch: a tap turns it over, stores the choice and puts it to work at once.</summary>
+public sealed class CarryToggle : Component
+{
+    public Sprite? sprite_on;
+    public Sprite? sprite_off;
+    public AudioClip? audioclick;
+    private SpriteRenderer? render;
+
+    public bool IsOn => GrownUpsSettings.TapToCarry(World.Settings);
+
+    protected override void OnCreated()
+    {
+        render = GetComponent<SpriteRenderer>();
+        Refresh();
+    }
+
+    protected override void OnPointerClick()
+    {
+        if (!Enabled) return;
+        World.Settings.SetInt(GrownUpsSettings.TapToCarryKey, IsOn ? 0 : 1);
+        GrownUpsSettings.Apply(World);
+        Refresh();
+        if (audioclick is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { } source)
+            SoundSwitch.PlayOn(source, audioclick, false);
+    }
+
+    public void Refresh()
+    {
+        if (render is null) return;
+        var sprite = IsOn ? sprite_on : sprite_off;
+        if (sprite is not null) render.Sprite = sprite;
+    }
+}

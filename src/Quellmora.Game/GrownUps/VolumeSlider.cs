@@ -1,0 +1,99 @@
+using System.Numerics;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
+
+namespace Quellmora.Game.GrownUps;
+
+/// <summary>
+/// A volume slider: touch or drag anywhere along the track and the knob follows; the sound output changes at
+/// once, and the choice is stored when the finger lifts (one write per change, not one per frame).
+/// </summary>
+public sealed class VolumeSlider : Component
+{
+    public string settingsKey = GrownUpsSettings.MusicVolumeKey;
+    public Transform? knob;
+    public TextRenderer? valueLabel;
+    public float trackHalfWidth = 2f;
+    /// <summary>Played when the finger lifts, so the effects level can be heard.</summary>
+    public AudioClip? audioSample;
+    private bool _dragging;
+    private int _percent = -1;
+
+    public int Percent => _percent;
+
+    protected override void OnCreated() => Show(Stored());
+
+    protected override void OnPointerDown()
+    {
+        if (!Enabled) return;
+        _dragging = true;
+        Follow();
+    }
+
+    protected override void OnTick()
+    {
+        if (_dragging) Follow();
+    }
+
+    protected override void OnPointerUp()
+    {
+        if (!_dragging) return;
+        _dragging = false;
+        Follow();
+        World.Settings.SetInt(settingsKey, _percent);
+        if (audioSample is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { } source)
+            SoundSwitch.PlayOn(source, audioSample, false);
+    }
+
+    /// <summary>Shows the stored value again (the corner calls it each time it opens).</summary>
+    public void Refresh() => Show(Stored());
+
+    private void Follow()
+    {
+        var camera = World.MainCamera;
+        if (camera is null) return;
+        var p = camera.ScreenToWorldPoint(new Vector3(World.Input.ScreenPosition, 0f));
+        var local = p.X - Transform.Position.X;
+        var t = Math.Clamp((local / trackHalfWidth + 1f) * 0.5f, 0f, 1f);
+        var percent = (int)MathF.Round(t * GrownUpsSettings.FullVolume);
+        if (percent == _percent) return;
+        Show(percent);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        var audio = World.Audio;
+        if (settingsKey == GrownUpsSettings.MusicVolumeKey) audio.MusicVolume = _percent / (float)GrownUpsSettings.FullVolume;
+        else audio.EffectsVolume = _percent / (float)GrownUpsSettings.FullVolume;
+    }
+
+    private int Stored() => settingsKey == GrownUpsSettings.MusicVolumeKey
+        ? GrownUpsSettings.MusicVolume(World.Settings)
+        : GrownUpsSettings.EffectsVolume(World.Settings);
+
+    private void Show(int percent)
+    {
+        _percent = percent;
+        if (knob is not null)
+        {
+            var x = (percent / (float)GrownUpsSettings.FullVolume * 2f - 1f) * trackHalfWidth;
+            knob.LocalPosition = new Vector3(x, knob.LocalPosition.Y, knob.LocalPosition.Z);
+        }
+        if (valueLabel is not null) valueLabel.Text = PercentText(percent);
+    }
+
+    // Labels for the few values a slider shows, made once: no string is built while dragging.
+    private static readonly string[] PercentTexts = MakePercentTexts();
+
+    private static string[] MakePercentTexts()
+    {
+        var texts = new string[GrownUpsSettings.FullVolume + 1];
+        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        return texts;
+    }
+
+    private static string PercentText(int percent) => PercentTexts[Math.Clamp(percent, 0, GrownUpsSettings.FullVolume)];
+}

@@ -1,0 +1,34 @@
+using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Care;
+using Quellmora.Game.Flow.Level;
+
+namespace Quellmora.Game.Interaction.Steps;
+
+/// <summary>
+/// What the level kit hands each step of a level: the scene's shared players, where the step's completion
+/// effect appears, its tool, the character who reacts, and the step that comes next (none for the last one,
+/// which leads to the finish).
+/// </summary>
+public sealed class StepLinks
+{
+    public required SoundEffect Sound { get; init; }
+    public required EffDoneAction Effects { get; init; }
+    public required Transform EffectSpot { get; init; }
+    public required FinishScreen Finish { get; init; }
+
+    /// <summary>The object whose <c>DrapItem</c> the step plays with; null for a spot the child touches.</summary>
+    public SceneObject? Tool { get; init; }
+
+    public ICharacterReaction? Character { get; init; }
+    public ActiveToPlay? Next { get; init; }
+}
+
+/// <summary>
+/// A step component the level kit wires. It takes from <see cref="StepLinks"/> what it needs and keeps any
+/// field the scene has already set, so a level can still choose differently for one step.
+/// </summary>
+public interface ILinkedStep
+{
+    void Link(StepLinks links);
+}

@@ -1,0 +1,44 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Care;
+using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Scenes.Builders;
+
+/// <summary>
+/// The spoken opening of a level, on its own object "Opening" with its own audio source: the character talks
+/// while the clip plays (muted or not, the clip's length sets the pace), then settles, sad or at rest, and the
+/// first step lights (the girl) or the first panel shows (the man).
+/// </summary>
+public static class SpeechOpeningBuilder
+{
+    public const string Name = "Opening";
+
+    public static Level1Control Girl(GameWorld world, CharGirlControl girl, AudioClip clip, ActiveToPlay? first, bool restAfter = false)
+    {
+        var script = Holder(world).AddComponent<Level1Control>();
+        script.audioBegin = clip;
+        script.CharGir = girl;
+        script.ItemFirstActive = first;
+        script.IsDefaultWhenSpeak = restAfter;
+        return script;
+    }
+
+    public static Level5 Man(GameWorld world, CharMan man, AudioClip clip, SceneObject? firstPanel, bool restAfter = false)
+    {
+        var script = Holder(world).AddComponent<Level5>();
+        script.audioBegin = clip;
+        script.CharMan = man;
+        script.GUI1 = firstPanel;
+        script.IsDefaultWhenSpeak = restAfter;
+        return script;
+    }
+
+    private static SceneObject Holder(GameWorld world)
+    {
+        var o = world.CreateObject(Name);
+        o.AddComponent<AudioSource>();
+        return o;
+    }
+}

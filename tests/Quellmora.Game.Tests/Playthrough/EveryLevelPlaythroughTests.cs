@@ -1,0 +1,36 @@
+using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Quellmora.Game.Tests.Playthrough;
+
+/// <summary>
+/// Every level must be playable by a child who only follows what the screen shows: the level player, which
+/// knows nothing of any level, plays each one to its finish popup.
+/// </summary>
+[Collection(GameHost.Collection)]
+public sealed class EveryLevelPlaythroughTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (var level = 1; level <= ProgressKeys.LevelCount; level++) data.Add(level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_player_finishes_the_level_from_what_the_screen_shows(int level)
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
+        game.Start(SceneNames.Play(level));
+        var player = new LevelPlayer(game.Host);
+
+        var finished = player.PlayUntilShown(FinishPopupBuilder.RootName, 300f);
+
+        foreach (var line in player.Log) output.WriteLine(line);
+        Assert.True(finished, $"{SceneNames.Play(level)} did not finish; the player did:\n" + string.Join("\n", player.Log));
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Care.Wipe;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Tests.Playthrough;
+using Quellmora.Game.Tests.Support;
+
+namespace Quellmora.Game.Tests.Scenes;
+
+[Collection(GameHost.Collection)]
+public sealed class LevelKitTests
+{
+    [Fact]
+    public void A_step_whose_required_reference_is_missing_logs_one_line_and_stays_idle_instead_of_failing()
+    {
+        var game = new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w =>
+        {
+            Play1Scene.Build(w, content);
+            w.FindIncludingInactive(Play1Scene.TowelName)!.GetComponent<ClearWater>()!.NextItem = null;
+        }));
+        game.Start(SceneNames.Play(1));
+        var player = new LevelPlayer(game.Host);
+
+        player.PlayUntil(() => false, 20f);
+
+        var line = Assert.Single(game.Host.Log.Lines, l => l.Contains(nameof(ClearWater)));
+        Assert.Equal("ClearWater on \"ToolTowel\" has no NextItem; it stays idle", line);
+        Assert.Equal(5, game.World.Objects.Count(o => o.Name == ClearWater.MarkName && !o.IsDestroyed));
+        Assert.NotNull(game.World.Find(Play1Scene.TowelName)); // the towel is still there to drag, it just cleans nothing
+        Assert.Equal(SceneNames.Play(1), game.Scene);
+    }
+
+    [Fact]
+    public void The_chain_fills_only_what_the_level_left_open_and_is_wired_once()
+    {
+        ClearWater? first = null, second = null;
+        Transform? chosen = null;
+        StepChain? chain = null;
+        var game = new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w =>
+        {
+            var frame = LevelFrameBuilder.Build(w, content, 1, "bg_bathroom");
+            var girl = CharacterBuilder.Girl(w, content, Vector2.Zero);
+            chosen = w.CreateObject("ChosenSpot").Transform;
+            chain = new StepChain(w, content, frame, girl.Control, girl.Root.Transform);
+            first = chain.Tool<ClearWater>(new ToolDesign("ToolA", "tool_towel", new Vector2(-1f, -4f)), c => c.effTransform = chosen);
+            second = chain.Tool<ClearWater>(new ToolDesign("ToolB", "tool_towel", new Vector2(1f, -4f)));
+            chain.End();
+        }));
+        game.Start(SceneNames.Play(1));
+
+        Assert.Same(chosen, first!.effTransform);
+        Assert.Same(game.World.Find("Girl")!.Transform, second!.effTransform);
+        Assert.Same(game.World.Find("ToolB")!.GetComponent<Quellmora.Game.Interaction.Steps.ActiveToPlay>(), first.NextItem);
+        Assert.Null(second.NextItem); // the last step of a chain of wipes has nowhere to go; the scene check names it
+        Assert.Throws<InvalidOperationException>(() => chain!.End());
+    }
+}

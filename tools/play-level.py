@@ -1,0 +1,335 @@
+#!/usr/bin/env python3
+"""Plays any level in the real window knowing nothing of it, only what the inspection file shows a child:
+the lit tool (an active "Tool..." with a live collider) is rubbed over what it works on (live colliders that
+are not buttons, pickers, spots or overlays) for as long as they answer (fade, change picture or name, go);
+a tool that changes nothing is swept row by row over the largest of them (painting); a lit "...Spot" is
+touched; "Colour..." picks come before a brush; "Wardrobe..." items are touched a few times each; then
+"ButtonCamera" and "ButtonSave". The level is done when "ButtonNext" shows. Screenshots go to OUT_DIR.
+
+    tools/play-level.py LEVEL [OUT_DIR] [--seconds N] [--next]
+
+LEVEL is a scene name ("Play3") or a number. Needs xvfb, xdotool and imagemagick; build Release first
+(dotnet build -c Release src/Quellmora.Desktop). Exit status 0 when the finish popup showed in time.
+"""
+import argparse, json, os, random, subprocess, sys, tempfile, time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+NOT_WORK = ("Tool", "Button", "Colour", "Wardrobe", "Level", "Gate", "Photo", "Stop", "Bus")
+OVERLAYS = ("FinishPopup", "DialogQuit", "ParentalGate", "GrownUps", "SettingsGroup", "HouseAds")
+SECONDS_WITHOUT_ANSWER = 1.2  # the inspection file is written twice a second
+RETAP_SECONDS = 5.0
+
+
+def free_display():
+    for _ in range(50):
+        n = random.randint(120, 600)
+        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
+            return f":{n}"
+    raise RuntimeError("no free X display number")
+
+
+class Game:
+    def __init__(self, scene, out_dir):
+        self.out = out_dir
+        os.makedirs(out_dir, exist_ok=True)
+        self.data = tempfile.mkdtemp(prefix="quellmora-play-")
+        self.inspect = os.path.join(self.data, "inspect.json")
+        self.display = free_display()
+        self.xvfb = subprocess.Popen(["Xvfb", self.display, "-screen", "0", "600x960x24"],
+                                     stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        time.sleep(1.0)
+        cache = os.path.join(tempfile.gettempdir(), f"quellmora-play-cache-{os.getuid()}")
+        env = dict(os.environ, DISPLAY=self.display, QUELLMORA_DATA_DIR=self.data, QUELLMORA_INSPECT=self.inspect,
+                   QUELLMORA_SCENE=scene, XDG_CACHE_HOME=cache)
+        self.proc = subprocess.Popen(["dotnet", os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0",
+                                                             "Quellmora.dll")],
+                                     env=env, stdout=open(os.path.join(out_dir, "game.log"), "w"), stderr=subprocess.STDOUT)
+        self.shots = 0
+        self.log = open(os.path.join(out_dir, "play.log"), "w")
+
+    def note(self, line):
+        print(line)
+        self.log.write(line + "\n")
+        self.log.flush()
+
+    def state(self):
+        try:
+            with open(self.inspect) as f:
+                return json.load(f)
+        except (OSError, ValueError):
+            return None
+
+    def objects(self):
+        s = self.state()
+        return s["objects"] if s else []
+
+    def xdo(self, *args):
+        subprocess.run(["xdotool", *map(str, args)], env=dict(os.environ, DISPLAY=self.display), check=True)
+
+    def origin(self):
+        out = subprocess.run(["xdotool", "search", "--name", "Quellmora", "getwindowgeometry"],
+                             env=dict(os.environ, DISPLAY=self.display), capture_output=True, text=True).stdout
+        for line in out.splitlines():
+            if "Position:" in line:
+                x, y = line.split("Position:")[1].split("(")[0].strip().split(",")
+                return int(x), int(y)
+        return 0, 0
+
+    def shot(self, label):
+        self.shots += 1
+        path = os.path.join(self.out, f"{self.shots:02d}-{label}.png")
+        subprocess.run(["import", "-window", "root", path], env=dict(os.environ, DISPLAY=self.display), check=True)
+        return path
+
+    def close(self):
+        self.proc.terminate()
+        try:
+            self.proc.wait(10)
+        except subprocess.TimeoutExpired:
+            self.proc.kill()
+        self.xvfb.terminate()
+
+
+def live(o):
+    return o["active"] and o.get("collider") is True and o["rect"]
+
+
+def centre(o):
+    left, top, w, h = o["rect"]
+    return left + w / 2, top + h / 2
+
+
+def area(o):
+    return o["rect"][2] * o["rect"][3]
+
+
+def named(objs, prefix="", suffix=""):
+    return [o for o in objs if o["name"].startswith(prefix) and o["name"].endswith(suffix) and live(o)]
+
+
+def by_path(objs, path):
+    for o in objs:
+        if o["path"] == path:
+            return o
+    return None
+
+
+def work_targets(objs, tool, window_area):
+    found = []
+    for o in objs:
+        name, path = o["name"], o["path"]
+        if not live(o) or path == tool["path"] or path.startswith(tool["path"] + "/"):
+            continue
+        if name.endswith("Spot") or name.startswith(NOT_WORK) or path.split("/")[0] in OVERLAYS:
+            continue
+        if area(o) > 0.3 * window_area:
+            continue  # the backdrop
+        found.append(o)
+    return found
+
+
+def looks(o):
+    return (o["name"], o.get("sprite"), o.get("alpha"), live(o)) if o else None
+
+
+class Player:
+    def __init__(self, game):
+        self.g = game
+        self.tapped = {}
+        self.wardrobe = {}
+        self.colour_next = 0
+        self.paints = set()
+        self.first_use = set()
+
+    def at(self, x, y):
+        ox, oy = self.g.origin()
+        return int(ox + x), int(oy + y)
+
+    def tap(self, o):
+        x, y = self.at(*centre(o))
+        self.g.xdo("mousemove", x, y)
+        time.sleep(0.05)
+        self.g.xdo("mousedown", 1)
+        time.sleep(0.12)
+        self.g.xdo("mouseup", 1)
+        self.tapped[o["name"]] = time.time()
+        self.g.note("tap " + o["name"])
+        time.sleep(0.4)
+
+    def recently(self, o):
+        return time.time() - self.tapped.get(o["name"], -1e9) < RETAP_SECONDS
+
+    def window_area(self):
+        s = self.g.state()
+        return s["window"]["width"] * s["window"]["height"] if s else 1
+
+    def tool_held(self, path):
+        o = by_path(self.g.objects(), path)
+        return o is not None and live(o)
+
+    def pick_up(self, tool):
+        px, py = centre(tool)
+        self.g.xdo("mousemove", *self.at(px, py))
+        self.g.xdo("mousedown", 1)
+        time.sleep(0.7)  # let the inspection file show where the tool's touching part sits now
+        objs = self.g.objects()
+        part = next((o for o in objs if o["path"].startswith(tool["path"] + "/") and live(o)), None)
+        now = by_path(objs, tool["path"]) or tool
+        cx, cy = centre(part or now)
+        return cx - px, cy - py  # offset of the touching part from the pointer
+
+    def rub(self, offset, target, seconds):
+        tx, ty = centre(target)
+        end = time.time() + seconds
+        i = 0
+        while time.time() < end:
+            dx = (-22, 22)[i % 2]
+            self.g.xdo("mousemove", *self.at(tx - offset[0] + dx, ty - offset[1]))
+            time.sleep(0.06)
+            i += 1
+
+    def release(self):
+        self.g.xdo("mouseup", 1)
+        time.sleep(1.3)
+
+    def wipe(self, tool):
+        offset = self.pick_up(tool)
+        if tool["name"] not in self.first_use:
+            self.first_use.add(tool["name"])
+            self.g.shot(tool["name"] + "-picked")
+        tried, answered, count = set(), set(), 0
+        while self.tool_held(tool["path"]):
+            targets = [t for t in work_targets(self.g.objects(), tool, self.window_area()) if t["path"] + str(t["rect"][:2]) not in tried]
+            if not targets:
+                break
+            targets.sort(key=lambda t: (t["name"] not in answered,))
+            target = targets[0]
+            key = target["path"] + str(target["rect"][:2])
+            tried.add(key)
+            count += 1
+            before = looks(target)
+            while self.tool_held(tool["path"]):
+                self.rub(offset, target, SECONDS_WITHOUT_ANSWER)
+                now = next((o for o in self.g.objects() if o["path"] == target["path"] and o["rect"] and
+                            abs(o["rect"][0] - target["rect"][0]) < 2 and abs(o["rect"][1] - target["rect"][1]) < 2), None)
+                if looks(now) == before:
+                    break
+                answered.add(target["name"])
+                if now is None or not live(now) or now["name"] != target["name"] or now.get("sprite") != target.get("sprite"):
+                    break
+                before = looks(now)
+        self.g.note(f"drag {tool['name']} over {count} target(s)")
+        if self.tool_held(tool["path"]) and not answered:
+            self.paints.add(tool["name"])
+        self.release()
+
+    def paint(self, tool):
+        targets = work_targets(self.g.objects(), tool, self.window_area())
+        box = max(targets, key=area)["rect"] if targets else None
+        offset = self.pick_up(tool)
+        if box is None:
+            s = self.g.state()
+            w, h = s["window"]["width"], s["window"]["height"]
+            box = [w * 0.25, h * 0.3, w * 0.5, h * 0.3]
+        left, top, w, h = box
+        y = top
+        row = 0
+        while y <= top + h and self.tool_held(tool["path"]):
+            xs = (left, left + w) if row % 2 == 0 else (left + w, left)
+            for k in range(9):
+                x = xs[0] + (xs[1] - xs[0]) * k / 8
+                self.g.xdo("mousemove", *self.at(x - offset[0], y - offset[1]))
+                time.sleep(0.05)
+            y += 16
+            row += 1
+        self.g.note(f"paint with {tool['name']}")
+        self.paints.discard(tool["name"])
+        self.release()
+
+    def brush(self, tool):
+        offset = self.pick_up(tool)
+        targets = work_targets(self.g.objects(), tool, self.window_area())
+        for t in targets:
+            if not self.tool_held(tool["path"]):
+                break
+            self.rub(offset, t, 0.4)
+        self.g.note(f"brush {tool['name']} over {len(targets)} target(s)")
+        self.release()
+
+    def turn(self):
+        objs = self.g.objects()
+        save = named(objs, "ButtonSave")
+        if save and not self.recently(save[0]):
+            self.tap(save[0])
+            return True
+        tool = next((o for o in objs if o["name"].startswith("Tool") and live(o)), None)
+        colours = named(objs, "Colour")
+        if colours and tool:
+            self.tap(colours[self.colour_next % len(colours)])
+            self.colour_next += 1
+            self.brush(tool)
+            return True
+        if tool:
+            (self.paint if tool["name"] in self.paints else self.wipe)(tool)
+            return True
+        for spot in named(objs, suffix="Spot"):
+            if not self.recently(spot):
+                self.tap(spot)
+                time.sleep(0.6)
+                self.g.shot(spot["name"] + "-touched")
+                return True
+        for item in named(objs, "Wardrobe"):
+            if self.wardrobe.get(item["name"], 0) < 2:
+                self.wardrobe[item["name"]] = self.wardrobe.get(item["name"], 0) + 1
+                self.tap(item)
+                return True
+        camera = named(objs, "ButtonCamera")
+        if camera and not self.recently(camera[0]):
+            self.tap(camera[0])
+            return True
+        return False
+
+
+def main():
+    ap = argparse.ArgumentParser()
+    ap.add_argument("level")
+    ap.add_argument("out", nargs="?", default=None)
+    ap.add_argument("--seconds", type=float, default=240)
+    ap.add_argument("--next", action="store_true", help="touch ButtonNext at the end and show where it leads")
+    args = ap.parse_args()
+    scene = args.level if not args.level.isdigit() else f"Play{args.level}"
+    out = args.out or os.path.join(ROOT, "out", "play-" + scene)
+    game = Game(scene, out)
+    ok = False
+    try:
+        end = time.time() + 60
+        while time.time() < end and not (game.state() and game.state()["scene"] == scene):
+            time.sleep(0.3)
+        time.sleep(1.0)
+        game.shot("start")
+        player = Player(game)
+        end = time.time() + args.seconds
+        while time.time() < end:
+            nxt = named(game.objects(), "ButtonNext")
+            if nxt:
+                time.sleep(1.0)
+                game.shot("finish")
+                game.note("finished")
+                if args.next:
+                    player.tap(nxt[0])
+                    time.sleep(2.0)
+                    game.shot("after-next")
+                ok = True
+                break
+            if not player.turn():
+                time.sleep(0.3)
+        if not ok:
+            game.shot("stuck")
+            game.note("did not finish in time")
+    finally:
+        game.close()
+    sys.exit(0 if ok else 1)
+
+
+if __name__ == "__main__":
+    main()
