@@ -46,14 +46,15 @@ public sealed class PhotoLargeView : Component
         });
     }
 
-    public void Close()
+    // Not "Close": the back key reaches this by a named message to the whole object.
+    public void Hide()
     {
         _showing++;
         Shown = null;
         Object.SetActive(false);
     }
 
-    protected override void OnPointerClick() => Close();
+    protected override void OnPointerClick() => Hide();
 
     private void Fit(Sprite? sprite)
     {

@@ -89,7 +89,7 @@ public static class AlbumScene
         root.AddComponent<Animator>().Controller = new AnimatorController().State(0, pop);
         root.AddComponent<Glue.ReplayOnShow>();
         var back = root.AddComponent<BackClosablePopup>();
-        back.closeMessage = nameof(PhotoLargeView.Close);
+        back.closeMessage = nameof(PhotoLargeView.Hide);
         back.priority = 10;
         root.SetActive(false);
         return view;
