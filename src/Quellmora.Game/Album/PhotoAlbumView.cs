@@ -47,6 +47,10 @@ public sealed class PhotoAlbumView : Component
 
     private int _skipped;
     private float _gridTop;
+    private bool _firstFrameLogged;
+
+    /// <summary>When the scene began to be built (for the first-frame figure in the log).</summary>
+    public long BuiltAt;
 
     protected override void BeforeFirstTick()
     {
@@ -58,6 +62,13 @@ public sealed class PhotoAlbumView : Component
         var token = _cancel.Token;
         var log = World.Log;
         Task.Run(() => Load(album, queue, log, token), token);
+    }
+
+    protected override void OnTick()
+    {
+        if (_firstFrameLogged) return;
+        _firstFrameLogged = true;
+        World.Log.Log($"album: first frame {Stopwatch.GetElapsedTime(BuiltAt == 0 ? _startedAt : BuiltAt).TotalMilliseconds:0} ms after the scene load began");
     }
 
     protected override void OnDestroyed() => _cancel?.Cancel();

@@ -26,6 +26,7 @@ public static class AlbumScene
 
     public static void Build(GameWorld world, GameContent content)
     {
+        var builtAt = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneKit.Camera(world);
         SceneKit.Sprite(world, content, "AlbumBackground", "bg_select_level", Vector2.Zero, "Background", 0);
         BackgroundBuilder.Music(world, MusicTracks.Menu);
@@ -46,6 +47,7 @@ public static class AlbumScene
         scroll.Min = scroll.Max = grid.Transform.LocalPosition.Y;
 
         var view = world.CreateObject(ViewName).AddComponent<PhotoAlbumView>();
+        view.BuiltAt = builtAt;
         view.Grid = grid.Transform;
         view.Scroll = scroll;
         view.Window = clip;

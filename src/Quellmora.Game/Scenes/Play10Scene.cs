@@ -56,14 +56,8 @@ public static class Play10Scene
 
         var gift = Gift(world, content, stage, guests);
 
+        // The kinds come first: they are the big pictures a child sees at once; the colours follow along the strip.
         var slots = new List<WardrobeSlot>();
-        for (var i = 0; i < Colours; i++)
-        {
-            var pick = DressUpBuilder.Selector<ChangeColorThiepcuoi>(world, "CardColour" + (i + 1));
-            pick.items = new[] { colour };
-            pick.index = i;
-            slots.Add(new WardrobeSlot("Colour" + (i + 1), CardColours[i], pick.Object, nameof(ChangeColorThiepcuoi.ChangeColor), 0.27f));
-        }
         for (var i = 0; i < CardKinds.Length; i++)
         {
             var pick = DressUpBuilder.Selector<ChangeLoaiThiepCuoi>(world, "CardKindPick" + (i + 1));
@@ -71,12 +65,19 @@ public static class Play10Scene
             pick.index = i;
             slots.Add(new WardrobeSlot("WardrobeKind" + (i + 1), CardKinds[i], pick.Object, nameof(ChangeLoaiThiepCuoi.Change), 0.6f));
         }
+        for (var i = 0; i < Colours; i++)
+        {
+            var pick = DressUpBuilder.Selector<ChangeColorThiepcuoi>(world, "CardColour" + (i + 1));
+            pick.items = new[] { colour };
+            pick.index = i;
+            slots.Add(new WardrobeSlot("Colour" + (i + 1), CardColours[i], pick.Object, nameof(ChangeColorThiepcuoi.ChangeColor), 0.27f));
+        }
         DressUpBuilder.Panel(world, content, stage, -3.75f, slots.ToArray());
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.6f), new Vector2(5.6f, 6.6f),
             new Vector2(-2.3f, 4.2f), stage.Buttons, stage.Frame.SettingsGroup);
         var thenCamera = guests.AddComponent<ActivateWhenShown>();
-        thenCamera.target = photo.CameraHint;
+        thenCamera.target = photo.CameraButton;
         thenCamera.delay = 2f;
 
         stage.Progress.changesNeeded = ChangesBeforeGift;

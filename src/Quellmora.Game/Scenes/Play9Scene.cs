@@ -69,7 +69,7 @@ public static class Play9Scene
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.6f), new Vector2(4.8f, 6f),
             new Vector2(2.3f, -1.85f), stage.Buttons, stage.Frame.SettingsGroup);
         stage.Progress.changesNeeded = ChangesBeforePhoto;
-        stage.Progress.showWhenReady = photo.CameraHint;
+        stage.Progress.showWhenReady = photo.CameraButton;
 
         var greet = man.Root.AddComponent<GreetAtStart>();
         greet.clip = content.Sounds.Get(SoundNames.SpeechGreet);

@@ -97,15 +97,13 @@ public sealed class AlbumTests
         var game = new GameHost(photos: album);
         game.Host.Clock.Now = new DateTime(2026, 12, 24, 8, 0, 0); // after the photos already there
         game.Start(SceneNames.Play(8));
-        game.Host.StepSeconds(1f);
-        game.Press("ButtonCamera");
-        game.Press("ButtonSave");
-        Assert.True(game.Host.StepUntilWritten(() => album.Count == 5));
+        Assert.True(new Playthrough.DressUpPlayer(game.Host).PlayUntilShown(Quellmora.Game.Scenes.Builders.FinishPopupBuilder.RootName));
+        Assert.Equal(5, album.Count);
         game.Host.Step(2);
         game.World.LoadScene(SceneNames.Album);
         game.Host.Step(2);
         Assert.True(game.Host.StepUntilWritten(() => View(game).IsLoaded));
-        Assert.Equal((480, 600), (Thumb(game, 1).Texture.Width * 600 / Thumb(game, 1).Texture.Height, 600));
+        Assert.Equal(512 * 170 / 640, Thumb(game, 1).Texture.Width);
     }
 
     private static Sprite Thumb(GameHost game, int n) =>

@@ -17,7 +17,7 @@ public sealed record PhotoParts(SceneObject CameraButton, SceneObject CameraHint
 
 /// <summary>
 /// The photo corner of a dress-up level: a capture camera framing <c>area</c>, the camera button "ButtonCamera"
-/// (with a hint the level lights when the look is ready), and the photo frame popup "PhotoFrame" with the photo,
+/// (hidden, with its hint, until the level shows it when the look is ready), and the photo frame popup "PhotoFrame" with the photo,
 /// "ButtonSave" and "ButtonClose". Saving shows the level's finish popup; a failed save wobbles the save button
 /// with a soft glow to try again. The button groups given are hidden while the photo is taken.
 /// </summary>
@@ -56,8 +56,9 @@ public static class PhotoFrameBuilder
             nameof(Capture.CaptureScreen), "UI", 20, group1);
         var hint = HintBuilder.Hint(world, content, "CameraHint", Vector2.Zero, 1.4f, withHand: true, glowLayer: "UI", glowOrder: 19,
             parent: cameraButton);
-        hint.SetActive(false);
+        hint.SetActive(true); // it comes with the button and goes at the first press
         cameraButton.GetComponent<TweenPress>()!.myHelp = hint;
+        cameraButton.SetActive(false);
 
         var frame = Frame(world, content, capture, group1, group2, out var picture, out var retry);
 
