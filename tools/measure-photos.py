@@ -44,6 +44,18 @@ def album(count, out):
             time.sleep(0.3)
         time.sleep(0.5)
         game.shot("album-%d" % count)
+        # Look at it as a child would: one photo large, the back key closes it, the back key again goes home.
+        player = play.Player(game)
+        player.tap(next(o for o in game.objects() if o["name"] == "Photo1"))
+        time.sleep(1.0)
+        game.shot("photo1-large")
+        game.xdo("key", "--delay", "100", "Escape")
+        time.sleep(0.8)
+        game.shot("large-closed")
+        game.xdo("key", "--delay", "100", "Escape")
+        time.sleep(1.5)
+        game.shot("back-home")
+        print("  after two back keys the scene is", game.state()["scene"])
     finally:
         game.close()
     for line in log_lines(out, "album:") + log_lines(out, "first frame drawn"):
@@ -57,10 +69,12 @@ def photos(out, takes=3):
     game = play.Game("Play8", out)
     player = play.Player(game)
     try:
-        end = time.time() + 60
+        # Dress her until the camera comes (it shows when the look is ready).
+        end = time.time() + 90
         while time.time() < end and not play.named(game.objects(), "ButtonCamera"):
-            time.sleep(0.3)
-        time.sleep(1.5)
+            if not player.turn():
+                time.sleep(0.3)
+        time.sleep(1.0)
         for i in range(takes):
             player.tap(play.named(game.objects(), "ButtonCamera")[0])
             time.sleep(0.8)

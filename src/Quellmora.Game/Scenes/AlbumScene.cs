@@ -81,6 +81,7 @@ public static class AlbumScene
         root.AddComponent<BoxCollider2D>().Size = new Vector2(6f, 10f);
         var shade = SceneKit.Sprite(world, content, "PhotoLargeShade", "popup_shade", Vector2.Zero, PhotoFrameBuilder.Layer, 50, root);
         shade.Transform.LocalScale = new Vector3(12f, 12f, 1f);
+        shade.GetComponent<SpriteRenderer>()!.Color = PhotoFrameBuilder.ShadeColour;
         SceneKit.Sprite(world, content, "PhotoLargeFrame", "photo_frame", new Vector2(0f, 0.12f), PhotoFrameBuilder.Layer, 51, root, 1.13f);
         var picture = SceneKit.Sprite(world, content, "PhotoLargePicture", "album_thumb", new Vector2(0f, 0.2f), PhotoFrameBuilder.Layer, 52, root);
         var view = root.AddComponent<PhotoLargeView>();

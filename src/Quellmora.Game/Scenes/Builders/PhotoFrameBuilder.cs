@@ -32,6 +32,9 @@ public static class PhotoFrameBuilder
     public const string Layer = "Popup";
     public const int FrameOrder = 40;
 
+    /// <summary>The dim over the scene behind the photo (the white shade picture, tinted).</summary>
+    public static readonly Color ShadeColour = new(0.25f, 0.12f, 0.3f, 0.5f);
+
     // The photo is drawn at 100 px per unit, then shown a little smaller inside the frame.
     private const float PixelsPerUnit = 100f;
     private const float PictureScale = 0.8f;
@@ -83,6 +86,7 @@ public static class PhotoFrameBuilder
         // The dimmed scene behind swallows taps.
         var shade = SceneKit.Sprite(world, content, "PhotoShade", "popup_shade", Vector2.Zero, Layer, FrameOrder, frame);
         shade.Transform.LocalScale = new Vector3(12f, 12f, 1f);
+        shade.GetComponent<SpriteRenderer>()!.Color = PhotoFrameBuilder.ShadeColour;
         shade.GetComponent<SpriteRenderer>()!.Color = new Color(0.25f, 0.12f, 0.25f, 0.5f);
         shade.AddComponent<BoxCollider2D>().Size = Vector2.One;
 
