@@ -4,19 +4,24 @@ display, finds objects by name through the inspection file, taps and drags them 
 screenshots. Needs xvfb, xdotool and imagemagick (import).
 
     tools/drive-window.py OUT_DIR            # splash -> home -> levels -> level 1 -> play it through
+    tools/drive-window.py OUT_DIR frame      # the back key, the quit dialog, the grown-ups' check, privacy, quit
 """
 import json, os, subprocess, sys, tempfile, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-DISPLAY = ":97"
+# Another display number keeps two runs on one machine apart.
+DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", ":97")
 
 
 class Window:
-    def __init__(self, out_dir):
+    def __init__(self, out_dir, settings=None):
         self.out = out_dir
         os.makedirs(out_dir, exist_ok=True)
         self.data = tempfile.mkdtemp(prefix="quellmora-drive-")
         self.inspect = os.path.join(self.data, "inspect.json")
+        if settings:  # a stored state to start from, as settings.json holds it
+            with open(os.path.join(self.data, "settings.json"), "w") as f:
+                json.dump(settings, f)
         self.xvfb = subprocess.Popen(["Xvfb", DISPLAY, "-screen", "0", "600x960x24"],
                                      stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         time.sleep(1.0)
@@ -121,6 +126,8 @@ def play(out):
         w.shot("splash")
         w.wait_scene("Home")
         w.shot("home")
+        w.tap("TermsOk")
+        w.wait_scene("HomeLoading")
         w.tap("ButtonLevels")
         w.wait_scene("SelectLevel")
         w.shot("select-level")
@@ -163,5 +170,116 @@ def play(out):
         w.close()
 
 
+def expect(cond, what):
+    if not cond:
+        raise RuntimeError("window check failed: " + what)
+    print("ok:", what)
+
+
+def back(w):
+    w.xdo("key", "Escape")
+    time.sleep(0.6)
+
+
+def advert_up(w):
+    return any(o["name"] == "AdInterstitial" and o["active"] for o in w.state()["objects"])
+
+
+def clear_advert(w, timeout=12):
+    """A full-screen advert may come at any time after the loading screen: the back key closes it once it may."""
+    end = time.time() + timeout
+    while advert_up(w) and time.time() < end:
+        w.shot("advert")
+        back(w)
+        time.sleep(0.6)
+    expect(not advert_up(w), "no advert left on screen")
+
+
+def frame(out):
+    """The frame around the scenes, driven with real keys and clicks; fails loudly when something is off."""
+    w = Window(out)
+    log = os.path.join(out, "game.log")
+    try:
+        w.wait_scene("Home", 15)
+        w.find("TermsOk")
+        w.shot("home-terms")
+        back(w)
+        expect(not any(o["name"] == "TermOfUse1" and o["active"] for o in w.state()["objects"]), "back closes the terms popup")
+        for scene in ("Home", "SelectLevel", "Play1"):
+            if advert_up(w):
+                clear_advert(w)
+            back(w)
+            w.find("ButtonContinue")
+            expect(w.state()["timeScale"] == 0, f"the dialog pauses {scene}")
+            w.shot(f"{scene}-dialog")
+            back(w)
+            time.sleep(0.6)
+            expect(w.state()["timeScale"] == 1 and not any(o["name"] == "DialogQuit" and o["active"] for o in w.state()["objects"]),
+                   f"back closes the dialog in {scene}")
+            if scene == "Home":
+                w.tap("ButtonMoreGames")
+                time.sleep(0.8)
+                w.find("GateCard")
+                w.shot("home-gate")
+                objects = w.state()["objects"]
+                instruction = next(o["text"] for o in objects if o["name"] == "GateInstruction")
+                digits = {o["text"]: o["name"] for o in objects if o["name"].startswith("GateDigit")}
+                words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
+                wanted = [str(words.index(t.strip(" ,.\n"))) for t in instruction.replace(",", " ").replace("\n", " ").split()
+                          if t.strip(" ,.") in words]
+                expect(len(wanted) == 3, f"the gate names three digits in words: {instruction!r}")
+                wrong = next(d for d in "123456789" if d != wanted[0])
+                w.tap("GateChoice" + digits[wrong][len("GateDigit"):])
+                time.sleep(0.6)
+                expect(not any(o["name"] == "ParentalGate" and o["active"] for o in w.state()["objects"]), "a wrong digit closes the gate")
+                with open(log) as f:
+                    expect("market://" not in f.read(), "no link opened behind a failed gate")
+                w.tap("ButtonMoreGames")
+                time.sleep(0.8)
+                objects = w.state()["objects"]
+                instruction = next(o["text"] for o in objects if o["name"] == "GateInstruction")
+                digits = {o["text"]: o["name"] for o in objects if o["name"].startswith("GateDigit")}
+                wanted = [str(words.index(t.strip(" ,."))) for t in instruction.replace(",", " ").replace("\n", " ").split()
+                          if t.strip(" ,.") in words]
+                for d in wanted:
+                    w.tap("GateChoice" + digits[d][len("GateDigit"):])
+                time.sleep(1.0)
+                expect(w.state()["timeScale"] == 1, "the game runs again after the gate")
+                w.tap("PrivacyFrameMore")  # the shield button shows only while online and offered by the policy
+                time.sleep(0.6)
+                w.shot("home-privacy")
+                w.tap("PrivacyClose")
+                w.tap("ButtonLevels")
+                w.wait_scene("SelectLevel")
+            elif scene == "SelectLevel":
+                w.tap("Level1")
+                w.wait_scene("Loading")
+                for _ in range(60):
+                    s = w.state()
+                    if s and s["scene"] == "Play1":
+                        break
+                    if any(o["name"] == "AdInterstitial" and o["active"] for o in s["objects"]):
+                        w.shot("advert")
+                        back(w)  # too early: ignored; later: closes it
+                        time.sleep(0.6)  # the inspection file is written twice a second
+                    time.sleep(0.5)
+                w.wait_scene("Play1")
+                time.sleep(2)
+                expect(not any(o["name"] == "DialogQuit" and o["active"] for o in w.state()["objects"]),
+                       "the back key that closed the advert opened nothing else")
+        back(w)
+        w.find("ButtonQuit")
+        w.tap("ButtonQuit")
+        code = w.game.wait(20)
+        expect(code == 0, f"quit ends the game with exit code 0 (got {code})")
+        expect(os.path.exists(os.path.join(w.data, "settings.json")), "settings are on disk after quitting")
+    finally:
+        w.close()
+
+
 if __name__ == "__main__":
-    play(sys.argv[1] if len(sys.argv) > 1 else "out/drive")
+    out_dir = sys.argv[1] if len(sys.argv) > 1 else "out/drive"
+    if len(sys.argv) > 2 and sys.argv[2] == "frame":
+        frame(out_dir)
+    else:
+        play(out_dir)

@@ -15,8 +15,20 @@ public static class Program
 {
     public static int Main()
     {
-        var settings = DesktopSettings.FromEnvironment();
-        using var services = DesktopServices.Create(settings);
+        DesktopSettings settings;
+        DesktopServices services;
+        try
+        {
+            settings = DesktopSettings.FromEnvironment();
+            services = DesktopServices.Create(settings);
+        }
+        catch (Exception e)
+        {
+            // Before the log exists: standard error is all there is.
+            Console.Error.WriteLine($"Quellmora could not start: {e}");
+            return 1;
+        }
+        using var _ = services;
         var log = services.Log;
         try
         {
@@ -27,8 +39,13 @@ public static class Program
             game.OpenWindow();
             var atWindow = StartupClock.MillisecondsSinceStart;
 
-            var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SkiaSvgRasterizer(settings.ArtCacheDirectory, log));
-            var content = new GameContent(art, sounds.GetAwaiter().GetResult()) { Feeds = settings.ToFeedAddresses() };
+            var rasterizer = new SkiaSvgRasterizer(settings.ArtCacheDirectory, log);
+            var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, rasterizer);
+            var content = new GameContent(art, sounds.GetAwaiter().GetResult())
+            {
+                Feeds = settings.ToFeedAddresses(),
+                PrivacyPageUrl = settings.PrivacyUrl,
+            };
             var scenes = SceneCatalog.Create(content);
             var world = new GameWorld(services.Services, scenes);
             game.Attach(world);
@@ -36,6 +53,8 @@ public static class Program
             // The house advert network draws into the world, so it joins once the world exists.
             services.Ads.Attach(world, content);
             world.LoadSceneNow(StartScene(settings, scenes, log));
+            // The first scene has what it needs; the rest of the art is drawn into the cache behind it.
+            ArtCacheWarmer.Start(SvgArtLibrary.DefaultDirectory, rasterizer, log);
             var atScene = StartupClock.MillisecondsSinceStart;
             log.Log($"start-up: runtime {atMain:0} ms, window {atWindow - atMain:0} ms, sounds {atContent - atWindow:0} ms, scene {atScene - atContent:0} ms");
             game.Run();

@@ -38,17 +38,12 @@ public static class ProbeExtensions
     public static Probe AddProbe(this SceneObject obj, List<string> log, bool ticks = false)
     {
         // Built inside a build, so the probe's own created and enabled hooks land in the given log.
-        obj.World.Lifecycle.BeginBuild();
-        try
+        using (obj.World.Building())
         {
             var p = obj.AddComponent<Probe>();
             p.Log = log;
             p.TickTriggers = ticks;
             return p;
-        }
-        finally
-        {
-            obj.World.Lifecycle.EndBuild();
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Security.Cryptography;
 using Quellmora.Engine.Platform;
+using Quellmora.Engine.Platform.Files;
 using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Desktop.Art;
@@ -40,37 +41,41 @@ public sealed class RasterCache
     public Texture? TryLoad(string key, string name)
     {
         var path = PathFor(key);
-        byte[] data;
+        // Only an ordinary file whose length matches its own header is read, and only that much: whatever
+        // else sits in the cache (a link to a device, a FIFO, a runaway file) is drawn again instead.
+        using var stream = LocalFile.OpenRegular(path, refuseLinks: true, out var status, out var why);
+        if (stream is null)
+            return status is LocalFileStatus.Missing or LocalFileStatus.Unreadable ? null : Corrupt(path, why);
         try
         {
-            if (!File.Exists(path)) return null;
-            data = File.ReadAllBytes(path);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes
+                || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
+                return Corrupt(path, "bad header");
+            var width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+            if (width <= 0 || height <= 0 || width > PngCodec.MaxDimension || height > PngCodec.MaxDimension
+                || stream.Length != HeaderBytes + (long)width * height * 4 + ChecksumBytes)
+                return Corrupt(path, "wrong size");
+            var texture = new Texture(width, height, name);
+            Span<byte> tail = stackalloc byte[ChecksumBytes];
+            if (stream.ReadAtLeast(texture.Pixels, texture.Pixels.Length, throwOnEndOfStream: false) < texture.Pixels.Length
+                || stream.ReadAtLeast(tail, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes
+                || Checksum(texture.Pixels) != BinaryPrimitives.ReadUInt64LittleEndian(tail))
+                return Corrupt(path, "checksum mismatch");
+            return texture;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return null;
         }
-        if (data.Length < HeaderBytes + ChecksumBytes
-            || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic
-            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != FormatVersion)
-            return Corrupt(path, "bad header");
-        var width = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8));
-        var height = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12));
-        if (width <= 0 || height <= 0 || width > PngCodec.MaxDimension || height > PngCodec.MaxDimension
-            || data.Length != HeaderBytes + (long)width * height * 4 + ChecksumBytes)
-            return Corrupt(path, "wrong size");
-        var pixels = data.AsSpan(HeaderBytes, width * height * 4);
-        if (Checksum(pixels) != BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(data.Length - ChecksumBytes)))
-            return Corrupt(path, "checksum mismatch");
-        var texture = new Texture(width, height, name);
-        pixels.CopyTo(texture.Pixels);
-        return texture;
     }
 
     public void Store(string key, Texture texture)
     {
         var path = PathFor(key);
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        var temp = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             System.IO.Directory.CreateDirectory(_directory);
@@ -81,12 +86,11 @@ public sealed class RasterCache
             BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(12), texture.Height);
             texture.Pixels.CopyTo(data, HeaderBytes);
             BinaryPrimitives.WriteUInt64LittleEndian(data.AsSpan(data.Length - ChecksumBytes), Checksum(texture.Pixels));
-            File.WriteAllBytes(temp, data);
-            File.Move(temp, path, overwrite: true);
+            // A cache entry need not survive a power cut (the checksum catches a torn one), so no flush.
+            AtomicFile.WriteAllBytes(path, data, durable: false, tempPath: temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             if (_writeFailureLogged) return;
             _writeFailureLogged = true;
             _log.Log($"Art cache {_directory} cannot be written ({e.Message}); pictures will be drawn at every start.");

@@ -51,6 +51,20 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         return texture;
     }
 
+    /// <summary>
+    /// Makes sure the cache holds this picture, drawing it when it does not, without keeping the pixels:
+    /// the scenes that need it later read it from the cache. True when it had to be drawn.
+    /// </summary>
+    public bool WarmCache(string svgPath)
+    {
+        if (_cache is null) return false;
+        var svg = File.ReadAllBytes(svgPath);
+        var key = RasterCache.KeyFor(svg);
+        if (File.Exists(_cache.PathFor(key))) return false;
+        _cache.Store(key, Draw(svg, svgPath, Path.GetFileNameWithoutExtension(svgPath)));
+        return true;
+    }
+
     /// <summary>Draws without any cache (the cache stores what this returns).</summary>
     public static Texture Draw(byte[] svgBytes, string svgPath, string name)
     {

@@ -38,21 +38,34 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the sound device; null (after one log line) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(IPlatformLog log)
     {
+        // Without a device the sound system prints a screenful; it becomes part of the one line below.
+        var catcher = NativeNoiseCatcher.Start();
+        bool ready;
+        string? error = null;
         try
         {
             Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                log.Log("No audio device could be opened; the game runs without sound.");
-                return null;
-            }
-            return new RaylibAudioOutput(log);
+            ready = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException or InvalidOperationException)
         {
-            log.Log($"No audio device could be opened ({e.Message}); the game runs without sound.");
-            return null;
+            ready = false;
+            error = e.Message;
         }
+        var noise = catcher.Stop();
+        if (ready) return new RaylibAudioOutput(log);
+        log.Log($"No audio device could be opened{Reason(error, noise)}; the game runs without sound.");
+        return null;
+    }
+
+    /// <summary>" (what the system said)" from the exception or the first and last of the sound system's lines.</summary>
+    internal static string Reason(string? error, IReadOnlyList<string> noise)
+    {
+        if (error is not null) return $" ({error})";
+        if (noise.Count == 0) return "";
+        static string Tail(string line) => line[(line.LastIndexOf(')') is var i and >= 0 && i < line.Length - 1 ? i + 1 : 0)..].Trim();
+        var first = Tail(noise[0]);
+        return noise.Count == 1 ? $" ({first})" : $" ({first} … {Tail(noise[^1])}; {noise.Count} lines from the sound system)";
     }
 
     public int VoiceCount => _voices.Count;

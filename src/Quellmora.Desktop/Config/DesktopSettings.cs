@@ -21,6 +21,8 @@ public sealed class DesktopSettings
     public const string EndPolicyUrlVariable = "QUELLMORA_END_POLICY_URL";
     public const string ZoneBUrlVariable = "QUELLMORA_ZONE_B_URL";
     public const string ProbeUrlVariable = "QUELLMORA_PROBE_URL";
+    public const string FrameLogVariable = "QUELLMORA_FRAME_LOG";
+    public const string PrivacyUrlVariable = "QUELLMORA_PRIVACY_URL";
     public const string PhotoDirVariable = "QUELLMORA_PHOTO_DIR";
 
     private readonly List<string> _problems = new();
@@ -63,6 +65,11 @@ public sealed class DesktopSettings
     public string? ZoneBUrl { get; init; }
     public string? ProbeUrl { get; init; }
 
+    /// <summary>Where a CSV of every frame's timing goes at exit (for measuring), or null.</summary>
+    public string? FrameLogPath { get; init; }
+    /// <summary>The privacy page the game links to (behind the grown-ups' check): a web address, or the game's own.</summary>
+    public string PrivacyUrl { get; init; } = Game.Services.Privacy.PrivacyPage.DefaultUrl;
+
     public IReadOnlyList<string> Problems => _problems;
 
     public static DesktopSettings FromEnvironment() =>
@@ -96,6 +103,14 @@ public sealed class DesktopSettings
             else problems.Add($"{WindowSizeVariable}=\"{size}\" is not WIDTHxHEIGHT (120 to 8192 each); ignored.");
         }
 
+        var privacyUrl = Game.Services.Privacy.PrivacyPage.DefaultUrl;
+        if (Text(PrivacyUrlVariable) is { } privacy)
+        {
+            // Only a web page may stand in for it: this address is handed to the system's opener.
+            if (Game.Services.Privacy.PrivacyPage.IsUsable(privacy)) privacyUrl = privacy;
+            else problems.Add($"{PrivacyUrlVariable}=\"{privacy}\" is not an http or https address; the game's own privacy page is used.");
+        }
+
         var dataDir = Text(DataDirVariable) is { } d ? Path.GetFullPath(d) : UserFolders.DataDirectory(env, os);
         var artCache = Text(ArtCacheVariable);
         var settings = new DesktopSettings
@@ -116,6 +131,8 @@ public sealed class DesktopSettings
             EndPolicyUrl = Text(EndPolicyUrlVariable),
             ZoneBUrl = Text(ZoneBUrlVariable),
             ProbeUrl = Text(ProbeUrlVariable),
+            FrameLogPath = Text(FrameLogVariable) is { } frames ? Path.GetFullPath(frames) : null,
+            PrivacyUrl = privacyUrl,
         };
         settings._problems.AddRange(problems);
         return settings;

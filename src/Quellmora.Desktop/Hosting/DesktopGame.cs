@@ -28,6 +28,7 @@ public sealed class DesktopGame : IDisposable
     private readonly DesktopServices _services;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameStats _stats = new();
+    private readonly SceneLoadTimes _loads = new();
     private int _framesSinceSceneLoad;
     private readonly ScreenshotWriter _screenshots = new();
     private GameWorld _world = null!;
@@ -78,8 +79,21 @@ public sealed class DesktopGame : IDisposable
         world.Rendering.CameraRenderer = _cameraRenderer;
         world.Audio.Output = _audio;
         world.SceneLoaded += _ => _sceneJustLoaded = true;
+        world.SceneLoading += _loads.SceneLoading;
         if (_settings.InspectPath is { } path) _inspection = new InspectionWriter(path, _services.Log);
         UpdateView();
+    }
+
+    private void WriteFrameLog(string path)
+    {
+        try
+        {
+            _stats.WriteCsv(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _services.Log.Log($"Frame log {path} could not be written: {e.Message}");
+        }
     }
 
     public void Run()
@@ -92,6 +106,7 @@ public sealed class DesktopGame : IDisposable
             var realDelta = now - last;
             last = now;
             var workStart = Stopwatch.GetTimestamp();
+            if (_frame > 0) _loads.FrameInterval(realDelta * 1000.0, _world.SceneName);
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var view = UpdateView();
@@ -115,15 +130,17 @@ public sealed class DesktopGame : IDisposable
             }
             var workMs = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
             Raylib.EndDrawing();
-            _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _framesSinceSceneLoad);
+            // The frame that built a new scene is no steady frame, whatever the count said before it.
+            _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _sceneJustLoaded ? 0 : _framesSinceSceneLoad);
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
+            if (_loads.FrameDrawn() is { } loadLine) _services.Log.Log(loadLine);
             if (!firstFrameLogged)
             {
                 firstFrameLogged = true;
                 _services.Log.Log($"first frame drawn after {StartupClock.MillisecondsSinceStart:0} ms");
             }
-            else _stats.Add((float)(realDelta * 1000.0), workMs);
+            else _stats.Add((float)(realDelta * 1000.0), workMs, (float)now);
 
             _inspection?.Tick(_world, realDelta, view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame, _sceneJustLoaded);
             _sceneJustLoaded = false;
@@ -133,6 +150,8 @@ public sealed class DesktopGame : IDisposable
         _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
         var (frameP95, frameWorst, workWorst) = _stats.SlowEnd();
         _services.Log.Log($"frame time 95th percentile {frameP95:0.00} ms, worst {frameWorst:0.00} ms; worst update+draw {workWorst:0.00} ms");
+        if (_settings.FrameLogPath is { } frameLog) WriteFrameLog(frameLog);
+        _services.Log.Log(_loads.Summary());
         var (meanBytes, worstBytes, steadyFrames) = _stats.SteadyAllocation();
         _services.Log.Log($"steady frames {steadyFrames}: allocated {meanBytes:0.#} bytes per frame on average, {worstBytes} at most");
         _services.Log.Log($"peak memory {StartupClock.PeakMemoryMegabytes():0.0} MB");
@@ -159,8 +178,12 @@ public sealed class DesktopGame : IDisposable
         else if (!held && _pointerHeld) input.Release(position);
         else input.MoveTo(position);
         _pointerHeld = held;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressed(KeyboardKey.Back))
-            input.PressBack();
+        // The queue of keys pressed since the last frame also holds a tap released within the same frame,
+        // which the key-down state alone would miss.
+        var back = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            back |= key is (int)KeyboardKey.Escape or (int)KeyboardKey.Backspace or (int)KeyboardKey.Back;
+        if (back) input.PressBack();
     }
 
     public void Dispose()

@@ -5,6 +5,7 @@ public sealed class FrameStats
 {
     private readonly float[] _frame;
     private readonly float[] _work;
+    private readonly float[] _at;
     private int _count;
     private long _steadyAllocated;
     private long _steadyFrames;
@@ -17,16 +18,18 @@ public sealed class FrameStats
     {
         _frame = new float[capacity];
         _work = new float[capacity];
+        _at = new float[capacity];
     }
 
     public int Count => _count;
 
     /// <summary>Frame interval and the time spent updating and drawing, both in milliseconds.</summary>
-    public void Add(float frameMs, float workMs)
+    public void Add(float frameMs, float workMs, float atSeconds = 0f)
     {
         if (_count == _frame.Length) return;
         _frame[_count] = frameMs;
         _work[_count] = workMs;
+        _at[_count] = atSeconds;
         _count++;
     }
 
@@ -41,6 +44,15 @@ public sealed class FrameStats
 
     public (double MeanBytes, long WorstBytes, long Frames) SteadyAllocation() =>
         (_steadyFrames == 0 ? 0 : _steadyAllocated / (double)_steadyFrames, _worstAllocated, _steadyFrames);
+
+    /// <summary>One line a frame: seconds since start, frame interval and update+draw in milliseconds.</summary>
+    public void WriteCsv(string path)
+    {
+        using var w = new StreamWriter(path);
+        w.WriteLine("seconds,frame_ms,work_ms");
+        for (var i = 0; i < _count; i++)
+            w.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_at[i]:0.000},{_frame[i]:0.000},{_work[i]:0.000}"));
+    }
 
     /// <summary>The slow end: frame interval at the 95th percentile and at worst, and the worst update+draw.</summary>
     public (float FrameP95, float FrameWorst, float WorkWorst) SlowEnd()

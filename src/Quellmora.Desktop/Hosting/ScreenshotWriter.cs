@@ -1,6 +1,7 @@
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
 using Raylib_cs;
+using Quellmora.Engine.Platform.Files;
 
 namespace Quellmora.Desktop.Hosting;
 
@@ -30,8 +31,7 @@ public sealed class ScreenshotWriter
                 var png = PngCodec.Encode(frame, includeAlpha: false);
                 var dir = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(path + ".tmp", png);
-                File.Move(path + ".tmp", path, overwrite: true);
+                AtomicFile.WriteAllBytes(path, png, durable: false);
                 log.Log($"screenshot written to {path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

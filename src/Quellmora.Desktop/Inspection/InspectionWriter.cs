@@ -7,6 +7,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
+using Quellmora.Engine.Platform.Files;
 
 namespace Quellmora.Desktop.Inspection;
 
@@ -120,6 +121,8 @@ public sealed class InspectionWriter
         if (alpha is { } a) _json.WriteNumber("alpha", Round(a)); else _json.WriteNull("alpha");
         if (collider is not null) _json.WriteBoolean("collider", collider.Enabled); else _json.WriteNull("collider");
         if (o.GetComponent<Animator>() is { } animator) _json.WriteNumber("state", animator.GetInteger("state")); else _json.WriteNull("state");
+        // Labels are what a grown-up reads (the grown-ups' check asks in words).
+        if (renderer is TextRenderer label) _json.WriteString("text", label.Text);
         _json.WriteEndObject();
     }
 
@@ -189,8 +192,7 @@ public sealed class InspectionWriter
         {
             var dir = System.IO.Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, _path, overwrite: true);
+            AtomicFile.WriteAllBytes(_path, bytes, durable: false, tempPath: temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using Quellmora.Engine.Platform;
+using Quellmora.Engine.Platform.Files;
 
 namespace Quellmora.Desktop.Platform;
 
@@ -39,8 +40,7 @@ public sealed class DataFileWriter : IFileWriter
             throw new UnauthorizedAccessException($"{path} is outside the data folder.");
         }
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, full, overwrite: true);
+        // A photo is the child's own work: flushed to disk like the settings.
+        AtomicFile.WriteAllBytes(full, bytes, durable: true);
     }
 }

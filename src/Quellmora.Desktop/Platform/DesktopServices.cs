@@ -37,7 +37,7 @@ public sealed class DesktopServices : IDisposable
         var ads = new HouseAdNetwork(mainThread);
         var services = new PlatformServices
         {
-            Settings = new FileSettingsStore(Path.Combine(settings.DataDirectory, SettingsFileName), log),
+            Settings = OpenSettings(Path.Combine(settings.DataDirectory, SettingsFileName), log),
             Web = web,
             Network = new NetworkReachability(),
             Urls = new UrlOpener(log),
@@ -54,9 +54,24 @@ public sealed class DesktopServices : IDisposable
         return new DesktopServices(services, log, app, web, ads);
     }
 
+    /// <summary>The settings file, or (logged) settings in memory for this run when even that cannot be had.</summary>
+    public static ISettingsStore OpenSettings(string path, IPlatformLog log)
+    {
+        try
+        {
+            return new FileSettingsStore(path, log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Log($"Settings file {path} cannot be used ({e}); progress is kept in memory for this run.");
+            return new Quellmora.Engine.Platform.Fakes.MemorySettingsStore();
+        }
+    }
+
     public void Dispose()
     {
         Web.Dispose();
+        (Services.Network as IDisposable)?.Dispose();
         Log.Dispose();
     }
 }

@@ -3,15 +3,47 @@ using Quellmora.Engine.Platform;
 
 namespace Quellmora.Desktop.Platform;
 
-public sealed class NetworkReachability : INetworkReachability
+/// <summary>
+/// Whether any network is up. Asking the system walks every interface and allocates, and the game asks every
+/// frame, so the answer is kept and refreshed when the system reports a change.
+/// </summary>
+public sealed class NetworkReachability : INetworkReachability, IDisposable
 {
-    public bool IsReachable
+    private volatile bool _reachable;
+    private readonly bool _watching;
+
+    public NetworkReachability()
     {
-        get
+        _reachable = Query();
+        try
         {
-            try { return NetworkInterface.GetIsNetworkAvailable(); }
-            catch (NetworkInformationException) { return false; }
+            NetworkChange.NetworkAddressChanged += OnChanged;
+            NetworkChange.NetworkAvailabilityChanged += OnAvailabilityChanged;
+            _watching = true;
         }
+        catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
+        {
+            _watching = false;
+        }
+    }
+
+    public bool IsReachable => _watching ? _reachable : Query();
+
+    private void OnChanged(object? sender, EventArgs e) => _reachable = Query();
+
+    private void OnAvailabilityChanged(object? sender, NetworkAvailabilityEventArgs e) => _reachable = Query();
+
+    private static bool Query()
+    {
+        try { return NetworkInterface.GetIsNetworkAvailable(); }
+        catch (NetworkInformationException) { return false; }
+    }
+
+    public void Dispose()
+    {
+        if (!_watching) return;
+        NetworkChange.NetworkAddressChanged -= OnChanged;
+        NetworkChange.NetworkAvailabilityChanged -= OnAvailabilityChanged;
     }
 }
 

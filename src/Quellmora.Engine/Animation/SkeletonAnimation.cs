@@ -51,7 +51,14 @@ public sealed class SkeletonAnimation : Component
         var wasComplete = IsComplete;
         TrackTime += scaledDelta;
         if (Loop && duration > 0f) TrackTime %= duration;
-        if (!wasComplete && IsComplete) Completed?.Invoke(this);
+        if (wasComplete || !IsComplete) return;
+        try
+        {
+            Completed?.Invoke(this);
+        }
+        catch (Exception e) when (World.Faults.Contain(null, e, $"the completed handler of \"{AnimationName}\" on \"{Object.Name}\""))
+        {
+        }
     }
 
     internal override void Attach(GameWorld world) => world.Animation.Add(this);

@@ -25,6 +25,9 @@ public abstract class Component
     internal bool IsRemoved;
     internal int Serial;
 
+    /// <summary>True once one of this component's hooks threw: it is switched off for the rest of its life.</summary>
+    public bool IsFaulted { get; private set; }
+
     /// <summary>The object this component sits on. Set by <see cref="SceneObject.AddComponent{T}"/>.</summary>
     public SceneObject Object { get; internal set; } = null!;
     public Transform Transform => Object.Transform;
@@ -35,7 +38,7 @@ public abstract class Component
         get => _enabled;
         set
         {
-            if (_enabled == value) return;
+            if (_enabled == value || IsFaulted) return;
             _enabled = value;
             Object?.World.Lifecycle.EnabledChanged(this);
         }
@@ -58,6 +61,37 @@ public abstract class Component
     protected internal virtual void OnTriggerEnter(Collider2D other) { }
     protected internal virtual void OnTriggerStay(Collider2D other) { }
     protected internal virtual void OnTriggerExit(Collider2D other) { }
+
+    internal void SwitchOffAfterFault()
+    {
+        IsFaulted = true;
+        _enabled = false;
+        EnabledHookActive = false; // no disabled hook: it might throw again
+        Object?.World.DelayedCalls.CancelAll(this);
+    }
+
+    // The engine calls the hooks through these, so a throwing hook switches off its own component only.
+    internal void CallCreated() { if (!IsFaulted) try { OnCreated(); } catch (Exception e) when (Contain(e, nameof(OnCreated))) { } }
+    internal void CallEnabled() { if (!IsFaulted) try { OnEnabled(); } catch (Exception e) when (Contain(e, nameof(OnEnabled))) { } }
+    internal void CallDisabled() { if (!IsFaulted) try { OnDisabled(); } catch (Exception e) when (Contain(e, nameof(OnDisabled))) { } }
+    internal void CallBeforeFirstTick() { if (!IsFaulted) try { BeforeFirstTick(); } catch (Exception e) when (Contain(e, nameof(BeforeFirstTick))) { } }
+    internal void CallTick() { if (!IsFaulted) try { OnTick(); } catch (Exception e) when (Contain(e, nameof(OnTick))) { } }
+    internal void CallDestroyed() { if (!IsFaulted) try { OnDestroyed(); } catch (Exception e) when (Contain(e, nameof(OnDestroyed))) { } }
+    internal void CallPointerDown() { if (!IsFaulted) try { OnPointerDown(); } catch (Exception e) when (Contain(e, nameof(OnPointerDown))) { } }
+    internal void CallPointerUp() { if (!IsFaulted) try { OnPointerUp(); } catch (Exception e) when (Contain(e, nameof(OnPointerUp))) { } }
+    internal void CallPointerClick() { if (!IsFaulted) try { OnPointerClick(); } catch (Exception e) when (Contain(e, nameof(OnPointerClick))) { } }
+    internal void CallTriggerEnter(Collider2D other) { if (!IsFaulted) try { OnTriggerEnter(other); } catch (Exception e) when (Contain(e, nameof(OnTriggerEnter))) { } }
+    internal void CallTriggerStay(Collider2D other) { if (!IsFaulted) try { OnTriggerStay(other); } catch (Exception e) when (Contain(e, nameof(OnTriggerStay))) { } }
+    internal void CallTriggerExit(Collider2D other) { if (!IsFaulted) try { OnTriggerExit(other); } catch (Exception e) when (Contain(e, nameof(OnTriggerExit))) { } }
+
+    /// <summary>Runs one of this component's operations (a delayed call, a message, an animation event) under the same rule.</summary>
+    internal void CallOperation(Action<Component> operation, string name)
+    {
+        if (IsFaulted) return;
+        try { operation(this); } catch (Exception e) when (Contain(e, name)) { }
+    }
+
+    private bool Contain(Exception e, string where) => Object is { } o ? o.World.Faults.Contain(this, e, where) : false;
 
     /// <summary>Engine components register themselves with the world's subsystems here.</summary>
     internal virtual void Attach(GameWorld world) { }

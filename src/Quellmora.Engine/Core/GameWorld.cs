@@ -25,6 +25,7 @@ public sealed class GameWorld
         Platform = platform;
         Scenes = scenes;
         Lifecycle = new Lifecycle(this);
+        Faults = new ComponentFaults(this);
         Clock = new GameClock();
         DelayedCalls = new DelayedCalls(Clock);
         Physics = new PhysicsWorld();
@@ -38,7 +39,8 @@ public sealed class GameWorld
 
     public PlatformServices Platform { get; }
     public SceneRegistry Scenes { get; }
-    public Lifecycle Lifecycle { get; }
+    internal Lifecycle Lifecycle { get; }
+    public ComponentFaults Faults { get; }
     public GameClock Clock { get; }
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld Physics { get; }
@@ -55,10 +57,24 @@ public sealed class GameWorld
     /// <summary>Raised after a scene has been built and its created hooks have run.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised as a scene load begins (hosts time loads from here to the first drawn frame).</summary>
+    public event Action<string>? SceneLoading;
+
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera => Rendering.FindMainCamera();
+
+    /// <summary>
+    /// Builds objects outside a scene load (a persistent overlay, a late addition) the way a scene is built:
+    /// their created and enabled hooks wait until the scope ends, so fields can be wired first.
+    /// <code>using (world.Building()) { ... }</code>
+    /// </summary>
+    public BuildScope Building()
+    {
+        Lifecycle.BeginBuild();
+        return new BuildScope(Lifecycle);
+    }
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -132,6 +148,7 @@ public sealed class GameWorld
     {
         var builder = Scenes.Get(sceneName);
         _requestedScene = null;
+        SceneLoading?.Invoke(sceneName);
         // Gather the leaving roots first: destroying one removes its children from the list, wherever they sit.
         _leaving.Clear();
         for (var i = 0; i < _objects.Count; i++)

@@ -4,7 +4,7 @@ namespace Quellmora.Engine.Core;
 /// Keeps the created / enabled / first-tick / destroyed promises of every component, and owns the
 /// deferred parts: hooks wait while a scene or copy is being built, removals wait for the end of the frame.
 /// </summary>
-public sealed class Lifecycle
+internal sealed class Lifecycle
 {
     private readonly GameWorld _world;
     private readonly List<Component> _components = new(512);
@@ -22,9 +22,9 @@ public sealed class Lifecycle
     internal bool IsBuilding => _buildDepth > 0;
 
     /// <summary>Inside a build, hooks wait until the outermost build ends, so builders can wire fields first.</summary>
-    public void BeginBuild() => _buildDepth++;
+    internal void BeginBuild() => _buildDepth++;
 
-    public void EndBuild()
+    internal void EndBuild()
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
         if (--_buildDepth > 0) return;
@@ -97,12 +97,12 @@ public sealed class Lifecycle
         if (c.Enabled && !c.EnabledHookActive)
         {
             c.EnabledHookActive = true;
-            c.OnEnabled();
+            c.CallEnabled();
         }
         else if (!c.Enabled && c.EnabledHookActive)
         {
             c.EnabledHookActive = false;
-            c.OnDisabled();
+            c.CallDisabled();
         }
     }
 
@@ -125,12 +125,12 @@ public sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            c.OnCreated();
+            c.CallCreated();
         }
         if (c.Enabled && !c.EnabledHookActive && !c.IsRemoved && c.Object.ActiveInHierarchy)
         {
             c.EnabledHookActive = true;
-            c.OnEnabled();
+            c.CallEnabled();
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class Lifecycle
             if (c.EnabledHookActive)
             {
                 c.EnabledHookActive = false;
-                c.OnDisabled();
+                c.CallDisabled();
             }
         }
         var t = obj.Transform;
@@ -160,13 +160,13 @@ public sealed class Lifecycle
             if (!c.IsStarted && c.IsCreated && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy)
             {
                 c.IsStarted = true;
-                c.BeforeFirstTick();
+                c.CallBeforeFirstTick();
             }
         }
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.IsStarted && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy) c.OnTick();
+            if (c.IsStarted && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy) c.CallTick();
         }
     }
 
@@ -210,7 +210,7 @@ public sealed class Lifecycle
             if (c.EnabledHookActive)
             {
                 c.EnabledHookActive = false;
-                c.OnDisabled();
+                c.CallDisabled();
             }
         }
         for (var i = list.Count - 1; i >= 0; i--) RemoveComponent(list[i]);
@@ -225,9 +225,9 @@ public sealed class Lifecycle
         if (c.EnabledHookActive)
         {
             c.EnabledHookActive = false;
-            c.OnDisabled();
+            c.CallDisabled();
         }
-        if (c.IsCreated) c.OnDestroyed();
+        if (c.IsCreated) c.CallDestroyed();
         c.IsRemoved = true;
         c.Detach(_world);
         _world.DelayedCalls.CancelAll(c);

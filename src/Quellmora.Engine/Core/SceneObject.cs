@@ -101,8 +101,16 @@ public sealed class SceneObject
         {
             var c = _components[i];
             if (c.IsRemoved) continue;
-            OperationCache.Get(c.GetType(), operation)?.Invoke(c);
+            if (OperationCache.Get(c.GetType(), operation) is { } call) c.CallOperation(call, operation);
         }
+    }
+
+    /// <summary>True when some component here has a parameterless operation of that name (a message would reach it).</summary>
+    public bool Answers(string operation)
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (!_components[i].IsRemoved && OperationCache.Get(_components[i].GetType(), operation) is not null) return true;
+        return false;
     }
 
     internal void OnParentChanged() => World.Lifecycle.ParentChanged(this);

@@ -19,7 +19,7 @@ public static class FrameLoop
         world.Physics.Advance(dt);
         world.Pointer.Route();
         world.Lifecycle.Tick();
-        world.Platform.MainThread.Pump();
+        world.Platform.MainThread.Pump(world.Faults.ContainUnowned);
         world.DelayedCalls.Run(world);
         world.Tweens.Advance(dt);
         world.Animation.Advance(dt);

@@ -14,7 +14,10 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public HeadlessHost(SceneRegistry scenes, ulong seed = 12345, MemorySettingsStore? settings = null, IPhotoAlbum? photos = null)
+    /// <param name="web">Makes the downloads from the host's main-thread queue instead of the scripted fake
+    /// (tests against a real server); <see cref="Web"/> then scripts nothing.</param>
+    public HeadlessHost(SceneRegistry scenes, ulong seed = 12345, MemorySettingsStore? settings = null, IPhotoAlbum? photos = null,
+        Func<MainThreadQueue, IWebClient>? web = null)
     {
         Photos = photos ?? new MemoryPhotoAlbum();
         var queue = new MainThreadQueue();
@@ -23,7 +26,7 @@ public sealed class HeadlessHost
         Platform = new PlatformServices
         {
             Settings = Settings,
-            Web = Web,
+            Web = web?.Invoke(queue) ?? Web,
             Network = Network,
             Urls = Urls,
             App = App,
@@ -37,6 +40,8 @@ public sealed class HeadlessHost
             MainThread = queue,
         };
         World = new GameWorld(Platform, scenes);
+        // In tests a throwing component fails the test; a test of the game's fault tolerance turns this off.
+        World.Faults.Rethrow = true;
         // Photo capture works without a window: cameras with a target texture draw on the CPU.
         World.Rendering.CameraRenderer = new SoftwareCameraRenderer();
     }

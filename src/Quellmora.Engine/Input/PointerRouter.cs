@@ -102,9 +102,9 @@ public sealed class PointerRouter
             if (c.IsRemoved || !c.IsCreated) continue;
             switch (kind)
             {
-                case Kind.Down: c.OnPointerDown(); break;
-                case Kind.Up: c.OnPointerUp(); break;
-                default: c.OnPointerClick(); break;
+                case Kind.Down: c.CallPointerDown(); break;
+                case Kind.Up: c.CallPointerUp(); break;
+                default: c.CallPointerClick(); break;
             }
         }
     }

@@ -120,9 +120,9 @@ public sealed class PhysicsWorld
             if (c.IsRemoved || !c.IsCreated) continue;
             switch (phase)
             {
-                case Phase.Enter: c.OnTriggerEnter(other); break;
-                case Phase.Stay: c.OnTriggerStay(other); break;
-                default: c.OnTriggerExit(other); break;
+                case Phase.Enter: c.CallTriggerEnter(other); break;
+                case Phase.Stay: c.CallTriggerStay(other); break;
+                default: c.CallTriggerExit(other); break;
             }
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         }

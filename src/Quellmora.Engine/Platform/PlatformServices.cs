@@ -39,8 +39,11 @@ public sealed class MainThreadQueue
         get { lock (_gate) return _pending.Count; }
     }
 
-    /// <summary>Runs what was posted before this call; posts made while running wait for the next pump.</summary>
-    public void Pump()
+    /// <summary>
+    /// Runs what was posted before this call; posts made while running wait for the next pump. A piece of
+    /// work that throws is passed to <paramref name="contain"/>, which says whether the rest still runs.
+    /// </summary>
+    public void Pump(Func<Exception, bool>? contain = null)
     {
         lock (_gate)
         {
@@ -49,7 +52,16 @@ public sealed class MainThreadQueue
         }
         try
         {
-            for (var i = 0; i < _running.Count; i++) _running[i]();
+            for (var i = 0; i < _running.Count; i++)
+            {
+                try
+                {
+                    _running[i]();
+                }
+                catch (Exception e) when (contain is not null && contain(e))
+                {
+                }
+            }
         }
         finally
         {

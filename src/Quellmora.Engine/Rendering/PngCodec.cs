@@ -195,8 +195,22 @@ public static class PngCodec
         return ToTexture(raw, width, height, stride, colorType, palette, paletteAlpha, name);
     }
 
+    /// <summary>
+    /// Deflate turns one compressed byte into at most about 1032; the margin covers the zlib header and one
+    /// last block. Data that cannot possibly fill the image is refused before the image's memory is taken.
+    /// </summary>
+    private const int MaxInflateRatio = 1032;
+
     private static byte[] Inflate(MemoryStream idat, long expected)
     {
+        if (idat.Length < 2) throw Bad("image data too short for a zlib stream");
+        var head = idat.GetBuffer();
+        int cmf = head[0], flg = head[1];
+        if ((cmf & 0x0F) != 8 || (cmf >> 4) > 7 || (cmf * 256 + flg) % 31 != 0) throw Bad("image data is not a zlib stream");
+        if ((flg & 0x20) != 0) throw Bad("image data asks for a preset dictionary");
+        if (expected > (idat.Length - 2) * MaxInflateRatio + 1024)
+            throw Bad($"image data too short ({idat.Length} compressed bytes cannot fill {expected} bytes)");
+
         var raw = new byte[expected];
         idat.Position = 0;
         try
@@ -211,7 +225,7 @@ public static class PngCodec
             }
             if (got < raw.Length) throw Bad($"image data too short ({got} of {raw.Length} bytes)");
         }
-        catch (InvalidDataException e) when (!e.Message.StartsWith("PNG", StringComparison.Ordinal))
+        catch (Exception e) when (e is InvalidDataException or IOException && !e.Message.StartsWith("PNG", StringComparison.Ordinal))
         {
             throw Bad($"image data does not decompress ({e.Message})");
         }

@@ -102,7 +102,7 @@ public sealed class DelayedCalls
                 }
                 var target = e.Target!;
                 if (target.IsRemoved) continue;
-                e.Call!(target);
+                target.CallOperation(e.Call!, e.Operation);
             }
         }
         finally

@@ -15,7 +15,7 @@ public enum Ease
     InBounce, OutBounce, InOutBounce,
 }
 
-/// <summary>Pure 0..1 → progress functions. Outs are mirrored ins; in-outs join the two halves.</summary>
+/// <summary>Pure 0..1 → progress functions. Outs are mirrored ins (and the in-bounce a mirrored out); in-outs join the two halves.</summary>
 public static class Easing
 {
     public const Ease Default = Ease.OutQuad;
@@ -27,22 +27,22 @@ public static class Easing
         return ease switch
         {
             Ease.Linear => t,
-            Ease.InSine => Sine(t), Ease.OutSine => Out(Sine, t), Ease.InOutSine => InOut(Sine, t),
-            Ease.InQuad => t * t, Ease.OutQuad => Out(Quad, t), Ease.InOutQuad => InOut(Quad, t),
-            Ease.InCubic => t * t * t, Ease.OutCubic => Out(Cubic, t), Ease.InOutCubic => InOut(Cubic, t),
-            Ease.InQuart => Quart(t), Ease.OutQuart => Out(Quart, t), Ease.InOutQuart => InOut(Quart, t),
-            Ease.InQuint => Quint(t), Ease.OutQuint => Out(Quint, t), Ease.InOutQuint => InOut(Quint, t),
-            Ease.InExpo => Expo(t), Ease.OutExpo => Out(Expo, t), Ease.InOutExpo => InOut(Expo, t),
-            Ease.InCirc => Circ(t), Ease.OutCirc => Out(Circ, t), Ease.InOutCirc => InOut(Circ, t),
-            Ease.InElastic => Elastic(t), Ease.OutElastic => Out(Elastic, t), Ease.InOutElastic => InOut(Elastic, t),
-            Ease.InBack => Back(t), Ease.OutBack => Out(Back, t), Ease.InOutBack => InOut(Back, t),
-            Ease.InBounce => In(Bounce, t), Ease.OutBounce => Bounce(t), Ease.InOutBounce => InOut(static x => In(Bounce, x), t),
+            Ease.InSine => Sine(t), Ease.OutSine => Mirror(Sine, t), Ease.InOutSine => InOut(Sine, t),
+            Ease.InQuad => t * t, Ease.OutQuad => Mirror(Quad, t), Ease.InOutQuad => InOut(Quad, t),
+            Ease.InCubic => t * t * t, Ease.OutCubic => Mirror(Cubic, t), Ease.InOutCubic => InOut(Cubic, t),
+            Ease.InQuart => Quart(t), Ease.OutQuart => Mirror(Quart, t), Ease.InOutQuart => InOut(Quart, t),
+            Ease.InQuint => Quint(t), Ease.OutQuint => Mirror(Quint, t), Ease.InOutQuint => InOut(Quint, t),
+            Ease.InExpo => Expo(t), Ease.OutExpo => Mirror(Expo, t), Ease.InOutExpo => InOut(Expo, t),
+            Ease.InCirc => Circ(t), Ease.OutCirc => Mirror(Circ, t), Ease.InOutCirc => InOut(Circ, t),
+            Ease.InElastic => Elastic(t), Ease.OutElastic => Mirror(Elastic, t), Ease.InOutElastic => InOut(Elastic, t),
+            Ease.InBack => Back(t), Ease.OutBack => Mirror(Back, t), Ease.InOutBack => InOut(Back, t),
+            Ease.InBounce => Mirror(Bounce, t), Ease.OutBounce => Bounce(t), Ease.InOutBounce => InOut(static x => Mirror(Bounce, x), t),
             _ => t,
         };
     }
 
-    private static float Out(Func<float, float> ease, float t) => 1f - ease(1f - t);
-    private static float In(Func<float, float> easeOut, float t) => 1f - easeOut(1f - t);
+    /// <summary>The same curve run backwards and upside down: an in becomes its out, and an out its in.</summary>
+    private static float Mirror(Func<float, float> ease, float t) => 1f - ease(1f - t);
     private static float InOut(Func<float, float> easeIn, float t) =>
         t < 0.5f ? easeIn(t * 2f) * 0.5f : 1f - easeIn((1f - t) * 2f) * 0.5f;
 

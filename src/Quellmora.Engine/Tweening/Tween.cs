@@ -64,7 +64,13 @@ public sealed class Tween
         Write(To);
         IsActive = false;
         IsComplete = true;
-        CompleteAction?.Invoke();
+        try
+        {
+            CompleteAction?.Invoke();
+        }
+        catch (Exception e) when (Target.Object.World.Faults.Contain(null, e, $"the completion of a tween of \"{Target.Object.Name}\""))
+        {
+        }
         return true;
     }
 

@@ -21,19 +21,17 @@ public sealed class Sound : Component
     public SceneObject? particlesTouch;
     private int _currentIndex;
 
-    private bool SoundOn => SoundSwitch.IsOn(World.Settings);
-
     protected override void OnCreated() => World.MarkPersistent(Object);
 
     protected override void BeforeFirstTick()
     {
-        if (SoundOn && audio_NPT is not null) audio_NPT.Play();
+        SoundSwitch.Start(audio_NPT);
         Invoke(nameof(NextScreen), StartUpSeconds);
     }
 
     protected override void OnTick()
     {
-        if (World.Clock.TimeScale == 0f || !World.Input.WentDown) return;
+        if (World.Clock.IsPaused || !World.Input.WentDown) return;
         var camera = World.MainCamera;
         if (camera is null || !particlesTouch.IsAlive()) return;
         var p = camera.ScreenToWorldPoint(new Vector3(World.Input.ScreenPosition, 0f));
@@ -47,20 +45,11 @@ public sealed class Sound : Component
         World.LoadScene(SceneNames.Home);
     }
 
-    public void PlayAudioBG()
-    {
-        if (SoundOn && audioBG is not null) audioBG.Play();
-    }
+    public void PlayAudioBG() => SoundSwitch.Start(audioBG);
 
-    public void PlayAudioClick()
-    {
-        if (SoundOn && audioClick is not null) audioClick.Play();
-    }
+    public void PlayAudioClick() => SoundSwitch.Start(audioClick);
 
-    public void PlayAudioBeautyful()
-    {
-        if (SoundOn && audio_beatuful is not null && !audio_beatuful.IsPlaying) audio_beatuful.Play();
-    }
+    public void PlayAudioBeautyful() => SoundSwitch.Start(audio_beatuful, unlessPlaying: true);
 
     public void SetMusicBG(int index)
     {
@@ -76,7 +65,7 @@ public sealed class Sound : Component
             audioBG.Stop();
             audioBG.Clip = soundBG[index];
         }
-        if (SoundOn && audioBG is not null) audioBG.Play();
+        SoundSwitch.Start(audioBG);
     }
 
     public void TurnoffSoundBG() => audioBG?.Stop();

@@ -37,18 +37,14 @@ public sealed class SoundEffect : Component
     {
         if (audio_DoneAction.Count == 0) return;
         var r = World.Random.Range(0, audio_DoneAction.Count);
-        var clip = audio_DoneAction[r];
-        var source = GetComponent<AudioSource>();
-        if (!SoundSwitch.IsOn(World.Settings) || clip is null || source is null || source.IsPlaying) return;
-        SoundSwitch.PlayOn(source, clip, false);
+        // A completion sound never cuts into another sound on this source.
+        SoundSwitch.Play(GetComponent<AudioSource>(), audio_DoneAction[r], unlessPlaying: true);
     }
 
     public void StopAudioEffect() => GetComponent<AudioSource>()?.Stop();
 
     private void PlayClip(AudioClip? clip, bool loop)
     {
-        if (clip is null || !SoundSwitch.IsOn(World.Settings)) return;
-        var source = GetComponent<AudioSource>();
-        if (source is not null) SoundSwitch.PlayOn(source, clip, loop);
+        SoundSwitch.Play(GetComponent<AudioSource>(), clip, loop);
     }
 }

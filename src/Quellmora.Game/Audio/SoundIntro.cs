@@ -29,7 +29,7 @@ public sealed class SoundIntro : Component
         }
         var clip = audiosIntro[_index];
         var source = GetComponent<AudioSource>();
-        if (SoundSwitch.IsOn(World.Settings) && clip is not null && source is not null) SoundSwitch.PlayOn(source, clip, false);
+        SoundSwitch.Play(source, clip);
         ClipStarted?.Invoke(_index);
         Invoke(nameof(NextSound), clip?.Length ?? 0f);
     }

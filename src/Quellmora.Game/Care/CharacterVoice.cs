@@ -9,8 +9,7 @@ internal static class CharacterVoice
 {
     public static void PlaySmile(Component character, AudioClip? clip)
     {
-        if (clip is null || !SoundSwitch.IsOn(character.World.Settings)) return;
-        if (character.GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, clip, true);
+        SoundSwitch.Play(character.GetComponent<AudioSource>(), clip, loop: true);
     }
 
     public static void Stop(Component character) => character.GetComponent<AudioSource>()?.Stop();

@@ -13,8 +13,7 @@ public sealed class NPC8 : Component
     protected override void BeforeFirstTick()
     {
         GetComponent<Animator>()?.SetInteger(Expression.Parameter, 1);
-        if (audiospeak is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { } source)
-            SoundSwitch.PlayOn(source, audiospeak, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audiospeak);
         Invoke(nameof(StopSpeak), audiospeak?.Length ?? 0f);
     }
 

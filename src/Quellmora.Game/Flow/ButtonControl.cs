@@ -1,6 +1,5 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Services;
-using Quellmora.Game.Services.Gate;
 
 namespace Quellmora.Game.Flow;
 
@@ -10,7 +9,7 @@ namespace Quellmora.Game.Flow;
 /// </summary>
 public sealed class ButtonControl : Component
 {
-    private bool IsPaused => World.Clock.TimeScale == 0f;
+    private bool IsPaused => World.Clock.IsPaused;
 
     public void Home()
     {
@@ -80,8 +79,8 @@ public sealed class ButtonControl : Component
         World.Platform.App.Quit();
     }
 
-    // The maker's other games are a link out: a grown-up opens them.
-    public void MoreGame() => ParentalGate.Ask(World, MyAdsManager.ShowMoreGame);
+    // A link out: the link opener asks a grown-up first.
+    public void MoreGame() => MyAdsManager.ShowMoreGame();
 
     private void StartLevel(int level)
     {

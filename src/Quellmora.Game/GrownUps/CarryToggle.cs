@@ -27,8 +27,7 @@ public sealed class CarryToggle : Component
         World.Settings.SetInt(GrownUpsSettings.TapToCarryKey, IsOn ? 0 : 1);
         GrownUpsSettings.Apply(World);
         Refresh();
-        if (audioclick is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { } source)
-            SoundSwitch.PlayOn(source, audioclick, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick);
     }
 
     public void Refresh()

@@ -14,7 +14,7 @@ public sealed class CornerButton : Component
     private static readonly Vector3 Pressed = new(0.92f, 0.92f, 1f);
 
     public SceneObject? OJCallback;
-    public string MessageCallback = "";
+    [MessageTo(nameof(OJCallback))] public string MessageCallback = "";
     public AudioClip? audioclick;
     private Vector3 _restScale = Vector3.One;
     private bool _down;
@@ -37,8 +37,7 @@ public sealed class CornerButton : Component
     protected override void OnPointerClick()
     {
         if (!Enabled) return;
-        if (audioclick is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { } source)
-            SoundSwitch.PlayOn(source, audioclick, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick);
         if (OJCallback.IsAlive() && MessageCallback.Length > 0) OJCallback!.SendMessage(MessageCallback);
     }
 }

@@ -1,12 +1,14 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
 /// The grown-ups' corner on its root object "GrownUps": volumes, tap-to-carry, starting over (after a
 /// confirmation) and where the photos are kept. Built hidden; <see cref="Open"/> shows it, fresh from the
-/// stored settings. Starting over reloads the scene, so whatever it shows (lit tiles, the bus) is fresh too.
+/// stored settings. Starting over rebuilds a scene that shows progress, so its lit tiles or bus are fresh too.
 /// </summary>
 public sealed class GrownUpsCorner : Component
 {
@@ -15,6 +17,8 @@ public sealed class GrownUpsCorner : Component
     public VolumeSlider? musicSlider;
     public VolumeSlider? effectsSlider;
     public CarryToggle? carryToggle;
+    /// <summary>Shown while the sound switch is off, so a grown-up knows why the volumes change nothing.</summary>
+    public SceneObject? soundOffNote;
 
     public bool IsOpen => Object.ActiveSelf;
 
@@ -25,10 +29,12 @@ public sealed class GrownUpsCorner : Component
         musicSlider?.Refresh();
         effectsSlider?.Refresh();
         carryToggle?.Refresh();
+        soundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
         if (photoFolderLabel is not null) photoFolderLabel.Text = PhotoFolder.Describe(World);
     }
 
-    public void Close()
+    // Named apart from the back key's own Close, which reaches this by name.
+    public void CloseCorner()
     {
         confirm?.SetActive(false);
         Object.SetActive(false);
@@ -43,7 +49,8 @@ public sealed class GrownUpsCorner : Component
     {
         ProgressReset.Reset(World.Settings);
         World.Log.Log("Progress reset by a grown-up");
-        Close();
-        if (World.SceneName is { } scene) World.LoadScene(scene);
+        CloseCorner();
+        // A screen that shows progress (lit tiles, the bus) is built again from the fresh keys; home shows none.
+        if (World.SceneName is { } scene && scene != SceneNames.Home && scene != SceneNames.HomeLoading) World.LoadScene(scene);
     }
 }

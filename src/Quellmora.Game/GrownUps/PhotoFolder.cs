@@ -7,7 +7,7 @@ public static class PhotoFolder
 {
     public static string Describe(GameWorld world)
     {
-        var folder = world.Platform.Files.DataDirectory;
+        var folder = world.Platform.Photos.Location;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (home.Length > 1 && folder.StartsWith(home, StringComparison.Ordinal)) folder = "~" + folder[home.Length..];
         return folder;

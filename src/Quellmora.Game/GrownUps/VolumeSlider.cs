@@ -43,8 +43,7 @@ public sealed class VolumeSlider : Component
         _dragging = false;
         Follow();
         World.Settings.SetInt(settingsKey, _percent);
-        if (audioSample is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { } source)
-            SoundSwitch.PlayOn(source, audioSample, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioSample);
     }
 
     /// <summary>Shows the stored value again (the corner calls it each time it opens).</summary>

@@ -3,6 +3,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Services.Policy;
 
 namespace Quellmora.Game.Scenes;
 
@@ -56,8 +57,14 @@ public static class HomeScene
         PromotionBuilder.Banner(world, content, PromotionBanner, mainFeed: true);
         PromotionBuilder.Featured(world, content, FeaturedPicture, mainFeed: true);
         PrivacyBuilder.Build(world, content, content.PrivacyPageUrl, new Vector2(-2.25f, 4.2f));
+        // The policy offers the privacy button (while online) and decides whether the terms popup opens.
+        var policy = world.CreateObject("PrivacyPolicy").AddComponent<RemoteControlPolicy>();
+        policy.BtPrivacy = world.Find(PrivacyBuilder.ButtonName);
         // "HomeLoading" is the home screen after the terms were accepted: no terms popup there.
-        if (!termsAccepted) TermsPopupBuilder.Build(world, content, content.PrivacyPageUrl);
+        if (termsAccepted) return;
+        var (welcome, terms) = TermsPopupBuilder.Build(world, content, content.PrivacyPageUrl);
+        policy.PopUpPolicy_destroy = welcome.Object;
+        policy.PopUpPolicy2_dontDestroy = terms.Object;
     }
 
     /// <summary>The promotion banner sits on the bottom strip, the featured game on the left wall.</summary>

@@ -31,6 +31,8 @@ public static class SceneCatalog
             var n = level;
             r.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
         }
+        r.Register(SceneNames.Play(2), w => Play2Scene.Build(w, content));
+        r.Register(SceneNames.Play(3), w => Play3Scene.Build(w, content));
         r.Register(SceneNames.Play(8), w => Play8Scene.Build(w, content));
         r.Register(SceneNames.Play(9), w => Play9Scene.Build(w, content));
         r.Register(SceneNames.Play(10), w => Play10Scene.Build(w, content));

@@ -64,7 +64,10 @@ public sealed class SvgRasterizerTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("flipped")]
-    public void A_corrupt_cache_entry_is_ignored_and_rewritten(string damage)
+    [InlineData("longer")]   // more bytes than the header says: never read whole
+    [InlineData("zero")]     // a link to a device that reads for ever
+    [InlineData("fifo")]     // would block the start
+    public async Task A_corrupt_cache_entry_is_ignored_and_rewritten(string damage)
     {
         var path = Svg("a", RedSquare);
         var good = new SkiaSvgRasterizer(CacheDir, _log).Rasterize(path, "a");
@@ -74,11 +77,15 @@ public sealed class SvgRasterizerTests : IDisposable
         {
             case "garbage": File.WriteAllText(entry, "not a picture"); break;
             case "truncated": File.WriteAllBytes(entry, bytes[..(bytes.Length / 2)]); break;
+            case "longer": File.WriteAllBytes(entry, bytes.Concat(new byte[1 << 20]).ToArray()); break;
+            case "zero": File.Delete(entry); File.CreateSymbolicLink(entry, "/dev/zero"); break;
+            case "fifo": File.Delete(entry); System.Diagnostics.Process.Start("mkfifo", entry)!.WaitForExit(); break;
             default: bytes[bytes.Length / 2] ^= 0xFF; File.WriteAllBytes(entry, bytes); break;
         }
 
         var r = new SkiaSvgRasterizer(CacheDir, _log);
-        var redrawn = r.Rasterize(path, "a");
+        // A hang fails with a time-out instead of stalling the run.
+        var redrawn = await Task.Run(() => r.Rasterize(path, "a")).WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Equal(1, r.RasterizedCount);
         Assert.Equal(good.Pixels, redrawn.Pixels);
         Assert.Contains(_log.Lines, l => l.Contains("unusable"));

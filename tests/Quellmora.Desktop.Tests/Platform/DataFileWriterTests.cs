@@ -45,4 +45,13 @@ public sealed class DataFileWriterTests : IDisposable
         Assert.Equal(new byte[] { 2, 2 }, File.ReadAllBytes(path));
         Assert.False(File.Exists(path + ".tmp"));
     }
+
+    [Fact]
+    public void A_write_whose_rename_fails_leaves_no_temporary_file_behind()
+    {
+        var writer = new DataFileWriter(_root, new MemoryLog());
+        Directory.CreateDirectory(Path.Combine(_root, "photo.png", "in the way"));
+        Assert.ThrowsAny<IOException>(() => writer.WriteAllBytes("photo.png", new byte[] { 1, 2, 3 }));
+        Assert.Empty(Directory.GetFiles(_root));
+    }
 }

@@ -11,6 +11,7 @@ using Texture = Quellmora.Engine.Rendering.Texture;
 namespace Quellmora.Desktop.Tests.Window;
 
 /// <summary>Drawing on a real GPU in a hidden window: the photo read-back and the upload rule.</summary>
+[Collection(RaylibWindowCollection.Name)]
 public class GpuDrawingTests
 {
     [DisplayFact]

@@ -148,6 +148,11 @@ public class PngCodecTests
         var notZlib = Build(1, 1, 2, Array.Empty<byte>(), idat: new byte[] { 0x78, 0x9C, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF });
         var palNoPlte = Build(1, 1, 3, new byte[] { 0, 0 });
         var palOut = Build(1, 1, 3, new byte[] { 0, 5 }, extra: ("PLTE", new byte[] { 1, 2, 3 }));
+        // zlib header 0x78 0xBB: the preset-dictionary flag, then a dictionary id
+        var presetDictionary = Build(1, 1, 2, Array.Empty<byte>(), idat: new byte[] { 0x78, 0xBB, 0, 0, 0, 1, 0x03, 0x00 });
+        var notZlibHeader = Build(1, 1, 2, Array.Empty<byte>(), idat: new byte[] { 0x12, 0x34, 0x03, 0x00 });
+        // 66 bytes that claim an 8192x8192 RGBA picture
+        var bomb = Build(PngCodec.MaxDimension, PngCodec.MaxDimension, 6, new byte[] { 0, 0, 0, 0, 0 });
         return new TheoryData<string, byte[]>
         {
             { "signature", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 } },
@@ -165,6 +170,9 @@ public class PngCodecTests
             { "decompress", notZlib },
             { "PLTE", palNoPlte },
             { "palette index", palOut },
+            { "preset dictionary", presetDictionary },
+            { "not a zlib stream", notZlibHeader },
+            { "cannot fill", bomb },
         };
     }
 
@@ -172,7 +180,9 @@ public class PngCodecTests
     [MemberData(nameof(Broken))]
     public void Broken_files_are_refused_with_a_reason(string reason, byte[] data)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var e = Assert.Throws<InvalidDataException>(() => PngCodec.Decode(data));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "a refused file took the memory of a picture");
         Assert.True(e.Message.Contains(reason), e.Message);
     }
 

@@ -29,6 +29,25 @@ public class TweenTests
         if (name.StartsWith("InOut")) Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f), 3);
     }
 
+    public static TheoryData<Ease, Ease> InOutPairs()
+    {
+        var data = new TheoryData<Ease, Ease>();
+        foreach (var e in Enum.GetValues<Ease>())
+            if (e.ToString() is var n && n.StartsWith("In", StringComparison.Ordinal) && !n.StartsWith("InOut", StringComparison.Ordinal))
+                data.Add(e, Enum.Parse<Ease>("Out" + n[2..]));
+        return data;
+    }
+
+    // An out is its in run backwards and upside down; each pair is a different curve unless it is a straight line.
+    [Theory]
+    [MemberData(nameof(InOutPairs))]
+    public void Every_out_ease_mirrors_its_in_ease(Ease easeIn, Ease easeOut)
+    {
+        foreach (var t in new[] { 0.1f, 0.3f, 0.5f, 0.7f, 0.9f })
+            Assert.Equal(1f - Easing.Evaluate(easeIn, 1f - t), Easing.Evaluate(easeOut, t), 5);
+        Assert.NotEqual(Easing.Evaluate(easeIn, 0.3f), Easing.Evaluate(easeOut, 0.3f), 3);
+    }
+
     [Theory]
     [InlineData(Ease.InQuad, 0.25f)]
     [InlineData(Ease.OutQuad, 0.75f)]

@@ -96,7 +96,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void A_pointer_exactly_on_the_rest_place_leaves_the_pupil_centred()
+    public void A_pointer_exactly_on_the_rest_place_never_sends_the_pupil_off_its_eye()
     {
         var (host, _) = Girl(at: Vector2.Zero);
         var pupil = host.World.Find("PupilL")!;

@@ -195,6 +195,47 @@ public sealed class MapTests
         Assert.True(bus.IsDriving);
     }
 
+    [Fact]
+    public void With_reset_set_the_first_visit_still_shows_the_saved_place_on_the_forward_list_and_later_visits_start_at_the_beginning()
+    {
+        var store = Store(unlockedUpTo: 2, index: 2, isMoveNext: 1);
+        Bus Visit() => MiniBus(store, reset: true);
+
+        var first = Visit();
+        Assert.Equal(2, first.IndexBeginMove);
+        Assert.Equal("forward", first.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(0, store.GetInt(ProgressKeys.IndexBeginMove));
+        Assert.Equal(0, store.GetInt(ProgressKeys.IsMoveNext));
+
+        var second = Visit();
+        Assert.Equal(0, second.IndexBeginMove);
+        Assert.Equal(-1f, second.Transform.Position.X, 3);
+    }
+
+    private static Bus MiniBus(MemorySettingsStore store, bool reset)
+    {
+        Bus bus = null!;
+        var forward = new Sprite(new Texture(2, 2, "f"), 0, 0, 2, 2, new Vector2(0.5f, 0.5f), name: "forward");
+        var back = new Sprite(new Texture(2, 2, "b"), 0, 0, 2, 2, new Vector2(0.5f, 0.5f), name: "back");
+        var host = MiniScene.Start(w =>
+        {
+            var o = w.CreateObject("Bus");
+            o.AddComponent<SpriteRenderer>();
+            bus = o.AddComponent<Bus>();
+            bus.IsReset = reset;
+            bus._ButtonControl = BackgroundBuilder.Navigation(w).GetComponent<ButtonControl>();
+            for (var i = 0; i < 3; i++)
+            {
+                var mark = w.CreateObject("Mark" + i);
+                mark.Transform.Position = new Vector3(i - 1f, 0f, 0f);
+                bus._PosMark.Add(new PosMark { _myTransform = mark.Transform, _myLevel = i, _mySprite = forward });
+                bus._PosMarkToBack.Add(new PosMark { _myTransform = mark.Transform, _myLevel = i, _mySprite = back });
+            }
+        }, store);
+        host.Step();
+        return bus;
+    }
+
     [Theory]
     [InlineData(99, 0, 9, "bus_left")]
     [InlineData(-3, 0, 0, "bus_right")]

@@ -42,6 +42,9 @@ public sealed class LevelPlayer
     /// <summary>Tool names in the order they were first picked up.</summary>
     public List<string> ToolsUsed { get; } = new();
 
+    /// <summary>Picks tools up and puts them down with a tap each, never holding the pointer (the tap-to-carry option).</summary>
+    public bool CarryByTaps { get; init; }
+
     public void Note(string line) => _log.Add(line);
 
     /// <summary>Plays until the condition holds; false when the time ran out first.</summary>
@@ -83,7 +86,7 @@ public sealed class LevelPlayer
     public ToolGrip PickUp(SceneObject tool)
     {
         if (!ToolsUsed.Contains(tool.Name)) ToolsUsed.Add(tool.Name);
-        return new ToolGrip(_host, tool);
+        return new ToolGrip(_host, tool, CarryByTaps);
     }
 
     /// <summary>What the player has learned a tool does, from how the scene answered it.</summary>
@@ -111,16 +114,27 @@ public interface IPlayStrategy
 public sealed class ToolGrip
 {
     private readonly HeadlessHost _host;
+    private const int TapFrames = 4;
+
     private readonly Vector2 _touchOffset;
+    private readonly bool _byTaps;
     private Vector2 _pointer;
 
-    internal ToolGrip(HeadlessHost host, SceneObject tool)
+    internal ToolGrip(HeadlessHost host, SceneObject tool, bool byTaps = false)
     {
         _host = host;
+        _byTaps = byTaps;
         Tool = tool;
         _pointer = SceneView.Centre(tool);
         host.PointerDownAt(_pointer);
         host.Step();
+        if (byTaps)
+        {
+            // A tap picks it up; from here on the pointer moves with no button held.
+            host.Step(TapFrames - 1);
+            host.PointerUpAt(_pointer);
+            host.Step();
+        }
         _touchOffset = SceneView.TouchingCentre(tool) - SceneView.Position(tool);
     }
 
@@ -141,6 +155,11 @@ public sealed class ToolGrip
     public void Release()
     {
         _host.Step(2);
+        if (_byTaps)
+        {
+            _host.PointerDownAt(_pointer); // the tap that puts it down
+            _host.Step(TapFrames);
+        }
         _host.PointerUpAt(_pointer);
         _host.Step();
         _host.StepSeconds(0.3f);

@@ -68,16 +68,7 @@ public sealed class GameHost
     }
 
     /// <summary>Passes the open grown-ups' check as a grown-up does: touches the three digits it names, in order.</summary>
-    public void PassGate()
-    {
-        var gate = Game.Services.Gate.ParentalGate.In(World);
-        Assert.True(gate is { IsOpen: true }, "no grown-ups' check is open");
-        var challenge = gate!.Challenge!;
-        var wanted = challenge.Wanted.ToArray();
-        foreach (var digit in wanted)
-            Host.TapObject(Game.Scenes.Builders.ParentalGateBuilder.ChoicePrefix + (challenge.SlotOf(digit) + 1));
-        Assert.False(gate.IsOpen);
-    }
+    public void PassGate() => GateHelper.Pass(Host);
 }
 
 [CollectionDefinition(GameHost.Collection, DisableParallelization = true)]

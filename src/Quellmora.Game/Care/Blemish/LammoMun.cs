@@ -1,9 +1,17 @@
+using Quellmora.Game.Interaction.Steps;
+
 namespace Quellmora.Game.Care.Blemish;
 
 /// <summary>The girl's blemish treatment: she smiles when the last treated spot is gone, then the next step.</summary>
 public sealed class LammoMun : TwoStageBlemish
 {
     public CharGirlControl? CharGirl;
+
+    protected override void LinkMember(StepLinks links)
+    {
+        CharGirl ??= links.Character as CharGirlControl;
+        if (!IsStep1) NextItem2 ??= links.Next;
+    }
 
     protected override void SecondStageDone() => CharGirl?.Smile();
 

@@ -15,7 +15,7 @@ namespace Quellmora.Game.Care.Blemish;
 /// wipes the treated ones away. The first stage hands over at once; what the second stage ends with is the
 /// member's own.
 /// </summary>
-public abstract class TwoStageBlemish : Component, IWipesMarks
+public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
 {
     public const string MarkName = "Mun";
     public const string TreatedName = "Mun_Done";
@@ -24,27 +24,41 @@ public abstract class TwoStageBlemish : Component, IWipesMarks
     private const float WipeStep = 0.015f;
     protected const float SecondStageHandOver = 2f;
 
-    public SceneObject? Parent;
-    public SoundEffect? SoundPlay;
+    [Required] public SceneObject? Parent;
+    [Required] public SoundEffect? SoundPlay;
     public SceneObject? effDone;
     public ActiveToPlay? NextItem1;
     public ActiveToPlay? NextItem2;
     public Sprite? Mun_Done;
     public bool IsStep1;
-    private bool Check;
+    private bool _check;
+    private RequiredGate _wiring;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == (IsStep1 ? MarkName : TreatedName);
+
+    /// <summary>The first stage hands over to the next step of the chain; the second stage's member says where it goes.</summary>
+    public void Link(StepLinks links)
+    {
+        Parent ??= links.Tool;
+        SoundPlay ??= links.Sound;
+        if (IsStep1) NextItem1 ??= links.Next;
+        LinkMember(links);
+    }
+
+    /// <summary>What the member itself takes from the chain (its character, where its second stage leads).</summary>
+    protected abstract void LinkMember(StepLinks links);
 
     protected override void OnTriggerStay(Collider2D other)
     {
         var blemish = other.Object;
+        if (!Wipes(blemish) || !_wiring.Ready(this)) return;
         if (IsStep1 && blemish.Name == MarkName) Squeeze(blemish);
         else if (!IsStep1 && blemish.Name == TreatedName) WipeAway(blemish);
     }
 
     private void Squeeze(SceneObject blemish)
     {
-        Check = true;
+        _check = true;
         var renderer = blemish.GetComponent<SpriteRenderer>();
         if (renderer is null) return;
         var c = renderer.Color;
@@ -61,7 +75,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks
 
     private void WipeAway(SceneObject blemish)
     {
-        Check = true;
+        _check = true;
         if (Wiping.Fade(blemish, WipeStep) > 0f) return;
         Wiping.RemoveWithEffect(blemish, effDone);
     }
@@ -76,18 +90,18 @@ public abstract class TwoStageBlemish : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (!Check || World.Clock.IsPaused) return;
+        if (!_check || World.Clock.IsPaused || !_wiring.Ready(this)) return;
         if (IsStep1)
         {
             if (Wiping.AnyLeft(World, MarkName)) return;
-            Check = false;
+            _check = false;
             StopTool();
             Next();
         }
         else
         {
             if (Wiping.AnyLeft(World, TreatedName)) return;
-            Check = false;
+            _check = false;
             StopTool();
             SecondStageDone();
             Invoke(nameof(Next), SecondStageHandOver);

@@ -13,24 +13,31 @@ namespace Quellmora.Game.Care.Eyebrows;
 /// each stray hair ("Longmayroi") it touches goes at once; when none is left the brush glides home, the result
 /// shows and the next step starts.
 /// </summary>
-public sealed class CreatEffLongmay : Component, IWipesMarks
+public sealed class CreatEffLongmay : Component, IWipesMarks, ILinkedStep
 {
     public const string AreaTag = "longmay";
     public const string MarkerName = "Longmayroi";
 
     public SceneObject? effParticles;
-    public ActiveToPlay? NextItem;
+    [Required] public ActiveToPlay? NextItem;
     public SceneObject? eff;
-    public SceneObject? Parent;
-    private bool Creat;
+    [Required] public SceneObject? Parent;
+    private bool _creat;
     private bool _done;
+    private RequiredGate _wiring;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == MarkerName;
 
+    public void Link(StepLinks links)
+    {
+        Parent ??= links.Tool;
+        NextItem ??= links.Next;
+    }
+
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (World.Clock.IsPaused || other.Object.Tag != AreaTag || Creat) return;
-        Creat = true;
+        if (World.Clock.IsPaused || other.Object.Tag != AreaTag || _creat) return;
+        _creat = true;
         Invoke(nameof(ActiveCreat), 1f);
         if (effParticles.IsAlive()) World.Instantiate(effParticles!, Transform.Position);
     }
@@ -43,14 +50,14 @@ public sealed class CreatEffLongmay : Component, IWipesMarks
 
     protected override void OnTick()
     {
-        if (_done || World.Clock.IsPaused || Wiping.AnyLeft(World, MarkerName)) return;
+        if (_done || World.Clock.IsPaused || Wiping.AnyLeft(World, MarkerName) || !_wiring.Ready(this)) return;
         World.Find(ObjectNames.BGScreen)?.GetComponent<SoundEffect>()?.PlayAudioFinishAction();
         Complete();
     }
 
     protected override void OnPointerUp()
     {
-        if (_done || GetComponent<Collider2D>() is not { Enabled: true } || Wiping.AnyLeft(World, MarkerName)) return;
+        if (_done || GetComponent<Collider2D>() is not { Enabled: true } || Wiping.AnyLeft(World, MarkerName) || !_wiring.Ready(this)) return;
         Complete();
     }
 
@@ -66,5 +73,5 @@ public sealed class CreatEffLongmay : Component, IWipesMarks
         World.Destroy(Object);
     }
 
-    private void ActiveCreat() => Creat = false;
+    private void ActiveCreat() => _creat = false;
 }

@@ -13,7 +13,7 @@ namespace Quellmora.Game.Care.Mask;
 /// (<see cref="PaintType.Clear"/>) through the mask's <see cref="Paint"/>. Spreading is done at 99 % and hands
 /// over at once; removing is done at 2 %, wipes the last traces and hands over 1.1 seconds later.
 /// </summary>
-public sealed class ClearMatla : Component
+public sealed class ClearMatla : Component, ILinkedStep
 {
     public enum PaintType { Draw = 0, Clear = 1 }
 
@@ -21,9 +21,9 @@ public sealed class ClearMatla : Component
     public const float RemovedDone = 2f;
     private const float RemoveHandOver = 1.1f;
 
-    public Paint? MyPaint;
-    public Transform? PositionBegin;
-    public ActiveToPlay? Next;
+    [Required] public Paint? MyPaint;
+    [Required] public Transform? PositionBegin;
+    [Required] public ActiveToPlay? Next;
     public SceneObject? ParticlesFinish;
     public int RectPaint;
     public int R;
@@ -34,20 +34,23 @@ public sealed class ClearMatla : Component
     public SceneObject? CurrentGR;
     public SceneObject? NextGr;
     public SceneObject? VetBanFace;
-    private bool check;
+    private bool _check;
+    private RequiredGate _wiring;
     public AudioClip? audioeff;
     public bool IsLoopSound;
+
+    public void Link(StepLinks links) => Next ??= links.Next;
 
     protected override void OnPointerDown()
     {
         if (World.Clock.IsPaused) return;
         World.Find(ObjectNames.BG)?.GetComponent<Audio.Sound>()?.PlayAudioClick();
-        if (!Enabled) return;
+        if (!Enabled || !_wiring.Ready(this)) return;
         MyPaint!.SetTargetBegin(PositionBegin);
         MyPaint.RectPaint = RectPaint;
         MyPaint.R = R;
         MyPaint.myType = myType == PaintType.Clear ? Paint.PaintType.Clear : Paint.PaintType.Draw;
-        check = true;
+        _check = true;
         PlayAudioEff();
         if (effWater.IsAlive()) effWater!.SetActive(true);
     }
@@ -55,16 +58,16 @@ public sealed class ClearMatla : Component
     protected override void OnPointerUp()
     {
         GetComponent<AudioSource>()?.Stop();
-        if (!Enabled) return;
+        if (!Enabled || !_wiring.Ready(this)) return;
         MyPaint!.myType = Paint.PaintType.Default;
         World.Log.Log(MyPaint.CheckPixel().ToString(System.Globalization.CultureInfo.InvariantCulture));
-        check = false;
+        _check = false;
         if (effWater.IsAlive()) effWater!.SetActive(false);
     }
 
     protected override void OnTick()
     {
-        if (World.Clock.IsPaused || !check) return;
+        if (World.Clock.IsPaused || !_check) return;
         if (myType == PaintType.Draw && MyPaint!.CheckPixel() >= SpreadDone) Spread();
         else if (myType == PaintType.Clear && MyPaint!.CheckPixel() <= RemovedDone) Removed();
     }
@@ -75,7 +78,7 @@ public sealed class ClearMatla : Component
         SpawnParticles();
         PlayFinishSound();
         SendHome();
-        check = false;
+        _check = false;
         Next!.Active();
     }
 
@@ -87,7 +90,7 @@ public sealed class ClearMatla : Component
         PlayFinishSound();
         SpawnParticles();
         SendHome();
-        check = false;
+        _check = false;
         MyPaint!.ClearAll();
         Invoke(nameof(CheckFinishMyGr), RemoveHandOver);
     }
@@ -106,11 +109,8 @@ public sealed class ClearMatla : Component
 
     private void PlayAudioEff()
     {
-        if (World.Clock.IsPaused || !SoundSwitch.IsOn(World.Settings) || audioeff is null) return;
-        if (GetComponent<AudioSource>() is not { } source) return;
-        source.Clip = audioeff;
-        source.Loop = IsLoopSound;
-        source.Play();
+        if (World.Clock.IsPaused) return;
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioeff, IsLoopSound, keepVolume: true);
     }
 
     private void PlayFinishSound() => World.Find(ObjectNames.BGScreen)?.GetComponent<SoundEffect>()?.PlayAudioFinishAction();

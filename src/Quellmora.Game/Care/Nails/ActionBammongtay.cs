@@ -12,16 +12,26 @@ namespace Quellmora.Game.Care.Nails;
 /// (<see cref="DoneAction"/>, an animation event) brings the clipper back for the next nail or, after the last,
 /// starts the next step.
 /// </summary>
-public sealed class ActionBammongtay : Component
+public sealed class ActionBammongtay : Component, ILinkedStep
 {
-    public SceneObject? MyItem;
+    [Required] public SceneObject? MyItem;
     public AudioClip? audioeff;
     public ActiveToPlay? NextItem;
     public SceneObject? effDone;
-    public SceneObject? Parent;
+    [Required] public SceneObject? Parent;
     public SoundEffect? SoundPlay;
     public EffDoneAction? effManager;
     public Transform? effTransform;
+    private RequiredGate _wiring;
+
+    public void Link(StepLinks links)
+    {
+        MyItem ??= links.Tool;
+        NextItem ??= links.Next;
+        SoundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+    }
 
     protected override void BeforeFirstTick()
     {
@@ -31,12 +41,12 @@ public sealed class ActionBammongtay : Component
 
     private void PlayAudio()
     {
-        if (!SoundSwitch.IsOn(World.Settings) || audioeff is null) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audioeff, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioeff);
     }
 
     public void DoneAction()
     {
+        if (!_wiring.Ready(this)) return;
         if (World.Find(DrapBammongtay.NailTag) is not null)
         {
             MyItem!.SetActive(true);

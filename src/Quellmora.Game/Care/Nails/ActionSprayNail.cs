@@ -6,7 +6,7 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Nails;
 
 /// <summary>The spraying sequence; its animation events start and stop the spray sound and end it with the next step.</summary>
-public sealed class ActionSprayNail : Component
+public sealed class ActionSprayNail : Component, ILinkedStep
 {
     public AudioClip? audioeff;
     public SceneObject? myItem;
@@ -16,10 +16,17 @@ public sealed class ActionSprayNail : Component
     public Transform? effTransform;
     private bool _finished;
 
+    public void Link(StepLinks links)
+    {
+        NextItem ??= links.Next;
+        soundPlay ??= links.Sound;
+        effManager ??= links.Effects;
+        effTransform ??= links.EffectSpot;
+    }
+
     public void PlayAudio()
     {
-        if (!SoundSwitch.IsOn(World.Settings) || audioeff is null) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audioeff, true);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioeff, loop: true);
     }
 
     public void StopAudio() => GetComponent<AudioSource>()?.Stop();

@@ -11,13 +11,14 @@ public sealed class DrapItemSitmongtay : Component, IWipesMarks
 {
     public const string NailName = "Nail3";
 
-    public SceneObject? myAction;
+    [Required] public SceneObject? myAction;
+    private RequiredGate _wiring;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == NailName;
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!Wipes(other.Object) || !Object.ActiveInHierarchy) return;
+        if (!Wipes(other.Object) || !Object.ActiveInHierarchy || !_wiring.Ready(this)) return;
         var tool = GetComponent<DrapItem>()!;
         tool.StopMove(true);
         GetComponent<ShowHelpMulti>()?.CloseHelps();

@@ -3,6 +3,7 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Wipe;
 using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Nails;
 
@@ -10,39 +11,42 @@ namespace Quellmora.Game.Care.Nails;
 /// The polish brush: every nail it touches takes the palette's current colour; each real change counts, and
 /// the tenth shows the finish (once). Painting goes on after it.
 /// </summary>
-public sealed class DrawNail : Component, IWipesMarks
+public sealed class DrawNail : Component, IWipesMarks, ILinkedStep
 {
     public const int ChangesToFinish = 10;
     // The sum of squared channel differences under which two colours are the same (just under 1e-10 in single precision).
     private const float SameColour = 9.99999944e-11f;
 
-    public PaintNail? myPaintControl;
+    [Required] public PaintNail? myPaintControl;
     public SceneObject? effDone;
-    public FinishScreen? Finish;
-    private bool ShowFinish;
-    private int index;
+    [Required] public FinishScreen? Finish;
+    private bool _showFinish;
+    private int _index;
+    private RequiredGate _wiring;
 
     /// <summary>Colour changes so far.</summary>
-    public int Changes => index;
+    public int Changes => _index;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == DrapItemSitmongtay.NailName;
+
+    public void Link(StepLinks links) => Finish ??= links.Finish;
 
     protected override void OnTriggerEnter(Collider2D other)
     {
         var nail = other.Object;
-        if (!Wipes(nail) || myPaintControl is null || nail.GetComponent<SpriteRenderer>() is not { } renderer) return;
-        var colour = myPaintControl.CurrentColor;
+        if (!Wipes(nail) || !_wiring.Ready(this) || nail.GetComponent<SpriteRenderer>() is not { } renderer) return;
+        var colour = myPaintControl!.CurrentColor;
         if (Same(renderer.Color, colour)) return;
-        index++;
+        _index++;
         if (effDone.IsAlive()) World.Instantiate(effDone!, nail.Transform.Position);
         renderer.Color = colour;
     }
 
     protected override void OnTick()
     {
-        if (World.Clock.IsPaused || ShowFinish || index < ChangesToFinish) return;
-        ShowFinish = true;
-        Finish?.Finish();
+        if (World.Clock.IsPaused || _showFinish || _index < ChangesToFinish || !_wiring.Ready(this)) return;
+        _showFinish = true;
+        Finish!.Finish();
     }
 
     public static bool Same(Color a, Color b)

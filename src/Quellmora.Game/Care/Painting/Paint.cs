@@ -20,7 +20,7 @@ public sealed class Paint : Component
     private const float LongestStrokeUnits = 2f;
 
     public bool ClearAwake;
-    private Texture? texture;
+    private Texture? _texture;
     public PaintType myType = PaintType.Default;
     public int RectPaint;
     public float R;
@@ -37,7 +37,7 @@ public sealed class Paint : Component
     public PaintSurface? Surface => _surface;
 
     /// <summary>The texture being painted: this component's own copy.</summary>
-    public Texture? PaintedTexture => texture;
+    public Texture? PaintedTexture => _texture;
 
     protected override void OnCreated()
     {
@@ -48,7 +48,7 @@ public sealed class Paint : Component
             return;
         }
         _surface = new PaintSurface(source);
-        texture = _surface.Texture;
+        _texture = _surface.Texture;
         renderer.Sprite = _surface.Sprite;
         CountPixels += _surface.Coloured;
         if (CountPixels <= 0)
@@ -76,6 +76,14 @@ public sealed class Paint : Component
         _surface.ClearAll();
         _surface.Upload();
         _strokeOn = false;
+    }
+
+    /// <summary>Paints every visible pixel in the brush colour at once (a spread mask setting over the last gaps).</summary>
+    public void PaintAll()
+    {
+        if (_surface is null) return;
+        _surface.FillVisible(cPaint);
+        _surface.Upload();
     }
 
     /// <summary>Percentage of fully coloured pixels against the reference count; may pass 100. 0 when there is nothing to measure.</summary>

@@ -132,6 +132,24 @@ public sealed class PaintSurface
         Coloured = 0;
     }
 
+    /// <summary>Every visible pixel takes the colour (what a brush could still reach, done at once).</summary>
+    public void FillVisible(Color colour)
+    {
+        byte pr = Texture.ToByte(colour.R), pg = Texture.ToByte(colour.G), pb = Texture.ToByte(colour.B), pa = Texture.ToByte(colour.A);
+        for (var y = 0; y < Height; y++)
+        {
+            var row = (_top + y) * _stride + _left * 4;
+            for (var x = 0; x < Width; x++)
+            {
+                var p = row + x * 4;
+                if (_pixels[p + 3] == 0) continue;
+                _pixels[p] = pr; _pixels[p + 1] = pg; _pixels[p + 2] = pb; _pixels[p + 3] = pa;
+                Changed = true;
+            }
+        }
+        Coloured = CountColoured();
+    }
+
     /// <summary>Counts from the pixels themselves (the running count must always agree).</summary>
     public int CountColoured()
     {

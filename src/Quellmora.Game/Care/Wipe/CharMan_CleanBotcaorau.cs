@@ -20,6 +20,9 @@ public sealed class CharMan_CleanBotcaorau : MarkWipe, ILinkedStep
     [Required] public SceneObject? GrWater;
     [Required] public SceneObject? Parent;
 
+    // Its marks are the foam the razor of the step before thins and renames.
+    public override IReadOnlyList<string> MarksLaidOut => [CleanRau.FoamName];
+
     public void Link(StepLinks links)
     {
         SoundPlay ??= links.Sound;

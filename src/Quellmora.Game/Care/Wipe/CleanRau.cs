@@ -12,7 +12,7 @@ namespace Quellmora.Game.Care.Wipe;
 /// The razor: shaves the stubble ("Ria") away and thins the foam ("Bot"); thinned foam is renamed "Bot_Done"
 /// for the towel of the next step. Only the stubble holds up the completion.
 /// </summary>
-public sealed class CleanRau : Component, IWipesMarks, ILinkedStep
+public sealed class CleanRau : Component, IWipesMarks, ILinkedStep, IAwaitsMarks
 {
     public const string MarkName = "Ria";
     public const string FoamName = "Bot";
@@ -32,6 +32,8 @@ public sealed class CleanRau : Component, IWipesMarks, ILinkedStep
     private RequiredGate _wiring;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == MarkName || candidate.Name == FoamName;
+
+    public IReadOnlyList<string> MarksLaidOut => [MarkName];
 
     public void Link(StepLinks links)
     {

@@ -2,6 +2,8 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 
+using Quellmora.Game.Interaction.Steps;
+
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace Quellmora.Game.Care.Wipe;
 /// opacity and goes once it is faint enough; in the first frame after the last one is gone (and only after
 /// the tool has touched one), the step completes. Each member says how fast, how faint, and what completing does.
 /// </summary>
-public abstract class MarkWipe : Component, IWipesMarks
+public abstract class MarkWipe : Component, IWipesMarks, IAwaitsMarks
 {
     private bool _check;
     private RequiredGate _wiring;
@@ -26,6 +28,8 @@ public abstract class MarkWipe : Component, IWipesMarks
     protected virtual SceneObject? RemovalEffect => null;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == Mark;
+
+    public virtual IReadOnlyList<string> MarksLaidOut => [Mark];
 
     protected override void OnTriggerStay(Collider2D other)
     {

@@ -18,8 +18,7 @@ internal static class Wiping
     /// <summary>The contact sound repeats back to back while wiping: a clip still playing is never restarted.</summary>
     public static void PlayContactSound(Component member, AudioClip? clip)
     {
-        if (clip is null || !SoundSwitch.IsOn(member.World.Settings)) return;
-        if (member.GetComponent<AudioSource>() is { } source && !source.IsPlaying) SoundSwitch.PlayOn(source, clip, false);
+        SoundSwitch.Play(member.GetComponent<AudioSource>(), clip, unlessPlaying: true);
     }
 
     /// <summary>Lowers the mark's opacity by one step, in single precision, and returns what is left.</summary>

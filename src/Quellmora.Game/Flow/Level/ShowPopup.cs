@@ -61,11 +61,8 @@ public sealed class ShowPopup : Component
 
     private void PlayOwn(AudioClip? clip)
     {
-        if (clip is null || !SoundSwitch.IsOn(World.Settings) || GetComponent<AudioSource>() is not { } source) return;
         // The popup keeps the volume its source was given.
-        source.Clip = clip;
-        source.Loop = false;
-        source.Play();
+        SoundSwitch.Play(GetComponent<AudioSource>(), clip, keepVolume: true);
     }
 
     private static void Show(SceneObject? obj, bool shown)

@@ -9,8 +9,7 @@ internal static class SpokenOpening
 {
     public static float Play(Component script, AudioClip? clip)
     {
-        if (clip is not null && SoundSwitch.IsOn(script.World.Settings) && script.GetComponent<AudioSource>() is { } source)
-            SoundSwitch.PlayOn(source, clip, false);
+        SoundSwitch.Play(script.GetComponent<AudioSource>(), clip);
         return clip?.Length ?? 0f;
     }
 }

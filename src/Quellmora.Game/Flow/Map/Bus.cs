@@ -19,14 +19,15 @@ public sealed class Bus : Component
 
     public int IndexBeginMove;
     public int LevelEndMove;
-    public List<PosMark> _PosMark = new();
-    public List<PosMark> _PosMarkToBack = new();
+    [Required] public List<PosMark> _PosMark = new();
+    [Required] public List<PosMark> _PosMarkToBack = new();
     public bool IsReset;
-    public ButtonControl? _ButtonControl;
+    [Required] public ButtonControl? _ButtonControl;
     public int LevelCurrent;
     public AudioClip? audio_drive;
     private SpriteRenderer? _myRender;
     private bool _driving;
+    private RequiredGate _wiring;
     private Action? _arriveForward;
     private Action? _arriveBack;
 
@@ -35,8 +36,6 @@ public sealed class Bus : Component
 
     protected override void BeforeFirstTick()
     {
-        _arriveForward = ArriveForward;
-        _arriveBack = ArriveBack;
         _myRender = GetComponent<SpriteRenderer>();
         var settings = World.Settings;
         IndexBeginMove = settings.GetInt(ProgressKeys.IndexBeginMove);
@@ -45,12 +44,8 @@ public sealed class Bus : Component
             settings.SetInt(ProgressKeys.IsMoveNext, 0);
             settings.SetInt(ProgressKeys.IndexBeginMove, 0);
         }
+        if (!_wiring.Ready(this)) return;
         var marks = StoredList();
-        if (marks.Count == 0)
-        {
-            World.Log.Log("Bus has no marks to stand on");
-            return;
-        }
         // A damaged settings file must not throw the vehicle off the road.
         var clamped = Math.Clamp(IndexBeginMove, 0, marks.Count - 1);
         if (clamped != IndexBeginMove)
@@ -85,7 +80,7 @@ public sealed class Bus : Component
     /// <summary>Starts a forward drive to <see cref="LevelEndMove"/>. A request while driving is ignored.</summary>
     public void MoveNext()
     {
-        if (_driving || _PosMark.Count == 0) return;
+        if (_driving || !_wiring.Ready(this)) return;
         _driving = true;
         PlayDriveSound();
         LegForward();
@@ -94,7 +89,7 @@ public sealed class Bus : Component
     /// <summary>Starts a backward drive to <see cref="LevelEndMove"/>. A request while driving is ignored.</summary>
     public void MoveBack()
     {
-        if (_driving || _PosMarkToBack.Count == 0) return;
+        if (_driving || !_wiring.Ready(this)) return;
         _driving = true;
         PlayDriveSound();
         LegBack();
@@ -130,7 +125,7 @@ public sealed class Bus : Component
         IndexBeginMove = Math.Clamp(IndexBeginMove, 0, _PosMark.Count - 1);
         var mark = _PosMark[IndexBeginMove];
         Show(mark);
-        Transform.TweenPosition(mark._myTransform.Position, LegSeconds).OnComplete(_arriveForward!);
+        Transform.TweenPosition(mark._myTransform.Position, LegSeconds).OnComplete(_arriveForward ??= ArriveForward);
     }
 
     private void LegBack()
@@ -138,7 +133,7 @@ public sealed class Bus : Component
         IndexBeginMove = Math.Clamp(IndexBeginMove, 0, _PosMarkToBack.Count - 1);
         var mark = _PosMarkToBack[IndexBeginMove];
         Show(mark);
-        Transform.TweenPosition(mark._myTransform.Position, LegSeconds).OnComplete(_arriveBack!);
+        Transform.TweenPosition(mark._myTransform.Position, LegSeconds).OnComplete(_arriveBack ??= ArriveBack);
     }
 
     private void ArriveForward()
@@ -187,8 +182,7 @@ public sealed class Bus : Component
 
     private void PlayDriveSound()
     {
-        if (audio_drive is null || !SoundSwitch.IsOn(World.Settings)) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audio_drive, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audio_drive);
     }
 
     private List<PosMark> StoredList() =>

@@ -62,9 +62,11 @@ public sealed class DrapItem : Component
         _rotateValueDefault = Transform.LocalEulerAngles;
     }
 
+    // The one pick-up: a press the pointer router gives this tool (the topmost live collider under the pointer),
+    // so a press that a popup, a button or another tool above it takes never moves it.
     protected override void OnPointerDown()
     {
-        if (World.Clock.IsPaused || OwnCollider is not { Enabled: true }) return;
+        if (!Enabled || World.Clock.IsPaused || OwnCollider is not { Enabled: true }) return;
         if (DisableAnimatorWhenDrap)
         {
             SetAnimatorEnabled(false);
@@ -77,26 +79,22 @@ public sealed class DrapItem : Component
         if (ChangeSpriteOnMouseDown && SpriteRenderChange is not null) SpriteRenderChange.Sprite = Sprite_Down;
         if (IsRotateDrap) _tilt = Transform.TweenRotation(RotateValue, TiltSeconds);
         if (!string.IsNullOrEmpty(nameLayerDrap)) SetLayer(nameLayerDrap);
+        SetShown(Help1, false);
+        SetShown(Help2, true);
+        SetShown(Shadow, false);
+        _moving = true;
+        AddSortingOrder(layerDrapSub);
     }
 
+    // Pointer handlers run before frame ticks, so the tool follows from the frame it is picked up in.
     protected override void OnTick()
     {
-        if (World.Clock.IsPaused) return;
+        if (World.Clock.IsPaused || !_moving) return;
         var camera = World.MainCamera;
         if (camera is null) return;
         var input = World.Input;
         var p = camera.ScreenToWorldPoint(new Vector3(input.ScreenPosition, 0f));
-        var point = new Vector2(p.X, p.Y);
-
-        if (input.WentDown && OwnCollider is { } collider && collider.OverlapPoint(point))
-        {
-            SetShown(Help1, false);
-            SetShown(Help2, true);
-            SetShown(Shadow, false);
-            _moving = true;
-            AddSortingOrder(layerDrapSub);
-        }
-        if (_moving) Transform.Position = new Vector3(point.X, point.Y, Transform.Position.Z);
+        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
         if (input.Released && _moving)
         {
             _moving = false;
@@ -168,8 +166,7 @@ public sealed class DrapItem : Component
 
     public void PlayAudio()
     {
-        if (!SoundSwitch.IsOn(World.Settings) || audio_drap is null) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, audio_drap, true);
+        SoundSwitch.Play(GetComponent<AudioSource>(), audio_drap, loop: true);
     }
 
     public void BackUpSprite()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Tweening;
+using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.Interaction.Idle;
@@ -82,13 +83,7 @@ public abstract class IdleAttractor : Component
 
     private void PlayJump()
     {
-        if (World.Settings.GetInt(ProgressKeys.IsSound) != 0 || audioJump is null) return;
-        var source = GetComponent<AudioSource>();
-        if (source is null) return;
-        source.Clip = audioJump;
-        source.Volume = 1f;
-        source.Loop = false;
-        source.Play();
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioJump);
     }
 }
 

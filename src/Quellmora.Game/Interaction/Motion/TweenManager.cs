@@ -51,7 +51,6 @@ public sealed class TweenManager : Component
 
     private void Play(AudioClip? clip)
     {
-        if (clip is null || !SoundSwitch.IsOn(World.Settings)) return;
-        if (GetComponent<AudioSource>() is { } source) SoundSwitch.PlayOn(source, clip, false);
+        SoundSwitch.Play(GetComponent<AudioSource>(), clip);
     }
 }

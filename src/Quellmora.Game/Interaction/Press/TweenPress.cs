@@ -4,6 +4,7 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Tweening;
+using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.Interaction.Press;
@@ -30,7 +31,7 @@ public sealed class TweenPress : Component
     public bool DisableAnimator;
     public ScaleType scaleType;
     public SceneObject? OJCallback;
-    public string MessageCallback = "";
+    [MessageTo(nameof(OJCallback))] public string MessageCallback = "";
     public float timeEff = 0.1f;
     private bool _isPress;
     public bool PlaySoundClick;
@@ -51,7 +52,7 @@ public sealed class TweenPress : Component
     /// <summary>True while a press is running (tests and the scene read it; only the press sets it).</summary>
     public bool IsPressing => _isPress;
 
-    private bool Ignored => World.Find(ObjectNames.Privacy) is not null || World.Clock.TimeScale == 0f;
+    private bool Ignored => World.Find(ObjectNames.Privacy) is not null || World.Clock.IsPaused;
 
     protected override void OnPointerDown()
     {
@@ -116,13 +117,7 @@ public sealed class TweenPress : Component
 
     public void PlayAudio()
     {
-        if (World.Settings.GetInt(ProgressKeys.IsSound) != 0 || audioclick is null) return;
-        var source = GetComponent<AudioSource>();
-        if (source is null || source.IsPlaying) return;
-        source.Clip = audioclick;
-        source.Volume = 1f;
-        source.Loop = false;
-        source.Play();
+        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick, unlessPlaying: true);
     }
 
     private void FinishTweenPress() => _isPress = false;

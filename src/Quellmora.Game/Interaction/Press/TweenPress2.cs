@@ -13,7 +13,7 @@ public sealed class TweenPress2 : Component
 {
     public bool EnableCallback = true;
     public SceneObject? OJCallback;
-    public string MessageCallback = "";
+    [MessageTo(nameof(OJCallback))] public string MessageCallback = "";
     public float timeEff = 0.1f;
     private bool _isPress;
     public bool DisableAnimator;

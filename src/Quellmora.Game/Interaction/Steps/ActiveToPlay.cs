@@ -43,10 +43,7 @@ public sealed class ActiveToPlay : Component
 
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip is null || !SoundSwitch.IsOn(World.Settings) || GetComponent<AudioSource>() is not { } source) return;
         // The source keeps the volume the scene gave it.
-        source.Clip = clip;
-        source.Loop = false;
-        source.Play();
+        SoundSwitch.Play(GetComponent<AudioSource>(), clip, keepVolume: true);
     }
 }

@@ -64,8 +64,10 @@ public static class FinishPopupBuilder
 
         var hasReplay = level == 5 || level == ProgressKeys.LevelCount;
         var nextX = hasReplay ? 1.0f : 0f;
+        // The free-play bath has no level after it: its Next goes home.
+        var nextMessage = level == 0 ? nameof(ButtonControl.Home) : "PlayDone" + level;
         var next = ButtonBuilder.PressButton(world, content, NextName, "button_next", new Vector2(nextX, -1.15f), navigation,
-            "PlayDone" + level, Layer, 10, panel);
+            nextMessage, Layer, 10, panel);
         ButtonBuilder.AddIdleAttractor(next, content);
         SceneObject? replay = null;
         if (hasReplay)

@@ -3,6 +3,7 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.GrownUps;
+using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
@@ -11,7 +12,7 @@ namespace Quellmora.Game.Scenes.Builders;
 /// The grown-ups' corner "GrownUps": a tall panel over a dimmed screen with the music and effects volume
 /// sliders ("MusicVolume", "EffectsVolume"), the tap-to-carry switch ("TapToCarry"), the reset button
 /// ("ResetProgress") with its confirmation, where the photos are kept, and "ButtonClose". Written for a
-/// grown-up to read; built hidden.
+/// grown-up to read; built hidden. The back key closes it (its confirmation first).
 /// </summary>
 public static class GrownUpsBuilder
 {
@@ -42,8 +43,11 @@ public static class GrownUpsBuilder
         SceneKit.Sprite(world, content, "GrownUpsPanel", "grownups_panel", new Vector2(0f, 0.1f), Layer, Order + 1, root);
         Text(world, "Title", "For grown-ups", new Vector2(0f, 3.72f), 0.42f, Color.White, TextAlignment.Center, root)
             .OutlineColor = Color.FromHex("#9B6FC9");
-        Button(world, content, CloseName, "button_close", new Vector2(2.42f, 3.95f), root, corner.Object, nameof(GrownUpsCorner.Close), click, Order + 5);
+        Button(world, content, CloseName, "button_close", new Vector2(2.42f, 3.95f), root, corner.Object, nameof(GrownUpsCorner.CloseCorner), click, Order + 5);
 
+        var soundOff = Text(world, "SoundOffNote", "Sound is off: the speaker button silences everything", new Vector2(0f, 3.12f),
+            0.19f, SoftInk, TextAlignment.Center, root);
+        corner.soundOffNote = soundOff.Object;
         corner.musicSlider = Slider(world, content, MusicVolumeName, "Music", 2.75f, GrownUpsSettings.MusicVolumeKey, null, root);
         corner.effectsSlider = Slider(world, content, EffectsVolumeName, "Sound effects", 1.25f, GrownUpsSettings.EffectsVolumeKey,
             content.Sounds.Get(SoundNames.Pop), root);
@@ -69,6 +73,9 @@ public static class GrownUpsBuilder
         corner.photoFolderLabel = Text(world, PhotoFolderName, "", new Vector2(-2.3f, -3.4f), 0.2f, SoftInk, TextAlignment.Left, root);
 
         corner.confirm = Confirmation(world, content, root, corner, click);
+        // The back key closes the question first, then the corner.
+        root.AddComponent<BackClosablePopup>().closeMessage = nameof(GrownUpsCorner.CloseCorner);
+        corner.confirm.AddComponent<BackClosablePopup>().priority = 1;
         root.SetActive(false);
         return corner;
     }

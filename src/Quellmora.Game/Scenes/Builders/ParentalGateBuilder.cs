@@ -32,7 +32,7 @@ public static class ParentalGateBuilder
         var card = SceneKit.Sprite(world, content, "GateCard", "card_tall", Vector2.Zero, Layer, Order + 1, root);
         SceneKit.Label(world, "GateTitle", Title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, Order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        var instruction = SceneKit.Label(world, InstructionName, "", new Vector2(0f, 2.35f), 0.4f, Ink, Layer, Order + 2, card)
+        var instruction = SceneKit.Label(world, InstructionName, "", new Vector2(0f, 2.2f), 0.42f, Ink, Layer, Order + 2, card)
             .GetComponent<TextRenderer>()!;
 
         var gate = root.AddComponent<ParentalGate>();
@@ -45,7 +45,7 @@ public static class ParentalGateBuilder
             var x = (i % 3 - 1) * TileSpacing;
             var y = 0.55f - i / 3 * TileSpacing;
             var tile = SceneKit.TouchSprite(world, content, ChoicePrefix + (i + 1), "gate_tile", new Vector2(x, y), Layer, Order + 3, card);
-            var digit = SceneKit.Label(world, "GateDigit" + (i + 1), "", new Vector2(0f, -0.22f), 0.62f, Ink, Layer, Order + 4, tile);
+            var digit = SceneKit.Label(world, "GateDigit" + (i + 1), "", new Vector2(0f, -0.1f), 0.62f, Ink, Layer, Order + 4, tile);
             var choice = tile.AddComponent<GateChoice>();
             choice.gate = gate;
             choice.slot = i;

@@ -36,6 +36,10 @@ public static class PrivacyBuilder
 
     private static readonly Color Ink = Color.FromHex("#3D5A80");
 
+    /// <summary>Where the tall popup cards sit: raised and a little smaller, clear of the privacy strip.</summary>
+    public static readonly Vector2 CardPosition = new(0f, 0.28f);
+    public const float CardScale = 0.94f;
+
     public static PrivacyManager Build(GameWorld world, GameContent content, string privacyPage, Vector2 buttonAt)
     {
         var holder = world.CreateObject("PrivacyManager");
@@ -61,6 +65,8 @@ public static class PrivacyBuilder
             Color.FromHex("#4D95C9"), "UI", 42, frame);
         var ok = SceneKit.TouchSprite(world, content, FrameOkName, "button_ok", new Vector2(2.25f, 0.02f), "UI", 43, frame, 0.75f);
         Code(ok, manager, PrivacyManager.DismissFrame);
+        // Built hidden: the manager shows it before the first tick unless it was dismissed, so it never flashes.
+        frame.SetActive(false);
         return frame;
     }
 
@@ -73,12 +79,11 @@ public static class PrivacyBuilder
         terms.npt = TermOfUse.NPT.PrivacyPage;
         terms.privacyPage = privacyPage;
 
-        var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", Vector2.Zero, Layer, order + 1, popup);
+        // Raised and a little smaller, so the privacy strip along the bottom stays clear of it.
+        var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);
         SceneKit.Label(world, "PrivacyTitle", PopupTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        var body = SceneKit.Label(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.45f), 0.3f, Ink, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!;
-        body.Alignment = TextAlignment.Left;
+        TextBlockBuilder.Build(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
 
         var page = PageLink(world, content, PageButtonName, new Vector2(-1.0f, -2.75f), Layer, order + 3, card);
         var send = page.AddComponent<TapToSend>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
+using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.QuitDialog;
 
 namespace Quellmora.Game.Scenes.Builders;
@@ -76,7 +77,9 @@ public static class QuitDialogBuilder
         return button;
     }
 
-    // The promotion banners get their pictures from the zone-B feed; until then they are empty.
+    // The promotion banners get their pictures from the zone-B feed each time the dialog opens online.
+    private static readonly Vector2 BannerSize = new(2.05f, 1.2f);
+
     private static SceneObject Banner(GameWorld world, SceneObject root, string name, Vector2 at)
     {
         var banner = world.CreateObject(name, root);
@@ -85,8 +88,9 @@ public static class QuitDialogBuilder
         render.SortingLayerName = Layer;
         render.SortingOrder = Order + 3;
         var box = banner.AddComponent<Engine.Physics.BoxCollider2D>();
-        box.Size = new Vector2(2.2f, 1.3f);
+        box.Size = BannerSize;
         box.Enabled = false;
+        banner.AddComponent<AppInAppAdsZoneB>().fitSize = BannerSize;
         return banner;
     }
 }

@@ -47,7 +47,7 @@ public static class TermsPopupBuilder
         var (welcome, card1) = Popup(world, content, ObjectNames.TermOfUse1, WelcomeTitle, WelcomeText, privacyPage, 40);
         var (terms, card2) = Popup(world, content, ObjectNames.TermOfUse2, TermsTitle, TermsText, privacyPage, 50);
 
-        var more = SceneKit.TouchSprite(world, content, MoreName, "button_pill", new Vector2(1.2f, -1.55f), Layer, 44, card1);
+        var more = SceneKit.TouchSprite(world, content, MoreName, "button_pill", new Vector2(1.27f, -1.55f), Layer, 44, card1);
         SceneKit.Label(world, MoreName + "Text", "Terms of use", new Vector2(0f, -0.06f), 0.3f, Color.White, Layer, 45, more)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
         Send(world, more, terms.Object, nameof(ShowOnMessage.Show));
@@ -68,17 +68,16 @@ public static class TermsPopupBuilder
     {
         var popup = world.CreateObject(name);
         PopupVeil.Build(world, content, popup, Layer, order);
-        var card = SceneKit.Sprite(world, content, name + "Card", "card_tall", Vector2.Zero, Layer, order + 1, popup);
+        var card = SceneKit.Sprite(world, content, name + "Card", "card_tall", PrivacyBuilder.CardPosition, Layer, order + 1, popup,
+            PrivacyBuilder.CardScale);
         SceneKit.Label(world, name + "Title", title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        var body = SceneKit.Label(world, name + "Text", text, new Vector2(-2.2f, 2.45f), 0.3f, Ink, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!;
-        body.Alignment = TextAlignment.Left;
+        TextBlockBuilder.Build(world, name + "Text", text, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
         var terms = popup.AddComponent<TermOfUse>();
         terms.npt = TermOfUse.NPT.PrivacyPage;
         terms.privacyPage = privacyPage;
 
-        var page = PrivacyBuilder.PageLink(world, content, name + "PrivacyPage", new Vector2(-1.2f, -1.55f), Layer, order + 4, card);
+        var page = PrivacyBuilder.PageLink(world, content, name + "PrivacyPage", new Vector2(-1.27f, -1.55f), Layer, order + 4, card);
         Send(world, page, popup, nameof(TermOfUse.OpenLinkHome));
         return (terms, card);
     }

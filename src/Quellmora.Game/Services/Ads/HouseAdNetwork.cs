@@ -118,7 +118,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
         if (_world is null) return;
         // Something else may have changed the pause meanwhile (the quit dialog); leave its choice alone.
-        if (_world.Clock.TimeScale == 0f) _world.Clock.TimeScale = _timeScaleBeforeAdvert;
+        if (_world.Clock.IsPaused) _world.Clock.TimeScale = _timeScaleBeforeAdvert;
         if (_world.Audio.Paused) _world.Audio.Paused = _audioPausedBeforeAdvert;
     }
 

@@ -25,18 +25,13 @@ internal sealed class HouseAdViews
     public static HouseAdViews Build(GameWorld world, GameContent content, HouseAdNetwork network)
     {
         var views = new HouseAdViews();
-        world.Lifecycle.BeginBuild();
-        try
+        using (world.Building())
         {
             var root = world.CreateObject(RootName);
             root.AddComponent<HouseAdDriver>().Network = network;
             views._banner = BuildBanner(world, content, root);
             views._interstitial = BuildInterstitial(world, content, root, network, out views._close);
             world.MarkPersistent(root);
-        }
-        finally
-        {
-            world.Lifecycle.EndBuild();
         }
         return views;
     }

@@ -27,10 +27,10 @@ public sealed class GateChallenge
         for (var i = 0; i < SlotCount; i++) pool[i] = i + 1;
         Shuffle(pool, random);
         Array.Copy(pool, _wanted, StepCount);
-        Instruction = $"Touch {Words[_wanted[0]]}, {Words[_wanted[1]]}, then {Words[_wanted[2]]}.";
+        Instruction = $"Touch {Words[_wanted[0]]}, {Words[_wanted[1]]},\nthen {Words[_wanted[2]]}.";
     }
 
-    /// <summary>The instruction in words, e.g. "Touch seven, two, then five.".</summary>
+    /// <summary>The instruction in words on two lines, e.g. "Touch seven, two,\nthen five.".</summary>
     public string Instruction { get; }
 
     /// <summary>The digit shown in a slot (0-based).</summary>

@@ -1,11 +1,14 @@
 using Quellmora.Engine.Core;
+using Quellmora.Game.Services.Gate;
 
 namespace Quellmora.Game.Services.Links;
 
 /// <summary>
 /// The one way out of the game: store pages, the maker's catalogue and web pages all pass here, are checked,
 /// and only then reach the platform's opener. Ids and addresses come from downloaded feeds, so nothing is
-/// trusted: a store id must look like a package name, a page must be http or https.
+/// trusted: a store id must look like a package name, a page must be http or https. A link that passes goes
+/// to the grown-ups' check and opens only when a grown-up passes it; the methods return true when the link
+/// was good enough to ask.
 /// </summary>
 public static class LinkOpener
 {
@@ -44,11 +47,7 @@ public static class LinkOpener
         return Hand(world, address!);
     }
 
-    private static bool Hand(GameWorld world, string link)
-    {
-        world.Platform.Urls.Open(link);
-        return true;
-    }
+    private static bool Hand(GameWorld world, string link) => ParentalGate.Ask(world, () => world.Platform.Urls.Open(link));
 
     private static bool HasUnsafeCharacters(string s)
     {

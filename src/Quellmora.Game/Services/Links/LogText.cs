@@ -13,17 +13,18 @@ public static class LogText
     public static string Safe(string? text, int max = MaxCharacters)
     {
         if (text is null) return "(none)";
-        var b = new StringBuilder(Math.Min(text.Length, max) + 16);
-        var n = Math.Min(text.Length, max);
-        for (var i = 0; i < n; i++)
+        // The cap is on what is written, escapes included, so a text of odd characters stays as short.
+        var b = new StringBuilder(Math.Min(text.Length * 2, max) + 32);
+        var used = 0;
+        for (; used < text.Length && b.Length < max; used++)
         {
-            var c = text[i];
+            var c = text[used];
             if (c == '\\') b.Append("\\\\");
             else if (c >= ' ' && c < 0x7F) b.Append(c);
             else if (char.IsLetterOrDigit(c)) b.Append(c);
             else b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
         }
-        if (text.Length > max) b.Append("… (").Append(text.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(" characters)");
+        if (used < text.Length) b.Append("… (").Append(text.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(" characters)");
         return b.ToString();
     }
 

@@ -49,7 +49,7 @@ public sealed class PrivacyButton : Component
 
     protected override void OnPointerClick()
     {
-        if (World.Clock.TimeScale == 0f) return;
+        if (World.Clock.IsPaused) return;
         manager?.TriggerButtons(code);
     }
 }
@@ -65,7 +65,7 @@ public sealed class TapToSend : Component
 
     protected override void OnPointerClick()
     {
-        if (World.Clock.TimeScale == 0f) return;
+        if (World.Clock.IsPaused) return;
         if (receiver.IsAlive()) receiver!.SendMessage(message);
     }
 }

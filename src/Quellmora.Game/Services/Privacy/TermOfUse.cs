@@ -1,6 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Flow;
-using Quellmora.Game.Services.Gate;
+using Quellmora.Game.Services.Links;
 
 namespace Quellmora.Game.Services.Privacy;
 
@@ -23,7 +23,7 @@ public sealed class TermOfUse : Component
     public void OpenLinkHome()
     {
         if (npt != NPT.PrivacyPage) return;
-        GatedLink.Open(World, privacyPage);
+        LinkOpener.OpenWebPage(World, privacyPage);
     }
 
     public void PressOK() => World.LoadScene(SceneNames.HomeLoading);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Flow;
-using Quellmora.Game.Services.Gate;
+using Quellmora.Game.Services.Connectivity;
+using Quellmora.Game.Services.CrossPromotion;
+using Quellmora.Game.Services.Links;
 using Quellmora.Game.Services.Screen;
 
 namespace Quellmora.Game.Services.QuitDialog;
@@ -13,7 +15,10 @@ namespace Quellmora.Game.Services.QuitDialog;
 /// </summary>
 public sealed class DialogQuit : Component
 {
-    public static string myURL = StoreLinks.ThisGameId;
+    /// <summary>This game's own store id.</summary>
+    public const string ThisGameId = "com.Corvanta.Quellmora";
+
+    public static string myURL = ThisGameId;
 
     public SceneObject? rateButt;
     public SceneObject? bg1;
@@ -26,9 +31,14 @@ public sealed class DialogQuit : Component
     public SceneObject? img1;
     public SceneObject? img2;
 
+    private TestConnect? Connect;
     private GamePause _pauseBefore = GamePause.Running;
 
-    protected override void OnCreated() => ApplyLayout(IsConnected());
+    protected override void OnCreated()
+    {
+        Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        ApplyLayout(IsConnected());
+    }
 
     protected override void OnEnabled()
     {
@@ -83,7 +93,7 @@ public sealed class DialogQuit : Component
     public void ContinueGame() => Close();
 
     /// <summary>This game's store page, for a grown-up who wants to rate it.</summary>
-    public void MoreGame() => GatedLink.Open(World, StoreLinks.Details(myURL));
+    public void MoreGame() => LinkOpener.OpenStorePage(World, myURL);
 
     public void OtherGame()
     {
@@ -118,16 +128,24 @@ public sealed class DialogQuit : Component
 
     // Connected needs the probe and both promotion banners; a scene or run without them gets the offline
     // layout rather than a dialog with empty holes.
-    private bool IsConnected() => false;
+    private bool IsConnected()
+    {
+        if (!Connect.IsAlive()) Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        return Connect.IsAlive() && Connect!.Connected && Banner(img1) is not null && Banner(img2) is not null;
+    }
 
     private void ShowBanners()
     {
+        Banner(img1)!.ShowAds();
+        Banner(img2)!.ShowAds();
     }
 
     private static void HideBanner(SceneObject? banner)
     {
-        _ = banner;
+        if (banner is { ActiveSelf: true } && Banner(banner) is { } zoneB) zoneB.disableShit();
     }
+
+    private static AppInAppAdsZoneB? Banner(SceneObject? o) => o.IsAlive() ? o!.GetComponent<AppInAppAdsZoneB>() : null;
 
     private bool SceneBanner() =>
         World.Find(ObjectNames.MainCamera)?.GetComponent<FullScreen>() is { EnableBanner: true };

@@ -8,7 +8,7 @@ namespace Quellmora.Game.Services.QuitDialog;
 /// </summary>
 public sealed class PressButtonInDialogQuit : Component
 {
-    public string mess = "";
+    [MessageTo(nameof(OJReceive))] public string mess = "";
     public SceneObject? OJReceive;
 
     protected override void OnPointerDown()

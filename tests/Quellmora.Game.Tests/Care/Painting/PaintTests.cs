@@ -106,6 +106,13 @@ public sealed class PaintTests
         var cleared = rig.Surface.PixelAt(80, 50);
         Assert.Equal(0f, cleared.A);
         Assert.Equal(Texture.ToByte(Green.G), Texture.ToByte(cleared.G));
+
+        // Setting the whole picture at once reaches what is still visible, and nothing else.
+        rig.Paint.PaintAll();
+        Assert.Equal(new Color(1f, 0f, 0f, 0f), rig.Surface.PixelAt(20, 50));
+        Assert.Equal(0f, rig.Surface.PixelAt(80, 50).A);
+        Assert.Equal(Texture.ToByte(Green.G), Texture.ToByte(rig.Surface.PixelAt(95, 5).G));
+        Assert.Equal(rig.Surface.CountColoured(), rig.Surface.Coloured);
     }
 
     [Fact]

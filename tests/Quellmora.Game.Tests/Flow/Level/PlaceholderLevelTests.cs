@@ -9,15 +9,18 @@ namespace Quellmora.Game.Tests.Flow.Level;
 [Collection(GameHost.Collection)]
 public sealed class PlaceholderLevelTests
 {
+    // The stand-in is built for the level asked, whether or not that level has its real scene yet.
+    private static GameHost StandIn(int level) =>
+        new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(level), w => PlaceholderLevelScene.Build(w, content, level)))
+            .Start(SceneNames.Play(level));
+
     [Theory]
     [InlineData(2, false)]
     [InlineData(5, true)]
     [InlineData(10, true)]
     public void Touching_the_sparkle_shows_the_finish_popup_whose_next_button_moves_on(int level, bool hasReplay)
     {
-        // Levels that are built for real keep the stand-in only here, for its finish popup.
-        var game = new GameHost(adjustScenes: (scenes, content) =>
-            scenes.Register(SceneNames.Play(level), w => PlaceholderLevelScene.Build(w, content, level))).Start(SceneNames.Play(level));
+        var game = StandIn(level);
         Assert.Null(game.World.Find(FinishPopupBuilder.RootName));
 
         game.Host.TapObject(PlaceholderLevelScene.SparkleName);
@@ -37,7 +40,7 @@ public sealed class PlaceholderLevelTests
     [Fact]
     public void The_popup_comes_by_itself_after_a_moment()
     {
-        var game = new GameHost().Start(SceneNames.Play(3));
+        var game = StandIn(3);
         Assert.True(game.WaitForObject(FinishPopupBuilder.RootName, PlaceholderLevelScene.FinishAfterSeconds + 0.2f));
     }
 }

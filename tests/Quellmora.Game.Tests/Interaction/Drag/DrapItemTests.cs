@@ -30,6 +30,35 @@ public sealed class DrapItemTests
 
     private static SpriteRenderer R(SceneObject o) => o.GetComponent<SpriteRenderer>()!;
 
+    // A press goes to what is drawn on top; whatever takes it, the tool below stays where it is.
+    [Theory]
+    [InlineData("a popup over the tool", "Shade", "Popup")]
+    [InlineData("another tool resting over it", "ToolOnTop", "Tool")]
+    public void A_press_that_something_above_takes_never_picks_the_tool_up(string _, string coverName, string coverLayer)
+    {
+        DrapItem? below = null;
+        SceneObject? cover = null;
+        var host = Start(w =>
+        {
+            below = Tool(w, "ToolBelow", Home);
+            cover = coverName.StartsWith("Tool", StringComparison.Ordinal)
+                ? Tool(w, coverName, Home).Object
+                : Sprite(w, coverName, Home, coverLayer, 0);
+            cover.GetComponent<SpriteRenderer>()!.SortingLayerName = coverLayer;
+            if (cover.GetComponent<Engine.Physics.BoxCollider2D>() is null) cover.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(3f, 3f);
+        });
+        host.PointerDownAt(Home);
+        host.Step();
+        host.PointerMoveTo(Home + new Vector2(1.5f, 2f));
+        host.Step(3);
+
+        Assert.False(below!.IsMoving);
+        Assert.True(Near(Home, Pos(below.Object)));
+        Assert.True(below.Help1!.ActiveSelf);
+        Assert.Equal(20, R(below.Object).SortingOrder);
+        if (cover!.GetComponent<DrapItem>() is { } top) Assert.True(top.IsMoving); // the one on top is the one in hand
+    }
+
     [Fact]
     public void Picked_up_the_pivot_sits_under_the_pointer_and_the_tool_draws_on_top()
     {

@@ -1,5 +1,7 @@
 using Quellmora.Engine.Hosting;
+using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Services.Links;
+using Quellmora.Game.Tests.Support;
 
 namespace Quellmora.Game.Tests.Services.Links;
 
@@ -19,15 +21,22 @@ public sealed class LinkOpenerTests
     [InlineData(null, null)]
     public void Store_pages_open_only_for_package_names(string? id, string? opened)
     {
-        var host = HeadlessHost.StartWith(_ => { });
+        var host = GateHelper.SceneWithGate();
         var ok = LinkOpener.OpenStorePage(host.World, id);
         Assert.Equal(opened is not null, ok);
         if (opened is null)
         {
+            // A bad link does not even trouble a grown-up.
+            Assert.False(ParentalGate.In(host.World)!.IsOpen);
             Assert.Empty(host.Urls.Opened);
             Assert.Contains(host.Log.Lines, l => l.StartsWith("Link refused", StringComparison.Ordinal) && !l.Contains('\n'));
         }
-        else Assert.Equal(opened, Assert.Single(host.Urls.Opened));
+        else
+        {
+            Assert.Empty(host.Urls.Opened);
+            GateHelper.Pass(host);
+            Assert.Equal(opened, Assert.Single(host.Urls.Opened));
+        }
     }
 
     [Theory]
@@ -39,9 +48,22 @@ public sealed class LinkOpenerTests
     [InlineData("/privacy", false)]
     public void Web_pages_open_only_over_http_or_https(string address, bool opens)
     {
-        var host = HeadlessHost.StartWith(_ => { });
+        var host = GateHelper.SceneWithGate();
         Assert.Equal(opens, LinkOpener.OpenWebPage(host.World, address));
+        Assert.Equal(opens, ParentalGate.In(host.World)!.IsOpen);
+        if (opens) GateHelper.Pass(host);
         Assert.Equal(opens ? 1 : 0, host.Urls.Opened.Count);
+    }
+
+    [Fact]
+    public void Without_a_grown_ups_check_in_the_scene_no_link_opens()
+    {
+        var host = HeadlessHost.StartWith(_ => { });
+        LinkOpener.OpenStorePage(host.World, "com.corvanta.bubbleduck");
+        LinkOpener.OpenWebPage(host.World, "https://corvanta.example/privacy");
+        LinkOpener.OpenCatalogue(host.World, "market://search?q=pub:Corvanta");
+        host.StepSeconds(0.5f);
+        Assert.Empty(host.Urls.Opened);
     }
 
     [Fact]
@@ -54,5 +76,7 @@ public sealed class LinkOpenerTests
         Assert.StartsWith("ok\\u000aForged line", safe);
         Assert.True(safe.Length < LogText.MaxCharacters + 40);
         Assert.EndsWith("(5020 characters)", safe);
+        // Escapes count towards the cap: a text of nothing but control characters is no longer.
+        Assert.True(LogText.Safe(new string('\u0001', 5000)).Length < LogText.MaxCharacters + 40);
     }
 }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Quellmora.Game.Bench.PaintFrameBench).Assembly).Run(args);

@@ -1,0 +1,32 @@
+using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Care.Painting;
+
+namespace Quellmora.Game.Scenes.Glue;
+
+/// <summary>
+/// Scene glue for the face mask: once it is spread far enough to count, it sets over the last gaps; its soft
+/// shine and speckles come in as it nears that, and fade as soon as the sponge starts, so they only ever lie
+/// over mask.
+/// </summary>
+public sealed class MaskSheen : Component
+{
+    public Paint? paint;
+    public float fromShare = 85f;
+    public float fullShare = 99f;
+    private bool _set;
+
+    protected override void OnTick()
+    {
+        if (paint is null || GetComponent<SpriteRenderer>() is not { } sheen) return;
+        var share = paint.CheckPixel();
+        if (!_set && share >= fullShare && paint.myType == Paint.PaintType.Draw)
+        {
+            _set = true;
+            paint.PaintAll();
+            share = paint.CheckPixel();
+        }
+        var t = Math.Clamp((share - fromShare) / (fullShare - fromShare), 0f, 1f);
+        sheen.Color = Color.White.WithAlpha(t);
+    }
+}

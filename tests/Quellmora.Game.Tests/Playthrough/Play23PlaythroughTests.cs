@@ -1,0 +1,94 @@
+using Quellmora.Engine.Physics;
+using Quellmora.Game.Care.Blemish;
+using Quellmora.Game.Care.Eyebrows;
+using Quellmora.Game.Care.Nails;
+using Quellmora.Game.Care.Wipe;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Quellmora.Game.Tests.Playthrough;
+
+[Collection(GameHost.Collection)]
+public sealed class Play23PlaythroughTests(ITestOutputHelper output)
+{
+    private (GameHost Game, LevelPlayer Player) Play(int level, int isSound)
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(ProgressKeys.IsSound, isSound);
+        game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
+        game.Start(SceneNames.Play(level));
+        var player = new LevelPlayer(game.Host);
+        var start = game.Host.Frame;
+        var finished = player.PlayUntilShown(FinishPopupBuilder.RootName, 240f);
+        foreach (var line in player.Log) output.WriteLine(line);
+        output.WriteLine($"finished after {(game.Host.Frame - start) / 60f:0.0} s");
+        Assert.True(finished, string.Join("\n", player.Log));
+        return (game, player);
+    }
+
+    private static void NextOpens(GameHost game, int level)
+    {
+        game.Host.StepSeconds(0.5f);
+        game.Press(FinishPopupBuilder.NextName);
+        Assert.Equal(SceneNames.SelectLevel, game.Scene);
+        Assert.Equal(1, game.Key(ProgressKeys.UnlockLevel(level + 1)));
+        game.Host.Step(2);
+        Assert.True(game.World.Find("Level" + (level + 1))!.GetComponent<Collider2D>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_step_component_of_the_level_is_wired_when_it_is_built(int level)
+    {
+        var game = new GameHost().Start(SceneNames.Play(level));
+        var missing = new List<string>();
+        var components = new List<Engine.Core.Component>();
+        foreach (var o in game.World.Objects)
+        {
+            components.Clear();
+            o.GetComponents(components);
+            foreach (var c in components)
+            {
+                var before = missing.Count;
+                Engine.Core.RequiredReferences.AddMissing(c, missing);
+                for (var i = before; i < missing.Count; i++) missing[i] = $"{c.GetType().Name} on {o.Name}: {missing[i]}";
+            }
+        }
+        Assert.Empty(missing);
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Contains("stays idle", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_child_plays_the_spa_mask_to_the_end_and_level_three_opens(int isSound)
+    {
+        var (game, player) = Play(2, isSound);
+        Assert.Equal(new[] { Play2Scene.CreamName, Play2Scene.PadName, Play2Scene.MaskBrushName, Play2Scene.SpongeName, Play2Scene.BrowBrushName },
+            player.ToolsUsed);
+        Assert.Null(game.World.Find(TwoStageBlemish.MarkName));
+        Assert.Null(game.World.Find(TwoStageBlemish.TreatedName));
+        Assert.Null(game.World.Find(CreatEffLongmay.MarkerName));
+        Assert.NotNull(game.World.Find(Play2Scene.FlowerClipName));
+        Assert.Equal(0f, game.World.Find(MaskBuilder.MaskName)!.GetComponent<Game.Care.Painting.Paint>()!.CheckPixel());
+        NextOpens(game, 2);
+    }
+
+    [Fact]
+    public void A_child_plays_the_nail_salon_to_the_end_and_level_four_opens()
+    {
+        var (game, player) = Play(3, 0);
+        Assert.Equal(new[] { Play3Scene.ClipperName, Play3Scene.DirtPadName, Play3Scene.SprayName, Play3Scene.FoamPadName, Play3Scene.PolishName },
+            player.ToolsUsed);
+        Assert.Contains("tap " + Play3Scene.PaintSpotName, player.Log);
+        Assert.Null(game.World.Find(DrapBammongtay.NailTag));
+        Assert.Null(game.World.Find(CleanVetbanNail.MarkName));
+        Assert.Null(game.World.Find(CleanNail.MarkName));
+        Assert.True(game.World.FindIncludingInactive("BrushTip")!.GetComponent<DrawNail>()!.Changes >= DrawNail.ChangesToFinish);
+        NextOpens(game, 3);
+    }
+}

@@ -1,0 +1,125 @@
+using Quellmora.Game.Flow;
+using Quellmora.Game.Services.CrossPromotion;
+using Quellmora.Game.Services.Featured;
+using Quellmora.Game.Services.Policy;
+using Quellmora.Game.Tests.Support;
+using static Quellmora.Game.Tests.Services.ServiceWorld;
+
+namespace Quellmora.Game.Tests.Services.Policy;
+
+[Collection(GameHost.Collection)]
+public sealed class RemotePolicyTests
+{
+    private static LoadRemotePolicy Policy(Engine.Hosting.HeadlessHost h) => h.Find(ObjectNames.LoadAdsApp).GetComponent<LoadRemotePolicy>()!;
+
+    [Fact]
+    public void The_main_file_sets_timing_and_switches_and_starts_the_promotion_and_featured_downloads()
+    {
+        var h = Start(h =>
+        {
+            AnswerAll(h);
+            h.Web.AnswerText(Feeds.MainPolicy, MainPolicy("1", "7", "3"));
+        });
+        h.StepSeconds(0.3f);
+        var p = Policy(h);
+        Assert.Equal((1, 7, 3), (p.caseToUse, p.loadTime, p.showTime));
+        Assert.Equal(LoadRemotePolicy.ParentsControl.On, p.BtPrivacyShow);
+        Assert.Equal(LoadRemotePolicy.PolicyControl.Off, p.PolicyShow);
+        Assert.Equal(HomeIds, AppInAppGetter.GetGame_ZoneAC()!.link);
+        Assert.Equal(2, AppInAppGetter.LengthZoneAC);
+        var featured = h.Find(ObjectNames.LoadAdsApp).GetComponent<LoadXmlImage>()!;
+        Assert.Equal("com.play.featured", featured.GooglePlayId);
+        Assert.NotNull(featured.mySprite);
+        Assert.Null(AppInAppGetter.GetGame_ZoneACEnd());
+    }
+
+    [Fact]
+    public void The_end_file_is_asked_for_three_seconds_in_once_even_before_the_main_one_arrives()
+    {
+        var h = Start(h =>
+        {
+            AnswerAll(h);
+            h.Web.LatencyFrames = 60 * 20; // the main file is still on its way
+        });
+        h.StepSeconds(2.9f);
+        Assert.DoesNotContain(Feeds.EndPolicy, h.Web.Requests);
+        h.StepSeconds(0.2f);
+        Assert.Contains(Feeds.EndPolicy, h.Web.Requests);
+        h.StepSeconds(10f);
+        Assert.Single(h.Log.Lines, "DOWNLOAD END");
+        Assert.Single(h.Web.Requests, Feeds.EndPolicy);
+    }
+
+    [Fact]
+    public void The_end_file_fills_the_end_zone_and_the_end_featured_game_and_leaves_the_main_values()
+    {
+        var h = Start(h => AnswerAll(h));
+        h.StepSeconds(3.5f);
+        Assert.Equal("com.end.tl,com.end.tr,com.end.bl,com.end.br", AppInAppGetter.GetGame_ZoneACEnd()!.link);
+        var featured = h.Find(ObjectNames.LoadAdsApp).GetComponent<LoadXmlImage>()!;
+        Assert.Equal(("com.play.featured", "com.end.featured"), (featured.GooglePlayId, featured.GooglePlayIdEnd));
+        Assert.Equal(HomeIds, AppInAppGetter.GetGame_ZoneAC()!.link);
+    }
+
+    [Theory]
+    [InlineData("a=on|b=off|c=1|d=seven|e=3|f=X|g=P|h=Y|i=Q")] // a bad number in the middle
+    [InlineData("a=on|b=off|c=1|d=7|e=3|f=X")]                  // cut short after the numbers
+    [InlineData("<html>Service unavailable</html>")]
+    public void A_flawed_main_file_changes_nothing_at_all(string text)
+    {
+        var h = Start(h =>
+        {
+            AnswerAll(h);
+            h.Web.AnswerText(Feeds.MainPolicy, text);
+        });
+        h.StepSeconds(0.3f);
+        var p = Policy(h);
+        Assert.Equal((2, 5, 2), (p.caseToUse, p.loadTime, p.showTime));
+        Assert.Equal(LoadRemotePolicy.ParentsControl.Off, p.BtPrivacyShow);
+        Assert.Equal(LoadRemotePolicy.PolicyControl.On, p.PolicyShow);
+        Assert.DoesNotContain(HomeGrid, h.Web.Requests);
+        Assert.Null(AppInAppGetter.GetGame_ZoneAC());
+        Assert.Single(h.Log.Lines, l => l.StartsWith("Policy file refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_main_download_keeps_the_games_own_values_and_says_so_once()
+    {
+        var h = Start(h =>
+        {
+            AnswerAll(h);
+            h.Web.AnswerError(Feeds.MainPolicy, "503 Service Unavailable");
+        });
+        h.StepSeconds(1f);
+        Assert.Equal((2, 5, 2), (Policy(h).caseToUse, Policy(h).loadTime, Policy(h).showTime));
+        Assert.Single(h.Log.Lines, l => l.StartsWith("Policy file not loaded", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_logged_file_is_capped_and_kept_on_one_line()
+    {
+        var h = Start(h =>
+        {
+            AnswerAll(h);
+            h.Web.AnswerText(Feeds.MainPolicy, MainPolicy() + "|note=" + "fake line\nDOWNLOAD END\n" + new string('z', 3000));
+        });
+        h.StepSeconds(0.3f);
+        Assert.DoesNotContain(h.Log.Lines, l => l.Contains('\n') || l.Length > 400);
+        Assert.DoesNotContain("DOWNLOAD END", h.Log.Lines);
+        Assert.Equal(HomeIds, AppInAppGetter.GetGame_ZoneAC()!.link);
+    }
+
+    [Fact]
+    public void Picture_addresses_other_than_http_are_never_asked_for()
+    {
+        var h = Start(h =>
+        {
+            AnswerAll(h);
+            h.Web.AnswerText(Feeds.MainPolicy, $"a=on|b=on|c=2|d=5|e=2|f={HomeIds}|g=file:///etc/passwd|h=com.x.y|i=ftp://h/p.png");
+        });
+        h.StepSeconds(0.5f);
+        Assert.DoesNotContain(h.Web.Requests, r => r.StartsWith("file:", StringComparison.Ordinal) || r.StartsWith("ftp:", StringComparison.Ordinal));
+        Assert.Null(AppInAppGetter.GetGame_ZoneAC());
+        Assert.Contains(h.Log.Lines, l => l.Contains("not http or https", StringComparison.Ordinal));
+    }
+}
