@@ -46,6 +46,7 @@ public static class Play10Scene
 
         var girl = CharacterBuilder.Girl(world, content, new Vector2(-1.3f, 0.75f), 0.34f);
         var man = ManBuilder.Man(world, content, new Vector2(1.3f, 0.75f), 0.34f);
+        DressedAsChosen(world, content, stage, girl, man);
 
         var guests = world.CreateObject(GuestsName);
         DressUpBuilder.Cheerer(world, content, "GuestLeft", "guest_boy", new Vector2(-2.1f, -1.3f), 0.5f, SoundNames.Giggle).Transform
@@ -90,6 +91,23 @@ public static class Play10Scene
         script.CharGir = girl.Control;
         script.IsDefaultWhenSpeak = true;
         _ = man;
+    }
+
+    /// <summary>
+    /// The hosts come to the party as the child dressed them: pieces with the names of levels 8 and 9 share
+    /// their stored choices (no slots here; they only restore).
+    /// </summary>
+    private static void DressedAsChosen(GameWorld world, GameContent content, DressUpStage stage, GirlParts girl, ManParts man)
+    {
+        var hairBack = DressUpBuilder.Adopt(content, stage, girl.HairBack, Play8Scene.HairBackName, 0, "girl_hair_back", "girl_hair_back_bob", "girl_hair_back_tails");
+        var hair = DressUpBuilder.Adopt(content, stage, girl.HairFront, Play8Scene.HairName, 0, "girl_hair_front", "girl_hair_front_bob", "girl_hair_front_tails");
+        hair.ChildOJ = hairBack;
+        DressUpBuilder.Piece(world, content, stage, Play8Scene.DressName, girl.Root, new Vector2(0f, -3.95f), 1, 0, "dress_pink", "dress_mint", "dress_lilac");
+        DressUpBuilder.Piece(world, content, stage, Play8Scene.NecklaceName, girl.Root, new Vector2(0f, -2.42f), 1, 0, null, "necklace_pearl", "necklace_heart");
+        DressUpBuilder.Piece(world, content, stage, Play9Scene.SuitName, man.Root, new Vector2(0f, -4.0f), ManBuilder.BodyOrder, 0, "suit_navy", "suit_grey", "suit_plum");
+        DressUpBuilder.Piece(world, content, stage, Play9Scene.TieName, man.Root, new Vector2(0f, -3.15f), ManBuilder.BodyOrder, 0, "tie_red", "tie_bow", "tie_green", null);
+        DressUpBuilder.Adopt(content, stage, man.DryLook.Transform.GetChild(0).Object, Play9Scene.HairName, 0, "man_hair", "man_hair_spiky", "man_hair_side");
+        DressUpBuilder.Piece(world, content, stage, Play9Scene.GlassesName, man.Root, new Vector2(0f, -0.18f), ManBuilder.BrowOrder, 0, null, "glasses_round", "glasses_sun");
     }
 
     /// <summary>The gift box: shut and still until the card is done, then it glows; a touch opens it once.</summary>

@@ -53,6 +53,7 @@ public static class Play8Scene
 
         var friend = DressUpBuilder.Cheerer(world, content, FriendName, "guest_friend", new Vector2(-2.05f, -0.45f), 0.72f, SoundNames.SpeechShort);
         friend.AddComponent<ReplayOnShow>();
+        friend.AddComponent<EffectWhenShown>().effects = stage.Frame.Effects;
         friend.SetActive(false);
         var friendToggle = DressUpBuilder.Selector<ShowCharphu>(world, "FriendCall");
         friendToggle.Charphu = friend;

@@ -74,6 +74,21 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
         Assert.Equal(-1, game.Key(ProgressKeys.IsPlayGameNext));
     }
 
+    [Fact]
+    public void The_hosts_come_to_the_party_as_the_child_dressed_them()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(Play8Scene.DressName, 1);
+        settings.SetInt(Play8Scene.HairName, 2);
+        settings.SetInt(Play8Scene.HairBackName, 2);
+        settings.SetInt(Play9Scene.SuitName, 2);
+        var game = new GameHost(settings).Start(SceneNames.Play(10));
+        Assert.Equal("dress_mint", Picture(game, Play8Scene.DressName));
+        Assert.Equal("girl_hair_back_tails", Picture(game, Play8Scene.HairBackName));
+        Assert.Equal("suit_plum", Picture(game, Play9Scene.SuitName));
+        Assert.Equal("tie_red", Picture(game, Play9Scene.TieName)); // never chosen: as laid out
+    }
+
     private static (int, int) Size(MemoryPhotoAlbum album)
     {
         var photo = PngCodec.Decode(album.Read(album.ListNewestFirst()[0]));

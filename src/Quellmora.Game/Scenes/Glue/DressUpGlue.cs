@@ -114,3 +114,11 @@ public sealed class StopWhenTouched : Component
         }
     }
 }
+
+/// <summary>Scene glue: a burst of sparkles where this object appears (the friend popping in).</summary>
+public sealed class EffectWhenShown : Component
+{
+    public EffDoneAction? effects;
+
+    protected override void OnEnabled() => effects?.CreatEff(Transform);
+}
