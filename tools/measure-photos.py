@@ -63,6 +63,28 @@ def album(count, out):
     shutil.rmtree(os.path.dirname(photos), ignore_errors=True)
 
 
+def album_from_home(count, out):
+    photos = os.path.join(tempfile.mkdtemp(prefix="quellmora-album-"), "photos")
+    make_photos(photos, count)
+    os.environ["QUELLMORA_PHOTO_DIR"] = photos
+    game = play.Game("HomeLoading", out)
+    try:
+        end = time.time() + 60
+        while time.time() < end and not play.named(game.objects(), "ButtonAlbum"):
+            time.sleep(0.3)
+        time.sleep(1.0)
+        play.Player(game).tap(play.named(game.objects(), "ButtonAlbum")[0])
+        end = time.time() + 60
+        while time.time() < end and not log_lines(out, "thumbnails ready"):
+            time.sleep(0.3)
+        game.shot("album-from-home")
+    finally:
+        game.close()
+    for line in log_lines(out, "album:"):
+        print("  " + line)
+    shutil.rmtree(os.path.dirname(photos), ignore_errors=True)
+
+
 def photos(out, takes=3):
     folder = tempfile.mkdtemp(prefix="quellmora-shots-")
     os.environ["QUELLMORA_PHOTO_DIR"] = folder
@@ -101,5 +123,7 @@ if __name__ == "__main__":
     out = sys.argv[2] if len(sys.argv) > 2 else os.path.join(ROOT, "out", "measure-photos")
     print(f"album with {count} photos:")
     album(count, os.path.join(out, "album"))
+    print(f"album with {count} photos, from the home screen:")
+    album_from_home(count, os.path.join(out, "album-from-home"))
     print("photos in level 8:")
     photos(os.path.join(out, "photos"))

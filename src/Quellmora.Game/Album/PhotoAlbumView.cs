@@ -21,6 +21,8 @@ public sealed class PhotoAlbumView : Component
     public const int Columns = 3;
     public const int ThumbWidth = 140;
     public const int ThumbHeight = 170;
+    private const int BatchSize = 12;
+    private const int DecodeWorkers = 3;
 
     public Transform? Grid;
     public ScrollStrip? Scroll;
@@ -88,19 +90,41 @@ public sealed class PhotoAlbumView : Component
         }
         var listedMs = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         queue.Post(() => Listed(names.Count, $"album: {names.Count} photos in {album.Location}, listed in {listedMs:0} ms"));
-        foreach (var name in names)
+        // Decoded a few at a time on a handful of workers, handed over in order so "Photo1" stays the newest.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = DecodeWorkers, CancellationToken = token };
+        var batch = new (Texture? Thumb, string? Error)[BatchSize];
+        try
         {
-            if (token.IsCancellationRequested) return;
-            try
+            for (var start = 0; start < names.Count; start += BatchSize)
             {
-                var photo = PngCodec.Decode(album.Read(name), name);
-                var thumb = Thumbnails.Fit(photo, ThumbWidth, ThumbHeight, name);
-                queue.Post(() => Add(name, thumb));
+                var count = Math.Min(BatchSize, names.Count - start);
+                var first = start;
+                Parallel.For(0, count, options, i => batch[i] = Decode(album, names[first + i]));
+                for (var i = 0; i < count; i++)
+                {
+                    var name = names[first + i];
+                    var (thumb, error) = batch[i];
+                    if (thumb is not null) queue.Post(() => Add(name, thumb));
+                    else queue.Post(() => Skip(name, error ?? "unreadable"));
+                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
-            {
-                queue.Post(() => Skip(name, e.Message));
-            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The child left the album.
+        }
+    }
+
+    private static (Texture? Thumb, string? Error) Decode(IPhotoAlbum album, string name)
+    {
+        try
+        {
+            var photo = PngCodec.Decode(album.Read(name), name);
+            return (Thumbnails.Fit(photo, ThumbWidth, ThumbHeight, name), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            return (null, e.Message);
         }
     }
 
