@@ -30,12 +30,15 @@ public sealed class DressUpPlayer
 
     public int Photos { get; private set; }
 
-    public bool PlayUntilShown(string objectName, float maxGameSeconds = 120f)
+    public bool PlayUntilShown(string objectName, float maxGameSeconds = 120f) =>
+        PlayUntil(() => World.Find(objectName) is not null, maxGameSeconds);
+
+    public bool PlayUntil(Func<bool> done, float maxGameSeconds = 120f)
     {
         var end = _host.Frame + (long)(maxGameSeconds / HeadlessHost.FrameSeconds);
         while (_host.Frame < end)
         {
-            if (World.Find(objectName) is not null) return true;
+            if (done()) return true;
             if (World.Find(PhotoFrameBuilder.FrameName) is not null && Live(PhotoFrameBuilder.SaveButtonName) is { } save)
             {
                 Tap(save);
@@ -68,7 +71,7 @@ public sealed class DressUpPlayer
             }
             _host.Step(6);
         }
-        return World.Find(objectName) is not null;
+        return done();
     }
 
     /// <summary>Drags the strip until the named slot shows (both ways), then taps it.</summary>
