@@ -187,7 +187,7 @@ public static class Play3Scene
 
         var sequence = world.CreateObject("ClipSequence", piece);
         sequence.AddComponent<AudioSource>();
-        var snipper = SceneKit.Sprite(world, content, "SnipClipper", "tool_nail_clipper", new Vector2(0f, 0.75f), ToolBuilder.DragLayer, 40,
+        var snipper = SceneKit.Sprite(world, content, "SnipClipper", "tool_nail_clipper", new Vector2(0f, 0.5f), ToolBuilder.DragLayer, 40,
             sequence, 0.5f);
         snipper.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         SceneKit.Sprite(world, content, "FallingTip", "nail_tip_long", new Vector2(0f, 0.15f), HandBuilder.Layer, HandBuilder.NailOrder - 1,
@@ -195,8 +195,8 @@ public static class Play3Scene
         var snip = new AnimationClip("NailSnip", ClipSeconds, false)
             .Scales("SnipClipper", (0f, new Vector3(0.5f, 0.5f, 1f)), (0.3f, new Vector3(0.5f, 0.5f, 1f)), (0.38f, new Vector3(0.44f, 0.52f, 1f)),
                 (0.5f, new Vector3(0.5f, 0.5f, 1f)))
-            .Positions("SnipClipper", (0f, new Vector3(0f, 1.1f, 0f)), (0.25f, new Vector3(0f, 0.75f, 0f)), (0.6f, new Vector3(0f, 0.75f, 0f)),
-                (ClipSeconds, new Vector3(0f, 1.3f, 0f)))
+            .Positions("SnipClipper", (0f, new Vector3(0f, 0.8f, 0f)), (0.25f, new Vector3(0f, 0.5f, 0f)), (0.6f, new Vector3(0f, 0.5f, 0f)),
+                (ClipSeconds, new Vector3(0f, 0.9f, 0f)))
             .Positions("FallingTip", (0f, new Vector3(0f, 0.15f, 0f)), (0.38f, new Vector3(0f, 0.15f, 0f)), (ClipSeconds, new Vector3(0.35f, -1.2f, 0f)))
             .Rotations("FallingTip", (0.38f, 0f), (ClipSeconds, 140f))
             .Colors("FallingTip", (0.38f, Color.White), (ClipSeconds, Color.White.WithAlpha(0f)))

@@ -150,19 +150,20 @@ public sealed class SceneFrameTests
     }
 
     /// <summary>Every way out of the game, and where it leads once a grown-up has passed the check.</summary>
-    public static TheoryData<string, string[], string> LinksOut(string privacyPage) => new()
+    /// <summary>Each row also names the popup the link sits in, which stays open after the link.</summary>
+    public static TheoryData<string, string[], string, string> LinksOut(string privacyPage) => new()
     {
-        { SceneNames.HomeLoading, new[] { "ButtonMoreGames" }, "market://search?q=pub:Corvanta" },
-        { SceneNames.HomeLoading, new[] { PrivacyBuilder.ButtonName, PrivacyBuilder.PageButtonName }, privacyPage },
-        { SceneNames.Home, new[] { ObjectNames.TermOfUse1 + "PrivacyPage" }, privacyPage },
-        { SceneNames.Home, new[] { TermsPopupBuilder.MoreName, ObjectNames.TermOfUse2 + "PrivacyPage" }, privacyPage },
+        { SceneNames.HomeLoading, new[] { "ButtonMoreGames" }, "market://search?q=pub:Corvanta", "" },
+        { SceneNames.HomeLoading, new[] { PrivacyBuilder.ButtonName, PrivacyBuilder.PageButtonName }, privacyPage, ObjectNames.Privacy },
+        { SceneNames.Home, new[] { ObjectNames.TermOfUse1 + "PrivacyPage" }, privacyPage, ObjectNames.TermOfUse1 },
+        { SceneNames.Home, new[] { TermsPopupBuilder.MoreName, ObjectNames.TermOfUse2 + "PrivacyPage" }, privacyPage, ObjectNames.TermOfUse2 },
     };
 
-    public static TheoryData<string, string[], string> DefaultLinksOut() => LinksOut(Game.Services.Privacy.PrivacyPage.DefaultUrl);
+    public static TheoryData<string, string[], string, string> DefaultLinksOut() => LinksOut(Game.Services.Privacy.PrivacyPage.DefaultUrl);
 
     [Theory]
     [MemberData(nameof(DefaultLinksOut))]
-    public void No_link_leaves_the_game_before_a_grown_up_passes_the_check(string scene, string[] taps, string url)
+    public void No_link_leaves_the_game_before_a_grown_up_passes_the_check(string scene, string[] taps, string url, string popup)
     {
         // Failing the check, or leaving it, opens nothing.
         var game = new GameHost().Start(scene);
@@ -182,5 +183,6 @@ public sealed class SceneFrameTests
         game.PassGate();
         Assert.Equal(new[] { url }, game.Host.Urls.Opened);
         Assert.Equal(scene, game.Scene);
+        if (popup.Length > 0) Assert.NotNull(game.World.Find(popup));
     }
 }
