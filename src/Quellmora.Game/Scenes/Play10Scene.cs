@@ -84,12 +84,7 @@ public static class Play10Scene
         stage.Progress.changesNeeded = ChangesBeforeGift;
         stage.Progress.nextStep = gift;
 
-        var opening = world.CreateObject("Level10");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level1Control>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
-        script.CharGir = girl.Control;
-        script.IsDefaultWhenSpeak = true;
+        SpeechOpeningBuilder.Girl(world, girl.Control, content.Sounds.Get(SoundNames.SpeechGreet), first: null, restAfter: true);
         _ = man;
     }
 

@@ -71,8 +71,6 @@ public static class Play9Scene
         stage.Progress.changesNeeded = ChangesBeforePhoto;
         stage.Progress.showWhenReady = photo.CameraButton;
 
-        var greet = man.Root.AddComponent<GreetAtStart>();
-        greet.clip = content.Sounds.Get(SoundNames.SpeechGreet);
-        greet.man = man.Control;
+        SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel: null, restAfter: true);
     }
 }
