@@ -1,11 +1,6 @@
 using System.Numerics;
-using Quellmora.Engine.Animation;
-using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
-using Quellmora.Engine.Physics;
-using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;

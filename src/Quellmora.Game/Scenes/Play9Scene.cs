@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Scenes.Builders;
