@@ -57,6 +57,10 @@ def main(out, server_args):
         w.shot("home-with-promotion")
         try:
             w.tap("PromoBanner")
+            time.sleep(0.6)
+            # The link waits behind the grown-ups' check; the child closes it again.
+            w.shot("banner-tapped")
+            w.tap("ButtonClose")
         except RuntimeError as e:
             print("no banner to tap:", e)
         w.tap("ButtonLevels")
