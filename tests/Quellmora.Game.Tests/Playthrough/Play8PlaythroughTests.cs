@@ -23,12 +23,12 @@ public sealed class Play8PlaythroughTests(ITestOutputHelper output) : IDisposabl
     public void A_child_dresses_her_puts_on_the_tiara_saves_a_photo_and_level_nine_opens()
     {
         var game = new GameHost(photos: new FolderPhotoAlbum(_photos)).Start(SceneNames.Play(8));
-        var player = new DressUpPlayer(game.Host);
+        var player = new LevelPlayer(game.Host);
         Assert.True(player.PlayUntilShown(FinishPopupBuilder.RootName), string.Join("\n", player.Log));
         foreach (var line in player.Log) output.WriteLine(line);
 
         Assert.NotNull(game.World.Find(Play8Scene.TiaraName));
-        Assert.True(player.SlotsTapped.Count >= Play8Scene.ChangesBeforeTiara);
+        Assert.True(player.Log.Count(l => l.StartsWith("tap Wardrobe", StringComparison.Ordinal)) >= Play8Scene.ChangesBeforeTiara);
         var file = Assert.Single(Directory.GetFiles(_photos, "*.png"));
         var png = File.ReadAllBytes(file);
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);

@@ -56,24 +56,6 @@ public sealed class CountWardrobeTap : Component
     protected override void OnPointerClick() => progress?.Changed();
 }
 
-/// <summary>Scene glue: a character greets the child at the start and rests when the clip's time is up (muted too).</summary>
-public sealed class GreetAtStart : Component
-{
-    public Quellmora.Engine.Audio.AudioClip? clip;
-    public Quellmora.Game.Care.CharMan? man;
-
-    protected override void BeforeFirstTick()
-    {
-        man?.Speak();
-        var seconds = clip?.Length ?? 0f;
-        if (clip is not null && Quellmora.Game.Audio.SoundSwitch.IsOn(World.Settings) && GetComponent<Quellmora.Engine.Audio.AudioSource>() is { } source)
-            Quellmora.Game.Audio.SoundSwitch.PlayOn(source, clip, false);
-        Invoke(nameof(Rest), seconds);
-    }
-
-    private void Rest() => man?.Default();
-}
-
 /// <summary>
 /// Scene glue on the gift: when it is opened a burst of confetti
 /// pops out and, once the opening is over, the guests arrive.
