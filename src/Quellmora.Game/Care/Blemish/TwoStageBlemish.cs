@@ -36,7 +36,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
 
     public bool Wipes(SceneObject candidate) => candidate.Name == (IsStep1 ? MarkName : TreatedName);
 
-    /// <summary>The chain wires the tool, the finish sound and, after the first stage, the second tool; the member the rest.</summary>
+    /// <summary>The first stage hands over to the next step of the chain; the second stage's member says where it goes.</summary>
     public void Link(StepLinks links)
     {
         Parent ??= links.Tool;
@@ -45,7 +45,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
         LinkMember(links);
     }
 
-    /// <summary>What the member itself takes from the chain (its character, what follows its second stage).</summary>
+    /// <summary>What the member itself takes from the chain (its character, where its second stage leads).</summary>
     protected abstract void LinkMember(StepLinks links);
 
     protected override void OnTriggerStay(Collider2D other)
