@@ -107,8 +107,8 @@ def salon(out):
             w.xdo("mousedown", 1)
             time.sleep(0.1)
             if n == 0:
-                w.xdo("mousemove", (x + nails[0][0]) // 2, (y + nails[0][1]) // 2)
-                time.sleep(0.2)
+                w.xdo("mousemove", x + 120, y - 40)
+                time.sleep(0.3)
                 w.shot("clipper-held")
             for i in range(1, 11):
                 w.xdo("mousemove", x + (nails[0][0] - x) * i // 10, y + (nails[0][1] + 40 - y) * i // 10)

@@ -7,7 +7,6 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
 using Quellmora.Game.Care.Nails;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Press;
@@ -66,9 +65,9 @@ public static class Play3Scene
         var nailsCentre = hand.Nails[1].World(new Vector2(0f, -0.5f));
 
         // 1. The clipper trims the five nails one by one: each nail it is dropped on snips, and it comes back.
-        var clipper = InGroup(careTools, steps.Tool(new ToolDesign(ClipperName, "tool_nail_clipper", new Vector2(-2.4f, ToolRow), 0.65f)));
+        var clipping = steps.Tool(new ToolDesign(ClipperName, "tool_nail_clipper", new Vector2(-2.4f, ToolRow), 0.65f));
+        var clipper = InGroup(careTools, clipping);
         FollowingHint(world, content, clipper);
-        var clipping = steps.Steps[^1];
         var tipHints = new SceneObject?[hand.Nails.Count];
         for (var i = 0; i < hand.Nails.Count; i++)
         {

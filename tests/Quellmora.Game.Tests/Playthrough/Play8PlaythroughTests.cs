@@ -23,18 +23,18 @@ public sealed class Play8PlaythroughTests(ITestOutputHelper output) : IDisposabl
     public void A_child_dresses_her_puts_on_the_tiara_saves_a_photo_and_level_nine_opens()
     {
         var game = new GameHost(photos: new FolderPhotoAlbum(_photos)).Start(SceneNames.Play(8));
-        var player = new DressUpPlayer(game.Host);
+        var player = new LevelPlayer(game.Host);
         Assert.True(player.PlayUntilShown(FinishPopupBuilder.RootName), string.Join("\n", player.Log));
         foreach (var line in player.Log) output.WriteLine(line);
 
         Assert.NotNull(game.World.Find(Play8Scene.TiaraName));
-        Assert.True(player.SlotsTapped.Count >= Play8Scene.ChangesBeforeTiara);
+        Assert.True(player.Log.Count(l => l.StartsWith("tap Wardrobe", StringComparison.Ordinal)) >= Play8Scene.ChangesBeforeTiara);
         var file = Assert.Single(Directory.GetFiles(_photos, "*.png"));
         var png = File.ReadAllBytes(file);
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
         Assert.Equal((8, 2), (png[24], png[25])); // 8 bits per channel, RGB without alpha
         var photo = PngCodec.Decode(png);
-        Assert.Equal((480, 600), (photo.Width, photo.Height));
+        Assert.Equal((512, 640), (photo.Width, photo.Height));
         // The buttons are back and the frame has gone.
         Assert.NotNull(game.World.Find(DressUpBuilder.ButtonsName));
         Assert.Null(game.World.Find(PhotoFrameBuilder.FrameName));

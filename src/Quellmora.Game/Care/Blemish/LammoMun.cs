@@ -3,17 +3,14 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Blemish;
 
 /// <summary>The girl's blemish treatment: she smiles when the last treated spot is gone, then the next step.</summary>
-public sealed class LammoMun : TwoStageBlemish, ILinkedStep
+public sealed class LammoMun : TwoStageBlemish
 {
     public CharGirlControl? CharGirl;
 
-    /// <summary>The first stage hands over to the next step of the chain, and so does the second, two seconds after her smile.</summary>
-    public void Link(StepLinks links)
+    /// <summary>Her second stage hands over to the next step of the chain too, two seconds after her smile.</summary>
+    protected override void LinkMember(StepLinks links)
     {
-        Parent ??= links.Tool;
-        SoundPlay ??= links.Sound;
-        if (IsStep1) NextItem1 ??= links.Next;
-        else NextItem2 ??= links.Next;
+        if (!IsStep1) NextItem2 ??= links.Next;
         CharGirl ??= links.Character as CharGirlControl;
     }
 

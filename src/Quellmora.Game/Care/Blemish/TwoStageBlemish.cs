@@ -15,7 +15,7 @@ namespace Quellmora.Game.Care.Blemish;
 /// wipes the treated ones away. The first stage hands over at once; what the second stage ends with is the
 /// member's own.
 /// </summary>
-public abstract class TwoStageBlemish : Component, IWipesMarks
+public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
 {
     public const string MarkName = "Mun";
     public const string TreatedName = "Mun_Done";
@@ -35,6 +35,18 @@ public abstract class TwoStageBlemish : Component, IWipesMarks
     private RequiredGate _wiring;
 
     public bool Wipes(SceneObject candidate) => candidate.Name == (IsStep1 ? MarkName : TreatedName);
+
+    /// <summary>The first stage hands over to the next step of the chain; the second stage's member says where it goes.</summary>
+    public void Link(StepLinks links)
+    {
+        Parent ??= links.Tool;
+        SoundPlay ??= links.Sound;
+        if (IsStep1) NextItem1 ??= links.Next;
+        LinkMember(links);
+    }
+
+    /// <summary>What the member itself takes from the chain (its character, where its second stage leads).</summary>
+    protected abstract void LinkMember(StepLinks links);
 
     protected override void OnTriggerStay(Collider2D other)
     {

@@ -29,11 +29,23 @@ public sealed class SceneFrameTests
         Assert.Single(game.World.Objects, o => o.Name == ObjectNames.DialogQuit);
         Assert.Single(game.World.Objects, o => o.Name == ParentalGate.ObjectName);
 
+        // The album is the one place the back key leaves (home), as a photo viewer does; AlbumTests cover it.
+        if (scene == SceneNames.Album) return;
+
         // The terms popup that home opens with goes first.
         if (scene == SceneNames.Home)
         {
             game.CloseTerms();
             Assert.Null(game.World.Find(ObjectNames.DialogQuit));
+        }
+        // The free bath has no end to reach: its back key leaves for home instead of asking to quit.
+        if (scene == SceneNames.Play0)
+        {
+            game.Host.PressBack();
+            game.Host.Step();
+            Assert.Equal(SceneNames.Home, game.Scene);
+            Assert.Equal(1f, game.World.Clock.TimeScale);
+            return;
         }
         game.Host.PressBack();
         Assert.NotNull(game.World.Find(ObjectNames.DialogQuit));
@@ -181,5 +193,25 @@ public sealed class SceneFrameTests
         Assert.Equal(new[] { url }, game.Host.Urls.Opened);
         Assert.Equal(scene, game.Scene);
         if (popup.Length > 0) Assert.NotNull(game.World.Find(popup));
+    }
+
+    public static TheoryData<string> OpenPopups => new() { ObjectNames.DialogQuit, ParentalGate.ObjectName };
+
+    /// <summary>The game may sit paused under the dialog or the check for a long time: those frames allocate nothing.</summary>
+    [Theory]
+    [MemberData(nameof(OpenPopups))]
+    public void A_frame_under_the_open_dialog_or_check_allocates_nothing(string popup)
+    {
+        var game = new GameHost().Start(SceneNames.Play(1));
+        game.Host.StepSeconds(2f);
+        game.Host.PressBack();
+        if (popup == ParentalGate.ObjectName) Assert.True(ParentalGate.Ask(game.World, () => { }));
+        game.Host.StepSeconds(1f);
+        Assert.NotNull(game.World.Find(popup));
+        const int frames = 120;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) game.Host.Step();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Assert.True(perFrame < 64, $"{perFrame:F0} bytes per frame with {popup} open");
     }
 }
