@@ -39,9 +39,28 @@ def main(out, server_args):
     try:
         w.wait_scene("Home")
         time.sleep(1.0)
+        # A grown-up accepts the terms first; the home screen comes back without them.
+        try:
+            w.find("TermsOk", timeout=3)
+            w.shot("home-terms")
+            w.tap("TermsOk")
+            w.wait_scene("HomeLoading")
+            time.sleep(1.0)
+        except RuntimeError:
+            pass
+        try:
+            w.find("PrivacyFrameOk", timeout=2)
+            w.tap("PrivacyFrameOk")
+            time.sleep(0.8)
+        except RuntimeError:
+            pass
         w.shot("home-with-promotion")
         try:
             w.tap("PromoBanner")
+            time.sleep(0.6)
+            # The link waits behind the grown-ups' check; the child closes it again.
+            w.shot("banner-tapped")
+            w.tap("ButtonClose")
         except RuntimeError as e:
             print("no banner to tap:", e)
         w.tap("ButtonLevels")

@@ -13,8 +13,14 @@ namespace Quellmora.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
+        // Packaging: draws the app icon files from the game's art (see packaging/).
+        if (args is ["--write-icons", var iconDir])
+        {
+            AppIcon.WriteFiles(iconDir);
+            return 0;
+        }
         DesktopSettings settings;
         DesktopServices services;
         try

@@ -59,6 +59,7 @@ public sealed class DesktopGame : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         _windowOpen = true;
         Raylib.SetWindowMinSize(120, 120);
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(FramesPerSecond);
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
@@ -67,6 +68,18 @@ public sealed class DesktopGame : IDisposable
         if (_text.IsFallback) _services.Log.Log($"Font {FontPath} could not be loaded; using the built-in font.");
         _drawer = new SceneDrawer(_textures, _text);
         _audio = RaylibAudioOutput.TryOpen(_services.Log);
+    }
+
+    private void SetIcon()
+    {
+        try
+        {
+            AppIcon.SetOnWindow(AppIcon.Render(64));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            _services.Log.Log($"The window icon could not be drawn ({e.Message}).");
+        }
     }
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Art", "fonts", "Comfortaa-Bold.ttf");

@@ -56,4 +56,26 @@ public sealed class LevelKitTests
         Assert.Null(second.NextItem); // the last step of a chain of wipes has nowhere to go; the scene check names it
         Assert.Throws<InvalidOperationException>(() => chain!.End());
     }
+
+    [Fact]
+    public void A_chain_opened_by_a_wait_lights_its_first_tool_when_the_wait_is_over()
+    {
+        var game = new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w =>
+        {
+            var frame = LevelFrameBuilder.Build(w, content, 1, "bg_bathroom");
+            var girl = CharacterBuilder.Girl(w, content, Vector2.Zero);
+            var chain = new StepChain(w, content, frame, girl.Control, girl.Root.Transform);
+            chain.OpenAfter(1.5f);
+            chain.Tool<ClearWater>(new ToolDesign("ToolA", "tool_towel", new Vector2(-1f, -4f)));
+            chain.End();
+        }));
+        game.Start(SceneNames.Play(1));
+        var player = new LevelPlayer(game.Host);
+
+        Assert.Null(player.View.LitTool());
+        game.Host.StepSeconds(1.4f);
+        Assert.Null(player.View.LitTool());
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal("ToolA", player.View.LitTool()?.Name);
+    }
 }

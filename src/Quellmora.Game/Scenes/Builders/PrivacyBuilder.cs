@@ -55,7 +55,8 @@ public static class PrivacyBuilder
 
     private static SceneObject Frame(GameWorld world, GameContent content, PrivacyManager manager)
     {
-        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.3f), "UI", 40, scale: 0.95f);
+        // Low and a little smaller, so it stays clear of the home button row above it.
+        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.42f), "UI", 40, scale: 0.88f);
         var text = SceneKit.TouchSprite(world, content, FrameMoreName, "popup_veil", new Vector2(-0.55f, 0f), "UI", 41, frame);
         text.Transform.LocalScale = new Vector3(4.3f, 1.2f, 1f);
         text.GetComponent<SpriteRenderer>()!.Color = Color.Clear;

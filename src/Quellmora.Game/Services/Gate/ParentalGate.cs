@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Services.Screen;
@@ -59,7 +58,7 @@ public sealed class ParentalGate : Component
         _challenge = new GateChallenge(World.Random);
         if (instruction is not null) instruction.Text = _challenge.Instruction;
         for (var i = 0; i < choices.Length; i++) choices[i].Show(_challenge.DigitAt(i), tileColour);
-        FollowCamera();
+        OverlayPlacement.OverMainCamera(Transform, World);
         _pauseBefore = GamePause.Hold(World);
         Object.SetActive(true);
     }
@@ -91,17 +90,6 @@ public sealed class ParentalGate : Component
                 Close();
                 break;
         }
-    }
-
-    // Popups are built at the origin; a scene may have moved its camera since.
-    private void FollowCamera()
-    {
-        var camera = World.MainCamera;
-        if (camera is null) return;
-        var p = camera.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, 0f);
-        var s = camera.OrthographicSize / 5f;
-        Transform.LocalScale = new Vector3(s, s, 1f);
     }
 }
 

@@ -31,7 +31,11 @@ public sealed class LoadRemotePolicy : Component
     /// <summary>The text of the file that arrived last (main or end).</summary>
     public string LastFileText => StringDataJson;
 
-    protected override void OnCreated() => World.MarkPersistent(Object);
+    protected override void OnCreated()
+    {
+        World.MarkPersistent(Object);
+        _ = Task.Run(FeedReaders.WarmUp);
+    }
 
     protected override void BeforeFirstTick()
     {

@@ -39,8 +39,5 @@ public static class PrivacyPage
     public const string DefaultUrl = "https://www.corvanta.games/quellmora/privacy";
 
     /// <summary>Only a web page may stand in for it: an absolute http or https address with a host.</summary>
-    public static bool IsUsable(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && uri.Scheme is "https" or "http"
-        && !string.IsNullOrEmpty(uri.Host);
+    public static bool IsUsable(string? url) => WebAddresses.IsHttp(url);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
@@ -49,14 +48,7 @@ public sealed class DialogQuit : Component
             return;
         }
         // Offline: the offline column for everything but the banners, which are switched off.
-        SetActive(rateButt, false);
-        SetActive(bg1, false);
-        SetActive(bg2, true);
-        SetActive(frames, false);
-        SetActive(no1, false);
-        SetActive(yes1, false);
-        SetActive(no2, true);
-        SetActive(yes2, true);
+        disableA();
         HideBanner(img1);
         HideBanner(img2);
         SetActive(img1, false);
@@ -67,7 +59,7 @@ public sealed class DialogQuit : Component
     public void Open()
     {
         if (Object.ActiveInHierarchy) return;
-        FollowCamera();
+        OverlayPlacement.OverMainCamera(Transform, World);
         _pauseBefore = GamePause.Hold(World);
         if (SceneBanner()) MyAdsManager.HideBanner();
         Object.SetActive(true);
@@ -149,16 +141,6 @@ public sealed class DialogQuit : Component
 
     private bool SceneBanner() =>
         World.Find(ObjectNames.MainCamera)?.GetComponent<FullScreen>() is { EnableBanner: true };
-
-    private void FollowCamera()
-    {
-        var camera = World.MainCamera;
-        if (camera is null) return;
-        var p = camera.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, 0f);
-        var s = camera.OrthographicSize / 5f;
-        Transform.LocalScale = new Vector3(s, s, 1f);
-    }
 
     private static void SetActive(SceneObject? o, bool active)
     {

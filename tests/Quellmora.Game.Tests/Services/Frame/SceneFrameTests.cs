@@ -156,19 +156,20 @@ public sealed class SceneFrameTests
     }
 
     /// <summary>Every way out of the game, and where it leads once a grown-up has passed the check.</summary>
-    public static TheoryData<string, string[], string> LinksOut(string privacyPage) => new()
+    /// <summary>Each row also names the popup the link sits in, which stays open after the link.</summary>
+    public static TheoryData<string, string[], string, string> LinksOut(string privacyPage) => new()
     {
-        { SceneNames.HomeLoading, new[] { "ButtonMoreGames" }, "market://search?q=pub:Corvanta" },
-        { SceneNames.HomeLoading, new[] { PrivacyBuilder.ButtonName, PrivacyBuilder.PageButtonName }, privacyPage },
-        { SceneNames.Home, new[] { ObjectNames.TermOfUse1 + "PrivacyPage" }, privacyPage },
-        { SceneNames.Home, new[] { TermsPopupBuilder.MoreName, ObjectNames.TermOfUse2 + "PrivacyPage" }, privacyPage },
+        { SceneNames.HomeLoading, new[] { "ButtonMoreGames" }, "market://search?q=pub:Corvanta", "" },
+        { SceneNames.HomeLoading, new[] { PrivacyBuilder.ButtonName, PrivacyBuilder.PageButtonName }, privacyPage, ObjectNames.Privacy },
+        { SceneNames.Home, new[] { ObjectNames.TermOfUse1 + "PrivacyPage" }, privacyPage, ObjectNames.TermOfUse1 },
+        { SceneNames.Home, new[] { TermsPopupBuilder.MoreName, ObjectNames.TermOfUse2 + "PrivacyPage" }, privacyPage, ObjectNames.TermOfUse2 },
     };
 
-    public static TheoryData<string, string[], string> DefaultLinksOut() => LinksOut(Game.Services.Privacy.PrivacyPage.DefaultUrl);
+    public static TheoryData<string, string[], string, string> DefaultLinksOut() => LinksOut(Game.Services.Privacy.PrivacyPage.DefaultUrl);
 
     [Theory]
     [MemberData(nameof(DefaultLinksOut))]
-    public void No_link_leaves_the_game_before_a_grown_up_passes_the_check(string scene, string[] taps, string url)
+    public void No_link_leaves_the_game_before_a_grown_up_passes_the_check(string scene, string[] taps, string url, string popup)
     {
         // Failing the check, or leaving it, opens nothing.
         var game = new GameHost().Start(scene);
@@ -188,5 +189,26 @@ public sealed class SceneFrameTests
         game.PassGate();
         Assert.Equal(new[] { url }, game.Host.Urls.Opened);
         Assert.Equal(scene, game.Scene);
+        if (popup.Length > 0) Assert.NotNull(game.World.Find(popup));
+    }
+
+    public static TheoryData<string> OpenPopups => new() { ObjectNames.DialogQuit, ParentalGate.ObjectName };
+
+    /// <summary>The game may sit paused under the dialog or the check for a long time: those frames allocate nothing.</summary>
+    [Theory]
+    [MemberData(nameof(OpenPopups))]
+    public void A_frame_under_the_open_dialog_or_check_allocates_nothing(string popup)
+    {
+        var game = new GameHost().Start(SceneNames.Play(1));
+        game.Host.StepSeconds(2f);
+        game.Host.PressBack();
+        if (popup == ParentalGate.ObjectName) Assert.True(ParentalGate.Ask(game.World, () => { }));
+        game.Host.StepSeconds(1f);
+        Assert.NotNull(game.World.Find(popup));
+        const int frames = 120;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) game.Host.Step();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Assert.True(perFrame < 64, $"{perFrame:F0} bytes per frame with {popup} open");
     }
 }

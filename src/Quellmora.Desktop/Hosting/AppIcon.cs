@@ -1,0 +1,94 @@
+using System.Buffers.Binary;
+using Quellmora.Engine.Rendering;
+using Raylib_cs;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quellmora.Desktop.Hosting;
+
+/// <summary>
+/// The app's icon, drawn from the game's own logo: centred on a square, for the window (set at start) and
+/// for the installable files (PNG for Linux desktops, ICO for Windows), which `Quellmora --write-icons DIR`
+/// writes.
+/// </summary>
+public static class AppIcon
+{
+    public const string SourceName = "logo";
+    public static readonly int[] FileSizes = { 256, 128, 64, 48, 32 };
+
+    /// <summary>The square of the logo the icon shows: the mirror with the face, the brush and the sparkles.</summary>
+    private static readonly SKRect Crop = new(140f, -4f, 380f, 236f);
+
+    public static string SourcePath => Path.Combine(AppContext.BaseDirectory, "Art", "svg", SourceName + ".svg");
+
+    /// <summary>The logo's icon square (or a whole other SVG) fitted into a transparent size × size square (straight alpha RGBA).</summary>
+    public static Texture Render(int size, string? svgPath = null)
+    {
+        using var svg = new SKSvg();
+        using var stream = File.OpenRead(svgPath ?? SourcePath);
+        var picture = svg.Load(stream) ?? throw new InvalidDataException("The logo has nothing to draw.");
+        var bounds = svgPath is null ? Crop : picture.CullRect;
+        using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul))
+                            ?? throw new InvalidOperationException("No surface for the icon.");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        var scale = size / Math.Max(bounds.Width, bounds.Height);
+        canvas.Translate((size - bounds.Width * scale) / 2f, (size - bounds.Height * scale) / 2f);
+        canvas.Scale(scale);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+        var texture = new Texture(size, size, "icon");
+        unsafe
+        {
+            fixed (byte* p = texture.Pixels)
+                surface.ReadPixels(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)p, size * 4, 0, 0);
+        }
+        return texture;
+    }
+
+    /// <summary>Sets the window's icon (the task bar and window switcher show it). GLFW copies the pixels.</summary>
+    public static unsafe void SetOnWindow(Texture icon)
+    {
+        fixed (byte* p = icon.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>Writes quellmora.png (256 px) and quellmora.ico (PNG-compressed sizes) into a folder.</summary>
+    public static void WriteFiles(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var pngs = FileSizes.Select(s => PngCodec.Encode(Render(s))).ToArray();
+        File.WriteAllBytes(Path.Combine(directory, "quellmora.png"), pngs[0]);
+        File.WriteAllBytes(Path.Combine(directory, "quellmora.ico"), Ico(FileSizes, pngs));
+    }
+
+    /// <summary>An ICO file whose images are PNGs (understood since Windows Vista).</summary>
+    public static byte[] Ico(int[] sizes, byte[][] pngs)
+    {
+        var headerBytes = 6 + 16 * pngs.Length;
+        var ico = new byte[headerBytes + pngs.Sum(p => p.Length)];
+        BinaryPrimitives.WriteUInt16LittleEndian(ico.AsSpan(2), 1); // icon
+        BinaryPrimitives.WriteUInt16LittleEndian(ico.AsSpan(4), (ushort)pngs.Length);
+        var offset = headerBytes;
+        for (var i = 0; i < pngs.Length; i++)
+        {
+            var entry = ico.AsSpan(6 + 16 * i);
+            entry[0] = (byte)(sizes[i] >= 256 ? 0 : sizes[i]); // 0 means 256
+            entry[1] = entry[0];
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1);  // planes
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32); // bits per pixel
+            BinaryPrimitives.WriteUInt32LittleEndian(entry[8..], (uint)pngs[i].Length);
+            BinaryPrimitives.WriteUInt32LittleEndian(entry[12..], (uint)offset);
+            pngs[i].CopyTo(ico, offset);
+            offset += pngs[i].Length;
+        }
+        return ico;
+    }
+}
