@@ -53,6 +53,7 @@ public static class Play8Scene
 
         var friend = DressUpBuilder.Cheerer(world, content, FriendName, "guest_friend", new Vector2(-2.05f, -0.45f), 0.72f, SoundNames.SpeechShort);
         friend.AddComponent<ReplayOnShow>();
+        friend.AddComponent<EffectWhenShown>().effects = stage.Frame.Effects;
         friend.SetActive(false);
         var friendToggle = DressUpBuilder.Selector<ShowCharphu>(world, "FriendCall");
         friendToggle.Charphu = friend;
@@ -80,7 +81,7 @@ public static class Play8Scene
             new WardrobeSlot("WardrobeFriend", "guest_friend", friendToggle.Object, "Show", 0.18f) { IconOffset = new Vector2(0f, -0.05f) },
             new WardrobeSlot("WardrobeReset", "button_replay", reset.Object, nameof(ResetDressup.Reset), 0.55f));
 
-        var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.65f), new Vector2(4.8f, 6f),
+        var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.53f), new Vector2(5.12f, 6.4f),
             new Vector2(2.3f, -1.85f), stage.Buttons, stage.Frame.SettingsGroup);
 
         var tiaraSpot = TiaraReveal(world, content, stage, girl, photo);
@@ -117,7 +118,7 @@ public static class Play8Scene
 
         var tiara = SceneKit.Sprite(world, content, TiaraName, "hat_tiara", new Vector2(0f, 1.95f), CharacterBuilder.Layer, 10, girl.Root);
         var thenCamera = tiara.AddComponent<ActivateWhenShown>();
-        thenCamera.target = photo.CameraHint;
+        thenCamera.target = photo.CameraButton;
         thenCamera.delay = 2.2f;
         tiara.SetActive(false);
 

@@ -38,6 +38,9 @@ public static class SceneCatalog
         r.Register(SceneNames.Play(6), w => Play6Scene.Build(w, content));
         r.Register(SceneNames.Play(7), w => Play7Scene.Build(w, content));
         r.Register(SceneNames.Play(8), w => Play8Scene.Build(w, content));
+        r.Register(SceneNames.Play(9), w => Play9Scene.Build(w, content));
+        r.Register(SceneNames.Play(10), w => Play10Scene.Build(w, content));
+        r.Register(SceneNames.Album, w => AlbumScene.Build(w, content));
         return r;
     }
 }

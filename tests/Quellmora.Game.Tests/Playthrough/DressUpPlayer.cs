@@ -9,8 +9,8 @@ using Quellmora.Game.Tests.DressUp;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// Plays a dress-up level the way a child does, from what the screen shows: it taps the wardrobe slots it can
-/// see ("Wardrobe…" with a live collider inside the strip's window), drags the strip to reach the rest, touches a
+/// Plays a dress-up level the way a child does, from what the screen shows: it taps the wardrobe slots and
+/// colours it can see ("Wardrobe…", "Colour…" with a live collider inside the strip's window), drags the strip to reach the rest, touches a
 /// lit spot ("…Spot"), takes the photo when the camera's hint is lit, and saves it in the frame.
 /// </summary>
 public sealed class DressUpPlayer
@@ -30,12 +30,15 @@ public sealed class DressUpPlayer
 
     public int Photos { get; private set; }
 
-    public bool PlayUntilShown(string objectName, float maxGameSeconds = 120f)
+    public bool PlayUntilShown(string objectName, float maxGameSeconds = 120f) =>
+        PlayUntil(() => World.Find(objectName) is not null, maxGameSeconds);
+
+    public bool PlayUntil(Func<bool> done, float maxGameSeconds = 120f)
     {
         var end = _host.Frame + (long)(maxGameSeconds / HeadlessHost.FrameSeconds);
         while (_host.Frame < end)
         {
-            if (World.Find(objectName) is not null) return true;
+            if (done()) return true;
             if (World.Find(PhotoFrameBuilder.FrameName) is not null && Live(PhotoFrameBuilder.SaveButtonName) is { } save)
             {
                 Tap(save);
@@ -61,10 +64,31 @@ public sealed class DressUpPlayer
                 Tap(slot);
                 continue;
             }
-            if (!ScrollStrip()) _tappedSlots.Clear(); // seen them all: go round again
+            if (!ScrollStrip())
+            {
+                _tappedSlots.Clear(); // seen them all: back to the start and round again
+                while (ScrollStrip(back: true)) { }
+            }
             _host.Step(6);
         }
-        return World.Find(objectName) is not null;
+        return done();
+    }
+
+    /// <summary>Drags the strip until the named slot shows (both ways), then taps it.</summary>
+    public void TapSlot(string name)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            if (World.Find(name) is { } slot && Visible(slot) && slot.GetComponent<Collider2D>() is { IsLive: true })
+            {
+                if (!SlotsTapped.Contains(name)) SlotsTapped.Add(name);
+                Tap(slot);
+                return;
+            }
+            if (i < 6) ScrollStrip();
+            else ScrollStrip(back: true);
+        }
+        throw new InvalidOperationException($"The slot {name} never showed.");
     }
 
     private void Tap(SceneObject o)
@@ -94,7 +118,8 @@ public sealed class DressUpPlayer
     {
         foreach (var o in World.Objects)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy || !o.Name.StartsWith("Wardrobe", StringComparison.Ordinal)) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!o.Name.StartsWith("Wardrobe", StringComparison.Ordinal) && !o.Name.StartsWith("Colour", StringComparison.Ordinal)) continue;
             if (_tappedSlots.Contains(o.Name) || o.GetComponent<Collider2D>() is not { IsLive: true }) continue;
             if (!Visible(o)) continue;
             return o;
@@ -105,8 +130,8 @@ public sealed class DressUpPlayer
     private static bool Visible(SceneObject o) =>
         ClipArea.Of(o.GetComponent<Renderer>()) is not { } clip || clip.Contains(HeadlessHost.CentreOf(o));
 
-    /// <summary>Drags the strip one window to the left; false at its end.</summary>
-    private bool ScrollStrip()
+    /// <summary>Drags the strip one window to the left (or back to the right); false at its end.</summary>
+    private bool ScrollStrip(bool back = false)
     {
         if (World.Find(WardrobePanelBuilder.RootName) is not { } panel) return false;
         var strip = World.Find("WardrobeStrip");
@@ -114,7 +139,8 @@ public sealed class DressUpPlayer
         var before = strip.Transform.Position.X;
         var y = panel.Transform.Position.Y;
         _log.Add("scroll the wardrobe");
-        _host.Drag(new Vector2(2.2f, y), new Vector2(-2.2f, y), 0.4f);
+        var from = back ? -2.2f : 2.2f;
+        _host.Drag(new Vector2(from, y), new Vector2(-from, y), 0.4f);
         _host.StepSeconds(0.2f);
         return MathF.Abs(strip.Transform.Position.X - before) > 0.01f;
     }

@@ -34,7 +34,7 @@ public sealed class Play8PlaythroughTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
         Assert.Equal((8, 2), (png[24], png[25])); // 8 bits per channel, RGB without alpha
         var photo = PngCodec.Decode(png);
-        Assert.Equal((480, 600), (photo.Width, photo.Height));
+        Assert.Equal((512, 640), (photo.Width, photo.Height));
         // The buttons are back and the frame has gone.
         Assert.NotNull(game.World.Find(DressUpBuilder.ButtonsName));
         Assert.Null(game.World.Find(PhotoFrameBuilder.FrameName));

@@ -55,3 +55,70 @@ public sealed class CountWardrobeTap : Component
 
     protected override void OnPointerClick() => progress?.Changed();
 }
+
+/// <summary>Scene glue: a character greets the child at the start and rests when the clip's time is up (muted too).</summary>
+public sealed class GreetAtStart : Component
+{
+    public Quellmora.Engine.Audio.AudioClip? clip;
+    public Quellmora.Game.Care.CharMan? man;
+
+    protected override void BeforeFirstTick()
+    {
+        man?.Speak();
+        var seconds = clip?.Length ?? 0f;
+        if (clip is not null && Quellmora.Game.Audio.SoundSwitch.IsOn(World.Settings) && GetComponent<Quellmora.Engine.Audio.AudioSource>() is { } source)
+            Quellmora.Game.Audio.SoundSwitch.PlayOn(source, clip, false);
+        Invoke(nameof(Rest), seconds);
+    }
+
+    private void Rest() => man?.Default();
+}
+
+/// <summary>
+/// Scene glue on the gift: when it is opened a burst of confetti
+/// pops out and, once the opening is over, the guests arrive.
+/// </summary>
+public sealed class PartyStarts : Component
+{
+    public SceneObject? guests;
+    public EffDoneAction? effects;
+    public float guestsAfter = 0.9f;
+    private bool _started;
+
+    protected override void OnPointerDown()
+    {
+        // Only a live collider is touched, so this is the opening touch (the box turns its collider off itself).
+        if (_started || World.Clock.IsPaused) return;
+        _started = true;
+        effects?.CreatEff(Transform);
+        Invoke(nameof(Arrive), guestsAfter);
+    }
+
+    private void Arrive() => guests?.SetActive(true);
+}
+
+/// <summary>Scene glue: the first touch on a lit spot puts its hint and its attention wiggle away.</summary>
+public sealed class StopWhenTouched : Component
+{
+    public SceneObject? hint;
+    public Animator? animator;
+
+    protected override void OnPointerDown()
+    {
+        if (World.Clock.IsPaused) return;
+        hint?.SetActive(false);
+        if (animator is not null)
+        {
+            animator.Enabled = false;
+            Transform.EulerAngles = System.Numerics.Vector3.Zero;
+        }
+    }
+}
+
+/// <summary>Scene glue: a burst of sparkles where this object appears (the friend popping in).</summary>
+public sealed class EffectWhenShown : Component
+{
+    public EffDoneAction? effects;
+
+    protected override void OnEnabled() => effects?.CreatEff(Transform);
+}

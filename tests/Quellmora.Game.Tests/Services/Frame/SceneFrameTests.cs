@@ -29,6 +29,9 @@ public sealed class SceneFrameTests
         Assert.Single(game.World.Objects, o => o.Name == ObjectNames.DialogQuit);
         Assert.Single(game.World.Objects, o => o.Name == ParentalGate.ObjectName);
 
+        // The album is the one place the back key leaves (home), as a photo viewer does; AlbumTests cover it.
+        if (scene == SceneNames.Album) return;
+
         // The terms popup that home opens with goes first.
         if (scene == SceneNames.Home)
         {
