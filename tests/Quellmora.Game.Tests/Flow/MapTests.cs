@@ -70,6 +70,21 @@ public sealed class MapTests
     }
 
     [Fact]
+    public void In_a_game_without_the_map_scene_LoadMap_logs_a_line_and_the_screen_stays()
+    {
+        Game.Services.MyAdsManager.ResetForNewRun(); // its state is class-wide; this run is a new one
+        var scenes = new Engine.Core.SceneRegistry();
+        scenes.Register(SceneNames.SelectLevel, w => SelectLevelScene.Build(w, GameHost.Content));
+        var host = new Engine.Hosting.HeadlessHost(scenes).Start(SceneNames.SelectLevel);
+        host.Step();
+        host.Find(BackgroundBuilder.NavigationName).SendMessage(nameof(ButtonControl.LoadMap));
+        host.Step(2);
+        Assert.Equal(SceneNames.SelectLevel, host.World.SceneName);
+        Assert.Contains("No scene named \"Map\"; staying in SelectLevel", host.Log.Lines);
+        Assert.NotNull(host.World.Find("Level1"));
+    }
+
+    [Fact]
     public void Home_opens_the_map_where_a_fresh_install_shows_the_bus_at_the_first_stop_and_only_stop_one_lit()
     {
         var game = new GameHost().Start(SceneNames.Home);
