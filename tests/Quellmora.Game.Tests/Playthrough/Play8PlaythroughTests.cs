@@ -53,6 +53,7 @@ public sealed class Play8PlaythroughTests(ITestOutputHelper output) : IDisposabl
         game.Host.StepSeconds(1.5f); // the strip has slid in
         foreach (var slot in new[] { "WardrobeSlotDress", "WardrobeSlotDress", "WardrobeSlotHair", "WardrobeSlotHair", "WardrobeSlotShoes" })
             game.Press(slot);
+        new LevelPlayer(game.Host).TapSlot("WardrobeSlotBag");
         Assert.Equal(2, settings.GetInt(Play8Scene.DressName));
 
         var again = new GameHost(settings).Start(SceneNames.Play(8));
@@ -61,6 +62,8 @@ public sealed class Play8PlaythroughTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal("girl_hair_back_tails", Sprite(again, Play8Scene.HairBackName));
         Assert.Equal("shoes_gold", Sprite(again, Play8Scene.ShoesName));
         Assert.Equal("", Sprite(again, Play8Scene.NecklaceName)); // never chosen: as laid out
+        Assert.NotNull(again.World.Find("BagPink"));                 // the object piece too
+        Assert.Null(again.World.Find("BagStar"));
     }
 
     private static string Sprite(GameHost game, string name) =>

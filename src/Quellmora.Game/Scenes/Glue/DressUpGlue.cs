@@ -79,21 +79,40 @@ public sealed class PartyStarts : Component
     private void Arrive() => guests?.SetActive(true);
 }
 
-/// <summary>Scene glue: the first touch on a lit spot puts its hint and its attention wiggle away.</summary>
+/// <summary>Scene glue: the first touch on a lit spot puts its hint away.</summary>
 public sealed class StopWhenTouched : Component
 {
     public SceneObject? hint;
-    public Animator? animator;
 
     protected override void OnPointerDown()
     {
         if (World.Clock.IsPaused) return;
         hint?.SetActive(false);
-        if (animator is not null)
-        {
-            animator.Enabled = false;
-            Transform.EulerAngles = System.Numerics.Vector3.Zero;
-        }
+    }
+}
+
+/// <summary>
+/// Scene glue: the gift's body follows its named animations: a wiggle while it waits, a shake while it opens
+/// ("animation2"), a happy bounce once open ("animation3").
+/// </summary>
+public sealed class GiftLook : Component
+{
+    public Quellmora.Engine.Animation.SkeletonAnimation? skeleton;
+    public Animator? body;
+    private string? _shown;
+
+    protected override void OnTick()
+    {
+        if (skeleton is null || body is null || ReferenceEquals(skeleton.AnimationName, _shown)) return;
+        _shown = skeleton.AnimationName;
+        if (_shown == DressUp.OpenHopqua.Opening) Show(1);
+        else if (_shown == DressUp.OpenHopqua.Open) Show(2);
+    }
+
+    private void Show(int state)
+    {
+        body!.Enabled = true;
+        body.SetInteger("state", state);
     }
 }
 
