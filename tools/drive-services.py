@@ -10,9 +10,9 @@ feed server, Xvfb, xdotool and ImageMagick.
 import importlib.util, os, re, subprocess, sys, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-spec = importlib.util.spec_from_file_location("drive_window", os.path.join(ROOT, "tools", "drive-window.py"))
-drive = importlib.util.module_from_spec(spec)
-spec.loader.exec_module(drive)
+found = importlib.util.spec_from_file_location("drive_window", os.path.join(ROOT, "tools", "drive-window.py"))
+drive = importlib.util.module_from_spec(found)
+found.loader.exec_module(drive)
 # A display of its own, so it can run beside the level driver.
 drive.DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", ":61")
 

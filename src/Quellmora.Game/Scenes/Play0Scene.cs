@@ -51,9 +51,12 @@ public static class Play0Scene
         {
             Locked = false, CloseEyes = girl.Eyes, SettingsGroup = frame.SettingsGroup,
         });
-        // Both tools are there to play with from the start: their glow shows once, the first touch ends it.
-        sponge.IdleHint.SetActive(true);
-        shower.Tool.IdleHint.SetActive(true);
+        // Both tools are there to play with from the start: their glow shows until each is first picked up.
+        foreach (var tool in new[] { sponge, shower.Tool })
+        {
+            tool.IdleHint.SetActive(true);
+            tool.Root.AddComponent<HintUntilUsed>();
+        }
 
         var foam = sponge.Root.AddComponent<BathSponge>();
         foam.Target = bath.GetComponent<BoxCollider2D>();

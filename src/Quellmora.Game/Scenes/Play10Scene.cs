@@ -3,9 +3,7 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
-using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
@@ -84,12 +82,7 @@ public static class Play10Scene
         stage.Progress.changesNeeded = ChangesBeforeGift;
         stage.Progress.nextStep = gift;
 
-        var opening = world.CreateObject("Level10");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level1Control>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
-        script.CharGir = girl.Control;
-        script.IsDefaultWhenSpeak = true;
+        SpeechOpeningBuilder.Girl(world, girl.Control, content.Sounds.Get(SoundNames.SpeechGreet), first: null, restAfter: true);
         _ = man;
     }
 
@@ -129,10 +122,16 @@ public static class Play10Scene
         var s = new Vector3(0.75f, 0.75f, 1f);
         var wiggle = new AnimationClip("GiftWiggle", 1.4f, true)
             .Rotations("", (0f, 0f), (0.15f, -6f), (0.3f, 6f), (0.45f, 0f), (1.4f, 0f));
+        var shake = new AnimationClip("GiftShake", 0.9f, false)
+            .Rotations("", (0f, 0f), (0.1f, -10f), (0.2f, 10f), (0.3f, -10f), (0.4f, 10f), (0.5f, -6f), (0.6f, 6f), (0.7f, 0f), (0.9f, 0f))
+            .Scales("", (0f, s), (0.7f, s), (0.8f, new Vector3(0.85f, 0.62f, 1f)), (0.9f, s));
+        var bounce = new AnimationClip("GiftBounce", 1.2f, true)
+            .Rotations("", (0f, 0f))
+            .Scales("", (0f, s), (0.3f, new Vector3(0.8f, 0.7f, 1f)), (0.6f, s), (1.2f, s));
         var hint = HintBuilder.Hint(world, content, "GiftHint", Vector2.Zero, 1.6f, withHand: true, glowLayer: CharacterBuilder.Layer, glowOrder: 14,
             parent: gift);
         var animator = gift.AddComponent<Animator>();
-        animator.Controller = new AnimatorController().State(0, wiggle);
+        animator.Controller = new AnimatorController().State(0, wiggle).State(1, shake).State(2, bounce);
         animator.Enabled = false;
         var step = gift.AddComponent<ActiveToPlay>();
         step.Help = hint;
@@ -141,10 +140,10 @@ public static class Play10Scene
         var party = gift.AddComponent<PartyStarts>();
         party.guests = guests;
         party.effects = stage.Frame.Effects;
-        var quiet = gift.AddComponent<StopWhenTouched>();
-        quiet.hint = hint;
-        quiet.animator = animator;
-        _ = s;
+        gift.AddComponent<StopWhenTouched>().hint = hint;
+        var look = gift.AddComponent<GiftLook>();
+        look.skeleton = skeleton;
+        look.body = animator;
         return step;
     }
 }

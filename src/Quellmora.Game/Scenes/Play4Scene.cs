@@ -42,6 +42,11 @@ public static class Play4Scene
         new Vector2[] { new(-0.3f, 1.95f), new(0.35f, 1.95f), new(0f, 1.45f) },
         new Vector2[] { new(1.25f, 1.25f), new(0.8f, 1.7f), new(1.6f, 0.55f) },
     };
+    // The sponge circles over her body while the bubbles rise.
+    private static readonly Vector2[] ScrubPath =
+    {
+        new(-1.1f, 0.3f), new(-0.6f, -0.3f), new(0f, 0.35f), new(0.4f, -0.35f), new(1.1f, 0.3f), new(0.6f, -0.3f), new(0f, 0f),
+    };
     private static readonly Vector2[][] BodyBubbles =
     {
         new Vector2[] { new(-1.3f, -2.55f), new(-0.7f, -2.95f), new(-1.5f, -3.35f) },
@@ -53,8 +58,8 @@ public static class Play4Scene
     {
         var frame = LevelFrameBuilder.Build(world, content, 4, "bg_bathroom");
         var girl = CharacterBuilder.Girl(world, content, GirlAt, GirlScale);
-        var headSpot = Spot(world, "HeadCentre", girl.Root, new Vector2(0f, 1.2f));
-        var bodySpot = Spot(world, "BodyCentre", girl.Root, new Vector2(0f, -2.9f));
+        var headSpot = WashBuilder.Anchor(world, "HeadCentre", girl.Root, new Vector2(0f, 1.2f));
+        var bodySpot = WashBuilder.Anchor(world, "BodyCentre", girl.Root, new Vector2(0f, -2.9f));
         var pop = EffectBuilder.BubblePuff(world, content, frame.EffectTemplates);
         var squeak = content.Sounds.Get(SoundNames.Squeak);
         var onHead = girl.World(new Vector2(0f, 1.3f));
@@ -63,7 +68,7 @@ public static class Play4Scene
         steps.OpenWithSpeech(content.Sounds.Get(SoundNames.SpeechGreet), restAfter: true);
 
         // 1. Shampoo: each dot rubbed in raises the bubbles around it; then the shower lights.
-        var headGroups = BubbleGroups(world, content, "HeadBubbles", BubbleNames.Head, girl.Root, pop, HeadBubbles);
+        var headGroups = WashBuilder.BubbleGroups(world, content, "HeadBubbles", BubbleNames.Head, girl.Root, pop, HeadBubbles);
         for (var i = 0; i < DotSpots.Length; i++)
         {
             var dot = MarkBuilder.Mark(world, content, CleanDautam.MarkName, "mark_shampoo", DotSpots[i], girl.Root, 1.1f, 0f, MarkBuilder.Order + 8);
@@ -98,18 +103,16 @@ public static class Play4Scene
         rinse.WaterBodyShow = wetBody;
 
         // 3. Sponge: dropped on her body it scrubs her into bubbles, one group after another; the shower lights again.
-        var bodyGroups = BubbleGroups(world, content, "BodyBubbles", BubbleNames.Body, girl.Root, pop, BodyBubbles);
+        var bodyGroups = WashBuilder.BubbleGroups(world, content, "BodyBubbles", BubbleNames.Body, girl.Root, pop, BodyBubbles);
         var body = WashBuilder.Target(world, BodyName, girl.Root, new Vector2(0f, -3.0f), new Vector2(3.2f, 1.6f));
         var spongeStep = steps.Tool(new ToolDesign(SpongeName, "tool_sponge", new Vector2(0.75f, ToolRow), 0.6f)
         {
             Target = onBody, TargetGlowScale = 2f,
         });
-        var scrub = Scrub(world, content, bodyGroups, onBody);
-        scrub.GetComponent<ActionShowBubble>()!.NextItem = shower.Tool.Root;
-        var show = spongeStep.Tool!.Root.AddComponent<DrapToShowAction>();
-        show.Target = body;
-        show.MyAction = scrub;
-        spongeStep.AlsoLinks(scrub);
+        var scrub = WashBuilder.RaiseSequence(world, content, "ScrubAction", "tool_sponge", 0.6f, onBody, bodyGroups,
+            content.Sounds.Get(SoundNames.Pop), 2.4f, ScrubPath, new[] { 0.5f, 1.1f, 1.7f });
+        scrub.GetComponent<ActionShowBubble>()!.NextItem = shower.Tool.Root; // the shower again, for her body
+        WashBuilder.DropOn(spongeStep, body, scrub);
         spongeStep.EffectSpot = bodySpot.Transform;
 
         // 4. Towel: dries every drop, then the reveal lights; she smiles at its cue.
@@ -128,43 +131,5 @@ public static class Play4Scene
         var reveal = RevealSpotBuilder.Build(world, content, girl.World(HatSpot), hairTowel, hides: girl.HairFront, radius: 0.8f);
         steps.Spot(reveal.Step);
         steps.End();
-    }
-
-    private static SceneObject?[] BubbleGroups(GameWorld world, GameContent content, string name, string bubbleName, SceneObject parent,
-        SceneObject pop, Vector2[][] places)
-    {
-        var groups = new SceneObject?[places.Length];
-        for (var i = 0; i < places.Length; i++)
-            groups[i] = WashBuilder.BubbleGroup(world, content, name + (i + 1), bubbleName, parent, pop, WashBuilder.BubbleScale, places[i]);
-        return groups;
-    }
-
-    private static SceneObject Spot(GameWorld world, string name, SceneObject parent, Vector2 at)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        return o;
-    }
-
-    /// <summary>The sponge's scrub at her body: it circles over her while three groups of bubbles rise.</summary>
-    private static SceneObject Scrub(GameWorld world, GameContent content, SceneObject?[] groups, Vector2 at)
-    {
-        var action = world.CreateObject("ScrubAction");
-        action.Transform.LocalPosition = new Vector3(at, 0f);
-        SceneKit.Sprite(world, content, "ScrubSponge", "tool_sponge", Vector2.Zero, ToolBuilder.DragLayer, 30, action, 0.6f);
-        var sequence = new AnimationClip("SpongeScrub", 2.4f, false)
-            .Positions("ScrubSponge", (0f, new Vector3(-1.1f, 0.3f, 0f)), (0.4f, new Vector3(-0.6f, -0.3f, 0f)), (0.8f, new Vector3(0f, 0.35f, 0f)),
-                (1.2f, new Vector3(0.4f, -0.35f, 0f)), (1.6f, new Vector3(1.1f, 0.3f, 0f)), (2.0f, new Vector3(0.6f, -0.3f, 0f)),
-                (2.4f, new Vector3(0f, 0f, 0f)))
-            .Rotations("ScrubSponge", (0f, -10f), (0.4f, 10f), (0.8f, -10f), (1.2f, 10f), (1.6f, -10f), (2.0f, 10f), (2.4f, 0f))
-            .Event(0.5f, nameof(ActionShowBubble.ShowBubble)).Event(1.1f, nameof(ActionShowBubble.ShowBubble))
-            .Event(1.7f, nameof(ActionShowBubble.ShowBubble)).Event(2.4f, nameof(ActionShowBubble.Done));
-        action.AddComponent<Animator>().Controller = new AnimatorController().State(0, sequence);
-        action.AddComponent<AudioSource>();
-        var raise = action.AddComponent<ActionShowBubble>();
-        raise.Bubbles = groups;
-        raise.audioeff = content.Sounds.Get(SoundNames.Pop);
-        action.SetActive(false);
-        return action;
     }
 }

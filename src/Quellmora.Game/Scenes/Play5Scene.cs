@@ -53,11 +53,12 @@ public static class Play5Scene
         {
             Target = onChin, TargetGlowScale = 1.5f, TiltDegrees = 25f,
         });
-        var spray = FoamSpray(world, content, foamGroups, onChin);
-        var show = can.Tool!.Root.AddComponent<DrapToShowAction>();
-        show.Target = chin;
-        show.MyAction = spray;
-        can.AlsoLinks(spray);
+        // The can sways across his chin, one puff of foam per patch.
+        var spray = WashBuilder.RaiseSequence(world, content, "FoamAction", "tool_foam_can", 0.62f, onChin + new Vector2(0.9f, -0.2f), foamGroups,
+            content.Sounds.Get(SoundNames.Whoosh), 1.8f,
+            new Vector2[] { new(0f, 0f), new(-0.9f, 0.1f), new(-1.6f, -0.1f), new(-0.8f, 0.2f), new(0f, 0f) },
+            new[] { 0.3f, 0.65f, 1.0f, 1.35f }, rock: 6f, tilt: 25f);
+        WashBuilder.DropOn(can, chin, spray);
 
         // 2. Razor: only its head shaves; it thins the foam as it goes.
         var razor = steps.Tool(new ToolDesign(RazorName, "tool_razor", new Vector2(-0.75f, ToolRow), 0.6f)
@@ -92,27 +93,5 @@ public static class Play5Scene
         firstPanel.SetActive(false);
         SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
         steps.End();
-    }
-
-    /// <summary>The can's spray sequence at his chin: the can sways, four puffs of foam come, the can goes home.</summary>
-    private static SceneObject FoamSpray(GameWorld world, GameContent content, SceneObject?[] groups, Vector2 chin)
-    {
-        var action = world.CreateObject("FoamAction");
-        action.Transform.LocalPosition = new Vector3(chin + new Vector2(0.9f, -0.2f), 0f);
-        var picture = SceneKit.Sprite(world, content, "FoamCanSpray", "tool_foam_can", Vector2.Zero, ToolBuilder.DragLayer, 30, action, 0.62f);
-        picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, 25f);
-        var sequence = new AnimationClip("FoamSpray", 1.8f, false)
-            .Positions("FoamCanSpray", (0f, Vector3.Zero), (0.45f, new Vector3(-0.9f, 0.1f, 0f)), (0.9f, new Vector3(-1.6f, -0.1f, 0f)),
-                (1.35f, new Vector3(-0.8f, 0.2f, 0f)), (1.8f, Vector3.Zero))
-            .Event(0.3f, nameof(ActionShowBubble.ShowBubble)).Event(0.65f, nameof(ActionShowBubble.ShowBubble))
-            .Event(1.0f, nameof(ActionShowBubble.ShowBubble)).Event(1.35f, nameof(ActionShowBubble.ShowBubble))
-            .Event(1.8f, nameof(ActionShowBubble.Done));
-        action.AddComponent<Animator>().Controller = new AnimatorController().State(0, sequence);
-        action.AddComponent<AudioSource>();
-        var raise = action.AddComponent<ActionShowBubble>();
-        raise.Bubbles = groups;
-        raise.audioeff = content.Sounds.Get(SoundNames.Whoosh);
-        action.SetActive(false);
-        return action;
     }
 }

@@ -38,6 +38,11 @@ public static class Play6Scene
         new Vector2[] { new(-1.2f, 1.45f), new(-0.55f, 1.9f), new(-1.55f, 0.8f) },
         new Vector2[] { new(1.2f, 1.45f), new(0.55f, 1.9f), new(1.55f, 0.8f), new(0f, 2.0f) },
     };
+    // The sponge circles over his head, then down over his chest.
+    private static readonly Vector2[] ScrubPath =
+    {
+        new(-1.0f, 1.6f), new(-0.3f, 2.0f), new(1.0f, 1.6f), new(0.4f, 2.0f), new(-1.2f, -1.7f), new(1.2f, -1.8f), new(0f, -1.6f),
+    };
     private static readonly Vector2[][] BodyBubbles =
     {
         new Vector2[] { new(-1.5f, -2.35f), new(-0.9f, -2.7f), new(-1.9f, -2.9f) },
@@ -49,8 +54,8 @@ public static class Play6Scene
         var frame = LevelFrameBuilder.Build(world, content, 6, "bg_bathroom");
         var man = ManBuilder.Man(world, content, ManAt, ManScale);
         SceneKit.Sprite(world, content, "BathTub", "bg_bath_tub", new Vector2(0f, -3.55f), ManBuilder.Layer, 40);
-        var headCentre = Centre(world, "HeadCentre", man.Root, new Vector2(0f, 1.2f));
-        var bodyCentre = Centre(world, "BodyCentre", man.Root, new Vector2(0f, -2.6f));
+        var headCentre = WashBuilder.Anchor(world, "HeadCentre", man.Root, new Vector2(0f, 1.2f));
+        var bodyCentre = WashBuilder.Anchor(world, "BodyCentre", man.Root, new Vector2(0f, -2.6f));
         var pop = EffectBuilder.BubblePuff(world, content, frame.EffectTemplates);
         var squeak = content.Sounds.Get(SoundNames.Squeak);
         var onHead = man.World(new Vector2(0f, 1.3f));
@@ -59,24 +64,19 @@ public static class Play6Scene
         var steps = new StepChain(world, content, frame, man.Control, bodyCentre.Transform);
 
         // 1. Sponge: a scrub raises his head bubbles, then his chest bubbles; the bucket lights.
-        var heads = new List<SceneObject>();
-        var bodies = new List<SceneObject>();
-        var groups = new SceneObject?[4];
-        for (var i = 0; i < 2; i++)
-        {
-            groups[i] = WashBuilder.BubbleGroup(world, content, "HeadBubbles" + (i + 1), BubbleNames.Head, man.Root, pop, WashBuilder.BubbleScale,
-                HeadBubbles[i]);
-            groups[i + 2] = WashBuilder.BubbleGroup(world, content, "BodyBubbles" + (i + 1), BubbleNames.Body, man.Root, pop, WashBuilder.BubbleScale,
-                BodyBubbles[i]);
-            heads.AddRange(WashBuilder.Members(groups[i]!));
-            bodies.AddRange(WashBuilder.Members(groups[i + 2]!));
-        }
+        var headGroups = WashBuilder.BubbleGroups(world, content, "HeadBubbles", BubbleNames.Head, man.Root, pop, HeadBubbles);
+        var bodyGroups = WashBuilder.BubbleGroups(world, content, "BodyBubbles", BubbleNames.Body, man.Root, pop, BodyBubbles);
+        var groups = headGroups.Concat(bodyGroups).ToArray();
+        var heads = headGroups.SelectMany(g => WashBuilder.Members(g!)).ToList();
+        var bodies = bodyGroups.SelectMany(g => WashBuilder.Members(g!)).ToList();
         var body = WashBuilder.Target(world, BodyName, man.Root, new Vector2(0f, -2.5f), new Vector2(3.8f, 1.2f));
         var sponge = steps.Tool(new ToolDesign(SpongeName, "tool_sponge", new Vector2(-2.35f, ToolRow), 0.52f)
         {
             Target = onBody, TargetGlowScale = 2f,
         });
-        DropShows(sponge, body, Scrub(world, content, groups, man.World(new Vector2(0f, -0.4f))));
+        var scrub = WashBuilder.RaiseSequence(world, content, "ScrubAction", "tool_sponge", 0.55f, man.World(new Vector2(0f, -0.4f)), groups,
+            content.Sounds.Get(SoundNames.Pop), 2.8f, ScrubPath, new[] { 0.5f, 1.2f, 1.9f, 2.4f }, rock: 12f);
+        WashBuilder.DropOn(sponge, body, scrub);
 
         // 2. Bucket: poured over his head it rinses every head bubble; his hair goes wet; the shower lights.
         var head = WashBuilder.Target(world, HeadName, man.Root, new Vector2(0f, 1.2f), new Vector2(2.6f, 1.6f));
@@ -100,7 +100,7 @@ public static class Play6Scene
         rinse.IsCleanHead = false;
         rinse.WaterHeadShow = chestDrops;
         rinse.WaterBodyShow = chestDrops;
-        DropShows(bucket, head, Pour(world, content, heads, bodies, man, shower.Tool.Root, onHead));
+        WashBuilder.DropOn(bucket, head, Pour(world, content, heads, bodies, man, shower.Tool.Root, onHead));
 
         // 4. Towel: wet to dry; his fluffy hair comes back with a few last drops for the little towel.
         var dryAgain = world.CreateObject("DryAgain", man.Root);
@@ -136,45 +136,6 @@ public static class Play6Scene
         steps.End();
     }
 
-    /// <summary>A tool that, dropped on its target, goes away while a little sequence plays (linked to the tool's step).</summary>
-    private static void DropShows(ChainStep step, Engine.Physics.Collider2D target, SceneObject sequence)
-    {
-        var show = step.Tool!.Root.AddComponent<DrapToShowAction>();
-        show.Target = target;
-        show.MyAction = sequence;
-        step.AlsoLinks(sequence);
-    }
-
-    private static SceneObject Centre(GameWorld world, string name, SceneObject parent, Vector2 at)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        return o;
-    }
-
-    /// <summary>The sponge's scrub: it circles from his head down to his chest while four groups of bubbles rise.</summary>
-    private static SceneObject Scrub(GameWorld world, GameContent content, SceneObject?[] groups, Vector2 at)
-    {
-        var action = world.CreateObject("ScrubAction");
-        action.Transform.LocalPosition = new Vector3(at, 0f);
-        SceneKit.Sprite(world, content, "ScrubSponge", "tool_sponge", Vector2.Zero, ToolBuilder.DragLayer, 30, action, 0.55f);
-        var sequence = new AnimationClip("ManScrub", 2.8f, false)
-            .Positions("ScrubSponge", (0f, new Vector3(-1.0f, 1.6f, 0f)), (0.5f, new Vector3(-0.3f, 2.0f, 0f)), (0.9f, new Vector3(1.0f, 1.6f, 0f)),
-                (1.4f, new Vector3(0.4f, 2.0f, 0f)), (1.8f, new Vector3(-1.2f, -1.7f, 0f)), (2.3f, new Vector3(1.2f, -1.8f, 0f)),
-                (2.8f, new Vector3(0f, -1.6f, 0f)))
-            .Rotations("ScrubSponge", (0f, -12f), (0.5f, 12f), (0.9f, -12f), (1.4f, 12f), (1.8f, -12f), (2.3f, 12f), (2.8f, 0f))
-            .Event(0.5f, nameof(ActionShowBubble.ShowBubble)).Event(1.2f, nameof(ActionShowBubble.ShowBubble))
-            .Event(1.9f, nameof(ActionShowBubble.ShowBubble)).Event(2.4f, nameof(ActionShowBubble.ShowBubble))
-            .Event(2.8f, nameof(ActionShowBubble.Done));
-        action.AddComponent<Animator>().Controller = new AnimatorController().State(0, sequence);
-        action.AddComponent<AudioSource>();
-        var raise = action.AddComponent<ActionShowBubble>();
-        raise.Bubbles = groups;
-        raise.audioeff = content.Sounds.Get(SoundNames.Pop);
-        action.SetActive(false);
-        return action;
-    }
-
     /// <summary>The bucket tips over his head, water pours, every head bubble dissolves, his hair turns wet.</summary>
     private static SceneObject Pour(GameWorld world, GameContent content, List<SceneObject> heads, List<SceneObject> bodies, ManParts man,
         SceneObject shower, Vector2 at)
@@ -182,27 +143,7 @@ public static class Play6Scene
         var action = world.CreateObject("PourAction");
         action.Transform.LocalPosition = new Vector3(at + new Vector2(0.6f, 1.6f), 0f);
         SceneKit.Sprite(world, content, "PourBucket", "tool_bucket", Vector2.Zero, ToolBuilder.DragLayer, 30, action, 0.55f);
-        var water = world.CreateObject("PourWater", action);
-        water.Transform.LocalPosition = new Vector3(-0.6f, -0.2f, 0f);
-        var p = water.AddComponent<ParticleSystem>();
-        p.Sprite = content.Art.Get("fx_water_drop");
-        p.SortingLayerName = "Particle";
-        p.SortingOrder = 3;
-        p.PlayOnEnable = true;
-        p.Burst = 10;
-        p.Rate = 90f;
-        p.Duration = 1.1f;
-        p.Capacity = 120;
-        p.Lifetime = 0.7f;
-        p.Direction = -100f;
-        p.Spread = 40f;
-        p.MinSpeed = 2f;
-        p.MaxSpeed = 3.5f;
-        p.Gravity = new Vector2(0f, -8f);
-        p.StartSize = 0.36f;
-        p.EndSize = 0.24f;
-        p.EndColor = Color.White.WithAlpha(0.2f);
-        water.SetActive(false);
+        WashBuilder.FallingWater(world, content, "PourWater", action, new Vector2(-0.6f, -0.2f), rate: 90f, seconds: 1.1f);
 
         var sequence = new AnimationClip("BucketPour", 2.3f, false)
             .Rotations("PourBucket", (0f, 0f), (0.5f, 95f), (1.7f, 95f), (2.3f, 0f))

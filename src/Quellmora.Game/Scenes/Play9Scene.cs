@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Scenes.Builders;
@@ -71,8 +70,6 @@ public static class Play9Scene
         stage.Progress.changesNeeded = ChangesBeforePhoto;
         stage.Progress.showWhenReady = photo.CameraButton;
 
-        var greet = man.Root.AddComponent<GreetAtStart>();
-        greet.clip = content.Sounds.Get(SoundNames.SpeechGreet);
-        greet.man = man.Control;
+        SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel: null, restAfter: true);
     }
 }

@@ -97,7 +97,7 @@ public sealed class AlbumTests
         var game = new GameHost(photos: album);
         game.Host.Clock.Now = new DateTime(2026, 12, 24, 8, 0, 0); // after the photos already there
         game.Start(SceneNames.Play(8));
-        Assert.True(new Playthrough.DressUpPlayer(game.Host).PlayUntilShown(Quellmora.Game.Scenes.Builders.FinishPopupBuilder.RootName));
+        Assert.True(new Playthrough.LevelPlayer(game.Host).PlayUntilShown(Quellmora.Game.Scenes.Builders.FinishPopupBuilder.RootName));
         Assert.Equal(5, album.Count);
         game.Host.Step(2);
         game.World.LoadScene(SceneNames.Album);

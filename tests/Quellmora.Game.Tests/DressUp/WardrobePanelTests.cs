@@ -67,7 +67,7 @@ public sealed class WardrobePanelTests
     public void The_back_key_closes_the_photo_frame_like_its_close_button()
     {
         var game = new GameHost().Start(SceneNames.Play(8));
-        var player = new DressUpPlayer(game.Host);
+        var player = new LevelPlayer(game.Host);
         Assert.True(player.PlayUntil(() => game.World.Find(PhotoFrameBuilder.CameraButtonName) is not null));
         game.Press(PhotoFrameBuilder.CameraButtonName);
         Assert.NotNull(game.World.Find(PhotoFrameBuilder.FrameName));

@@ -49,9 +49,13 @@ public sealed class BubbleBathTests
     {
         var game = OpenBath();
         Assert.Equal(0, Sponge(game).Showing);
+        Assert.NotNull(game.World.Find(Play0Scene.SpongeName + "Hint"));
 
         Rub(game, Play0Scene.SpongeName, new Vector2(-1.6f, 1.5f), new Vector2(1.6f, -1.5f), 4);
         var raised = Sponge(game).Showing;
+        // Once used, the sponge's glow stays away; the shower, not yet touched, still glows.
+        Assert.Null(game.World.Find(Play0Scene.SpongeName + "Hint"));
+        Assert.NotNull(game.World.Find(Play0Scene.ShowerName + "Hint"));
         Assert.InRange(raised, 12, Play0Scene.PoolSize);
 
         // Sprayed over her, the water pops the bubbles it falls on; the spray shows while held.

@@ -13,43 +13,13 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
 {
-    private GameHost Open(int level, int isSound = 0)
-    {
-        var game = new GameHost();
-        game.Settings.SetInt(ProgressKeys.IsSound, isSound);
-        game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
-        game.Start(SceneNames.Play(level));
-        return game;
-    }
-
-    private LevelPlayer PlayToFinish(GameHost game, LevelPlayer? player = null, float maxSeconds = 150f)
-    {
-        player ??= new LevelPlayer(game.Host);
-        var start = game.Host.Frame;
-        var done = player.PlayUntilShown(FinishPopupBuilder.RootName, maxSeconds);
-        foreach (var line in player.Log) output.WriteLine(line);
-        output.WriteLine($"finished after {(game.Host.Frame - start) / 60f:0.0} s");
-        Assert.True(done, string.Join("\n", player.Log));
-        return player;
-    }
-
-    private static void NextOpens(GameHost game, int level)
-    {
-        game.Host.StepSeconds(0.5f);
-        game.Press(FinishPopupBuilder.NextName);
-        Assert.Equal(SceneNames.SelectLevel, game.Scene);
-        Assert.Equal(1, game.Key(ProgressKeys.UnlockLevel(level + 1)));
-        game.Host.Step(2);
-        Assert.True(game.World.Find("Level" + (level + 1))!.GetComponent<Collider2D>()!.Enabled);
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     public void A_child_shaves_him_and_replay_plays_the_level_again_then_next_opens_level_six(int isSound)
     {
-        var game = Open(5, isSound);
-        var player = PlayToFinish(game);
+        var game = LevelRun.Open(5, isSound);
+        var player = LevelRun.PlayToFinish(game, output);
         Assert.Equal(new[] { Play5Scene.FoamCanName, Play5Scene.RazorName, Play5Scene.TowelName, Play5Scene.SpongeName }, player.ToolsUsed);
         Assert.Null(game.World.Find(CleanRau.MarkName));
         Assert.Null(game.World.Find(CleanRau.FoamName));
@@ -61,8 +31,8 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.Equal(SceneNames.Play(5), game.Scene);
         Assert.Null(game.World.Find(FinishPopupBuilder.RootName));
         Assert.NotNull(game.World.Find(CleanRau.MarkName));
-        PlayToFinish(game);
-        NextOpens(game, 5);
+        LevelRun.PlayToFinish(game, output);
+        LevelRun.NextOpens(game, 5);
     }
 
     [Theory]
@@ -70,7 +40,7 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
     [InlineData(1)]
     public void A_child_bathes_him_from_dry_to_wet_to_dry_and_level_seven_opens(int isSound)
     {
-        var game = Open(6, isSound);
+        var game = LevelRun.Open(6, isSound);
         var dryHair = game.World.Find("HairDry");
         Assert.NotNull(dryHair);
         Assert.Null(game.World.Find("HairWet"));
@@ -79,14 +49,14 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.True(player.PlayUntil(() => game.World.Find("HairWet") is not null && game.World.Find(BubbleNames.Head) is null, 90f),
             string.Join("\n", player.Log));
         Assert.Null(game.World.Find("HairDry"));
-        PlayToFinish(game, player);
+        LevelRun.PlayToFinish(game, output, player);
         Assert.Equal(new[] { Play6Scene.SpongeName, Play6Scene.BucketName, Play6Scene.ShowerName, Play6Scene.TowelName, Play6Scene.HandTowelName },
             player.ToolsUsed);
         Assert.NotNull(game.World.Find("HairDry"));
         Assert.Null(game.World.Find("HairWet"));
         Assert.Null(game.World.Find(BubbleNames.Body));
         Assert.Null(game.World.Find("WaterClean"));
-        NextOpens(game, 6);
+        LevelRun.NextOpens(game, 6);
     }
 
     [Theory]
@@ -94,7 +64,7 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
     [InlineData(1)]
     public void A_child_zooms_in_treats_and_wipes_his_blemishes_the_view_zooms_out_and_level_eight_opens(int isSound)
     {
-        var game = Open(7, isSound);
+        var game = LevelRun.Open(7, isSound);
         var closeUp = game.World.Find(Play7Scene.CloseUpName)!.GetComponent<Engine.Animation.Animator>()!;
         var player = new LevelPlayer(game.Host);
         // Nothing to drag before the zoom: the lit spot is his face.
@@ -106,12 +76,12 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.Null(game.World.Find(Play7Scene.ZoomSpotName));
         Assert.True(game.World.Find(Play7Scene.CloseUpName)!.Transform.LocalScale.X > 2f);
 
-        PlayToFinish(game, player);
+        LevelRun.PlayToFinish(game, output, player);
         Assert.Equal(new[] { Play7Scene.SqueezerName, Play7Scene.CottonName }, player.ToolsUsed);
         Assert.Equal(CharMan_ClearMun.ZoomOut, closeUp.State);
         Assert.Equal(1f, game.World.Find(Play7Scene.CloseUpName)!.Transform.LocalScale.X, 3);
         Assert.Null(game.World.Find(TwoStageBlemish.MarkName));
         Assert.Null(game.World.Find(TwoStageBlemish.TreatedName));
-        NextOpens(game, 7);
+        LevelRun.NextOpens(game, 7);
     }
 }

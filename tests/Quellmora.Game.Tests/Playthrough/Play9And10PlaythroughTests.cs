@@ -19,12 +19,12 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
         var album = new MemoryPhotoAlbum();
         var game = new GameHost(photos: album).Start(SceneNames.Play(9));
         game.Host.StepSeconds(1.5f);
-        var player = new DressUpPlayer(game.Host);
+        var player = new LevelPlayer(game.Host);
         player.TapSlot("WardrobeSlotHat");
         Assert.True(player.PlayUntilShown(FinishPopupBuilder.RootName), string.Join("\n", player.Log));
         foreach (var line in player.Log) output.WriteLine(line);
 
-        Assert.Contains("WardrobeSlotHat", player.SlotsTapped); // the end piece was used …
+        Assert.Contains("tap WardrobeSlotHat", player.Log); // the end piece was used …
         Assert.Null(game.World.Find(Play9Scene.Menu1Name));   // … offline: its buttons stay hidden
         Assert.Null(game.World.Find(Play9Scene.Menu2Name));
         Assert.Contains(game.Host.Log.Lines, l => l == "aaa");
@@ -44,7 +44,7 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
         game.Host.StepSeconds(1.5f);
         string[] pieces = { Play9Scene.SuitName, Play9Scene.TieName, Play9Scene.HairName, Play9Scene.GlassesName, Play9Scene.ShoesName };
         var before = pieces.Select(p => Picture(game, p)).ToArray();
-        new DressUpPlayer(game.Host).TapSlot("WardrobeSurprise");
+        new LevelPlayer(game.Host).TapSlot("WardrobeSurprise");
         var after = pieces.Select(p => Picture(game, p)).ToArray();
         for (var i = 0; i < pieces.Length; i++) Assert.NotEqual(before[i], after[i]);
     }
@@ -57,7 +57,7 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
         settings.SetInt(ProgressKeys.IsPlayGameNext, 10);
         var game = new GameHost(settings, photos: album).Start(SceneNames.Play(10));
         Assert.False(game.World.Find(Play10Scene.GiftName)!.GetComponent<Engine.Physics.Collider2D>()!.Enabled);
-        var player = new DressUpPlayer(game.Host);
+        var player = new LevelPlayer(game.Host);
         Assert.True(player.PlayUntilShown(FinishPopupBuilder.RootName), string.Join("\n", player.Log));
         foreach (var line in player.Log) output.WriteLine(line);
 

@@ -8,12 +8,15 @@ namespace Quellmora.Game.Care.Blemish;
 /// The man's close-up treatment: the squeezer, then the cotton. When the last treated spot is gone the
 /// close-up zooms out and he smiles; two seconds later he settles and the level ends.
 /// </summary>
-public sealed class CharMan_ClearMun : TwoStageBlemish
+public sealed class CharMan_ClearMun : TwoStageBlemish, IAwaitsMarks
 {
     /// <summary>"state" of the close-up view that zooms back out.</summary>
     public const int ZoomOut = 2;
 
     public Animator? Zoom;
+
+    /// <summary>Both stages start from the blemishes the scene lays out; the treated ones are made from them.</summary>
+    public IReadOnlyList<string> MarksLaidOut => [MarkName];
     public CharMan? CharMan;
     public FinishScreen? Finish;
 

@@ -40,7 +40,7 @@ public static class BubbleNames
 /// the last head bubble is gone, the body phase the frame after the last body bubble; each completion needs a
 /// fresh contact. Members differ in the pause before the next step and in the character's reaction.
 /// </summary>
-public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep
+public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaitsMarks
 {
     public bool IsCleanHead;
     [Required] public DrapItem? myDrap;
@@ -72,6 +72,9 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep
     protected abstract float NextDelay { get; }
     protected abstract SceneObject? HeadShown { get; }
     protected abstract SceneObject? BodyShown { get; }
+
+    /// <summary>The bubbles it rinses must be in the scene from the start (hidden until raised).</summary>
+    public IReadOnlyList<string> MarksLaidOut => IsCleanHead ? [BubbleNames.Head, BubbleNames.Body] : [BubbleNames.Body];
 
     /// <summary>While the head phase lasts only head bubbles count; a tool may still touch the others.</summary>
     public bool Wipes(SceneObject candidate) => IsCleanHead ? candidate.Name == BubbleNames.Head : BubbleNames.IsBubble(candidate);

@@ -5,10 +5,10 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Press;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Synthesis;
 
-using Quellmora.Game.Scenes.Glue;
 
 namespace Quellmora.Game.Scenes.Builders;
 

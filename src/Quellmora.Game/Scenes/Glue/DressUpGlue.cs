@@ -56,24 +56,6 @@ public sealed class CountWardrobeTap : Component
     protected override void OnPointerClick() => progress?.Changed();
 }
 
-/// <summary>Scene glue: a character greets the child at the start and rests when the clip's time is up (muted too).</summary>
-public sealed class GreetAtStart : Component
-{
-    public Quellmora.Engine.Audio.AudioClip? clip;
-    public Quellmora.Game.Care.CharMan? man;
-
-    protected override void BeforeFirstTick()
-    {
-        man?.Speak();
-        var seconds = clip?.Length ?? 0f;
-        if (clip is not null && Quellmora.Game.Audio.SoundSwitch.IsOn(World.Settings) && GetComponent<Quellmora.Engine.Audio.AudioSource>() is { } source)
-            Quellmora.Game.Audio.SoundSwitch.PlayOn(source, clip, false);
-        Invoke(nameof(Rest), seconds);
-    }
-
-    private void Rest() => man?.Default();
-}
-
 /// <summary>
 /// Scene glue on the gift: when it is opened a burst of confetti
 /// pops out and, once the opening is over, the guests arrive.
@@ -97,21 +79,40 @@ public sealed class PartyStarts : Component
     private void Arrive() => guests?.SetActive(true);
 }
 
-/// <summary>Scene glue: the first touch on a lit spot puts its hint and its attention wiggle away.</summary>
+/// <summary>Scene glue: the first touch on a lit spot puts its hint away.</summary>
 public sealed class StopWhenTouched : Component
 {
     public SceneObject? hint;
-    public Animator? animator;
 
     protected override void OnPointerDown()
     {
         if (World.Clock.IsPaused) return;
         hint?.SetActive(false);
-        if (animator is not null)
-        {
-            animator.Enabled = false;
-            Transform.EulerAngles = System.Numerics.Vector3.Zero;
-        }
+    }
+}
+
+/// <summary>
+/// Scene glue: the gift's body follows its named animations: a wiggle while it waits, a shake while it opens
+/// ("animation2"), a happy bounce once open ("animation3").
+/// </summary>
+public sealed class GiftLook : Component
+{
+    public Quellmora.Engine.Animation.SkeletonAnimation? skeleton;
+    public Animator? body;
+    private string? _shown;
+
+    protected override void OnTick()
+    {
+        if (skeleton is null || body is null || ReferenceEquals(skeleton.AnimationName, _shown)) return;
+        _shown = skeleton.AnimationName;
+        if (_shown == DressUp.OpenHopqua.Opening) Show(1);
+        else if (_shown == DressUp.OpenHopqua.Open) Show(2);
+    }
+
+    private void Show(int state)
+    {
+        body!.Enabled = true;
+        body.SetInteger("state", state);
     }
 }
 

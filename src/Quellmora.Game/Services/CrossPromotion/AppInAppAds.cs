@@ -2,7 +2,6 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.Links;
 
@@ -35,13 +34,13 @@ public sealed class AppInAppAds : Component
 
     protected override void OnCreated()
     {
-        Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        Connect = PromotionSlot.Probe(World);
         render = GetComponent<SpriteRenderer>();
         myColl = GetComponent<BoxCollider2D>();
         InvokeRepeating(nameof(ShowAds), 0f, TurnSeconds);
     }
 
-    private bool Online => Connect.IsAlive() && Connect!.Connected;
+    private bool Online => PromotionSlot.Online(Connect);
 
     protected override void OnTick()
     {
@@ -70,21 +69,14 @@ public sealed class AppInAppAds : Component
             numberToshow = next;
             if (!StoreIds.IsPackageName(id.Trim())) continue;
             if (renderBG is not null) renderBG.Enabled = true;
-            var ppu = GridPictures.FitPixelsPerUnit(grid.Width / 2, grid.Height / 2, fitSize);
-            render.Sprite = GridPictures.Cut(grid, quarter, ppu);
+            PromotionSlot.Show(render, myColl, GridPictures.Cut(grid, quarter), fitSize);
             linkConnect = id;
-            if (myColl is not null)
-            {
-                myColl.Size = render.Sprite.Size;
-                myColl.Enabled = true;
-            }
             return;
         }
     }
 
     protected override void OnPointerDown()
     {
-        if (myColl is null || !myColl.Enabled || render?.Sprite is null) return;
-        LinkOpener.OpenStorePage(World, linkConnect);
+        if (render?.Sprite is not null) PromotionSlot.Touched(World, myColl, linkConnect);
     }
 }

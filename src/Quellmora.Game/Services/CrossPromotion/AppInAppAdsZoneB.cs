@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
@@ -24,13 +23,13 @@ public sealed class AppInAppAdsZoneB : Component
     public string linkConnect = "";
 
     /// <summary>The box a quarter is fitted into, in world units (zero: shown at 100 pixels per unit).</summary>
-    public Vector2 fitSize;
+    public System.Numerics.Vector2 fitSize;
 
     protected override void OnCreated() => FindParts();
 
     private void FindParts()
     {
-        Connect ??= World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        Connect ??= PromotionSlot.Probe(World);
         render ??= GetComponent<SpriteRenderer>();
         myColl ??= GetComponent<BoxCollider2D>();
     }
@@ -41,14 +40,11 @@ public sealed class AppInAppAdsZoneB : Component
         var entry = AppInAppGetter.GetGame_ZoneB(World.Random);
         FindParts();
         var id = entry?.link.Trim() ?? "";
-        if (Connect.IsAlive() && Connect!.Connected && entry is { CanShow: true } && StoreIds.IsPackageName(id)
+        if (PromotionSlot.Online(Connect) && entry is { CanShow: true } && StoreIds.IsPackageName(id)
             && render is not null && myColl is not null)
         {
-            var quarter = entry.imgShow!;
-            var ppu = GridPictures.FitPixelsPerUnit(quarter.Width, quarter.Height, fitSize);
-            render.Sprite = new Sprite(quarter.Texture, quarter.X, quarter.Y, quarter.Width, quarter.Height, quarter.Pivot, ppu, quarter.Name);
-            myColl.Size = render.Sprite.Size;
-            myColl.Enabled = true;
+            // The entry is already one quarter of the grid.
+            PromotionSlot.Show(render, myColl, entry.imgShow!, fitSize);
             linkConnect = id;
             render.Enabled = true;
             return;
@@ -64,9 +60,5 @@ public sealed class AppInAppAdsZoneB : Component
         if (myColl is not null) myColl.Enabled = false;
     }
 
-    protected override void OnPointerDown()
-    {
-        if (myColl is null || !myColl.Enabled) return;
-        LinkOpener.OpenStorePage(World, linkConnect);
-    }
+    protected override void OnPointerDown() => PromotionSlot.Touched(World, myColl, linkConnect);
 }
