@@ -83,7 +83,7 @@ public sealed class PhotoAlbumView : Component
         {
             names = album.ListNewestFirst();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             queue.Post(() => Listed(0, $"album: {album.Location} cannot be read ({e.Message})"));
             return;
@@ -115,6 +115,8 @@ public sealed class PhotoAlbumView : Component
         }
     }
 
+    // Any failure of one photo skips that photo only: an escaping exception would end the whole worker and
+    // leave every later photo out of the grid.
     private static (Texture? Thumb, string? Error) Decode(IPhotoAlbum album, string name)
     {
         try
@@ -122,7 +124,7 @@ public sealed class PhotoAlbumView : Component
             var photo = PngCodec.Decode(album.Read(name), name);
             return (Thumbnails.Fit(photo, ThumbWidth, ThumbHeight, name), null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             return (null, e.Message);
         }

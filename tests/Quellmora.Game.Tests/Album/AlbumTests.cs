@@ -1,4 +1,5 @@
 using Quellmora.Engine.Core;
+using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Album;
@@ -32,7 +33,7 @@ public sealed class AlbumTests
         return album;
     }
 
-    private static GameHost Open(MemoryPhotoAlbum album, string scene = SceneNames.Album)
+    private static GameHost Open(IPhotoAlbum album, string scene = SceneNames.Album)
     {
         var game = new GameHost(photos: album).Start(scene);
         return game;
@@ -104,6 +105,29 @@ public sealed class AlbumTests
         game.Host.Step(2);
         Assert.True(game.Host.StepUntilWritten(() => View(game).IsLoaded));
         Assert.Equal(512 * 170 / 640, Thumb(game, 1).Texture.Width);
+    }
+
+    /// <summary>An album whose reads of one photo fail in a way no file system promises not to.</summary>
+    private sealed class OddReadAlbum(MemoryPhotoAlbum inner, string failing, Exception fault) : IPhotoAlbum
+    {
+        public string Location => inner.Location;
+        public string Save(DateTime localTime, byte[] png) => inner.Save(localTime, png);
+        public IReadOnlyList<string> ListNewestFirst() => inner.ListNewestFirst();
+        public byte[] Read(string name) => name == failing ? throw fault : inner.Read(name);
+    }
+
+    public static TheoryData<Exception> OddFaults => new() { new NotSupportedException("odd name"), new InvalidOperationException("busy") };
+
+    [Theory]
+    [MemberData(nameof(OddFaults))]
+    public void A_photo_that_fails_to_read_in_any_way_is_skipped_and_the_rest_still_show(Exception fault)
+    {
+        var inner = Album();
+        var newest = inner.ListNewestFirst()[0];
+        var game = Open(new OddReadAlbum(inner, newest, fault));
+        Assert.True(game.Host.StepUntilWritten(() => View(game).IsLoaded));
+        Assert.Equal(2, View(game).Count);
+        Assert.Contains(game.Host.Log.Lines, l => l.StartsWith($"album: {newest} skipped", StringComparison.Ordinal));
     }
 
     private static Sprite Thumb(GameHost game, int n) =>

@@ -17,9 +17,9 @@ public sealed class AppInAppAdsZoneB : Component
 {
     public const string OfflineLayoutMessage = "disableA";
 
-    private SpriteRenderer? render;
-    private BoxCollider2D? myColl;
-    private TestConnect? Connect;
+    private SpriteRenderer? _render;
+    private BoxCollider2D? _collider;
+    private TestConnect? _probe;
     public string linkConnect = "";
 
     /// <summary>The box a quarter is fitted into, in world units (zero: shown at 100 pixels per unit).</summary>
@@ -29,24 +29,24 @@ public sealed class AppInAppAdsZoneB : Component
 
     private void FindParts()
     {
-        Connect ??= PromotionSlot.Probe(World);
-        render ??= GetComponent<SpriteRenderer>();
-        myColl ??= GetComponent<BoxCollider2D>();
+        _probe ??= PromotionSlot.Probe(World);
+        _render ??= GetComponent<SpriteRenderer>();
+        _collider ??= GetComponent<BoxCollider2D>();
     }
 
     public void ShowAds()
     {
-        if (myColl is not null) myColl.Enabled = false;
+        if (_collider is not null) _collider.Enabled = false;
         var entry = AppInAppGetter.GetGame_ZoneB(World.Random);
         FindParts();
         var id = entry?.link.Trim() ?? "";
-        if (PromotionSlot.Online(Connect) && entry is { CanShow: true } && StoreIds.IsPackageName(id)
-            && render is not null && myColl is not null)
+        if (PromotionSlot.Online(_probe) && entry is { CanShow: true } && StoreIds.IsPackageName(id)
+            && _render is not null && _collider is not null)
         {
             // The entry is already one quarter of the grid.
-            PromotionSlot.Show(render, myColl, entry.imgShow!, fitSize);
+            PromotionSlot.Show(_render, _collider, entry.imgShow!, fitSize);
             linkConnect = id;
-            render.Enabled = true;
+            _render.Enabled = true;
             return;
         }
         // The dialog may not be there (a scene without one): then there is simply nothing to show.
@@ -56,9 +56,9 @@ public sealed class AppInAppAdsZoneB : Component
     public void disableShit()
     {
         FindParts();
-        if (render is not null) render.Enabled = false;
-        if (myColl is not null) myColl.Enabled = false;
+        if (_render is not null) _render.Enabled = false;
+        if (_collider is not null) _collider.Enabled = false;
     }
 
-    protected override void OnPointerDown() => PromotionSlot.Touched(World, myColl, linkConnect);
+    protected override void OnPointerDown() => PromotionSlot.Touched(World, _collider, linkConnect);
 }
