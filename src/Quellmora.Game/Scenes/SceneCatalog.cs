@@ -16,7 +16,7 @@ public static class SceneCatalog
         // Every scene, whoever registers it, gets the camera set-up, the quit dialog and the grown-ups' check.
         r.FinishEveryScene(w => Builders.SceneFrameBuilder.Build(w, content));
         // The grown-ups' volumes and tap-to-carry hold in every scene, whichever one a run starts in.
-        r.BeforeEachScene = GrownUpsSettings.Apply;
+        r.StartEveryScene(GrownUpsSettings.Apply);
         r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
         r.Register(SceneNames.Home, w => HomeScene.Build(w, content, termsAccepted: false));
         r.Register(SceneNames.HomeLoading, w => HomeScene.Build(w, content, termsAccepted: true));

@@ -32,6 +32,24 @@ public sealed class LevelKitTests
         Assert.Equal(SceneNames.Play(1), game.Scene);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void A_reveal_spot_on_the_head_is_pointed_at_from_above_so_the_hand_never_covers_the_face(int level)
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
+        game.Start(SceneNames.Play(level));
+        var spot = game.World.FindIncludingInactive(RevealSpotBuilder.Name)!;
+        var hand = spot.Transform.Find("RevealHint/HintHand")!;
+        var sprite = hand.Object.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!;
+        var bottom = hand.Position.Y - sprite.Size.Y * hand.LossyScale.Y * sprite.Pivot.Y;
+        Assert.True(bottom >= spot.Transform.Position.Y - 0.2f,
+            $"the hint hand reaches down to {bottom:0.00}, below the spot at {spot.Transform.Position.Y:0.00}, over her face");
+    }
+
     [Fact]
     public void The_chain_fills_only_what_the_level_left_open_and_is_wired_once()
     {

@@ -26,11 +26,13 @@ public static class PrivacyBuilder
     public const string PopupText =
         "Kept on this computer only:\n" +
         "- progress and open levels\n" +
-        "- the sound switch\n" +
+        "- sound and grown-ups' settings\n" +
         "- dress-up choices\n" +
         "- photos you save, in\n  your Pictures folder\n\n" +
         "No account, no sign-in.\n" +
-        "No personal data is sent.\n" +
+        "Online, it only downloads adverts\n" +
+        "and pictures of other games;\n" +
+        "nothing personal is sent.\n" +
         "Links out of the game open\n" +
         "only after a grown-ups' check.";
 
@@ -55,8 +57,9 @@ public static class PrivacyBuilder
 
     private static SceneObject Frame(GameWorld world, GameContent content, PrivacyManager manager)
     {
-        // Low and a little smaller, so it stays clear of the home button row above it.
-        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.42f), "UI", 40, scale: 0.88f);
+        // Low and a little smaller, so it stays clear of the home button row above it and its foot is not cut
+        // off by the window's edge.
+        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.285f), "UI", 40, scale: 0.84f);
         var text = SceneKit.TouchSprite(world, content, FrameMoreName, "popup_veil", new Vector2(-0.55f, 0f), "UI", 41, frame);
         text.Transform.LocalScale = new Vector3(4.3f, 1.2f, 1f);
         text.GetComponent<SpriteRenderer>()!.Color = Color.Clear;

@@ -30,12 +30,12 @@ public sealed class DialogQuit : Component
     public SceneObject? img1;
     public SceneObject? img2;
 
-    private TestConnect? Connect;
+    private TestConnect? _connect;
     private GamePause _pauseBefore = GamePause.Running;
 
     protected override void OnCreated()
     {
-        Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        _connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
         ApplyLayout(IsConnected());
     }
 
@@ -87,10 +87,6 @@ public sealed class DialogQuit : Component
     /// <summary>This game's store page, for a grown-up who wants to rate it.</summary>
     public void MoreGame() => LinkOpener.OpenStorePage(World, myURL);
 
-    public void OtherGame()
-    {
-    }
-
     /// <summary>The offline look when a promotion banner has nothing to show; the banners keep their pictures.</summary>
     public void disableA()
     {
@@ -122,8 +118,8 @@ public sealed class DialogQuit : Component
     // layout rather than a dialog with empty holes.
     private bool IsConnected()
     {
-        if (!Connect.IsAlive()) Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
-        return Connect.IsAlive() && Connect!.Connected && Banner(img1) is not null && Banner(img2) is not null;
+        if (!_connect.IsAlive()) _connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        return _connect.IsAlive() && _connect!.Connected && Banner(img1) is not null && Banner(img2) is not null;
     }
 
     private void ShowBanners()

@@ -112,6 +112,25 @@ public sealed class SceneFrameTests
     }
 
     [Fact]
+    public void The_privacy_frame_stands_wholly_inside_the_view_below_the_home_buttons()
+    {
+        var game = new GameHost().Start(SceneNames.HomeLoading);
+        var (bottom, top) = SpriteSpan(game.Host.Find(PrivacyBuilder.FrameName));
+        Assert.True(bottom >= -5.005f, $"the privacy frame's foot is cut off by the window's edge (it reaches {bottom:0.000})");
+        // The buttons' pictures carry a shadow margin below the round face; the strip's top stays level with it.
+        var (buttonsBottom, _) = SpriteSpan(game.Host.Find("ButtonMap"));
+        Assert.True(top <= buttonsBottom + 0.15f, $"the privacy frame reaches up to {top:0.000}, over the buttons at {buttonsBottom:0.000}");
+    }
+
+    private static (float Bottom, float Top) SpriteSpan(SceneObject o)
+    {
+        var sprite = o.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!;
+        var height = sprite.Size.Y * o.Transform.LossyScale.Y;
+        var bottom = o.Transform.Position.Y - height * sprite.Pivot.Y;
+        return (bottom, bottom + height);
+    }
+
+    [Fact]
     public void The_privacy_frame_shows_until_dismissed_once_and_stays_hidden_after_a_restart()
     {
         var store = new MemorySettingsStore();
