@@ -98,4 +98,18 @@ public sealed class WardrobePanelTests
         Assert.NotNull(game.World.Find(piece));
         Assert.Equal(side, MathF.Max(icon.Sprite.Size.X, icon.Sprite.Size.Y) * icon.Transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void After_the_reset_the_slot_icon_shows_the_laid_out_choice_again()
+    {
+        var game = Level8();
+        var player = new LevelPlayer(game.Host);
+        player.TapSlot("WardrobeSlotDress");
+        game.Host.Step();
+        Assert.Equal("dress_mint", Icon(game, "WardrobeSlotDress").Sprite!.Name);
+        player.TapSlot("WardrobeReset");
+        game.Host.Step();
+        Assert.Equal("dress_pink", Dress(game));
+        Assert.Equal("dress_pink", Icon(game, "WardrobeSlotDress").Sprite!.Name);
+    }
 }

@@ -18,22 +18,27 @@ public sealed class SlotIconLook : Component
     private Sprite? _own;
     private float _ownScale;
     private float _ownSide;
-    private int _shown = int.MinValue;
+    private SpriteRenderer? _pieceArt;
+    private bool _started;
+    private Sprite? _shown;
 
     protected override void BeforeFirstTick()
     {
         _own = icon?.Sprite;
         _ownScale = icon?.Transform.LocalScale.X ?? 1f;
         _ownSide = _own is null ? 0f : Side(_own);
+        _pieceArt = piece?.GetComponent<SpriteRenderer>();
     }
 
+    // What the character shows is followed, not the piece's index: a reset or a preset can show another
+    // choice while the index stays where the cycling left it.
     protected override void OnTick()
     {
         if (icon is null) return;
-        var index = piece?.index ?? objectPiece?.index ?? int.MinValue;
-        if (index == _shown) return;
-        _shown = index;
-        var wearing = Choice(index) ?? _own;
+        var wearing = Wearing() ?? _own;
+        if (_started && ReferenceEquals(wearing, _shown)) return;
+        _started = true;
+        _shown = wearing;
         if (wearing is null) return;
         icon.Sprite = wearing;
         var side = Side(wearing);
@@ -41,11 +46,14 @@ public sealed class SlotIconLook : Component
         icon.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    private Sprite? Choice(int index)
+    private Sprite? Wearing()
     {
-        if (piece is not null) return index >= 0 && index < piece.imgs.Length ? piece.imgs[index] : null;
-        if (objectPiece is null || index < 0 || index >= objectPiece.imgs.Length) return null;
-        return objectPiece.imgs[index]?.GetComponent<SpriteRenderer>()?.Sprite;
+        if (piece is not null) return _pieceArt is { Enabled: true } art ? art.Sprite : null;
+        if (objectPiece is null) return null;
+        var choices = objectPiece.imgs;
+        for (var i = 0; i < choices.Length; i++)
+            if (choices[i] is { ActiveSelf: true } shown) return shown.GetComponent<SpriteRenderer>()?.Sprite;
+        return null;
     }
 
     private static float Side(Sprite s) => MathF.Max(s.Size.X, s.Size.Y);
