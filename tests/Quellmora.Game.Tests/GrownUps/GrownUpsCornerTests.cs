@@ -247,6 +247,29 @@ public sealed class GrownUpsCornerTests
     }
 
     [Fact]
+    public void Closing_the_corner_with_the_back_key_mid_drag_keeps_the_chosen_volume_and_lets_go_of_the_knob()
+    {
+        var store = new MemorySettingsStore();
+        var game = OpenCorner(store);
+        var music = GrownUpsBuilder.MusicVolumeName;
+        game.Host.Drag(TrackPoint(game, music, 1f), TrackPoint(game, music, 0.25f), 0.4f, release: false);
+        game.Host.PressBack(); // the finger is still down
+        Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.Equal(25, store.GetInt(GrownUpsSettings.MusicVolumeKey));
+
+        // Opened again, the knob no longer follows a pointer that merely moves.
+        game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
+        game.PassGate();
+        game.Host.Step();
+        game.Host.PointerMoveTo(TrackPoint(game, music, 0.9f));
+        game.Host.Step(5);
+        Assert.Equal("25 %", ValueShown(game, music));
+        Assert.Equal(0.25f, game.World.Audio.MusicVolume, 2);
+    }
+
+    [Fact]
     public void A_child_who_cannot_pass_the_gate_never_reaches_the_corner()
     {
         var game = AskForCorner();
