@@ -24,17 +24,20 @@ public static class SoundMeter
         return Decibels(peak);
     }
 
+    public static int BlockLength(int sampleRate) => Math.Max(1, (int)Math.Round(BlockSeconds * sampleRate));
+
     /// <summary>RMS of the sounding blocks, in dBFS (see the class notes).</summary>
     public static double LoudnessDb(ReadOnlySpan<float> samples, int sampleRate)
     {
         if (samples.IsEmpty) return Silence;
-        var block = Math.Max(1, (int)Math.Round(BlockSeconds * sampleRate));
+        var block = Math.Min(BlockLength(sampleRate), samples.Length);
         var count = (samples.Length + block - 1) / block;
         var powers = new double[count];
         var loudest = 0.0;
         for (var b = 0; b < count; b++)
         {
-            var part = samples.Slice(b * block, Math.Min(block, samples.Length - b * block));
+            // The last block ends at the clip's end, overlapping the one before, so no sliver of a block counts as a whole one.
+            var part = samples.Slice(Math.Min(b * block, samples.Length - block), block);
             var sum = 0.0;
             foreach (var s in part) sum += (double)s * s;
             powers[b] = sum / part.Length;
