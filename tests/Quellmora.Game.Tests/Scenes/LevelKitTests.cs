@@ -48,6 +48,8 @@ public sealed class LevelKitTests
         var bottom = hand.Position.Y - sprite.Size.Y * hand.LossyScale.Y * sprite.Pivot.Y;
         Assert.True(bottom >= spot.Transform.Position.Y - 0.2f,
             $"the hint hand reaches down to {bottom:0.00}, below the spot at {spot.Transform.Position.Y:0.00}, over her face");
+        var top = bottom + sprite.Size.Y * hand.LossyScale.Y;
+        Assert.True(top <= 5f, $"the hint hand's top at {top:0.00} leaves the view");
     }
 
     [Fact]

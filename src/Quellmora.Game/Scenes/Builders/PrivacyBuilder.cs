@@ -3,6 +3,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Privacy;
+using Quellmora.Game.Services.Screen;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -37,6 +38,9 @@ public static class PrivacyBuilder
         "only after a grown-ups' check.";
 
     private static readonly Color Ink = Color.FromHex("#3D5A80");
+
+    /// <summary>The back key closes the privacy popup before the terms popups it may stand over.</summary>
+    public const int BackPriority = 30;
 
     /// <summary>Where the tall popup cards sit: raised and a little smaller, clear of the privacy strip.</summary>
     public static readonly Vector2 CardPosition = new(0f, 0.28f);
@@ -82,6 +86,7 @@ public static class PrivacyBuilder
         var terms = popup.AddComponent<TermOfUse>();
         terms.npt = TermOfUse.NPT.PrivacyPage;
         terms.privacyPage = privacyPage;
+        popup.AddComponent<BackClosablePopup>().priority = BackPriority;
 
         // Raised and a little smaller, so the privacy strip along the bottom stays clear of it.
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);

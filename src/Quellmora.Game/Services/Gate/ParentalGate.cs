@@ -96,7 +96,7 @@ public sealed class ParentalGate : Component
 /// <summary>One of the gate's nine tiles: shows a digit and reports a tap to the gate.</summary>
 public sealed class GateChoice : Component
 {
-    public ParentalGate gate = null!;
+    [Required] public ParentalGate gate = null!;
     public int slot;
     public TextRenderer? label;
     public SpriteRenderer? tile;
@@ -123,7 +123,7 @@ public sealed class GateChoice : Component
 /// <summary>The gate's close button: leaves quietly.</summary>
 public sealed class GateClose : Component
 {
-    public ParentalGate gate = null!;
+    [Required] public ParentalGate gate = null!;
 
     protected override void OnPointerClick() => gate.Close();
 }

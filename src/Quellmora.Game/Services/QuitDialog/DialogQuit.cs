@@ -17,7 +17,7 @@ public sealed class DialogQuit : Component
     /// <summary>This game's own store id.</summary>
     public const string ThisGameId = "com.Corvanta.Quellmora";
 
-    public static string myURL = ThisGameId;
+    public static readonly string myURL = ThisGameId;
 
     public SceneObject? rateButt;
     public SceneObject? bg1;
