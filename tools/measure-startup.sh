@@ -1,39 +1,82 @@
 #!/usr/bin/env bash
-# Start-up and frame figures of the desktop build under Xvfb:
-#   cold start (empty art cache), warm start (cached art), median frame time of the start-up scene, peak memory.
-# Usage: tools/measure-startup.sh [runs=5] [seconds per run=6]
+# Start-up, side by side with Tux Paint (a lean SDL desktop program for children), under Xvfb, in one run:
+# from launch to the first drawn screen (seen from outside: the window is mapped and its pixels are no
+# longer the black of the empty screen), with an empty and with a warm art cache, and resident memory 4 s after launch.
+# The game's own log lines (first frame, scene loads) are reported beside it.
+# Needs: Xvfb, xdotool, ImageMagick (import), tuxpaint. Uses the published Linux build (made if missing).
+# Usage: tools/measure-startup.sh [runs=5]
 set -euo pipefail
+
 cd "$(dirname "$0")/.."
 runs="${1:-5}"
-seconds="${2:-6}"
-
-dotnet build src/Quellmora.Desktop -c Release -nologo -v quiet >/dev/null
-game="src/Quellmora.Desktop/bin/Release/net10.0/Quellmora"
+app="artifacts/publish/linux-x64/Quellmora"
+if [ ! -x "$app" ] || [ -n "${REPUBLISH:-}" ]; then
+  dotnet publish src/Quellmora.Desktop -p:PublishProfile=linux-x64 -nologo -v quiet >/dev/null
+fi
+command -v tuxpaint >/dev/null || { echo "tuxpaint is missing (apt-get install tuxpaint)"; exit 1; }
 work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
+display=":$((70 + RANDOM % 20))"
+Xvfb "$display" -screen 0 1280x1024x24 -br -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
+export DISPLAY="$display"
+trap '' TERM # Tux Paint sends a TERM beyond itself as it quits; the programs are ended with KILL
+sleep 1
 
-run() { # $1 = cache dir; prints the game's log
-  QUELLMORA_DATA_DIR="$work/data" QUELLMORA_ART_CACHE="$1" QUELLMORA_EXIT_AFTER="$seconds" \
-    xvfb-run -a -s "-screen 0 1280x1024x24" "$game" 2>&1 | grep -vE '^ALSA lib|^WARNING: AUDIO' || true
+now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
+tree_rss_kb() { # resident memory of a process and its children
+  local total=0 p kb
+  for p in $1 $(pgrep -P "$1" || true); do
+    kb=$(awk '/VmRSS/ {print $2}' "/proc/$p/status" 2>/dev/null || true)
+    total=$(( total + ${kb:-0} ))
+  done
+  echo "$total"
 }
-first_frame() { sed -n 's/.*first frame drawn after \([0-9]*\) ms.*/\1/p'; }
+# launch CLASS CMD...: prints "first_drawn_ms rss_mb" and leaves the process log in $work/last.log
+# Each program runs in a session of its own: Tux Paint signals its whole process group as it quits.
+launch() {
+  local class="$1"; shift
+  local start wid="" drawn="" sd pid rss
+  start=$(now_ms)
+  "$@" >"$work/last.log" 2>&1 &
+  pid=$!
+  while [ -z "$wid" ] && [ $(( $(now_ms) - start )) -lt 20000 ]; do
+    wid=$(xdotool search --onlyvisible --class "$class" 2>/dev/null | head -1 || true)
+  done
+  while [ -n "$wid" ] && [ -z "$drawn" ] && [ $(( $(now_ms) - start )) -lt 20000 ]; do
+    sd=$(import -silent -window "$wid" -format '%[fx:standard_deviation]' info: 2>/dev/null || echo 0)
+    if awk -v s="$sd" 'BEGIN { exit !(s > 0.02) }'; then drawn=$(( $(now_ms) - start )); fi
+  done
+  while [ $(( $(now_ms) - start )) -lt 4000 ]; do sleep 0.1; done
+  rss=$(tree_rss_kb "$pid")
+  kill -KILL "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  echo "${drawn:-nan} $(awk -v k="$rss" 'BEGIN { printf "%.1f", k / 1024 }')"
+}
 median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 
-cold=(); warm=(); frame=(); work_ms=(); peak=(); alloc=()
+game() { # $1 = cache folder
+  exec setsid env QUELLMORA_DATA_DIR="$work/data" XDG_CACHE_HOME="$1" QUELLMORA_EXIT_AFTER=6 "$app"
+}
+tux() {
+  exec setsid env HOME="$work/tuxhome" tuxpaint --windowed --800x600 --nosound --nolockfile --noprint --nostampcontrols
+}
+mkdir -p "$work/tuxhome"
+
+cold=(); warm=(); tuxt=(); ours_rss=(); tux_rss=(); inner_cold=(); inner_warm=()
 for i in $(seq "$runs"); do
   cache="$work/cache-$i"
-  out="$(run "$cache")"; cold+=("$(echo "$out" | first_frame)")
-  out="$(run "$cache")"; warm+=("$(echo "$out" | first_frame)")
-  frame+=("$(echo "$out" | sed -n 's/.*frame time median \([0-9.]*\) ms.*/\1/p')")
-  work_ms+=("$(echo "$out" | sed -n 's/.*update+draw median \([0-9.]*\) ms.*/\1/p')")
-  peak+=("$(echo "$out" | sed -n 's/.*peak memory \([0-9.]*\) MB.*/\1/p')")
-  alloc+=("$(echo "$out" | sed -n 's/.*allocated \([0-9.]*\) bytes per frame.*/\1/p')")
-  echo "run $i: cold ${cold[-1]} ms, warm ${warm[-1]} ms, frame ${frame[-1]} ms (update+draw ${work_ms[-1]} ms), peak ${peak[-1]} MB"
+  read -r t r < <(launch Quellmora game "$cache"); cold+=("$t")
+  inner_cold+=("$(sed -n 's/.*first frame drawn after \([0-9]*\) ms.*/\1/p' "$work/last.log")")
+  read -r t r < <(launch Quellmora game "$cache"); warm+=("$t"); ours_rss+=("$r")
+  inner_warm+=("$(sed -n 's/.*first frame drawn after \([0-9]*\) ms.*/\1/p' "$work/last.log")")
+  read -r t r < <(launch tuxpaint tux); tuxt+=("$t"); tux_rss+=("$r")
+  echo "run $i: Quellmora cold ${cold[-1]} ms, warm ${warm[-1]} ms (own log: ${inner_cold[-1]} / ${inner_warm[-1]} ms), ${ours_rss[-1]} MB; Tux Paint ${tuxt[-1]} ms, ${tux_rss[-1]} MB"
 done
-echo "---- medians over $runs runs (Release, Xvfb, software OpenGL) ----"
-echo "cold start to first frame:  $(printf '%s\n' "${cold[@]}" | median) ms   (goal < 1500)"
-echo "warm start to first frame:  $(printf '%s\n' "${warm[@]}" | median) ms   (goal < 800)"
-echo "frame interval median:      $(printf '%s\n' "${frame[@]}" | median) ms"
-echo "update+draw median:         $(printf '%s\n' "${work_ms[@]}" | median) ms"
-echo "allocated per steady frame: $(printf '%s\n' "${alloc[@]}" | median) bytes (mean over the run; occasional tweens and effects)"
-echo "peak resident memory:       $(printf '%s\n' "${peak[@]}" | median) MB"
+mc=$(printf '%s\n' "${cold[@]}" | median); mw=$(printf '%s\n' "${warm[@]}" | median); mt=$(printf '%s\n' "${tuxt[@]}" | median)
+echo "---- medians over $runs runs (published build, Xvfb, software OpenGL) ----"
+echo "Quellmora first drawn screen, empty art cache: $mc ms   (goal < 1000)"
+echo "Quellmora first drawn screen, warm art cache:  $mw ms"
+echo "Tux Paint first drawn screen:                  $mt ms"
+echo "start-up ratio Quellmora warm / Tux Paint:     $(awk -v a="$mw" -v b="$mt" 'BEGIN { printf "%.2f", a / b }')   (goal <= 1.00)"
+echo "resident memory 4 s after launch:              Quellmora $(printf '%s\n' "${ours_rss[@]}" | median) MB, Tux Paint $(printf '%s\n' "${tux_rss[@]}" | median) MB"

@@ -41,12 +41,15 @@ public static class Program
             var atMain = StartupClock.MillisecondsSinceStart;
             // The sounds are synthesised on a worker while the window opens and the art loads.
             var sounds = Task.Run(SoundPreparation.Build);
+            // So are the first scene's pictures, as far as the last start wrote them down.
+            var rasterizer = new SkiaSvgRasterizer(settings.ArtCacheDirectory, log);
+            var startupArt = new StartupArt(rasterizer);
+            var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, startupArt);
+            StartupArt.Prefetch(art, settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene);
             using var game = new DesktopGame(settings, services);
             game.OpenWindow();
             var atWindow = StartupClock.MillisecondsSinceStart;
 
-            var rasterizer = new SkiaSvgRasterizer(settings.ArtCacheDirectory, log);
-            var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, rasterizer);
             var content = new GameContent(art, sounds.GetAwaiter().GetResult())
             {
                 Feeds = settings.ToFeedAddresses(),
@@ -59,6 +62,7 @@ public static class Program
             // The house advert network draws into the world, so it joins once the world exists.
             services.Ads.Attach(world, content);
             world.LoadSceneNow(StartScene(settings, scenes, log));
+            startupArt.Save(settings.ArtCacheDirectory, world.SceneName!, log);
             // The first scene has what it needs; the rest of the art is drawn into the cache behind it.
             ArtCacheWarmer.Start(SvgArtLibrary.DefaultDirectory, rasterizer, log);
             var atScene = StartupClock.MillisecondsSinceStart;

@@ -39,6 +39,8 @@ public sealed class DesktopGame : IDisposable
     private RaylibAudioOutput? _audio;
     private InspectionWriter? _inspection;
     private bool _windowOpen;
+    private readonly Task<Quellmora.Engine.Rendering.Texture> _icon;
+    private bool _iconSet;
     private bool _pointerHeld;
     private bool _sceneJustLoaded;
     private bool _screenshotTaken;
@@ -48,6 +50,7 @@ public sealed class DesktopGame : IDisposable
     {
         _settings = settings;
         _services = services;
+        _icon = Task.Run(() => AppIcon.Render(64));
     }
 
     /// <summary>Opens the window and the sound device. Must come before anything touches the GPU.</summary>
@@ -59,7 +62,6 @@ public sealed class DesktopGame : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         _windowOpen = true;
         Raylib.SetWindowMinSize(120, 120);
-        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(FramesPerSecond);
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
@@ -70,16 +72,13 @@ public sealed class DesktopGame : IDisposable
         _audio = RaylibAudioOutput.TryOpen(_services.Log);
     }
 
-    private void SetIcon()
+    /// <summary>Sets the icon once its worker has drawn it (it starts with the game, so it never holds up the window).</summary>
+    private void SetIconWhenReady()
     {
-        try
-        {
-            AppIcon.SetOnWindow(AppIcon.Render(64));
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            _services.Log.Log($"The window icon could not be drawn ({e.Message}).");
-        }
+        if (_iconSet || !_icon.IsCompleted) return;
+        _iconSet = true;
+        if (_icon.IsCompletedSuccessfully) AppIcon.SetOnWindow(_icon.Result);
+        else _services.Log.Log($"The window icon could not be drawn ({_icon.Exception?.GetBaseException().Message}).");
     }
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Art", "fonts", "Comfortaa-Bold.ttf");
@@ -148,6 +147,7 @@ public sealed class DesktopGame : IDisposable
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
             if (_loads.FrameDrawn() is { } loadLine) _services.Log.Log(loadLine);
+            SetIconWhenReady();
             if (!firstFrameLogged)
             {
                 firstFrameLogged = true;

@@ -39,7 +39,8 @@ public sealed class PhotoLargeView : Component
                     Fit(Sprite.Create(photo, new Vector2(0.5f, 0.5f), name));
                 });
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+            // Whatever goes wrong, the thumbnail stays up and the reason is logged.
+            catch (Exception e) when (e is not OperationCanceledException)
             {
                 queue.Post(() => World.Log.Log($"album: {name} cannot be shown large ({e.Message})"));
             }

@@ -27,6 +27,7 @@ public static class Play5Scene
     private static readonly Vector2 ManAt = new(0f, 0.9f);
     private const float ManScale = 0.9f;
     private const float ToolRow = -4.05f;
+    private static readonly Vector2 Chin = new(0f, -1.25f);
 
     public static void Build(GameWorld world, GameContent content)
     {
@@ -34,9 +35,8 @@ public static class Play5Scene
         var man = ManBuilder.Man(world, content, ManAt, ManScale);
         var friend = BystanderBuilder.Friend(world, content, new Vector2(2.25f, -1.55f), 0.62f, content.Sounds.Get(SoundNames.SpeechShort));
         friend.Voice.Enabled = false; // he speaks once the man has said hello
-        var chinCentre = world.CreateObject("ChinCentre", man.Root);
-        chinCentre.Transform.LocalPosition = new Vector3(0f, -1.25f, 0f);
-        var onChin = man.World(new Vector2(0f, -1.25f));
+        var chinCentre = WashBuilder.Anchor(world, "ChinCentre", man.Root, Chin);
+        var onChin = man.World(Chin);
         var steps = new StepChain(world, content, frame, man.Control, chinCentre.Transform);
 
         // On his face: stubble under foam (hidden until the can sprays it), then drops under the towel.
@@ -48,7 +48,7 @@ public static class Play5Scene
                 MarkBuilder.Order, spots[i]);
 
         // 1. Foam can: dropped on his chin it sprays one puff of foam per stubble patch, then the razor lights.
-        var chin = WashBuilder.Target(world, ChinName, man.Root, new Vector2(0f, -1.25f), new Vector2(2.2f, 1.1f));
+        var chin = WashBuilder.Target(world, ChinName, man.Root, Chin, new Vector2(2.2f, 1.1f));
         var can = steps.Tool(new ToolDesign(FoamCanName, "tool_foam_can", new Vector2(-2.2f, ToolRow), 0.62f)
         {
             Target = onChin, TargetGlowScale = 1.5f, TiltDegrees = 25f,

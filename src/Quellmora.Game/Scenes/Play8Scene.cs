@@ -27,6 +27,8 @@ public static class Play8Scene
 
     private static readonly Vector2 GirlAt = new(0f, 2.1f);
     private const float GirlScale = 0.56f;
+    // Top left, clear of her bag and of the friend who joins her on the left.
+    private static readonly Vector2 CameraAt = new(-2.3f, 4.2f);
 
     public static void Build(GameWorld world, GameContent content)
     {
@@ -76,7 +78,7 @@ public static class Play8Scene
             new WardrobeSlot("WardrobeReset", "button_replay", reset.Object, nameof(ResetDressup.Reset), 0.55f));
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.53f), new Vector2(5.12f, 6.4f),
-            new Vector2(2.3f, -1.85f), stage.Buttons, stage.Frame.SettingsGroup);
+            CameraAt, stage.Buttons, stage.Frame.SettingsGroup);
 
         var tiaraSpot = TiaraReveal(world, content, stage, girl, photo);
         stage.Progress.changesNeeded = ChangesBeforeTiara;

@@ -110,10 +110,11 @@ public sealed class AlbumTests
     /// <summary>An album whose reads of one photo fail in a way no file system promises not to.</summary>
     private sealed class OddReadAlbum(MemoryPhotoAlbum inner, string failing, Exception fault) : IPhotoAlbum
     {
+        public volatile string Failing = failing;
         public string Location => inner.Location;
         public string Save(DateTime localTime, byte[] png) => inner.Save(localTime, png);
         public IReadOnlyList<string> ListNewestFirst() => inner.ListNewestFirst();
-        public byte[] Read(string name) => name == failing ? throw fault : inner.Read(name);
+        public byte[] Read(string name) => name == Failing ? throw fault : inner.Read(name);
     }
 
     public static TheoryData<Exception> OddFaults => new() { new NotSupportedException("odd name"), new InvalidOperationException("busy") };
@@ -128,6 +129,21 @@ public sealed class AlbumTests
         Assert.True(game.Host.StepUntilWritten(() => View(game).IsLoaded));
         Assert.Equal(2, View(game).Count);
         Assert.Contains(game.Host.Log.Lines, l => l.StartsWith($"album: {newest} skipped", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFaults))]
+    public void A_photo_that_cannot_be_read_again_stays_large_as_its_thumbnail_and_says_why(Exception fault)
+    {
+        var inner = Album();
+        var odd = new OddReadAlbum(inner, "", fault);
+        var game = Open(odd);
+        Assert.True(game.Host.StepUntilWritten(() => View(game).IsLoaded));
+        odd.Failing = inner.ListNewestFirst()[0];
+        game.Host.TapObject("Photo1");
+        var large = game.World.Find(AlbumScene.LargeName)!.GetComponent<PhotoLargeView>()!;
+        Assert.True(game.Host.StepUntilWritten(() => game.Host.Log.Lines.Any(l => l.Contains("cannot be shown large", StringComparison.Ordinal))));
+        Assert.Same(Thumb(game, 1).Texture, large.Picture!.Sprite!.Texture);
     }
 
     private static Sprite Thumb(GameHost game, int n) =>

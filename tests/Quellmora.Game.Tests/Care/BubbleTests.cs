@@ -362,13 +362,9 @@ public sealed class BubbleTests
         Assert.True(tool!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void Holding_the_shower_sprays_and_loops_the_water_and_letting_go_anywhere_ends_both(int isSound, bool sounds)
+    /// <summary>A shower on its own, its spray hidden until it is held; the water has a sound.</summary>
+    private static (HeadlessHost Host, Voisen Shower, SceneObject Spray) Shower(MemorySettingsStore? settings = null)
     {
-        var settings = new MemorySettingsStore();
-        settings.SetInt(ProgressKeys.IsSound, isSound);
         Voisen? shower = null;
         SceneObject? spray = null;
         var host = Start(w =>
@@ -380,12 +376,23 @@ public sealed class BubbleTests
             shower.effWater = spray;
             shower.audio_xanuoc = new AudioClip("shower", new float[4410], 44100);
         }, settings);
-        var source = shower!.GetComponent<AudioSource>()!;
+        return (host, shower!, spray!);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Holding_the_shower_sprays_and_loops_the_water_and_letting_go_anywhere_ends_both(int isSound, bool sounds)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(ProgressKeys.IsSound, isSound);
+        var (host, shower, spray) = Shower(settings);
+        var source = shower.GetComponent<AudioSource>()!;
         host.PointerDownAt(Home);
         host.Step();
         host.PointerMoveTo(new Vector2(1f, 2f));
         host.Step(10);
-        Assert.True(spray!.ActiveSelf);
+        Assert.True(spray.ActiveSelf);
         Assert.Equal(sounds, source.IsPlaying);
         if (sounds) Assert.True(source.Loop);
         host.PointerUpAt(new Vector2(2.5f, 4f));
@@ -407,20 +414,11 @@ public sealed class BubbleTests
     [Fact]
     public void When_the_shower_is_locked_by_its_step_ending_the_water_stops_though_it_is_still_held()
     {
-        Voisen? shower = null;
-        SceneObject? spray = null;
-        var host = Start(w =>
-        {
-            var drap = Tool(w, "ToolShower", Home);
-            spray = w.CreateObject("Spray", drap.Object);
-            spray.SetActive(false);
-            shower = drap.Object.AddComponent<Voisen>();
-            shower.effWater = spray;
-        });
+        var (host, shower, spray) = Shower();
         host.PointerDownAt(Home);
         host.Step(3);
-        Assert.True(spray!.ActiveSelf);
-        shower!.GetComponent<DrapItem>()!.StopMove(false);
+        Assert.True(spray.ActiveSelf);
+        shower.GetComponent<DrapItem>()!.StopMove(false);
         host.Step();
         Assert.False(spray.ActiveSelf);
         Assert.False(shower.IsSpraying);

@@ -78,4 +78,38 @@ public sealed class WardrobePanelTests
         Assert.NotNull(game.World.Find(DressUpBuilder.ButtonsName));
         Assert.NotNull(game.World.Find(PhotoFrameBuilder.CameraButtonName));
     }
+
+    private static SpriteRenderer Icon(GameHost game, string slot) =>
+        game.World.Find(slot + "Icon")!.GetComponent<SpriteRenderer>()!;
+
+    [Theory]
+    [InlineData("WardrobeSlotDress", Play8Scene.DressName, 1, "dress_mint")]
+    [InlineData("WardrobeSlotShoes", Play8Scene.ShoesName, 1, "shoes_gold")]
+    [InlineData("WardrobeSlotNecklace", Play8Scene.NecklaceName, 1, "necklace_pearl")]
+    [InlineData("WardrobeSlotBag", Play8Scene.BagName, 2, "bag_star")]
+    public void A_slot_icon_wears_the_choice_the_character_has_on_at_the_icon_size(string slot, string piece, int taps, string wearing)
+    {
+        var game = Level8();
+        var icon = Icon(game, slot);
+        var side = MathF.Max(icon.Sprite!.Size.X, icon.Sprite.Size.Y) * icon.Transform.LocalScale.X;
+        for (var i = 0; i < taps; i++) new LevelPlayer(game.Host).TapSlot(slot);
+        game.Host.Step();
+        Assert.Equal(wearing, icon.Sprite!.Name);
+        Assert.NotNull(game.World.Find(piece));
+        Assert.Equal(side, MathF.Max(icon.Sprite.Size.X, icon.Sprite.Size.Y) * icon.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void After_the_reset_the_slot_icon_shows_the_laid_out_choice_again()
+    {
+        var game = Level8();
+        var player = new LevelPlayer(game.Host);
+        player.TapSlot("WardrobeSlotDress");
+        game.Host.Step();
+        Assert.Equal("dress_mint", Icon(game, "WardrobeSlotDress").Sprite!.Name);
+        player.TapSlot("WardrobeReset");
+        game.Host.Step();
+        Assert.Equal("dress_pink", Dress(game));
+        Assert.Equal("dress_pink", Icon(game, "WardrobeSlotDress").Sprite!.Name);
+    }
 }

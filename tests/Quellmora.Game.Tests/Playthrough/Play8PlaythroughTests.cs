@@ -23,9 +23,7 @@ public sealed class Play8PlaythroughTests(ITestOutputHelper output) : IDisposabl
     public void A_child_dresses_her_puts_on_the_tiara_saves_a_photo_and_level_nine_opens()
     {
         var game = new GameHost(photos: new FolderPhotoAlbum(_photos)).Start(SceneNames.Play(8));
-        var player = new LevelPlayer(game.Host);
-        Assert.True(player.PlayUntilShown(FinishPopupBuilder.RootName), string.Join("\n", player.Log));
-        foreach (var line in player.Log) output.WriteLine(line);
+        var player = LevelRun.PlayToFinish(game, output);
 
         Assert.NotNull(game.World.Find(Play8Scene.TiaraName));
         Assert.True(player.Log.Count(l => l.StartsWith("tap Wardrobe", StringComparison.Ordinal)) >= Play8Scene.ChangesBeforeTiara);

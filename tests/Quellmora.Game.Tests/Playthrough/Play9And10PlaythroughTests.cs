@@ -21,8 +21,7 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
         game.Host.StepSeconds(1.5f);
         var player = new LevelPlayer(game.Host);
         player.TapSlot("WardrobeSlotHat");
-        Assert.True(player.PlayUntilShown(FinishPopupBuilder.RootName), string.Join("\n", player.Log));
-        foreach (var line in player.Log) output.WriteLine(line);
+        LevelRun.PlayToFinish(game, output, player);
 
         Assert.Contains("tap WardrobeSlotHat", player.Log); // the end piece was used …
         Assert.Null(game.World.Find(Play9Scene.Menu1Name));   // … offline: its buttons stay hidden
@@ -57,9 +56,7 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
         settings.SetInt(ProgressKeys.IsPlayGameNext, 10);
         var game = new GameHost(settings, photos: album).Start(SceneNames.Play(10));
         Assert.False(game.World.Find(Play10Scene.GiftName)!.GetComponent<Engine.Physics.Collider2D>()!.Enabled);
-        var player = new LevelPlayer(game.Host);
-        Assert.True(player.PlayUntilShown(FinishPopupBuilder.RootName), string.Join("\n", player.Log));
-        foreach (var line in player.Log) output.WriteLine(line);
+        var player = LevelRun.PlayToFinish(game, output);
 
         Assert.Contains("tap " + Play10Scene.GiftName, player.Log);
         var gift = game.World.Find(Play10Scene.GiftName)!.GetComponent<SkeletonAnimation>()!;

@@ -81,13 +81,26 @@ public static class DressUpBuilder
 
     /// <summary>A slot that cycles a piece, counting towards the level's progress.</summary>
     public static WardrobeSlot Cycle(SceneObject piece, string slotName, string icon, float iconScale = 0.3f) =>
-        new(slotName, icon, piece, "AutoChange", iconScale);
+        new(slotName, icon, piece, CycleMessage, iconScale);
+
+    private const string CycleMessage = "AutoChange";
 
     /// <summary>The wardrobe strip with every slot counted towards <see cref="DressUpStage.Progress"/>.</summary>
     public static WardrobePanelParts Panel(GameWorld world, GameContent content, DressUpStage stage, float y, params WardrobeSlot[] slots)
     {
         var panel = WardrobePanelBuilder.Build(world, content, y, slots, stage.Buttons);
-        foreach (var slot in panel.Slots) slot.AddComponent<CountWardrobeTap>().progress = stage.Progress;
+        for (var i = 0; i < panel.Slots.Count; i++)
+        {
+            var slot = panel.Slots[i];
+            slot.AddComponent<CountWardrobeTap>().progress = stage.Progress;
+            var piece = slots[i].Receiver.GetComponent<ItemManager>();
+            var objectPiece = slots[i].Receiver.GetComponent<ChangeDuoi>();
+            if (slots[i].Message != CycleMessage || (piece is null && objectPiece is null)) continue;
+            var look = slot.AddComponent<SlotIconLook>();
+            look.icon = slot.Transform.Find(slots[i].Name + "Icon")?.Object.GetComponent<SpriteRenderer>();
+            look.piece = piece;
+            look.objectPiece = objectPiece;
+        }
         return panel;
     }
 

@@ -26,9 +26,9 @@ public sealed class AppInAppGetter : Engine.Core.Component
     private static int _drawsInPair;
     private static int _prevZoneUsed;
 
-    public static void SetLengthGameZoneAC(int length) => Size(ref games_zoneAC, ref LengthZoneAC, length);
-    public static void SetLengthGameZoneACEnd(int length) => Size(ref games_zoneACEnd, ref LengthZoneACEnd, length);
-    public static void SetLengthGameZoneB(int length) => Size(ref games_zoneB, ref LengthZoneB, length);
+    public static void SetLengthGameZoneAC(int length) => Size(ref games_zoneAC, ref LengthZoneAC, ref _pushedZoneAC, length);
+    public static void SetLengthGameZoneACEnd(int length) => Size(ref games_zoneACEnd, ref LengthZoneACEnd, ref _pushedZoneACEnd, length);
+    public static void SetLengthGameZoneB(int length) => Size(ref games_zoneB, ref LengthZoneB, ref _pushedZoneB, length);
 
     public static void PushGame_ZoneAC(string IdApp, Engine.Rendering.Sprite? imgAds) =>
         Push(games_zoneAC, LengthZoneAC, ref _pushedZoneAC, IdApp, imgAds);
@@ -69,11 +69,13 @@ public sealed class AppInAppGetter : Engine.Core.Component
         return games_zoneB[_indexZoneB];
     }
 
-    private static void Size(ref GameInit?[]? slots, ref int length, int newLength)
+    // New, empty slots fill from slot 0 again: slot 0 is the one the banners read.
+    private static void Size(ref GameInit?[]? slots, ref int length, ref int count, int newLength)
     {
         newLength = Math.Max(0, newLength);
         length = newLength;
         slots = new GameInit?[newLength];
+        count = 0;
     }
 
     private static void Push(GameInit?[]? slots, int length, ref int count, string id, Engine.Rendering.Sprite? picture)
