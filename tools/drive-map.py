@@ -2,7 +2,7 @@
 """Drives the level map and the grown-ups' corner in the real window, for looking at them (same needs as
 drive-window.py, whose Window it uses).
 
-    tools/drive-map.py OUT_DIR          # home -> map -> stop 2 -> level 2 -> back to the map -> stop 1 -> level 1
+    tools/drive-map.py OUT_DIR          # home -> map -> stop 2 -> level 2; restart -> map -> stop 1 -> level 1 -> map
     tools/drive-map.py OUT_DIR corner   # the grown-ups' corner from the settings group; tap-to-carry on;
                                         # then level 1 played with clicks only (no held button)
 """
@@ -51,6 +51,7 @@ def bus_shots(w, label, seconds):
 def play(out):
     # Level 2 is open, so the bus has somewhere to go beyond the first stop.
     w = drive.Window(out, settings={"UnlockLevel1": 1, "UnlockLevel2": 1})
+    data = w.data
     try:
         at_home(w)
         w.shot("home")
@@ -61,9 +62,35 @@ def play(out):
         bus_shots(w, "drive-forward", 6)
         w.wait_scene("Loading")
         close_adverts_until(w, "Play2")
-        w.wait_scene("Play2")
         w.shot("level2")
-        w.find("ButtonNext", timeout=40)
+    finally:
+        w.close()
+    # A restart over the same data: the bus is where it stopped.
+    time.sleep(2)  # the first display lets go
+    os.remove(os.path.join(data, "inspect.json"))
+    w = drive.Window(out, data=data)
+    w.shots = 100
+    try:
+        at_home(w)
+        w.tap("ButtonMap")
+        w.wait_scene("Map")
+        w.shot("map-after-restart-at-stop2")
+        w.tap("Stop1")
+        bus_shots(w, "drive-back", 6)
+        w.wait_scene("Loading")
+        close_adverts_until(w, "Play1")
+        time.sleep(3)
+        w.shot("level1-from-map")
+        for tool, mark in [("ToolTowel", "WaterClean"), ("ToolCottonPad", "VetbanNail"), ("ToolRoller", "DarkCircles")]:
+            w.find(tool, timeout=20)
+            for _ in range(6):
+                targets = w.marks(mark)
+                if not targets:
+                    break
+                w.drag_over(tool, targets)
+            time.sleep(2.2)
+        w.tap("RevealSpot")
+        w.find("ButtonNext", timeout=20)
         time.sleep(1.0)
         w.tap("ButtonNext")
         w.wait_scene("SelectLevel")
@@ -71,14 +98,7 @@ def play(out):
         at_home(w)
         w.tap("ButtonMap")
         w.wait_scene("Map")
-        w.shot("map-back-at-stop2")
-        w.tap("Stop1")
-        bus_shots(w, "drive-back", 6)
-        w.wait_scene("Loading")
-        close_adverts_until(w, "Play1")
-        w.wait_scene("Play1")
-        time.sleep(1.0)
-        w.shot("level1-from-map")
+        w.shot("map-back-at-stop1")
     finally:
         w.close()
 

@@ -10,9 +10,9 @@ feed server, Xvfb, xdotool and ImageMagick.
 import importlib.util, os, re, subprocess, sys, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-spec = importlib.util.spec_from_file_location("drive_window", os.path.join(ROOT, "tools", "drive-window.py"))
-drive = importlib.util.module_from_spec(spec)
-spec.loader.exec_module(drive)
+found = importlib.util.spec_from_file_location("drive_window", os.path.join(ROOT, "tools", "drive-window.py"))
+drive = importlib.util.module_from_spec(found)
+found.loader.exec_module(drive)
 # A display of its own, so it can run beside the level driver.
 drive.DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", ":61")
 
@@ -39,9 +39,28 @@ def main(out, server_args):
     try:
         w.wait_scene("Home")
         time.sleep(1.0)
+        # A grown-up accepts the terms first; the home screen comes back without them.
+        try:
+            w.find("TermsOk", timeout=3)
+            w.shot("home-terms")
+            w.tap("TermsOk")
+            w.wait_scene("HomeLoading")
+            time.sleep(1.0)
+        except RuntimeError:
+            pass
+        try:
+            w.find("PrivacyFrameOk", timeout=2)
+            w.tap("PrivacyFrameOk")
+            time.sleep(0.8)
+        except RuntimeError:
+            pass
         w.shot("home-with-promotion")
         try:
             w.tap("PromoBanner")
+            time.sleep(0.6)
+            # The link waits behind the grown-ups' check; the child closes it again.
+            w.shot("banner-tapped")
+            w.tap("ButtonClose")
         except RuntimeError as e:
             print("no banner to tap:", e)
         w.tap("ButtonLevels")

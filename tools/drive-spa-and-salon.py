@@ -11,6 +11,8 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 spec = importlib.util.spec_from_file_location("drive_window", os.path.join(HERE, "drive-window.py"))
 drive = importlib.util.module_from_spec(spec)
 spec.loader.exec_module(drive)
+# A display of our own: other runs of the window tools may be using the usual one.
+drive.DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", f":{200 + os.getpid() % 500}")
 
 
 def open_level(out, scene):
@@ -105,15 +107,15 @@ def salon(out):
             w.xdo("mousedown", 1)
             time.sleep(0.1)
             if n == 0:
-                w.xdo("mousemove", (x + nails[0][0]) // 2, (y + nails[0][1]) // 2)
-                time.sleep(0.2)
+                w.xdo("mousemove", x + 120, y - 40)
+                time.sleep(0.3)
                 w.shot("clipper-held")
             for i in range(1, 11):
                 w.xdo("mousemove", x + (nails[0][0] - x) * i // 10, y + (nails[0][1] + 40 - y) * i // 10)
                 time.sleep(0.03)
-            time.sleep(0.35)
             if n == 0:
                 w.shot("clipping")
+            time.sleep(0.35)
             w.xdo("mouseup", 1)
             time.sleep(1.3)
         w.shot("clipped")
@@ -168,5 +170,7 @@ if __name__ == "__main__":
     only = sys.argv[2] if len(sys.argv) > 2 else ""
     if only in ("", "spa"):
         spa(os.path.join(out, "spa"))
+    if only == "":
+        time.sleep(2)  # the first virtual display lets go of its number
     if only in ("", "salon"):
         salon(os.path.join(out, "salon"))

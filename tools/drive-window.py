@@ -14,10 +14,10 @@ DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", ":97")
 
 
 class Window:
-    def __init__(self, out_dir, settings=None):
+    def __init__(self, out_dir, settings=None, data=None):
         self.out = out_dir
         os.makedirs(out_dir, exist_ok=True)
-        self.data = tempfile.mkdtemp(prefix="quellmora-drive-")
+        self.data = data or tempfile.mkdtemp(prefix="quellmora-drive-")  # a data folder again: a restart
         self.inspect = os.path.join(self.data, "inspect.json")
         if settings:  # a stored state to start from, as settings.json holds it
             with open(os.path.join(self.data, "settings.json"), "w") as f:

@@ -50,12 +50,14 @@ def figures(rows, lo, hi):
     sel = [r for r in rows if lo <= r[0] < hi]
     if not sel: return "no frames"
     f = sorted(r[1] for r in sel); w = sorted(r[2] for r in sel)
+    at = max(sel, key=lambda r: r[1])[0]
     p = lambda a, q: a[min(len(a) - 1, int(len(a) * q))]
-    return (f"{len(sel)} frames: frame interval median {p(f,.5):.2f} ms, p95 {p(f,.95):.2f} ms, worst {f[-1]:.2f} ms; "
+    return (f"{len(sel)} frames: frame interval median {p(f,.5):.2f} ms, p95 {p(f,.95):.2f} ms, worst {f[-1]:.2f} ms (at {at:.2f} s); "
             f"update+draw median {p(w,.5):.2f} ms, p95 {p(w,.95):.2f} ms, worst {w[-1]:.2f} ms")
 for label in ("online", "offline"):
     rows = load(label)
     print(f"{label}, {runs} runs")
     print("  start-up screen while the feeds download (first 4.8 s):", figures(rows, 0, 4.8))
+    print("  the same without the window's first tenth of a second:", figures(rows, 0.1, 4.8))
     print("  whole run:", figures(rows, 0, 1e9))
 PY

@@ -128,8 +128,15 @@ def work_targets(objs, tool, window_area):
     return found
 
 
+def spot_key(o):
+    # Marks of one name are told apart by where they are; their centre stays while they fade or shrink.
+    x, y = centre(o)
+    return f"{o['path']}@{round(x / 4)},{round(y / 4)}"
+
+
 def looks(o):
-    return (o["name"], o.get("sprite"), o.get("alpha"), live(o)) if o else None
+    # What a child would see change while rubbing: opacity, size, picture, name, presence.
+    return (o["name"], o.get("sprite"), o.get("alpha"), round(o["rect"][2]), round(o["rect"][3]), live(o)) if o else None
 
 
 class Player:
@@ -199,19 +206,18 @@ class Player:
             self.g.shot(tool["name"] + "-picked")
         tried, answered, count = set(), set(), 0
         while self.tool_held(tool["path"]):
-            targets = [t for t in work_targets(self.g.objects(), tool, self.window_area()) if t["path"] + str(t["rect"][:2]) not in tried]
+            targets = [t for t in work_targets(self.g.objects(), tool, self.window_area()) if spot_key(t) not in tried]
             if not targets:
                 break
             targets.sort(key=lambda t: (t["name"] not in answered,))
             target = targets[0]
-            key = target["path"] + str(target["rect"][:2])
-            tried.add(key)
+            tried.add(spot_key(target))
             count += 1
             before = looks(target)
             while self.tool_held(tool["path"]):
                 self.rub(offset, target, SECONDS_WITHOUT_ANSWER)
                 now = next((o for o in self.g.objects() if o["path"] == target["path"] and o["rect"] and
-                            abs(o["rect"][0] - target["rect"][0]) < 2 and abs(o["rect"][1] - target["rect"][1]) < 2), None)
+                            abs(centre(o)[0] - centre(target)[0]) < 3 and abs(centre(o)[1] - centre(target)[1]) < 3), None)
                 if looks(now) == before:
                     break
                 answered.add(target["name"])

@@ -61,6 +61,8 @@ public sealed class LiveFeedTests(ITestOutputHelper output)
         Assert.NotNull(run.Art(Game.Scenes.Builders.PromotionBuilder.BannerName).Sprite);
 
         run.Host.Tap(LiveRun.HomeBanner);
+        Assert.Empty(run.Host.Urls.Opened);
+        run.PassGate();
         var opened = Assert.Single(run.Host.Urls.Opened);
         Assert.StartsWith("market://details?id=com.corvanta.", opened);
         Assert.Contains(opened["market://details?id=".Length..], SiblingGames.Ids(SiblingGames.HomeGrid));

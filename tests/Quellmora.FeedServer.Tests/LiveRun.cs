@@ -37,6 +37,7 @@ public sealed class LiveRun : IDisposable
         {
             HeadlessHost.AddMainCamera(w);
             ServicesBuilder.Build(w, feeds);
+            ParentalGateBuilder.Build(w, content);
             PromotionBuilder.Banner(w, content, HomeBanner, mainFeed: true);
             var end = PromotionBuilder.Banner(w, content, LevelBanner, mainFeed: false);
             end.Object.Name = "EndBanner";
@@ -97,6 +98,14 @@ public sealed class LiveRun : IDisposable
     {
         var sorted = _frameMs.OrderBy(x => x).ToArray();
         return sorted.Length == 0 ? (0, 0) : (sorted[(int)(sorted.Length * 0.95)], sorted[^1]);
+    }
+
+    /// <summary>Passes the open grown-ups' check as a grown-up does (links out open only behind it).</summary>
+    public void PassGate()
+    {
+        var challenge = Game.Services.Gate.ParentalGate.In(World)!.Challenge!;
+        foreach (var digit in challenge.Wanted.ToArray())
+            Host.TapObject(ParentalGateBuilder.ChoicePrefix + (challenge.SlotOf(digit) + 1));
     }
 
     public SpriteRenderer Art(string name) => World.FindIncludingInactive(name)!.GetComponent<SpriteRenderer>()!;

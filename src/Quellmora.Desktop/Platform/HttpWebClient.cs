@@ -92,14 +92,31 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 /// <summary>PNG or JPEG bytes to a texture; anything else, or anything too big, is refused.</summary>
 public static class ImageDecoder
 {
+    /// <summary>
+    /// Downloaded pictures are banners and cards of a few hundred pixels. A small file can still claim a
+    /// huge picture (a long run of one colour compresses to almost nothing), so the size is checked from
+    /// the header before anything is decoded.
+    /// </summary>
+    public const long MaxPixels = 2048L * 2048L;
+
     public static Texture Decode(byte[] bytes, string name)
     {
-        if (bytes.Length >= 8 && bytes[0] == 0x89 && bytes[1] == (byte)'P') return PngCodec.Decode(bytes, name);
+        if (bytes.Length >= 8 && bytes[0] == 0x89 && bytes[1] == (byte)'P')
+        {
+            if (bytes.Length >= 24)
+            {
+                long w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16));
+                long h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20));
+                if (w * h > MaxPixels) throw new InvalidDataException($"image size {w}x{h} is more than {MaxPixels} pixels");
+            }
+            return PngCodec.Decode(bytes, name);
+        }
         if (bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF)
         {
             var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false))
                        ?? throw new InvalidDataException("JPEG header cannot be read");
-            if (info.Width <= 0 || info.Height <= 0 || info.Width > PngCodec.MaxDimension || info.Height > PngCodec.MaxDimension)
+            if (info.Width <= 0 || info.Height <= 0 || info.Width > PngCodec.MaxDimension || info.Height > PngCodec.MaxDimension
+                || (long)info.Width * info.Height > MaxPixels)
                 throw new InvalidDataException($"image size {info.Width}x{info.Height} is not accepted");
             ImageResult image;
             try

@@ -164,7 +164,6 @@ public sealed class GameWorld
         Lifecycle.BeginBuild();
         try
         {
-            Scenes.BeforeEachScene?.Invoke(this);
             builder(this);
         }
         finally { Lifecycle.EndBuild(); }

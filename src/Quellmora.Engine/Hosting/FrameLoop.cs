@@ -13,7 +13,7 @@ public static class FrameLoop
     public static void RunFrame(GameWorld world, float realDelta)
     {
         world.Input.Sample();
-        world.Input.Carry.Filter(world.Input, world.Pointer.PressedObject, realDelta);
+        world.Input.Carry.Filter(world.Input, world.Pointer, realDelta, world.Clock.IsPaused);
         world.Clock.Advance(realDelta);
         var dt = world.Clock.DeltaTime;
         world.Physics.Advance(dt);

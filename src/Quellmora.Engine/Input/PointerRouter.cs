@@ -55,6 +55,9 @@ public sealed class PointerRouter
         }
     }
 
+    /// <summary>Gives an ongoing carry its press back after a press that something else took has ended.</summary>
+    internal void Hold(SceneObject obj) => _downTarget ??= obj;
+
     private void ReleaseWithoutClick()
     {
         var target = _downTarget;

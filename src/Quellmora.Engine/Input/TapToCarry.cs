@@ -15,6 +15,7 @@ public sealed class TapToCarry
     private SceneObject? _carried;
     private bool _secondPressDown;
     private bool _swallowRelease;
+    private bool _pausedPress;
     private float _pressSeconds;
     private Vector2 _pressPosition;
 
@@ -32,9 +33,13 @@ public sealed class TapToCarry
     /// <summary>The object being carried, if any.</summary>
     public SceneObject? Carried => _carried;
 
-    /// <summary>Rewrites this frame's sampled pointer; <paramref name="pressed"/> is the object that took the current press.</summary>
-    internal void Filter(PointerInput input, SceneObject? pressed, float realDelta)
+    /// <summary>
+    /// Rewrites this frame's sampled pointer. <paramref name="router"/> knows the object that took the current
+    /// press; <paramref name="paused"/> is the game's pause as this frame starts.
+    /// </summary>
+    internal void Filter(PointerInput input, PointerRouter router, float realDelta, bool paused)
     {
+        var pressed = router.PressedObject;
         var wentDown = input.WentDown;
         var released = input.Released;
         if (wentDown)
@@ -49,13 +54,17 @@ public sealed class TapToCarry
             if (!StillCarried(_carried))
             {
                 // The carry ended by itself (the tool finished its step, or left): the game sees the release now,
-                // and the rest of a press the child is making meanwhile is not seen at all.
+                // and the rest of a press the child is making meanwhile is not seen at all. The release goes to
+                // the tool even when a popup's press came in between.
+                if (!_carried.IsDestroyed) router.Hold(_carried);
                 _carried = null;
+                _pausedPress = false;
                 _swallowRelease = (_secondPressDown || wentDown) && !released;
                 _secondPressDown = false;
                 input.Override(wentDown: false, released: true, held: false);
                 return;
             }
+            if (PassToPausingPopup(input, router, wentDown, released, paused)) return;
             if (wentDown) _secondPressDown = true;
             if (released && _secondPressDown)
             {
@@ -80,6 +89,19 @@ public sealed class TapToCarry
             _carried = pressed;
             input.Override(wentDown: false, released: false, held: true);
         }
+    }
+
+    // A popup that pauses the game (the quit dialog) takes presses as they come, so its buttons answer the first
+    // tap. The tool sees that tap's release too and goes home, and then the carry ends as if released.
+    private bool PassToPausingPopup(PointerInput input, PointerRouter router, bool wentDown, bool released, bool paused)
+    {
+        if (!_pausedPress && !(paused && wentDown && !_secondPressDown))
+        {
+            router.Hold(_carried!);
+            return false;
+        }
+        _pausedPress = !released;
+        return true;
     }
 
     private bool IsTap(Vector2 releasePosition) =>

@@ -1,12 +1,14 @@
 using Quellmora.Engine.Core;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Services.Screen;
 
 namespace Quellmora.Game.DressUp;
 
-/// <summary>
-/// Once the end piece has hidden the banner, closing the quit dialog must not bring it back: that flag lives on
-/// the screen set-up of "Main Camera", which joins here when it is built.
-/// </summary>
+/// <summary>Once the end piece has hidden the banner, closing the quit dialog must not bring it back.</summary>
 internal static class BannerAfterDialog
 {
-    public static void KeepHidden(GameWorld world) => _ = world;
+    public static void KeepHidden(GameWorld world)
+    {
+        if (world.Find(ObjectNames.MainCamera)?.GetComponent<FullScreen>() is { } screen) screen.EnableBanner = false;
+    }
 }

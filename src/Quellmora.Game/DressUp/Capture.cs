@@ -16,10 +16,10 @@ namespace Quellmora.Game.DressUp;
 /// </summary>
 public sealed class Capture : Component
 {
-    public Camera? camera;
-    public SpriteRenderer? imgKhunghinh;
-    public RenderTexture? renderTexture;
-    public SceneObject? Khunghinh;
+    [Required] public Camera? camera;
+    [Required] public SpriteRenderer? imgKhunghinh;
+    [Required] public RenderTexture? renderTexture;
+    [Required] public SceneObject? Khunghinh;
     public SceneObject? eff;
     public Animator? ani;
     public SceneObject? popupFinish;
@@ -134,7 +134,7 @@ public sealed class Capture : Component
 /// <summary>The frame's save button: saves, and hides the frame once the photo is stored.</summary>
 public sealed class SaveImg : Component
 {
-    public Capture? cap;
+    [Required] public Capture? cap;
     public SceneObject? Khunghih;
 
     public void Save()
@@ -148,7 +148,7 @@ public sealed class SaveImg : Component
 /// <summary>The frame's close button: the closing animation, then the buttons come back and the frame goes.</summary>
 public sealed class CloseCapture : Component
 {
-    public SceneObject? gr;
+    [Required] public SceneObject? gr;
     public SceneObject? gr_button1;
     public SceneObject? gr_button2;
 

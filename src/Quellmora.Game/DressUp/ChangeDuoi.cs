@@ -11,7 +11,7 @@ namespace Quellmora.Game.DressUp;
 public sealed class ChangeDuoi : Component
 {
     public bool CheckSpriteAwake;
-    public SceneObject?[] imgs = Array.Empty<SceneObject?>();
+    [Required] public SceneObject?[] imgs = Array.Empty<SceneObject?>();
     public SoundEffect? SoundEff;
     public EffDoneAction? EffManager;
     public int IndexDefault;

@@ -16,7 +16,7 @@ namespace Quellmora.Game.DressUp;
 public sealed class ItemManager : Component
 {
     public bool CheckSpriteAwake;
-    public Sprite?[] imgs = Array.Empty<Sprite?>();
+    [Required] public Sprite?[] imgs = Array.Empty<Sprite?>();
     private SpriteRenderer? _render;
     public ItemManager? ChildOJ;
     public SoundEffect? SoundEff;

@@ -7,7 +7,7 @@ namespace Quellmora.Game.DressUp;
 /// <summary>A friend who pops in and out when her button is pressed.</summary>
 public sealed class ShowCharphu : Component
 {
-    public SceneObject? Charphu;
+    [Required] public SceneObject? Charphu;
 
     private void Show()
     {
@@ -23,7 +23,7 @@ public sealed class OpenHopqua : Component
     public const string Opening = "animation2";
     public const string Open = "animation3";
 
-    public SkeletonAnimation? ani;
+    [Required] public SkeletonAnimation? ani;
 
     protected override void OnPointerDown()
     {

@@ -36,7 +36,7 @@ public sealed class ChangeColorThiepcuoi : Component
 /// <summary>The invitation card's kind.</summary>
 public sealed class ChangeLoaiThiepCuoi : Component
 {
-    public ChangeDuoi? ChangeType;
+    [Required] public ChangeDuoi? ChangeType;
     public int index;
 
     public void Change() => ChangeType?.ChangeItem(index);

@@ -7,9 +7,9 @@ using Quellmora.Game.Services.Policy;
 namespace Quellmora.Game.Flow;
 
 /// <summary>
-/// The loading screen timed by the remote policy: <see cref="loadTime"/> seconds of wait, the interstitial
+/// The loading screen timed by the remote policy: <see cref="LoadRemotePolicy.loadTime"/> seconds of wait, the interstitial
 /// offered by one of three cases (1: advert first, then the wait; 2: the wait, with the advert from second
-/// <see cref="showTime"/>; 3: advert and go). The values are taken from the services object before the first
+/// <see cref="LoadRemotePolicy.showTime"/>; 3: advert and go). The values are taken from the services object before the first
 /// tick and kept within sane bounds, so one bad policy file can never stop a level from opening.
 /// </summary>
 public sealed class LoadingScript : Component
@@ -21,11 +21,11 @@ public sealed class LoadingScript : Component
     public const float MaxSpeed = 4f;
     public const float AdvertFirstDelay = 0.5f;
 
-    private int loadTime = 5;
-    private int showTime = 2;
-    private int caseToUse = 2;
-    private int timeSpend = -1;
-    private SceneObject? canvasPause;
+    private int _loadTime = 5;
+    private int _showTime = 2;
+    private int _caseToUse = 2;
+    private int _timeSpend = -1;
+    private SceneObject? _canvasPause;
     private Animator? _front;
 
     protected override void BeforeFirstTick()
@@ -33,25 +33,25 @@ public sealed class LoadingScript : Component
         MyAdsManager.HideBanner();
         if (World.Find(ObjectNames.LoadAdsApp)?.GetComponent<LoadRemotePolicy>() is { } policy)
         {
-            loadTime = policy.loadTime;
-            showTime = policy.showTime;
-            caseToUse = policy.caseToUse;
+            _loadTime = policy.loadTime;
+            _showTime = policy.showTime;
+            _caseToUse = policy.caseToUse;
         }
         Sanitise();
         _front = World.Find(ObjectNames.LoadingFront)?.GetComponent<Animator>();
         if (_front is not null) _front.Enabled = false;
-        switch (caseToUse)
+        switch (_caseToUse)
         {
             case 1:
-                timeSpend = 0;
+                _timeSpend = 0;
                 docase1();
                 break;
             case 3:
-                timeSpend = -1;
+                _timeSpend = -1;
                 docase3();
                 break;
             default:
-                timeSpend = -1;
+                _timeSpend = -1;
                 docase2();
                 break;
         }
@@ -59,23 +59,23 @@ public sealed class LoadingScript : Component
 
     private void Sanitise()
     {
-        if (caseToUse is < 1 or > 3)
+        if (_caseToUse is < 1 or > 3)
         {
-            World.Log.Log($"Loading case {caseToUse} is not 1, 2 or 3; using case {NormalCase}");
-            caseToUse = NormalCase;
+            World.Log.Log($"Loading case {_caseToUse} is not 1, 2 or 3; using case {NormalCase}");
+            _caseToUse = NormalCase;
         }
-        var clamped = Math.Clamp(loadTime, MinLoadTime, MaxLoadTime);
-        if (clamped != loadTime)
+        var clamped = Math.Clamp(_loadTime, MinLoadTime, MaxLoadTime);
+        if (clamped != _loadTime)
         {
-            World.Log.Log($"Loading time {loadTime} s is outside {MinLoadTime} to {MaxLoadTime}; using {clamped}");
-            loadTime = clamped;
+            World.Log.Log($"Loading time {_loadTime} s is outside {MinLoadTime} to {MaxLoadTime}; using {clamped}");
+            _loadTime = clamped;
         }
     }
 
     private static bool InterstitialReady => MyAdsManager.interstitial is { } ad && ad.IsLoaded();
 
     // The picture's animation lasts 2 seconds at speed 1; it is stretched over the wait.
-    private float Speed => loadTime <= 0 ? MaxSpeed : Math.Clamp(2f / loadTime, MinSpeed, MaxSpeed);
+    private float Speed => _loadTime <= 0 ? MaxSpeed : Math.Clamp(2f / _loadTime, MinSpeed, MaxSpeed);
 
     private void StartAnimation()
     {
@@ -86,8 +86,8 @@ public sealed class LoadingScript : Component
 
     private void docase1()
     {
-        canvasPause = World.Find(ObjectNames.Canvas);
-        canvasPause?.SetActive(false);
+        _canvasPause = World.Find(ObjectNames.Canvas);
+        _canvasPause?.SetActive(false);
         var ready = InterstitialReady;
         World.Log.Log("MyAdsManager.interstitial.IsLoaded()  " + (ready ? "True" : "False"));
         if (ready)
@@ -101,7 +101,7 @@ public sealed class LoadingScript : Component
 
     private void startCaseone()
     {
-        canvasPause?.SetActive(true);
+        _canvasPause?.SetActive(true);
         World.Log.Log("animationShow " + Speed.ToString(CultureInfo.InvariantCulture));
         StartAnimation();
         InvokeRepeating(nameof(loadingCase), 1f, 1f);
@@ -109,9 +109,9 @@ public sealed class LoadingScript : Component
 
     private void loadingCase()
     {
-        timeSpend++;
-        World.Log.Log("timer " + timeSpend.ToString(CultureInfo.InvariantCulture));
-        if (timeSpend < loadTime) return;
+        _timeSpend++;
+        World.Log.Log("timer " + _timeSpend.ToString(CultureInfo.InvariantCulture));
+        if (_timeSpend < _loadTime) return;
         CancelInvoke();
         Next();
     }
@@ -120,7 +120,7 @@ public sealed class LoadingScript : Component
     {
         StartAnimation();
         doLoadingCount();
-        if (loadTime != 0)
+        if (_loadTime != 0)
         {
             InvokeRepeating(nameof(doLoadingCount), 1f, 1f);
             return;
@@ -138,14 +138,14 @@ public sealed class LoadingScript : Component
 
     private void doLoadingCount()
     {
-        timeSpend++;
-        if (timeSpend >= loadTime)
+        _timeSpend++;
+        if (_timeSpend >= _loadTime)
         {
             World.Log.Log("Done Loading");
             CancelInvoke();
             Next();
         }
-        if (timeSpend >= showTime) ShowInterStitial();
+        if (_timeSpend >= _showTime) ShowInterStitial();
     }
 
     private void ShowInterStitial()

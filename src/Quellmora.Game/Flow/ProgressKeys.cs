@@ -32,6 +32,7 @@ public static class SceneNames
     public const string Map = "Map";
     public const string Loading = "Loading";
     public const string Play0 = "Play0";
+    public const string Album = "Album";
 
     private static readonly string[] PlayNames = Enumerable.Range(0, ProgressKeys.LevelCount + 1).Select(n => "Play" + n).ToArray();
 

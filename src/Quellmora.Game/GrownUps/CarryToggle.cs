@@ -11,13 +11,13 @@ public sealed class CarryToggle : Component
     public Sprite? sprite_on;
     public Sprite? sprite_off;
     public AudioClip? audioclick;
-    private SpriteRenderer? render;
+    private SpriteRenderer? _render;
 
     public bool IsOn => GrownUpsSettings.TapToCarry(World.Settings);
 
     protected override void OnCreated()
     {
-        render = GetComponent<SpriteRenderer>();
+        _render = GetComponent<SpriteRenderer>();
         Refresh();
     }
 
@@ -32,8 +32,8 @@ public sealed class CarryToggle : Component
 
     public void Refresh()
     {
-        if (render is null) return;
+        if (_render is null) return;
         var sprite = IsOn ? sprite_on : sprite_off;
-        if (sprite is not null) render.Sprite = sprite;
+        if (sprite is not null) _render.Sprite = sprite;
     }
 }

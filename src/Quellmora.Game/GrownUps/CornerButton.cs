@@ -34,6 +34,9 @@ public sealed class CornerButton : Component
         Transform.LocalScale = _restScale;
     }
 
+    // Hidden mid-press (the back key closed the corner), it gets no release: stand up again for next time.
+    protected override void OnDisabled() => OnPointerUp();
+
     protected override void OnPointerClick()
     {
         if (!Enabled) return;

@@ -46,6 +46,15 @@ public sealed class VolumeSlider : Component
         SoundSwitch.Play(GetComponent<AudioSource>(), audioSample);
     }
 
+    // A hidden slider gets no release (the back key can close the corner under the finger): keep what the
+    // finger chose, and stop following a pointer that is no longer pressing.
+    protected override void OnDisabled()
+    {
+        if (!_dragging) return;
+        _dragging = false;
+        World.Settings.SetInt(settingsKey, _percent);
+    }
+
     /// <summary>Shows the stored value again (the corner calls it each time it opens).</summary>
     public void Refresh() => Show(Stored());
 

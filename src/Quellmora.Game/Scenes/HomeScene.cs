@@ -48,6 +48,12 @@ public static class HomeScene
 
         SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
 
+        // The child's photos, on the right wall across from the featured game.
+        nav.AddComponent<Album.AlbumNavigation>();
+        var album = ButtonBuilder.PressButton(world, content, "ButtonAlbum", "button_album", AlbumButton, nav,
+            nameof(Album.AlbumNavigation.OpenAlbum), order: 10);
+        ButtonBuilder.AddIdleAttractor(album, content);
+
         PromotionBuilder.Banner(world, content, PromotionBanner, mainFeed: true);
         PromotionBuilder.Featured(world, content, FeaturedPicture, mainFeed: true);
         PrivacyBuilder.Build(world, content, content.PrivacyPageUrl, new Vector2(-2.25f, 4.2f));
@@ -64,6 +70,7 @@ public static class HomeScene
     /// <summary>The promotion banner sits on the bottom strip, the featured game on the left wall.</summary>
     public static readonly Vector2 PromotionBanner = new(0f, -4.5f);
     public static readonly Vector2 FeaturedPicture = new(-2.1f, 0.55f);
+    public static readonly Vector2 AlbumButton = new(2.1f, 0.55f);
 
     private static void Decorations(GameWorld world, GameContent content)
     {

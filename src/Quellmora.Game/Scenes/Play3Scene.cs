@@ -7,7 +7,6 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
 using Quellmora.Game.Care.Nails;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Press;
@@ -66,9 +65,9 @@ public static class Play3Scene
         var nailsCentre = hand.Nails[1].World(new Vector2(0f, -0.5f));
 
         // 1. The clipper trims the five nails one by one: each nail it is dropped on snips, and it comes back.
-        var clipper = InGroup(careTools, steps.Tool(new ToolDesign(ClipperName, "tool_nail_clipper", new Vector2(-2.4f, ToolRow), 0.65f)));
+        var clipping = steps.Tool(new ToolDesign(ClipperName, "tool_nail_clipper", new Vector2(-2.4f, ToolRow), 0.65f));
+        var clipper = InGroup(careTools, clipping);
         FollowingHint(world, content, clipper);
-        var clipping = steps.Steps[^1];
         var tipHints = new SceneObject?[hand.Nails.Count];
         for (var i = 0; i < hand.Nails.Count; i++)
         {
@@ -187,7 +186,7 @@ public static class Play3Scene
 
         var sequence = world.CreateObject("ClipSequence", piece);
         sequence.AddComponent<AudioSource>();
-        var snipper = SceneKit.Sprite(world, content, "SnipClipper", "tool_nail_clipper", new Vector2(0f, 0.75f), ToolBuilder.DragLayer, 40,
+        var snipper = SceneKit.Sprite(world, content, "SnipClipper", "tool_nail_clipper", new Vector2(0f, 0.5f), ToolBuilder.DragLayer, 40,
             sequence, 0.5f);
         snipper.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         SceneKit.Sprite(world, content, "FallingTip", "nail_tip_long", new Vector2(0f, 0.15f), HandBuilder.Layer, HandBuilder.NailOrder - 1,
@@ -195,8 +194,8 @@ public static class Play3Scene
         var snip = new AnimationClip("NailSnip", ClipSeconds, false)
             .Scales("SnipClipper", (0f, new Vector3(0.5f, 0.5f, 1f)), (0.3f, new Vector3(0.5f, 0.5f, 1f)), (0.38f, new Vector3(0.44f, 0.52f, 1f)),
                 (0.5f, new Vector3(0.5f, 0.5f, 1f)))
-            .Positions("SnipClipper", (0f, new Vector3(0f, 1.1f, 0f)), (0.25f, new Vector3(0f, 0.75f, 0f)), (0.6f, new Vector3(0f, 0.75f, 0f)),
-                (ClipSeconds, new Vector3(0f, 1.3f, 0f)))
+            .Positions("SnipClipper", (0f, new Vector3(0f, 0.8f, 0f)), (0.25f, new Vector3(0f, 0.5f, 0f)), (0.6f, new Vector3(0f, 0.5f, 0f)),
+                (ClipSeconds, new Vector3(0f, 0.9f, 0f)))
             .Positions("FallingTip", (0f, new Vector3(0f, 0.15f, 0f)), (0.38f, new Vector3(0f, 0.15f, 0f)), (ClipSeconds, new Vector3(0.35f, -1.2f, 0f)))
             .Rotations("FallingTip", (0.38f, 0f), (ClipSeconds, 140f))
             .Colors("FallingTip", (0.38f, Color.White), (ClipSeconds, Color.White.WithAlpha(0f)))

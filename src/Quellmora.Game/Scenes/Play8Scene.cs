@@ -1,16 +1,10 @@
 using System.Numerics;
-using Quellmora.Engine.Animation;
-using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
-using Quellmora.Engine.Physics;
-using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Synthesis;
-
 using Quellmora.Game.Scenes.Glue;
+using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes;
 
@@ -33,6 +27,8 @@ public static class Play8Scene
 
     private static readonly Vector2 GirlAt = new(0f, 2.1f);
     private const float GirlScale = 0.56f;
+    // Top left, clear of her bag and of the friend who joins her on the left.
+    private static readonly Vector2 CameraAt = new(-2.3f, 4.2f);
 
     public static void Build(GameWorld world, GameContent content)
     {
@@ -53,6 +49,7 @@ public static class Play8Scene
 
         var friend = DressUpBuilder.Cheerer(world, content, FriendName, "guest_friend", new Vector2(-2.05f, -0.45f), 0.72f, SoundNames.SpeechShort);
         friend.AddComponent<ReplayOnShow>();
+        friend.AddComponent<EffectWhenShown>().effects = stage.Frame.Effects;
         friend.SetActive(false);
         var friendToggle = DressUpBuilder.Selector<ShowCharphu>(world, "FriendCall");
         friendToggle.Charphu = friend;
@@ -80,59 +77,29 @@ public static class Play8Scene
             new WardrobeSlot("WardrobeFriend", "guest_friend", friendToggle.Object, "Show", 0.18f) { IconOffset = new Vector2(0f, -0.05f) },
             new WardrobeSlot("WardrobeReset", "button_replay", reset.Object, nameof(ResetDressup.Reset), 0.55f));
 
-        var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.65f), new Vector2(4.8f, 6f),
-            new Vector2(2.3f, -1.85f), stage.Buttons, stage.Frame.SettingsGroup);
+        var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.53f), new Vector2(5.12f, 6.4f),
+            CameraAt, stage.Buttons, stage.Frame.SettingsGroup);
 
         var tiaraSpot = TiaraReveal(world, content, stage, girl, photo);
         stage.Progress.changesNeeded = ChangesBeforeTiara;
         stage.Progress.nextStep = tiaraSpot;
 
-        var opening = world.CreateObject("Level8");
-        opening.AddComponent<AudioSource>();
-        var script = opening.AddComponent<Level1Control>();
-        script.audioBegin = content.Sounds.Get(SoundNames.SpeechGreet);
-        script.CharGir = girl.Control;
-        script.IsDefaultWhenSpeak = true;
+        SpeechOpeningBuilder.Girl(world, girl.Control, content.Sounds.Get(SoundNames.SpeechGreet), first: null, restAfter: true);
         _ = panel;
     }
 
-    /// <summary>The sparkle on her head that gives her the tiara; the camera's hint follows it.</summary>
+    /// <summary>The sparkle on her head that gives her the tiara; the camera follows it.</summary>
     private static ActiveToPlay TiaraReveal(GameWorld world, GameContent content, DressUpStage stage, GirlParts girl, PhotoParts photo)
     {
-        var at = girl.World(new Vector2(0f, 2.1f));
-        var spot = world.CreateObject("RevealSpot");
-        spot.Transform.LocalPosition = new Vector3(at, 0f);
-        var circle = spot.AddComponent<CircleCollider2D>();
-        circle.Radius = 0.6f;
-        circle.Enabled = false;
-        spot.AddComponent<AudioSource>();
-        var pulse = new AnimationClip("TiaraPulse", 1f, true)
-            .Scales("", (0f, Vector3.One), (0.5f, new Vector3(1.12f, 1.12f, 1f)), (1f, Vector3.One));
-        var animator = spot.AddComponent<Animator>();
-        animator.Controller = new AnimatorController().State(0, pulse);
-        animator.Enabled = false;
-
-        var hint = HintBuilder.Hint(world, content, "TiaraHint", Vector2.Zero, 0.9f, withHand: true, glowLayer: "Particle", glowOrder: -5, parent: spot);
-        var sparkle = SceneKit.Sprite(world, content, "TiaraSparkle", "fx_sparkle", Vector2.Zero, "Particle", 0, hint, 0.9f);
-
         var tiara = SceneKit.Sprite(world, content, TiaraName, "hat_tiara", new Vector2(0f, 1.95f), CharacterBuilder.Layer, 10, girl.Root);
         var thenCamera = tiara.AddComponent<ActivateWhenShown>();
-        thenCamera.target = photo.CameraHint;
+        thenCamera.target = photo.CameraButton;
         thenCamera.delay = 2.2f;
-        tiara.SetActive(false);
-
-        var step = spot.AddComponent<ActiveToPlay>();
-        step.Help = hint;
-        step.ActiveAnimator = true;
-        step.audio_active = content.Sounds.Get(SoundNames.Sparkle);
-
-        var show = spot.AddComponent<ShowHat>();
-        show.Hair = sparkle;
-        show.Hat = tiara;
-        show.soundPlay = stage.Frame.Sound;
-        show.effManager = stage.Frame.Effects;
-        show.myHelp = hint;
-        show.Chargir = girl.Control;
-        return step;
+        var reveal = RevealSpotBuilder.Build(world, content, girl.World(new Vector2(0f, 2.1f)), tiara, radius: 0.6f);
+        // No finish after the tiara: the photo ends this level.
+        reveal.Show.soundPlay = stage.Frame.Sound;
+        reveal.Show.effManager = stage.Frame.Effects;
+        reveal.Show.Chargir = girl.Control;
+        return reveal.Step;
     }
 }

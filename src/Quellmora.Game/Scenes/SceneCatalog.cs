@@ -16,7 +16,7 @@ public static class SceneCatalog
         // Every scene, whoever registers it, gets the camera set-up, the quit dialog and the grown-ups' check.
         r.FinishEveryScene(w => Builders.SceneFrameBuilder.Build(w, content));
         // The grown-ups' volumes and tap-to-carry hold in every scene, whichever one a run starts in.
-        r.BeforeEachScene = GrownUpsSettings.Apply;
+        r.StartEveryScene(GrownUpsSettings.Apply);
         r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
         r.Register(SceneNames.Home, w => HomeScene.Build(w, content, termsAccepted: false));
         r.Register(SceneNames.HomeLoading, w => HomeScene.Build(w, content, termsAccepted: true));
@@ -24,7 +24,7 @@ public static class SceneCatalog
         r.Register(SceneNames.SelectLevel, w => SelectLevelScene.Build(w, content));
         r.Register(SceneNames.Loading, w => LoadingScene.Build(w, content));
         r.Register(SceneNames.Map, w => MapScene.Build(w, content));
-        r.Register(SceneNames.Play0, w => PlaceholderLevelScene.Build(w, content, 0));
+        r.Register(SceneNames.Play0, w => Play0Scene.Build(w, content));
         r.Register(SceneNames.Play(1), w => Play1Scene.Build(w, content));
         for (var level = 2; level <= ProgressKeys.LevelCount; level++)
         {
@@ -33,7 +33,14 @@ public static class SceneCatalog
         }
         r.Register(SceneNames.Play(2), w => Play2Scene.Build(w, content));
         r.Register(SceneNames.Play(3), w => Play3Scene.Build(w, content));
+        r.Register(SceneNames.Play(4), w => Play4Scene.Build(w, content));
+        r.Register(SceneNames.Play(5), w => Play5Scene.Build(w, content));
+        r.Register(SceneNames.Play(6), w => Play6Scene.Build(w, content));
+        r.Register(SceneNames.Play(7), w => Play7Scene.Build(w, content));
         r.Register(SceneNames.Play(8), w => Play8Scene.Build(w, content));
+        r.Register(SceneNames.Play(9), w => Play9Scene.Build(w, content));
+        r.Register(SceneNames.Play(10), w => Play10Scene.Build(w, content));
+        r.Register(SceneNames.Album, w => AlbumScene.Build(w, content));
         return r;
     }
 }

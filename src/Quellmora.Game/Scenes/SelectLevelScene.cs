@@ -21,14 +21,7 @@ public static class SelectLevelScene
 
     public static void Build(GameWorld world, GameContent content)
     {
-        BackgroundBuilder.Backdrop(world, content, "bg_select_level");
-        BackgroundBuilder.Music(world, MusicTracks.Menu);
-        BackgroundBuilder.Adverts(world);
-        var nav = BackgroundBuilder.Navigation(world);
-
-        ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav,
-            nameof(ButtonControl.Home), order: 20);
-        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
+        var nav = BackgroundBuilder.MenuScreen(world, content, "bg_select_level");
 
         for (var level = 1; level <= ProgressKeys.LevelCount; level++)
             LevelTile(world, content, level, TilePosition(level), nav);

@@ -95,7 +95,7 @@ public class SceneLoadTests
     {
         var (host, _) = TwoScenes();
         var seen = new List<string>();
-        host.World.Scenes.BeforeEachScene = w => seen.Add(w.Find("Level") is null ? "empty" : "stale");
+        host.World.Scenes.StartEveryScene(w => seen.Add(w.Find("Level") is null ? "empty" : "stale"));
         host.World.LoadScene("Play");
         host.Step();
         host.World.LoadScene("Home");

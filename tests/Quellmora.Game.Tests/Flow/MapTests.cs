@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quellmora.Engine.Audio;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
@@ -45,15 +46,17 @@ public sealed class MapTests
     }
 
     /// <summary>Taps a stop and records the bus picture, changes only, until the level's loading screen opens.</summary>
-    private static (List<string> Pictures, float Seconds) DriveTo(GameHost game, string stop, Action? midway = null)
+    private static (List<string> Pictures, float Seconds, bool Heard) DriveTo(GameHost game, string stop, Action? midway = null)
     {
         var start = game.Host.Frame;
         game.Host.TapObject(stop);
         var pictures = new List<string>();
         var midwayDone = false;
+        var heard = false;
         Assert.True(game.Host.StepUntil(() =>
         {
             if (game.Scene != SceneNames.Map) return true;
+            heard |= game.Host.Find(MapScene.BusName).GetComponent<AudioSource>()!.IsSounding;
             var picture = Picture(game);
             if (pictures.Count == 0 || pictures[^1] != picture) pictures.Add(picture);
             if (!midwayDone && midway is not null && (game.Host.Frame - start) / 60f > 2.5f)
@@ -63,7 +66,22 @@ public sealed class MapTests
             }
             return false;
         }, 15f), "the level never started");
-        return (pictures, (game.Host.Frame - start) / 60f);
+        return (pictures, (game.Host.Frame - start) / 60f, heard);
+    }
+
+    [Fact]
+    public void In_a_game_without_the_map_scene_LoadMap_logs_a_line_and_the_screen_stays()
+    {
+        Game.Services.MyAdsManager.ResetForNewRun(); // its state is class-wide; this run is a new one
+        var scenes = new Engine.Core.SceneRegistry();
+        scenes.Register(SceneNames.SelectLevel, w => SelectLevelScene.Build(w, GameHost.Content));
+        var host = new Engine.Hosting.HeadlessHost(scenes).Start(SceneNames.SelectLevel);
+        host.Step();
+        host.Find(BackgroundBuilder.NavigationName).SendMessage(nameof(ButtonControl.LoadMap));
+        host.Step(2);
+        Assert.Equal(SceneNames.SelectLevel, host.World.SceneName);
+        Assert.Contains("No scene named \"Map\"; staying in SelectLevel", host.Log.Lines);
+        Assert.NotNull(host.World.Find("Level1"));
     }
 
     [Fact]
@@ -98,8 +116,9 @@ public sealed class MapTests
         var store = Store(unlockedUpTo: 3);
         var game = AtMap(store);
 
-        var (pictures, seconds) = DriveTo(game, MapScene.StopName(3),
+        var (pictures, seconds, heard) = DriveTo(game, MapScene.StopName(3),
             midway: () => game.Host.TapObject(MapScene.StopName(1)));
+        Assert.True(heard, "the bus set off without a sound");
 
         // Seven one-second legs: the pause in place at mark 0, then marks 1 to 6.
         Assert.InRange(seconds, 7f, 7.8f);
@@ -122,7 +141,7 @@ public sealed class MapTests
         var game = AtMap(store);
         AssertStandsAt(game, 6);
 
-        var (pictures, seconds) = DriveTo(game, MapScene.StopName(1));
+        var (pictures, seconds, _) = DriveTo(game, MapScene.StopName(1));
 
         Assert.InRange(seconds, 7f, 7.8f);
         // Standing, it still shows its forward picture; each backward leg shows the backward one.
@@ -140,8 +159,11 @@ public sealed class MapTests
     [Fact]
     public void Tapping_the_stop_the_bus_stands_at_waits_one_second_in_place_then_starts_that_level()
     {
-        var game = AtMap(Store(unlockedUpTo: 2, index: 3));
-        var (pictures, seconds) = DriveTo(game, MapScene.StopName(2));
+        var store = Store(unlockedUpTo: 2, index: 3);
+        store.SetInt(ProgressKeys.IsSound, 1);
+        var game = AtMap(store);
+        var (pictures, seconds, heard) = DriveTo(game, MapScene.StopName(2));
+        Assert.False(heard, "the sound switch is off");
         Assert.InRange(seconds, 1f, 1.6f);
         Assert.Single(pictures);
         Assert.Equal(2, game.Key(ProgressKeys.Scene));

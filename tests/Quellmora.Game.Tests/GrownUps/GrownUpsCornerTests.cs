@@ -191,6 +191,31 @@ public sealed class GrownUpsCornerTests
     }
 
     [Fact]
+    public void While_the_corner_is_open_the_map_holds_still_and_the_drive_goes_on_when_it_closes()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(ProgressKeys.UnlockLevel(2), 1);
+        var game = new GameHost(store).Start(SceneNames.Map);
+        game.Host.TapObject(MapScene.StopName(2));
+        game.Host.StepSeconds(0.5f);
+        game.Press(SettingsGroupBuilder.SettingButtonName, 0.6f);
+        game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
+        game.PassGate();
+        game.Host.Step();
+        var bus = game.Host.Find(MapScene.BusName).Transform.Position;
+
+        // A grown-up takes their time; the bus does not drive off to the level under the corner.
+        game.Host.StepSeconds(8f);
+        Assert.Equal(SceneNames.Map, game.Scene);
+        Assert.NotNull(game.World.Find(GrownUpsBuilder.RootName));
+        Assert.Equal(bus, game.Host.Find(MapScene.BusName).Transform.Position);
+
+        game.Press(GrownUpsBuilder.CloseName);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.True(game.WaitForScene(SceneNames.Loading, 10f));
+    }
+
+    [Fact]
     public void Frames_with_the_corner_open_and_a_knob_being_dragged_allocate_nothing()
     {
         var game = OpenCorner();
@@ -244,6 +269,29 @@ public sealed class GrownUpsCornerTests
         game.Host.PressBack();
         Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
         Assert.Null(game.World.Find(ObjectNames.DialogQuit));
+    }
+
+    [Fact]
+    public void Closing_the_corner_with_the_back_key_mid_drag_keeps_the_chosen_volume_and_lets_go_of_the_knob()
+    {
+        var store = new MemorySettingsStore();
+        var game = OpenCorner(store);
+        var music = GrownUpsBuilder.MusicVolumeName;
+        game.Host.Drag(TrackPoint(game, music, 1f), TrackPoint(game, music, 0.25f), 0.4f, release: false);
+        game.Host.PressBack(); // the finger is still down
+        Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.Equal(25, store.GetInt(GrownUpsSettings.MusicVolumeKey));
+
+        // Opened again, the knob no longer follows a pointer that merely moves.
+        game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
+        game.PassGate();
+        game.Host.Step();
+        game.Host.PointerMoveTo(TrackPoint(game, music, 0.9f));
+        game.Host.Step(5);
+        Assert.Equal("25 %", ValueShown(game, music));
+        Assert.Equal(0.25f, game.World.Audio.MusicVolume, 2);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Quellmora.Engine.Physics;
 using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Eyebrows;
 using Quellmora.Game.Care.Nails;
@@ -16,50 +15,8 @@ public sealed class Play23PlaythroughTests(ITestOutputHelper output)
 {
     private (GameHost Game, LevelPlayer Player) Play(int level, int isSound)
     {
-        var game = new GameHost();
-        game.Settings.SetInt(ProgressKeys.IsSound, isSound);
-        game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
-        game.Start(SceneNames.Play(level));
-        var player = new LevelPlayer(game.Host);
-        var start = game.Host.Frame;
-        var finished = player.PlayUntilShown(FinishPopupBuilder.RootName, 240f);
-        foreach (var line in player.Log) output.WriteLine(line);
-        output.WriteLine($"finished after {(game.Host.Frame - start) / 60f:0.0} s");
-        Assert.True(finished, string.Join("\n", player.Log));
-        return (game, player);
-    }
-
-    private static void NextOpens(GameHost game, int level)
-    {
-        game.Host.StepSeconds(0.5f);
-        game.Press(FinishPopupBuilder.NextName);
-        Assert.Equal(SceneNames.SelectLevel, game.Scene);
-        Assert.Equal(1, game.Key(ProgressKeys.UnlockLevel(level + 1)));
-        game.Host.Step(2);
-        Assert.True(game.World.Find("Level" + (level + 1))!.GetComponent<Collider2D>()!.Enabled);
-    }
-
-    [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_step_component_of_the_level_is_wired_when_it_is_built(int level)
-    {
-        var game = new GameHost().Start(SceneNames.Play(level));
-        var missing = new List<string>();
-        var components = new List<Engine.Core.Component>();
-        foreach (var o in game.World.Objects)
-        {
-            components.Clear();
-            o.GetComponents(components);
-            foreach (var c in components)
-            {
-                var before = missing.Count;
-                Engine.Core.RequiredReferences.AddMissing(c, missing);
-                for (var i = before; i < missing.Count; i++) missing[i] = $"{c.GetType().Name} on {o.Name}: {missing[i]}";
-            }
-        }
-        Assert.Empty(missing);
-        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Contains("stays idle", StringComparison.Ordinal));
+        var game = LevelRun.Open(level, isSound);
+        return (game, LevelRun.PlayToFinish(game, output, maxSeconds: 240f));
     }
 
     [Theory]
@@ -75,7 +32,7 @@ public sealed class Play23PlaythroughTests(ITestOutputHelper output)
         Assert.Null(game.World.Find(CreatEffLongmay.MarkerName));
         Assert.NotNull(game.World.Find(Play2Scene.FlowerClipName));
         Assert.Equal(0f, game.World.Find(MaskBuilder.MaskName)!.GetComponent<Game.Care.Painting.Paint>()!.CheckPixel());
-        NextOpens(game, 2);
+        LevelRun.NextOpens(game, 2);
     }
 
     [Fact]
@@ -89,6 +46,6 @@ public sealed class Play23PlaythroughTests(ITestOutputHelper output)
         Assert.Null(game.World.Find(CleanVetbanNail.MarkName));
         Assert.Null(game.World.Find(CleanNail.MarkName));
         Assert.True(game.World.FindIncludingInactive("BrushTip")!.GetComponent<DrawNail>()!.Changes >= DrawNail.ChangesToFinish);
-        NextOpens(game, 3);
+        LevelRun.NextOpens(game, 3);
     }
 }

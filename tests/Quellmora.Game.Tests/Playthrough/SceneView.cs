@@ -49,6 +49,12 @@ public sealed class SceneView(GameWorld world)
 
     public static float? Alpha(SceneObject o) => o.GetComponent<SpriteRenderer>()?.Color.A;
 
+    public static Vector2 Size(SceneObject o)
+    {
+        var (min, max) = Rect(o);
+        return max - min;
+    }
+
     public static string? Picture(SceneObject o) => o.GetComponent<SpriteRenderer>()?.Sprite?.Name;
 
     /// <summary>The lit tool: a "Tool…" that shows with a live collider of its own.</summary>

@@ -50,6 +50,34 @@ public sealed class StrategyTests
         }
     }
 
+    /// <summary>Stands in for a soap bubble: it only shrinks while the tool rubs it, and pops at 0.6 of its size.</summary>
+    private sealed class ShrinksWhenRubbed : Component
+    {
+        public DrapItem? tool;
+
+        protected override void OnTriggerStay(Collider2D other)
+        {
+            if (other.Object != tool?.Object) return;
+            Transform.LocalScale *= 0.99f;
+            if (Transform.LocalScale.X < 0.6f) World.Destroy(Object);
+        }
+    }
+
+    [Fact]
+    public void Bubbles_that_only_shrink_under_the_tool_are_rubbed_until_they_pop()
+    {
+        var host = Start(w =>
+        {
+            var shower = Tool(w, "ToolShower", new Vector2(0f, -4f));
+            foreach (var x in new[] { -1.2f, 0f, 1.2f })
+                Mark(w, "BubbleHead", new Vector2(x, 2f)).AddComponent<ShrinksWhenRubbed>().tool = shower;
+        });
+        var player = new LevelPlayer(host);
+
+        Assert.True(player.PlayUntil(() => host.World.Find("BubbleHead") is null, 30f), string.Join("\n", player.Log));
+        Assert.Equal(["drag ToolShower over 3 mark(s)"], player.Log); // one pass: each bubble answered by shrinking
+    }
+
     [Fact]
     public void A_tool_that_changes_nothing_it_rubs_is_painted_over_the_area_until_its_step_is_done()
     {

@@ -1,4 +1,5 @@
 using Quellmora.Game.Flow;
+using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.GrownUps;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
@@ -43,5 +44,41 @@ public sealed class TapToCarryPlaythroughTests(ITestOutputHelper output)
         Assert.Null(game.World.Find("WaterClean"));
         Assert.Null(game.World.Find("VetbanNail"));
         Assert.Null(game.World.Find(Play1Scene.DarkCirclesName));
+    }
+}
+
+[Collection(GameHost.Collection)]
+public sealed class TapToCarryPauseTests
+{
+    [Fact]
+    public void A_tool_carried_by_a_tap_lets_the_quit_dialog_answer_the_first_tap_and_is_put_down_properly()
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(GrownUpsSettings.TapToCarryKey, 1);
+        game.Start(SceneNames.Play(1));
+        var player = new LevelPlayer(game.Host) { CarryByTaps = true };
+        Assert.True(player.PlayUntil(() => player.View.LitTool() is not null, 30f));
+        var tool = player.View.LitTool()!;
+        game.Host.TapObject(tool.Name);
+        game.Host.Step(2);
+        Assert.Same(tool, game.World.Input.Carry.Carried);
+        Assert.Null(game.World.Find(SettingsGroupBuilder.SettingButtonName)); // steps aside while a tool is in hand
+
+        game.Host.PressBack();
+        Assert.NotNull(game.World.Find(ObjectNames.DialogQuit));
+        game.Host.TapObject(QuitDialogBuilder.ContinueName);
+        game.Host.Step(2);
+        Assert.Null(game.World.Find(ObjectNames.DialogQuit));
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+
+        // The tool went home with an ordinary release: not stuck to the pointer, the settings are back, and
+        // the next tap picks it up again.
+        Assert.Null(game.World.Input.Carry.Carried);
+        Assert.False(tool.GetComponent<DrapItem>()!.IsMoving);
+        Assert.NotNull(game.World.Find(SettingsGroupBuilder.SettingButtonName));
+        game.Host.StepSeconds(1f);
+        game.Host.TapObject(tool.Name);
+        game.Host.Step(2);
+        Assert.Same(tool, game.World.Input.Carry.Carried);
     }
 }

@@ -6,7 +6,7 @@ namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
 /// Wipe: picks up the lit tool and rubs it over what it may work on, one thing at a time, for as long as that
-/// thing answers (fades, changes its picture or name, goes away). Something that does not answer within a
+/// thing answers (fades, shrinks or grows, changes its picture or name, goes away). Something that does not answer within a
 /// moment is left alone; things named like one that answered come first. The move ends when the step takes
 /// the tool (it stops following the pointer) or nothing is left to try.
 /// </summary>
@@ -57,6 +57,7 @@ public sealed class WipeStrategy : IPlayStrategy
         var name = target.Name;
         var picture = SceneView.Picture(target);
         var alpha = SceneView.Alpha(target);
+        var size = SceneView.Size(target);
         var answered = false;
         var quietFrames = 0;
         var maxFrames = (int)(MaxSecondsPerTarget / HeadlessHost.FrameSeconds);
@@ -65,10 +66,12 @@ public sealed class WipeStrategy : IPlayStrategy
         {
             if (!SceneView.IsLive(target) || target.Name != name || SceneView.Picture(target) != picture) return true;
             var now = SceneView.Alpha(target);
-            if (now != alpha)
+            var nowSize = SceneView.Size(target);
+            if (now != alpha || Vector2.DistanceSquared(nowSize, size) > 1e-8f)
             {
                 answered = true;
                 alpha = now;
+                size = nowSize;
                 quietFrames = 0;
             }
             else if (++quietFrames > patience) break;

@@ -32,6 +32,26 @@ public sealed class LevelKitTests
         Assert.Equal(SceneNames.Play(1), game.Scene);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void A_reveal_spot_on_the_head_is_pointed_at_from_above_so_the_hand_never_covers_the_face(int level)
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
+        game.Start(SceneNames.Play(level));
+        var spot = game.World.FindIncludingInactive(RevealSpotBuilder.Name)!;
+        var hand = spot.Transform.Find("RevealHint/HintHand")!;
+        var sprite = hand.Object.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!;
+        var bottom = hand.Position.Y - sprite.Size.Y * hand.LossyScale.Y * sprite.Pivot.Y;
+        Assert.True(bottom >= spot.Transform.Position.Y - 0.2f,
+            $"the hint hand reaches down to {bottom:0.00}, below the spot at {spot.Transform.Position.Y:0.00}, over her face");
+        var top = bottom + sprite.Size.Y * hand.LossyScale.Y;
+        Assert.True(top <= 5f, $"the hint hand's top at {top:0.00} leaves the view");
+    }
+
     [Fact]
     public void The_chain_fills_only_what_the_level_left_open_and_is_wired_once()
     {
@@ -55,5 +75,27 @@ public sealed class LevelKitTests
         Assert.Same(game.World.Find("ToolB")!.GetComponent<Quellmora.Game.Interaction.Steps.ActiveToPlay>(), first.NextItem);
         Assert.Null(second.NextItem); // the last step of a chain of wipes has nowhere to go; the scene check names it
         Assert.Throws<InvalidOperationException>(() => chain!.End());
+    }
+
+    [Fact]
+    public void A_chain_opened_by_a_wait_lights_its_first_tool_when_the_wait_is_over()
+    {
+        var game = new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w =>
+        {
+            var frame = LevelFrameBuilder.Build(w, content, 1, "bg_bathroom");
+            var girl = CharacterBuilder.Girl(w, content, Vector2.Zero);
+            var chain = new StepChain(w, content, frame, girl.Control, girl.Root.Transform);
+            chain.OpenAfter(1.5f);
+            chain.Tool<ClearWater>(new ToolDesign("ToolA", "tool_towel", new Vector2(-1f, -4f)));
+            chain.End();
+        }));
+        game.Start(SceneNames.Play(1));
+        var player = new LevelPlayer(game.Host);
+
+        Assert.Null(player.View.LitTool());
+        game.Host.StepSeconds(1.4f);
+        Assert.Null(player.View.LitTool());
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal("ToolA", player.View.LitTool()?.Name);
     }
 }

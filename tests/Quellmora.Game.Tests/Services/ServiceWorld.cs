@@ -45,6 +45,8 @@ public static class ServiceWorld
         {
             if (services) ServicesBuilder.Build(w, Feeds);
             build?.Invoke(w);
+            // Links out open only behind the grown-ups' check, which every real scene has.
+            if (Game.Services.Gate.ParentalGate.In(w) is null) ParentalGateBuilder.Build(w, Support.GameHost.Content);
         });
         // Downloads start on the first frame, so answers scripted now are in time.
         answer?.Invoke(host);

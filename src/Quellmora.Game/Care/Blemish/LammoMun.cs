@@ -7,10 +7,11 @@ public sealed class LammoMun : TwoStageBlemish
 {
     public CharGirlControl? CharGirl;
 
+    /// <summary>Her second stage hands over to the next step of the chain too, two seconds after her smile.</summary>
     protected override void LinkMember(StepLinks links)
     {
-        CharGirl ??= links.Character as CharGirlControl;
         if (!IsStep1) NextItem2 ??= links.Next;
+        CharGirl ??= links.Character as CharGirlControl;
     }
 
     protected override void SecondStageDone() => CharGirl?.Smile();

@@ -27,10 +27,7 @@ public sealed class ActionBammongtay : Component, ILinkedStep
     public void Link(StepLinks links)
     {
         MyItem ??= links.Tool;
-        NextItem ??= links.Next;
-        SoundPlay ??= links.Sound;
-        effManager ??= links.Effects;
-        effTransform ??= links.EffectSpot;
+        NailSequence.Link(links, ref NextItem, ref SoundPlay, ref effManager, ref effTransform);
     }
 
     protected override void BeforeFirstTick()
@@ -57,8 +54,7 @@ public sealed class ActionBammongtay : Component, ILinkedStep
             NextItem?.Active();
             MyItem!.SetActive(true);
             MyItem.GetComponent<DrapItem>()?.SetPosDefault_NotMoveEff();
-            SoundPlay?.PlayAudioFinishAction();
-            if (effTransform is not null) effManager?.CreatEff(effTransform);
+            NailSequence.Celebrate(SoundPlay, effManager, effTransform);
         }
         if (Parent.IsAlive())
         {

@@ -16,13 +16,7 @@ public sealed class ActionSprayNail : Component, ILinkedStep
     public Transform? effTransform;
     private bool _finished;
 
-    public void Link(StepLinks links)
-    {
-        NextItem ??= links.Next;
-        soundPlay ??= links.Sound;
-        effManager ??= links.Effects;
-        effTransform ??= links.EffectSpot;
-    }
+    public void Link(StepLinks links) => NailSequence.Link(links, ref NextItem, ref soundPlay, ref effManager, ref effTransform);
 
     public void PlayAudio()
     {
@@ -37,8 +31,7 @@ public sealed class ActionSprayNail : Component, ILinkedStep
         if (_finished) return;
         _finished = true;
         StopAudio();
-        soundPlay?.PlayAudioFinishAction();
-        if (effTransform is not null) effManager?.CreatEff(effTransform);
+        NailSequence.Celebrate(soundPlay, effManager, effTransform);
         if (myItem.IsAlive()) myItem!.SetActive(true);
         NextItem?.Active();
         World.Destroy(Object);

@@ -6,7 +6,7 @@ using Quellmora.Game.Audio;
 
 namespace Quellmora.Game.Care.Wipe;
 
-/// <summary>What a wiping step reacts to, so tools and tests can tell a step's marks from the rest of the scene.</summary>
+/// <summary>What a wiping step reacts to: its marks, told apart from the rest of the scene.</summary>
 public interface IWipesMarks
 {
     bool Wipes(SceneObject candidate);

@@ -8,14 +8,17 @@ namespace Quellmora.Game.Flow.Level;
 /// <summary>The girl greets the child; when her clip's time is up she settles and the first step lights up.</summary>
 public sealed class Level1Control : Component
 {
-    public AudioClip? audioBegin;
-    public CharGirlControl? CharGir;
+    [Required] public AudioClip? audioBegin;
+    [Required] public CharGirlControl? CharGir;
     public ActiveToPlay? ItemFirstActive;
     public bool IsDefaultWhenSpeak;
+    private RequiredGate _wiring;
 
     protected override void BeforeFirstTick()
     {
-        CharGir?.Speak();
+        // Its length paces the opening even when muted: without it the level would not start as designed.
+        if (!_wiring.Ready(this)) return;
+        CharGir!.Speak();
         Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, audioBegin));
     }
 

@@ -7,14 +7,16 @@ namespace Quellmora.Game.Flow.Level;
 /// <summary>The man's opening: he talks for the clip's length, then settles and the first panel appears.</summary>
 public sealed class Level5 : Component
 {
-    public AudioClip? audioBegin;
-    public CharMan? CharMan;
+    [Required] public AudioClip? audioBegin;
+    [Required] public CharMan? CharMan;
     public SceneObject? GUI1;
     public bool IsDefaultWhenSpeak;
+    private RequiredGate _wiring;
 
     protected override void BeforeFirstTick()
     {
-        CharMan?.Speak();
+        if (!_wiring.Ready(this)) return;
+        CharMan!.Speak();
         Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, audioBegin));
     }
 

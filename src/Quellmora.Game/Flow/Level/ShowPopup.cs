@@ -18,7 +18,7 @@ public sealed class ShowPopup : Component
     public SceneObject? OJReceiveMess;
     public string? mess;
     public SceneObject? MouthSpeak;
-    public SceneObject? MouthDF;
+    [Required] public SceneObject? MouthDF;
     public SceneObject? TextPopup;
 
     protected override void BeforeFirstTick()

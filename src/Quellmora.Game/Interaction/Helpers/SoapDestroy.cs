@@ -1,16 +1,28 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Interaction.Helpers;
 
-/// <summary>A soap bubble that shrinks while it is scrubbed and pops, with an effect, at 0.6 of its size.</summary>
+/// <summary>
+/// A soap bubble that shrinks while it is scrubbed and pops, with an effect, at 0.6 of its size. A bubble
+/// from a pool (the free bath) instead bursts a shared particle system and goes back to the pool, so
+/// popping allocates nothing.
+/// </summary>
 public sealed class SoapDestroy : Component
 {
     private const float ShrinkPerFrame = 0.003f;
     private const float PopScale = 0.6f;
+    private const int PooledBurst = 6;
 
     public bool IsDestroy;
     public SceneObject? effDestroy;
+
+    /// <summary>Pooled bubbles only: the burst shown where it pops (instead of a copy of <see cref="effDestroy"/>).</summary>
+    public ParticleSystem? PopBurst;
+
+    /// <summary>Pooled bubbles only: popping hides the bubble for reuse instead of destroying it.</summary>
+    public bool ReturnToPool;
 
     protected override void OnTick()
     {
@@ -22,6 +34,17 @@ public sealed class SoapDestroy : Component
 
     private void KillParticles()
     {
+        if (ReturnToPool)
+        {
+            IsDestroy = false;
+            if (PopBurst is not null && PopBurst.IsAlive())
+            {
+                PopBurst.Transform.Position = Transform.Position;
+                PopBurst.Emit(PooledBurst);
+            }
+            Object.SetActive(false);
+            return;
+        }
         if (effDestroy.IsAlive()) World.Instantiate(effDestroy!, Transform.Position);
         World.Destroy(Object);
     }

@@ -5,7 +5,7 @@ using Quellmora.Engine.Rendering;
 namespace Quellmora.Game.Interaction.Motion;
 
 /// <summary>
-/// A strip that the finger drags sideways inside its clip window (the wardrobe). A press that moves less than
+/// A strip that the finger drags inside its clip window, sideways (the wardrobe) or up and down (the album). A press that moves less than
 /// a small distance stays a tap for whatever is under it; beyond that the strip follows the finger, held
 /// between its ends. Watches the pointer itself, so a drag that starts on an item scrolls too.
 /// </summary>
@@ -17,9 +17,12 @@ public sealed class ScrollStrip : Component
     public Transform? Content;
     public ClipArea? Window;
 
-    /// <summary>The content's local x at its two ends (left end shown, right end shown).</summary>
-    public float MaxX;
-    public float MinX;
+    /// <summary>Up and down instead of sideways.</summary>
+    public bool Vertical;
+
+    /// <summary>The content's local x (or y) at its two ends.</summary>
+    public float Min;
+    public float Max;
 
     private bool _tracking;
     private bool _dragging;
@@ -40,8 +43,8 @@ public sealed class ScrollStrip : Component
         {
             _tracking = true;
             _dragging = false;
-            _startPointer = pointer.X;
-            _startContent = Content.LocalPosition.X;
+            _startPointer = Vertical ? pointer.Y : pointer.X;
+            _startContent = Vertical ? Content.LocalPosition.Y : Content.LocalPosition.X;
         }
         if (!_tracking) return;
         if (!input.IsHeld || World.Clock.IsPaused)
@@ -50,11 +53,13 @@ public sealed class ScrollStrip : Component
             _dragging = false;
             return;
         }
-        var travel = pointer.X - _startPointer;
+        var travel = (Vertical ? pointer.Y : pointer.X) - _startPointer;
         if (!_dragging && MathF.Abs(travel) < DragThreshold) return;
         _dragging = true;
         var local = Content.LocalPosition;
-        local.X = Math.Clamp(_startContent + travel / Scale(), MinX, MaxX);
+        var at = Math.Clamp(_startContent + travel / Scale(), Min, Max);
+        if (Vertical) local.Y = at;
+        else local.X = at;
         Content.LocalPosition = local;
     }
 
@@ -62,7 +67,7 @@ public sealed class ScrollStrip : Component
     private float Scale()
     {
         var parent = Content!.Parent;
-        var s = parent is null ? 1f : parent.LossyScale.X;
+        var s = parent is null ? 1f : Vertical ? parent.LossyScale.Y : parent.LossyScale.X;
         return MathF.Abs(s) < 1e-6f ? 1f : s;
     }
 }

@@ -7,7 +7,7 @@ namespace Quellmora.Game.Interaction.Steps;
 /// <summary>The simplest step: the moment the tool touches its target, the tool goes away and the action shows.</summary>
 public sealed class DrapToShowAction : Component
 {
-    public Collider2D? Target;
+    [Required] public Collider2D? Target;
     public SceneObject? MyAction;
     private DrapItem? _myDrap;
 

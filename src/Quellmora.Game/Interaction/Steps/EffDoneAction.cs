@@ -5,7 +5,7 @@ namespace Quellmora.Game.Interaction.Steps;
 /// <summary>Spawns a completion effect: a copy of one template picked at random. The copy removes itself.</summary>
 public sealed class EffDoneAction : Component
 {
-    public SceneObject[] effs = Array.Empty<SceneObject>();
+    [Required] public SceneObject[] effs = Array.Empty<SceneObject>();
     public Transform? myTransform;
 
     public void CreatEff(Transform TransformEff)

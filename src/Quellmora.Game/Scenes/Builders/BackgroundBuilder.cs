@@ -22,6 +22,22 @@ public static class BackgroundBuilder
         return SceneKit.Sprite(world, content, "Background", sprite, Vector2.Zero, "Background", 0);
     }
 
+    /// <summary>
+    /// A menu screen's frame: its backdrop, the menu music, the adverts, the navigation object (returned), the
+    /// home button at the top left and the settings group, with the way into the grown-ups' corner, at the top right.
+    /// </summary>
+    public static SceneObject MenuScreen(GameWorld world, GameContent content, string backdrop)
+    {
+        Backdrop(world, content, backdrop);
+        Music(world, MusicTracks.Menu);
+        Adverts(world);
+        var nav = Navigation(world);
+        ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav,
+            nameof(ButtonControl.Home), order: 20);
+        SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
+        return nav;
+    }
+
     /// <summary>The scene's choice of background track.</summary>
     public static SetSoundBG Music(GameWorld world, int track)
     {

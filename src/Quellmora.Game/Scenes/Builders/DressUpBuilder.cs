@@ -7,9 +7,9 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Synthesis;
 
-using Quellmora.Game.Scenes.Glue;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -38,24 +38,15 @@ public static class DressUpBuilder
     public static ItemManager Piece(GameWorld world, GameContent content, DressUpStage stage, string name, SceneObject parent, Vector2 at,
         int order, int defaultIndex, params string?[] pictures)
     {
-        var o = world.CreateObject(WardrobeKeys.Require(name), parent);
+        var o = world.CreateObject(name, parent);
         o.Transform.LocalPosition = new Vector3(at, 0f);
         var r = o.AddComponent<SpriteRenderer>();
         r.SortingLayerName = CharacterBuilder.Layer;
         r.SortingOrder = order;
-        var piece = o.AddComponent<ItemManager>();
-        piece.imgs = new Sprite?[pictures.Length];
-        for (var i = 0; i < pictures.Length; i++) piece.imgs[i] = pictures[i] is { } p ? content.Art.Get(p) : null;
-        piece.IndexDefault = defaultIndex;
-        piece.index = defaultIndex;
-        piece.CheckSpriteAwake = true;
-        piece.SoundEff = stage.Frame.Sound;
-        piece.EffManager = stage.Pop;
-        r.Sprite = piece.imgs[defaultIndex];
-        return piece;
+        return Adopt(content, stage, o, name, defaultIndex, pictures);
     }
 
-    /// <summary>Turns an existing part (the girl's hair) into a picture piece under a wardrobe name.</summary>
+    /// <summary>Makes a part with a picture (the girl's hair) a picture piece under a wardrobe name.</summary>
     public static ItemManager Adopt(GameContent content, DressUpStage stage, SceneObject part, string name, int defaultIndex, params string?[] pictures)
     {
         part.Name = WardrobeKeys.Require(name);
@@ -90,13 +81,26 @@ public static class DressUpBuilder
 
     /// <summary>A slot that cycles a piece, counting towards the level's progress.</summary>
     public static WardrobeSlot Cycle(SceneObject piece, string slotName, string icon, float iconScale = 0.3f) =>
-        new(slotName, icon, piece, "AutoChange", iconScale);
+        new(slotName, icon, piece, CycleMessage, iconScale);
+
+    private const string CycleMessage = "AutoChange";
 
     /// <summary>The wardrobe strip with every slot counted towards <see cref="DressUpStage.Progress"/>.</summary>
     public static WardrobePanelParts Panel(GameWorld world, GameContent content, DressUpStage stage, float y, params WardrobeSlot[] slots)
     {
         var panel = WardrobePanelBuilder.Build(world, content, y, slots, stage.Buttons);
-        foreach (var slot in panel.Slots) slot.AddComponent<CountWardrobeTap>().progress = stage.Progress;
+        for (var i = 0; i < panel.Slots.Count; i++)
+        {
+            var slot = panel.Slots[i];
+            slot.AddComponent<CountWardrobeTap>().progress = stage.Progress;
+            var piece = slots[i].Receiver.GetComponent<ItemManager>();
+            var objectPiece = slots[i].Receiver.GetComponent<ChangeDuoi>();
+            if (slots[i].Message != CycleMessage || (piece is null && objectPiece is null)) continue;
+            var look = slot.AddComponent<SlotIconLook>();
+            look.icon = slot.Transform.Find(slots[i].Name + "Icon")?.Object.GetComponent<SpriteRenderer>();
+            look.piece = piece;
+            look.objectPiece = objectPiece;
+        }
         return panel;
     }
 

@@ -39,7 +39,7 @@ public static class GrownUpsBuilder
         var corner = root.AddComponent<GrownUpsCorner>();
         var click = content.Sounds.Get(SoundNames.Click);
 
-        Shade(world, content, root, Order);
+        PopupVeil.Build(world, content, root, Layer, Order);
         SceneKit.Sprite(world, content, "GrownUpsPanel", "grownups_panel", new Vector2(0f, 0.1f), Layer, Order + 1, root);
         Text(world, "Title", "For grown-ups", new Vector2(0f, 3.72f), 0.42f, Color.White, TextAlignment.Center, root)
             .OutlineColor = Color.FromHex("#9B6FC9");
@@ -103,7 +103,7 @@ public static class GrownUpsBuilder
     {
         var confirm = world.CreateObject(ConfirmName, root);
         const int order = Order + 20;
-        Shade(world, content, confirm, order);
+        PopupVeil.Build(world, content, confirm, Layer, order);
         SceneKit.Sprite(world, content, "ConfirmPanel", "popup_panel", new Vector2(0f, 0f), Layer, order + 1, confirm);
         Text(world, "Question", "Start over from level 1?", new Vector2(0f, 0.55f), 0.32f, Ink, TextAlignment.Center, confirm, order + 2);
         Text(world, "Detail", "Levels 2 to 10 lock again.\nPhotos and sound settings stay.", new Vector2(0f, -0.05f), 0.22f, SoftInk,
@@ -116,15 +116,6 @@ public static class GrownUpsBuilder
         Text(world, "Label", "Keep", new Vector2(0f, 0.02f), 0.3f, Color.White, TextAlignment.Center, no, order + 4);
         confirm.SetActive(false);
         return confirm;
-    }
-
-    private static void Shade(GameWorld world, GameContent content, SceneObject parent, int order)
-    {
-        var shade = SceneKit.Sprite(world, content, "Shade", "popup_shade", Vector2.Zero, Layer, order, parent);
-        shade.Transform.LocalScale = new Vector3(6.4f, 10.4f, 1f);
-        shade.GetComponent<SpriteRenderer>()!.Color = new Color(0.25f, 0.12f, 0.3f, 0.55f);
-        // Taps on the dimmed screen land here and go nowhere.
-        shade.AddComponent<Engine.Physics.BoxCollider2D>().Size = Vector2.One;
     }
 
     private static SceneObject Button(GameWorld world, GameContent content, string name, string sprite, Vector2 position, SceneObject parent,

@@ -16,7 +16,7 @@ public static class HintBuilder
 
     /// <summary>A glow on the spot and, if asked, a hand pointing at it. Returns the hidden root.</summary>
     public static SceneObject Hint(GameWorld world, GameContent content, string name, Vector2 spot, float glowScale = 1f,
-        bool withHand = true, string glowLayer = "Front", int glowOrder = 0, SceneObject? parent = null)
+        bool withHand = true, string glowLayer = "Front", int glowOrder = 0, SceneObject? parent = null, bool handFromAbove = false)
     {
         var root = world.CreateObject(name, parent);
         root.Transform.LocalPosition = new Vector3(spot, 0f);
@@ -28,18 +28,24 @@ public static class HintBuilder
             .Colors("", (0f, Color.White.WithAlpha(0.65f)), (0.6f, Color.White), (1.2f, Color.White.WithAlpha(0.65f)));
         glow.AddComponent<Animator>().Controller = new AnimatorController().State(0, pulse);
 
-        if (withHand) Hand(world, content, root, Vector2.Zero);
+        if (withHand) Hand(world, content, root, Vector2.Zero, handFromAbove);
         root.SetActive(false);
         return root;
     }
 
     /// <summary>A hand whose fingertip taps at a local point of the parent.</summary>
-    public static SceneObject Hand(GameWorld world, GameContent content, SceneObject parent, Vector2 pointAt)
+    /// <param name="fromAbove">The hand hangs above the point, upside down: for a spot on the head, where a hand
+    /// from below would cover the face.</param>
+    public static SceneObject Hand(GameWorld world, GameContent content, SceneObject parent, Vector2 pointAt, bool fromAbove = false)
     {
-        var rest = pointAt - Fingertip + new Vector2(0.12f, -0.12f);
+        var side = fromAbove ? -1f : 1f;
+        var fingertip = new Vector2(Fingertip.X, Fingertip.Y * side);
+        var away = new Vector2(0.12f, -0.12f * side);
+        var rest = pointAt - fingertip + away;
         var hand = SceneKit.Sprite(world, content, "HintHand", "hint_hand", rest, "Particle", 20, parent);
+        hand.GetComponent<SpriteRenderer>()!.FlipY = fromAbove;
         var tap = new AnimationClip("HintTap", 1f, true)
-            .Positions("", (0f, new Vector3(rest, 0f)), (0.45f, new Vector3(rest - new Vector2(0.12f, -0.12f), 0f)), (1f, new Vector3(rest, 0f)));
+            .Positions("", (0f, new Vector3(rest, 0f)), (0.45f, new Vector3(rest - away, 0f)), (1f, new Vector3(rest, 0f)));
         hand.AddComponent<Animator>().Controller = new AnimatorController().State(0, tap);
         return hand;
     }

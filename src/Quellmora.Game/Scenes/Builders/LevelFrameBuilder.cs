@@ -29,7 +29,6 @@ public static class LevelFrameBuilder
 {
     public const string FinishName = "FinishScreen";
     public static readonly Vector2 SettingsPosition = new(2.25f, 4.2f);
-    public static readonly Vector2 FinishBanner = new(0f, -3.2f);
 
     public static LevelFrame Build(GameWorld world, GameContent content, int level, string background, int musicTrack = MusicTracks.Care)
     {
@@ -48,8 +47,8 @@ public static class LevelFrameBuilder
         var effects = EffectBuilder.CompletionSpawner(world, content, holder);
 
         var popup = FinishPopupBuilder.Build(world, content, level, nav);
-        // The end feed's banner waits under the finish popup's panel, so it never covers the play.
-        PromotionBuilder.Banner(world, content, FinishBanner, mainFeed: false, FinishPopupBuilder.Layer, 12, popup.Root);
+        // The end feed's promotion waits under the finish popup's panel, so it never covers the play.
+        PromotionBuilder.FinishPieces(world, content, popup.Root, FinishPopupBuilder.Layer);
         var finishObject = world.CreateObject(FinishName);
         var finish = finishObject.AddComponent<FinishScreen>();
         finish.effFinishScreen = popup.Root;

@@ -5,9 +5,10 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Press;
+using Quellmora.Game.Scenes.Glue;
+using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Synthesis;
 
-using Quellmora.Game.Scenes.Glue;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -16,7 +17,7 @@ public sealed record PhotoParts(SceneObject CameraButton, SceneObject CameraHint
 
 /// <summary>
 /// The photo corner of a dress-up level: a capture camera framing <c>area</c>, the camera button "ButtonCamera"
-/// (with a hint the level lights when the look is ready), and the photo frame popup "PhotoFrame" with the photo,
+/// (hidden, with its hint, until the level shows it when the look is ready), and the photo frame popup "PhotoFrame" with the photo,
 /// "ButtonSave" and "ButtonClose". Saving shows the level's finish popup; a failed save wobbles the save button
 /// with a soft glow to try again. The button groups given are hidden while the photo is taken.
 /// </summary>
@@ -31,9 +32,12 @@ public static class PhotoFrameBuilder
     public const string Layer = "Popup";
     public const int FrameOrder = 40;
 
-    // The photo is drawn at 100 px per unit, then shown a little smaller inside the frame.
+    /// <summary>The dim over the scene behind the photo (the white shade picture, tinted).</summary>
+    public static readonly Color ShadeColour = new(0.25f, 0.12f, 0.3f, 0.5f);
+
+    // The photo is drawn at 100 px per unit, then shown to fit the frame's window (392 × 488 px of its art).
     private const float PixelsPerUnit = 100f;
-    private const float PictureScale = 0.8f;
+    private static readonly Vector2 FrameWindow = new(392f, 488f);
 
     public static PhotoParts Build(GameWorld world, GameContent content, LevelFrame level, Vector2 areaCentre, Vector2 areaSize,
         Vector2 cameraButtonAt, SceneObject? group1, SceneObject? group2)
@@ -55,13 +59,16 @@ public static class PhotoFrameBuilder
             nameof(Capture.CaptureScreen), "UI", 20, group1);
         var hint = HintBuilder.Hint(world, content, "CameraHint", Vector2.Zero, 1.4f, withHand: true, glowLayer: "UI", glowOrder: 19,
             parent: cameraButton);
-        hint.SetActive(false);
+        hint.SetActive(true); // it comes with the button and goes at the first press
         cameraButton.GetComponent<TweenPress>()!.myHelp = hint;
+        cameraButton.SetActive(false);
 
-        var frame = Frame(world, content, capture, group1, group2, out var picture, out var retry);
+        var texture = new RenderTexture((int)MathF.Round(areaSize.X * PixelsPerUnit), (int)MathF.Round(areaSize.Y * PixelsPerUnit));
+        var pictureScale = MathF.Min(FrameWindow.X / texture.Width, FrameWindow.Y / texture.Height);
+        var frame = Frame(world, content, capture, group1, group2, pictureScale, out var picture, out var retry);
 
         capture.camera = camera;
-        capture.renderTexture = new RenderTexture((int)MathF.Round(areaSize.X * PixelsPerUnit), (int)MathF.Round(areaSize.Y * PixelsPerUnit));
+        capture.renderTexture = texture;
         capture.imgKhunghinh = picture;
         capture.Khunghinh = frame;
         capture.popupFinish = level.Popup.Root;
@@ -73,7 +80,7 @@ public static class PhotoFrameBuilder
     }
 
     private static SceneObject Frame(GameWorld world, GameContent content, Capture capture, SceneObject? group1, SceneObject? group2,
-        out SpriteRenderer picture, out SceneObject retry)
+        float pictureScale, out SpriteRenderer picture, out SceneObject retry)
     {
         var frame = world.CreateObject(FrameName);
         frame.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
@@ -81,13 +88,14 @@ public static class PhotoFrameBuilder
         // The dimmed scene behind swallows taps.
         var shade = SceneKit.Sprite(world, content, "PhotoShade", "popup_shade", Vector2.Zero, Layer, FrameOrder, frame);
         shade.Transform.LocalScale = new Vector3(12f, 12f, 1f);
+        shade.GetComponent<SpriteRenderer>()!.Color = PhotoFrameBuilder.ShadeColour;
         shade.GetComponent<SpriteRenderer>()!.Color = new Color(0.25f, 0.12f, 0.25f, 0.5f);
         shade.AddComponent<BoxCollider2D>().Size = Vector2.One;
 
         SceneKit.Sprite(world, content, "PhotoFrameArt", "photo_frame", Vector2.Zero, Layer, FrameOrder + 1, frame);
         var pic = world.CreateObject(PictureName, frame);
-        pic.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        pic.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
+        pic.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        pic.Transform.LocalScale = new Vector3(pictureScale, pictureScale, 1f);
         picture = pic.AddComponent<SpriteRenderer>();
         picture.SortingLayerName = Layer;
         picture.SortingOrder = FrameOrder + 2;
@@ -110,14 +118,18 @@ public static class PhotoFrameBuilder
         // 0: pops in; 1: shrinks away, then the frame closes itself.
         var open = new AnimationClip("PhotoOpen", 0.35f, false)
             .Scales("PhotoFrameArt", (0f, new Vector3(0.4f, 0.4f, 1f)), (0.22f, new Vector3(1.06f, 1.06f, 1f)), (0.35f, Vector3.One))
-            .Scales(PictureName, (0f, new Vector3(0.4f * PictureScale, 0.4f * PictureScale, 1f)), (0.22f, new Vector3(1.06f * PictureScale, 1.06f * PictureScale, 1f)),
-                (0.35f, new Vector3(PictureScale, PictureScale, 1f)));
+            .Scales(PictureName, (0f, new Vector3(0.4f * pictureScale, 0.4f * pictureScale, 1f)), (0.22f, new Vector3(1.06f * pictureScale, 1.06f * pictureScale, 1f)),
+                (0.35f, new Vector3(pictureScale, pictureScale, 1f)));
         var close = new AnimationClip("PhotoClose", 0.25f, false)
             .Scales("PhotoFrameArt", (0f, Vector3.One), (0.25f, new Vector3(0.2f, 0.2f, 1f)))
-            .Scales(PictureName, (0f, new Vector3(PictureScale, PictureScale, 1f)), (0.25f, new Vector3(0.2f * PictureScale, 0.2f * PictureScale, 1f)))
+            .Scales(PictureName, (0f, new Vector3(pictureScale, pictureScale, 1f)), (0.25f, new Vector3(0.2f * pictureScale, 0.2f * pictureScale, 1f)))
             .Event(0.25f, nameof(CloseCapture.CloseCap));
         frame.AddComponent<Animator>().Controller = new AnimatorController().State(0, open).State(1, close);
         frame.AddComponent<ReplayOnShow>();
+        // The back key closes the frame as its close button does (before it would open the quit dialog).
+        var back = frame.AddComponent<BackClosablePopup>();
+        back.closeMessage = nameof(CloseCapture.RunAniClose);
+        back.priority = 5;
 
         // Try again: a warm glow behind the save button and a little wobble, no words.
         retry = world.CreateObject(RetryCueName, saveButton);

@@ -3,6 +3,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Privacy;
+using Quellmora.Game.Services.Screen;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -26,15 +27,20 @@ public static class PrivacyBuilder
     public const string PopupText =
         "Kept on this computer only:\n" +
         "- progress and open levels\n" +
-        "- the sound switch\n" +
+        "- sound and grown-ups' settings\n" +
         "- dress-up choices\n" +
         "- photos you save, in\n  your Pictures folder\n\n" +
         "No account, no sign-in.\n" +
-        "No personal data is sent.\n" +
+        "Online, it only downloads adverts\n" +
+        "and pictures of other games;\n" +
+        "nothing personal is sent.\n" +
         "Links out of the game open\n" +
         "only after a grown-ups' check.";
 
     private static readonly Color Ink = Color.FromHex("#3D5A80");
+
+    /// <summary>The back key closes the privacy popup before the terms popups it may stand over.</summary>
+    public const int BackPriority = 30;
 
     /// <summary>Where the tall popup cards sit: raised and a little smaller, clear of the privacy strip.</summary>
     public static readonly Vector2 CardPosition = new(0f, 0.28f);
@@ -55,7 +61,9 @@ public static class PrivacyBuilder
 
     private static SceneObject Frame(GameWorld world, GameContent content, PrivacyManager manager)
     {
-        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.3f), "UI", 40, scale: 0.95f);
+        // Low and a little smaller, so it stays clear of the home button row above it and its foot is not cut
+        // off by the window's edge.
+        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.285f), "UI", 40, scale: 0.84f);
         var text = SceneKit.TouchSprite(world, content, FrameMoreName, "popup_veil", new Vector2(-0.55f, 0f), "UI", 41, frame);
         text.Transform.LocalScale = new Vector3(4.3f, 1.2f, 1f);
         text.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
@@ -78,6 +86,7 @@ public static class PrivacyBuilder
         var terms = popup.AddComponent<TermOfUse>();
         terms.npt = TermOfUse.NPT.PrivacyPage;
         terms.privacyPage = privacyPage;
+        popup.AddComponent<BackClosablePopup>().priority = BackPriority;
 
         // Raised and a little smaller, so the privacy strip along the bottom stays clear of it.
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);

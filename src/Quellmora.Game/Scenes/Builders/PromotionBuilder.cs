@@ -42,6 +42,22 @@ public static class PromotionBuilder
         return banner;
     }
 
+    public static readonly Vector2 FinishBanner = new(0.55f, -3.25f);
+    public static readonly Vector2 FinishBannerSize = new(2.6f, 0.78f);
+    public static readonly Vector2 FinishFeatured = new(-2.05f, -3.25f);
+    public static readonly Vector2 FinishFeaturedSize = new(1.05f, 1.05f);
+
+    /// <summary>Under the finish popup's panel: the end feed's featured game on the left, its banner beside it.</summary>
+    public static void FinishPieces(GameWorld world, GameContent content, SceneObject popup, string layer)
+    {
+        var banner = Banner(world, content, FinishBanner, mainFeed: false, layer, 12, popup);
+        banner.fitSize = FinishBannerSize;
+        banner.Object.GetComponent<BoxCollider2D>()!.Size = FinishBannerSize;
+        var frame = banner.renderBG!.Object;
+        frame.Transform.LocalScale = new Vector3(FinishBannerSize.X / BannerSize.X, FinishBannerSize.Y / BannerSize.Y, 1f);
+        Featured(world, content, FinishFeatured, mainFeed: false, layer, 12, popup).fitSize = FinishFeaturedSize;
+    }
+
     /// <summary>The featured game's picture; a press on it opens the game's page ("gotoLink").</summary>
     public static XmlImage Featured(GameWorld world, GameContent content, Vector2 position, bool mainFeed,
         string layer = "UI", int order = 20, SceneObject? parent = null)

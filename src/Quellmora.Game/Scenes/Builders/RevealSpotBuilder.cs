@@ -41,8 +41,9 @@ public static class RevealSpotBuilder
         animator.Controller = new AnimatorController().State(0, pulse);
         animator.Enabled = false;
 
+        // Reveals sit on the head: the hand points from above so it never covers her face.
         var hint = HintBuilder.Hint(world, content, "RevealHint", Vector2.Zero, 1.1f * radius / TouchRadius, withHand: true, glowLayer: "Particle",
-            glowOrder: -5, parent: spot);
+            glowOrder: -5, parent: spot, handFromAbove: true);
         var sparkle = SceneKit.Sprite(world, content, "Sparkle", "fx_sparkle", Vector2.Zero, "Particle", 0, hint, 1.2f);
         hat.SetActive(false);
 

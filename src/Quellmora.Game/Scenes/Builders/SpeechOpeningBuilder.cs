@@ -35,6 +35,15 @@ public static class SpeechOpeningBuilder
         return script;
     }
 
+    /// <summary>An opening without speech: the first step lights after <paramref name="seconds"/>.</summary>
+    public static ItemFirst Timed(GameWorld world, ActiveToPlay? first, float seconds)
+    {
+        var script = Holder(world).AddComponent<ItemFirst>();
+        script.itemFirst = first;
+        script.TimeWait = seconds;
+        return script;
+    }
+
     private static SceneObject Holder(GameWorld world)
     {
         var o = world.CreateObject(Name);

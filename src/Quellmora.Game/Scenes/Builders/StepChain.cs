@@ -54,6 +54,7 @@ public sealed class StepChain
     private readonly List<ChainStep> _steps = new();
     private readonly List<ILinkedStep> _found = new();
     private Level1Control? _opening;
+    private ItemFirst? _timedOpening;
     private bool _ended;
 
     public StepChain(GameWorld world, GameContent content, LevelFrame frame, ICharacterReaction? character, Transform effectSpot)
@@ -74,6 +75,13 @@ public sealed class StepChain
             throw new InvalidOperationException("A spoken opening of the chain needs the girl; the man's opening is SpeechOpeningBuilder.Man.");
         _opening = SpeechOpeningBuilder.Girl(_world, girl, clip, first: null, restAfter);
         return _opening;
+    }
+
+    /// <summary>No words: the first step lights after a fixed wait (a level that starts with its panel sliding in).</summary>
+    public ItemFirst OpenAfter(float seconds)
+    {
+        _timedOpening = SpeechOpeningBuilder.Timed(_world, first: null, seconds);
+        return _timedOpening;
     }
 
     /// <summary>A draggable tool as the next step; add the component that completes it to the returned tool.</summary>
@@ -120,7 +128,9 @@ public sealed class StepChain
                 foreach (var component in _found) component.Link(links);
             }
         }
-        if (_opening is not null && _steps.Count > 0) _opening.ItemFirstActive ??= _steps[0].Entry;
+        if (_steps.Count == 0) return;
+        if (_opening is not null) _opening.ItemFirstActive ??= _steps[0].Entry;
+        if (_timedOpening is not null) _timedOpening.itemFirst ??= _steps[0].Entry;
     }
 
     private ChainStep Add(ChainStep step)

@@ -4,6 +4,7 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Services.Privacy;
+using Quellmora.Game.Services.Screen;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -44,13 +45,13 @@ public static class TermsPopupBuilder
     /// <summary>Builds both popups; the welcome one opens with the scene, the terms one is closed.</summary>
     public static (TermOfUse Welcome, TermOfUse Terms) Build(GameWorld world, GameContent content, string privacyPage)
     {
-        var (welcome, card1) = Popup(world, content, ObjectNames.TermOfUse1, WelcomeTitle, WelcomeText, privacyPage, 40);
-        var (terms, card2) = Popup(world, content, ObjectNames.TermOfUse2, TermsTitle, TermsText, privacyPage, 50);
+        var (welcome, card1) = Popup(world, content, ObjectNames.TermOfUse1, WelcomeTitle, WelcomeText, privacyPage, 40, backPriority: 10);
+        var (terms, card2) = Popup(world, content, ObjectNames.TermOfUse2, TermsTitle, TermsText, privacyPage, 50, backPriority: 20);
 
         var more = SceneKit.TouchSprite(world, content, MoreName, "button_pill", new Vector2(1.27f, -1.55f), Layer, 44, card1);
         SceneKit.Label(world, MoreName + "Text", "Terms of use", new Vector2(0f, -0.06f), 0.3f, Color.White, Layer, 45, more)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
-        Send(world, more, terms.Object, nameof(ShowOnMessage.Show));
+        Send(more, terms.Object, nameof(ShowOnMessage.Show));
         terms.Object.AddComponent<ShowOnMessage>();
 
         var ok = ButtonBuilder.PressButton(world, content, OkName, "button_ok", new Vector2(0f, -2.85f), welcome.Object,
@@ -64,7 +65,8 @@ public static class TermsPopupBuilder
         return (welcome, terms);
     }
 
-    private static (TermOfUse Terms, SceneObject Card) Popup(GameWorld world, GameContent content, string name, string title, string text, string privacyPage, int order)
+    private static (TermOfUse Terms, SceneObject Card) Popup(GameWorld world, GameContent content, string name, string title, string text, string privacyPage, int order,
+        int backPriority)
     {
         var popup = world.CreateObject(name);
         PopupVeil.Build(world, content, popup, Layer, order);
@@ -76,15 +78,18 @@ public static class TermsPopupBuilder
         var terms = popup.AddComponent<TermOfUse>();
         terms.npt = TermOfUse.NPT.PrivacyPage;
         terms.privacyPage = privacyPage;
+        // The back key closes the terms themselves before the welcome under them.
+        var back = popup.AddComponent<BackClosablePopup>();
+        back.closeMessage = nameof(TermOfUse.ClosePopup);
+        back.priority = backPriority;
 
         var page = PrivacyBuilder.PageLink(world, content, name + "PrivacyPage", new Vector2(-1.27f, -1.55f), Layer, order + 4, card);
-        Send(world, page, popup, nameof(TermOfUse.OpenLinkHome));
+        Send(page, popup, nameof(TermOfUse.OpenLinkHome));
         return (terms, card);
     }
 
-    private static void Send(GameWorld world, SceneObject button, SceneObject receiver, string message)
+    private static void Send(SceneObject button, SceneObject receiver, string message)
     {
-        _ = world;
         var press = button.AddComponent<Interaction.Press.TweenPress>();
         press.scaleType = Interaction.Press.TweenPress.ScaleType.ScaleIn_Out;
         press.timeEff = ButtonBuilder.PressSeconds;

@@ -52,11 +52,11 @@ public static class WardrobePanelBuilder
         scroll.Content = strip.Transform;
         scroll.Window = clip;
         var length = slots.Count * SlotSpacing + 0.2f;
-        scroll.MaxX = 0f;
-        scroll.MinX = Math.Min(0f, WindowWidth - length);
+        scroll.Max = 0f;
+        scroll.Min = Math.Min(0f, WindowWidth - length);
 
         // Slides in from the right at the start: the child sees at once that the strip moves.
-        if (scroll.MinX < 0f)
+        if (scroll.Min < 0f)
         {
             var rest = world.CreateObject("WardrobeStripRest", window);
             strip.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f);
@@ -69,7 +69,7 @@ public static class WardrobePanelBuilder
 
     private static SceneObject Slot(GameWorld world, GameContent content, SceneObject strip, WardrobeSlot slot, Vector2 at)
     {
-        var button = ButtonBuilder.PressButton(world, content, WardrobeKeys.Require(slot.Name), "wardrobe_slot", at, slot.Receiver, slot.Message,
+        var button = ButtonBuilder.PressButton(world, content, slot.Name, "wardrobe_slot", at, slot.Receiver, slot.Message,
             Layer, 2, strip);
         var press = button.GetComponent<TweenPress>()!;
         press.timeEff = 0.04f;   // the piece changes almost at once

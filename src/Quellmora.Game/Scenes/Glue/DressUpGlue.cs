@@ -55,3 +55,71 @@ public sealed class CountWardrobeTap : Component
 
     protected override void OnPointerClick() => progress?.Changed();
 }
+
+/// <summary>
+/// Scene glue on the gift: when it is opened a burst of confetti
+/// pops out and, once the opening is over, the guests arrive.
+/// </summary>
+public sealed class PartyStarts : Component
+{
+    public SceneObject? guests;
+    public EffDoneAction? effects;
+    public float guestsAfter = 0.9f;
+    private bool _started;
+
+    protected override void OnPointerDown()
+    {
+        // Only a live collider is touched, so this is the opening touch (the box turns its collider off itself).
+        if (_started || World.Clock.IsPaused) return;
+        _started = true;
+        effects?.CreatEff(Transform);
+        Invoke(nameof(Arrive), guestsAfter);
+    }
+
+    private void Arrive() => guests?.SetActive(true);
+}
+
+/// <summary>Scene glue: the first touch on a lit spot puts its hint away.</summary>
+public sealed class StopWhenTouched : Component
+{
+    public SceneObject? hint;
+
+    protected override void OnPointerDown()
+    {
+        if (World.Clock.IsPaused) return;
+        hint?.SetActive(false);
+    }
+}
+
+/// <summary>
+/// Scene glue: the gift's body follows its named animations: a wiggle while it waits, a shake while it opens
+/// ("animation2"), a happy bounce once open ("animation3").
+/// </summary>
+public sealed class GiftLook : Component
+{
+    public Quellmora.Engine.Animation.SkeletonAnimation? skeleton;
+    public Animator? body;
+    private string? _shown;
+
+    protected override void OnTick()
+    {
+        if (skeleton is null || body is null || ReferenceEquals(skeleton.AnimationName, _shown)) return;
+        _shown = skeleton.AnimationName;
+        if (_shown == DressUp.OpenHopqua.Opening) Show(1);
+        else if (_shown == DressUp.OpenHopqua.Open) Show(2);
+    }
+
+    private void Show(int state)
+    {
+        body!.Enabled = true;
+        body.SetInteger("state", state);
+    }
+}
+
+/// <summary>Scene glue: a burst of sparkles where this object appears (the friend popping in).</summary>
+public sealed class EffectWhenShown : Component
+{
+    public EffDoneAction? effects;
+
+    protected override void OnEnabled() => effects?.CreatEff(Transform);
+}

@@ -114,12 +114,7 @@ internal sealed class HouseAdDriver : Component, Screen.IFullScreenAdvert
     protected override void OnTick()
     {
         Network.Advance(World.Clock.UnscaledDeltaTime);
-        var camera = World.MainCamera;
-        if (camera is null) return;
-        var p = camera.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, 0f);
-        var s = camera.OrthographicSize / 5f;
-        Transform.LocalScale = new Vector3(s, s, 1f);
+        Screen.OverlayPlacement.OverMainCamera(Transform, World);
     }
 }
 

@@ -14,7 +14,7 @@ public sealed class TestConnect : Component
     public const float ProbeTimeLimit = 8f;
 
     public bool Connected;
-    private bool Tested;
+    private bool _tested;
 
     /// <summary>The page the probe asks for (a setting of the deployment).</summary>
     public string ProbeAddress = FeedAddresses.Default.Probe;
@@ -30,9 +30,9 @@ public sealed class TestConnect : Component
 
     protected override void OnTick()
     {
-        if (!Tested)
+        if (!_tested)
         {
-            Tested = true;
+            _tested = true;
             checkInternetConnection();
             return;
         }
@@ -73,7 +73,7 @@ public sealed class TestConnect : Component
         Invoke(nameof(ActiveTest), PauseSeconds);
     }
 
-    private void ActiveTest() => Tested = false;
+    private void ActiveTest() => _tested = false;
 
     /// <summary>The platform's own idea of the network; clears the flag at once when there is none.</summary>
     public bool InternetConnect()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.Links;
 
@@ -18,13 +17,13 @@ public sealed class AppInAppAds : Component
 {
     public const float TurnSeconds = 1f;
 
-    private SpriteRenderer? render;
-    private BoxCollider2D? myColl;
+    private SpriteRenderer? _render;
+    private BoxCollider2D? _collider;
     public SpriteRenderer? renderBG;
-    private TestConnect? Connect;
+    private TestConnect? _probe;
     public string linkConnect = "";
     public bool isFirst = true;
-    private int numberToshow;
+    private int _numberToShow;
 
     /// <summary>The box a picture is fitted into, in world units (zero: shown at 100 pixels per unit).</summary>
     public Vector2 fitSize;
@@ -35,56 +34,49 @@ public sealed class AppInAppAds : Component
 
     protected override void OnCreated()
     {
-        Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
-        render = GetComponent<SpriteRenderer>();
-        myColl = GetComponent<BoxCollider2D>();
+        _probe = PromotionSlot.Probe(World);
+        _render = GetComponent<SpriteRenderer>();
+        _collider = GetComponent<BoxCollider2D>();
         InvokeRepeating(nameof(ShowAds), 0f, TurnSeconds);
     }
 
-    private bool Online => Connect.IsAlive() && Connect!.Connected;
+    private bool Online => PromotionSlot.Online(_probe);
 
     protected override void OnTick()
     {
-        if (Online || render is null || render.Sprite is null) return;
+        if (Online || _render is null || _render.Sprite is null) return;
         Hide();
     }
 
     private void Hide()
     {
-        if (render is not null) render.Sprite = null;
-        if (myColl is not null) myColl.Enabled = false;
+        if (_render is not null) _render.Sprite = null;
+        if (_collider is not null) _collider.Enabled = false;
         if (renderBG is not null) renderBG.Enabled = false;
     }
 
     private void ShowAds()
     {
         var entry = isFirst ? AppInAppGetter.GetGame_ZoneAC() : AppInAppGetter.GetGame_ZoneACEnd();
-        if (!Online || entry is null || !entry.CanShow || render is null) return;
+        if (!Online || entry is null || !entry.CanShow || _render is null) return;
         var grid = entry.imgShow!.Texture;
         // The next quarter that has a store id the store would take; the list may hold fewer than four.
         for (var step = 0; step < Turn.Length; step++)
         {
-            var next = numberToshow % Turn.Length + 1;
+            var next = _numberToShow % Turn.Length + 1;
             var quarter = Turn[next - 1];
             var id = PromotionRecord.IdAt(entry.link, (int)quarter);
-            numberToshow = next;
+            _numberToShow = next;
             if (!StoreIds.IsPackageName(id.Trim())) continue;
             if (renderBG is not null) renderBG.Enabled = true;
-            var ppu = GridPictures.FitPixelsPerUnit(grid.Width / 2, grid.Height / 2, fitSize);
-            render.Sprite = GridPictures.Cut(grid, quarter, ppu);
+            PromotionSlot.Show(_render, _collider, GridPictures.Cut(grid, quarter), fitSize);
             linkConnect = id;
-            if (myColl is not null)
-            {
-                myColl.Size = render.Sprite.Size;
-                myColl.Enabled = true;
-            }
             return;
         }
     }
 
     protected override void OnPointerDown()
     {
-        if (myColl is null || !myColl.Enabled || render?.Sprite is null) return;
-        LinkOpener.OpenStorePage(World, linkConnect);
+        if (_render?.Sprite is not null) PromotionSlot.Touched(World, _collider, linkConnect);
     }
 }

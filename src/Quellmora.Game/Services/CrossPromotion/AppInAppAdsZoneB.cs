@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
@@ -18,39 +17,36 @@ public sealed class AppInAppAdsZoneB : Component
 {
     public const string OfflineLayoutMessage = "disableA";
 
-    private SpriteRenderer? render;
-    private BoxCollider2D? myColl;
-    private TestConnect? Connect;
+    private SpriteRenderer? _render;
+    private BoxCollider2D? _collider;
+    private TestConnect? _probe;
     public string linkConnect = "";
 
     /// <summary>The box a quarter is fitted into, in world units (zero: shown at 100 pixels per unit).</summary>
-    public Vector2 fitSize;
+    public System.Numerics.Vector2 fitSize;
 
     protected override void OnCreated() => FindParts();
 
     private void FindParts()
     {
-        Connect ??= World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
-        render ??= GetComponent<SpriteRenderer>();
-        myColl ??= GetComponent<BoxCollider2D>();
+        _probe ??= PromotionSlot.Probe(World);
+        _render ??= GetComponent<SpriteRenderer>();
+        _collider ??= GetComponent<BoxCollider2D>();
     }
 
     public void ShowAds()
     {
-        if (myColl is not null) myColl.Enabled = false;
+        if (_collider is not null) _collider.Enabled = false;
         var entry = AppInAppGetter.GetGame_ZoneB(World.Random);
         FindParts();
         var id = entry?.link.Trim() ?? "";
-        if (Connect.IsAlive() && Connect!.Connected && entry is { CanShow: true } && StoreIds.IsPackageName(id)
-            && render is not null && myColl is not null)
+        if (PromotionSlot.Online(_probe) && entry is { CanShow: true } && StoreIds.IsPackageName(id)
+            && _render is not null && _collider is not null)
         {
-            var quarter = entry.imgShow!;
-            var ppu = GridPictures.FitPixelsPerUnit(quarter.Width, quarter.Height, fitSize);
-            render.Sprite = new Sprite(quarter.Texture, quarter.X, quarter.Y, quarter.Width, quarter.Height, quarter.Pivot, ppu, quarter.Name);
-            myColl.Size = render.Sprite.Size;
-            myColl.Enabled = true;
+            // The entry is already one quarter of the grid.
+            PromotionSlot.Show(_render, _collider, entry.imgShow!, fitSize);
             linkConnect = id;
-            render.Enabled = true;
+            _render.Enabled = true;
             return;
         }
         // The dialog may not be there (a scene without one): then there is simply nothing to show.
@@ -60,13 +56,9 @@ public sealed class AppInAppAdsZoneB : Component
     public void disableShit()
     {
         FindParts();
-        if (render is not null) render.Enabled = false;
-        if (myColl is not null) myColl.Enabled = false;
+        if (_render is not null) _render.Enabled = false;
+        if (_collider is not null) _collider.Enabled = false;
     }
 
-    protected override void OnPointerDown()
-    {
-        if (myColl is null || !myColl.Enabled) return;
-        LinkOpener.OpenStorePage(World, linkConnect);
-    }
+    protected override void OnPointerDown() => PromotionSlot.Touched(World, _collider, linkConnect);
 }

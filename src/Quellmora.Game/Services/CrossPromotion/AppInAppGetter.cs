@@ -18,26 +18,26 @@ public sealed class AppInAppGetter : Engine.Core.Component
     public static int LengthZoneAC;
     public static int LengthZoneB;
     public static int LengthZoneACEnd;
-    private static int CountGameIDPush_ZoneAC;
-    private static int CountGameIDPush_ZoneB;
-    private static int CountGameIDPush_ZoneACEnd;
+    private static int _pushedZoneAC;
+    private static int _pushedZoneB;
+    private static int _pushedZoneACEnd;
 
-    private static int indexGame_ZoneB;
-    private static int checkForReapeat;
-    private static int prevZoneUsed;
+    private static int _indexZoneB;
+    private static int _drawsInPair;
+    private static int _prevZoneUsed;
 
-    public static void SetLengthGameZoneAC(int length) => Size(ref games_zoneAC, ref LengthZoneAC, length);
-    public static void SetLengthGameZoneACEnd(int length) => Size(ref games_zoneACEnd, ref LengthZoneACEnd, length);
-    public static void SetLengthGameZoneB(int length) => Size(ref games_zoneB, ref LengthZoneB, length);
+    public static void SetLengthGameZoneAC(int length) => Size(ref games_zoneAC, ref LengthZoneAC, ref _pushedZoneAC, length);
+    public static void SetLengthGameZoneACEnd(int length) => Size(ref games_zoneACEnd, ref LengthZoneACEnd, ref _pushedZoneACEnd, length);
+    public static void SetLengthGameZoneB(int length) => Size(ref games_zoneB, ref LengthZoneB, ref _pushedZoneB, length);
 
     public static void PushGame_ZoneAC(string IdApp, Engine.Rendering.Sprite? imgAds) =>
-        Push(games_zoneAC, LengthZoneAC, ref CountGameIDPush_ZoneAC, IdApp, imgAds);
+        Push(games_zoneAC, LengthZoneAC, ref _pushedZoneAC, IdApp, imgAds);
 
     public static void PushGame_ZoneACEnd(string IdApp, Engine.Rendering.Sprite? imgAds) =>
-        Push(games_zoneACEnd, LengthZoneACEnd, ref CountGameIDPush_ZoneACEnd, IdApp, imgAds);
+        Push(games_zoneACEnd, LengthZoneACEnd, ref _pushedZoneACEnd, IdApp, imgAds);
 
     public static void PushGame_ZoneB(string IdApp, Engine.Rendering.Sprite? imgAds) =>
-        Push(games_zoneB, LengthZoneB, ref CountGameIDPush_ZoneB, IdApp, imgAds);
+        Push(games_zoneB, LengthZoneB, ref _pushedZoneB, IdApp, imgAds);
 
     public static GameInit? GetGame_ZoneAC() => LengthZoneAC == 0 || games_zoneAC is null ? null : games_zoneAC[0];
 
@@ -51,29 +51,31 @@ public sealed class AppInAppGetter : Engine.Core.Component
     {
         if (LengthZoneB == 0 || games_zoneB is null) return null;
         var slots = Math.Min(GridSlots, LengthZoneB);
-        indexGame_ZoneB = random.Range(0, slots);
-        checkForReapeat++;
-        if (checkForReapeat == 2)
+        _indexZoneB = random.Range(0, slots);
+        _drawsInPair++;
+        if (_drawsInPair == 2)
         {
-            checkForReapeat = 0;
+            _drawsInPair = 0;
             // A full grid redraws among its first three slots, as the quit dialog always has; a smaller zone
             // redraws among all it has, and a zone of one slot cannot differ.
             var redrawSlots = slots == GridSlots ? GridSlots - 1 : slots;
-            for (var i = 0; indexGame_ZoneB == prevZoneUsed && slots > 1; i++)
-                indexGame_ZoneB = i < MaxRedraws ? random.Range(0, redrawSlots) : (prevZoneUsed + 1) % slots;
+            for (var i = 0; _indexZoneB == _prevZoneUsed && slots > 1; i++)
+                _indexZoneB = i < MaxRedraws ? random.Range(0, redrawSlots) : (_prevZoneUsed + 1) % slots;
         }
         else
         {
-            prevZoneUsed = indexGame_ZoneB;
+            _prevZoneUsed = _indexZoneB;
         }
-        return games_zoneB[indexGame_ZoneB];
+        return games_zoneB[_indexZoneB];
     }
 
-    private static void Size(ref GameInit?[]? slots, ref int length, int newLength)
+    // New, empty slots fill from slot 0 again: slot 0 is the one the banners read.
+    private static void Size(ref GameInit?[]? slots, ref int length, ref int count, int newLength)
     {
         newLength = Math.Max(0, newLength);
         length = newLength;
         slots = new GameInit?[newLength];
+        count = 0;
     }
 
     private static void Push(GameInit?[]? slots, int length, ref int count, string id, Engine.Rendering.Sprite? picture)
@@ -89,7 +91,7 @@ public sealed class AppInAppGetter : Engine.Core.Component
     {
         games_zoneAC = games_zoneB = games_zoneACEnd = null;
         LengthZoneAC = LengthZoneB = LengthZoneACEnd = 0;
-        CountGameIDPush_ZoneAC = CountGameIDPush_ZoneB = CountGameIDPush_ZoneACEnd = 0;
-        indexGame_ZoneB = checkForReapeat = prevZoneUsed = 0;
+        _pushedZoneAC = _pushedZoneB = _pushedZoneACEnd = 0;
+        _indexZoneB = _drawsInPair = _prevZoneUsed = 0;
     }
 }

@@ -13,42 +13,42 @@ namespace Quellmora.Game.Services.CrossPromotion;
 /// </summary>
 public sealed class LoadAdsInApp : Component
 {
-    private string[] ListDatagame = Array.Empty<string>();
-    private string linkID = "";
-    private string linkImg = "";
-    private int indexGame;
-    private string[] ListDatagameEnd = Array.Empty<string>();
-    private string linkIDEnd = "";
-    private string linkImgEnd = "";
+    private string[] _listDataGame = Array.Empty<string>();
+    private string _linkId = "";
+    private string _linkImg = "";
+    private int _indexGame;
+    private string[] _listDataGameEnd = Array.Empty<string>();
+    private string _linkIdEnd = "";
+    private string _linkImgEnd = "";
 
     protected override void OnCreated() => World.MarkPersistent(Object);
 
     public void ParseDataServer(string gifID1, string gifimg1)
     {
-        ListDatagame = PromotionRecord.Pack(gifID1, gifimg1);
-        AppInAppGetter.SetLengthGameZoneAC(ListDatagame.Length);
+        _listDataGame = PromotionRecord.Pack(gifID1, gifimg1);
+        AppInAppGetter.SetLengthGameZoneAC(_listDataGame.Length);
         ParseDataGame();
     }
 
     public void ParseDataGame()
     {
-        if (indexGame >= ListDatagame.Length) return;
-        if (!Read(ListDatagame[indexGame], "zone AC", out linkID, out linkImg)) return;
-        indexGame++;
-        World.Platform.Web.GetImage(linkImg, r => Push(r, linkID, AppInAppGetter.PushGame_ZoneAC, "zone AC"));
+        if (_indexGame >= _listDataGame.Length) return;
+        if (!Read(_listDataGame[_indexGame], "zone AC", out _linkId, out _linkImg)) return;
+        _indexGame++;
+        World.Platform.Web.GetImage(_linkImg, r => Push(r, _linkId, AppInAppGetter.PushGame_ZoneAC, "zone AC"));
     }
 
     public void ParseDataServerEnd(string gifID1, string gifimg1)
     {
-        ListDatagameEnd = PromotionRecord.Pack(gifID1, gifimg1);
-        AppInAppGetter.SetLengthGameZoneACEnd(ListDatagameEnd.Length);
+        _listDataGameEnd = PromotionRecord.Pack(gifID1, gifimg1);
+        AppInAppGetter.SetLengthGameZoneACEnd(_listDataGameEnd.Length);
         ParseDataGameEnd();
     }
 
     public void ParseDataGameEnd()
     {
-        if (!Read(ListDatagameEnd[0], "zone ACEnd", out linkIDEnd, out linkImgEnd)) return;
-        World.Platform.Web.GetImage(linkImgEnd, r => Push(r, linkIDEnd, AppInAppGetter.PushGame_ZoneACEnd, "zone ACEnd"));
+        if (!Read(_listDataGameEnd[0], "zone ACEnd", out _linkIdEnd, out _linkImgEnd)) return;
+        World.Platform.Web.GetImage(_linkImgEnd, r => Push(r, _linkIdEnd, AppInAppGetter.PushGame_ZoneACEnd, "zone ACEnd"));
     }
 
     private bool Read(string record, string zone, out string ids, out string picture)

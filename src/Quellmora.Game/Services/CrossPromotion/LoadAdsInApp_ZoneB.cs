@@ -13,11 +13,11 @@ namespace Quellmora.Game.Services.CrossPromotion;
 public sealed class LoadAdsInApp_ZoneB : Component
 {
     public string LinkServer = "";
-    private string JsonData = "";
-    private Sprite?[] mSprites = new Sprite?[AppInAppGetter.GridSlots];
-    private string[] ListDatagame = Array.Empty<string>();
-    private string linkID = "";
-    private int indexGame;
+    private string _jsonData = "";
+    private Sprite?[] _sprites = new Sprite?[AppInAppGetter.GridSlots];
+    private string[] _listDataGame = Array.Empty<string>();
+    private string _linkId = "";
+    private int _indexGame;
     private bool _haveQuarters;
 
     protected override void OnCreated() => World.MarkPersistent(Object);
@@ -33,8 +33,8 @@ public sealed class LoadAdsInApp_ZoneB : Component
             World.Log.Log($"Zone B document not loaded ({LogText.Safe(result.Error, 120)})");
             return;
         }
-        JsonData = result.Text;
-        ParseDataServer(JsonData);
+        _jsonData = result.Text;
+        ParseDataServer(_jsonData);
     }
 
     private void ParseDataServer(string data)
@@ -50,8 +50,8 @@ public sealed class LoadAdsInApp_ZoneB : Component
             World.Log.Log($"Zone B document lists {ids.Length} store ids; the first {AppInAppGetter.GridSlots} are kept");
             Array.Resize(ref ids, AppInAppGetter.GridSlots);
         }
-        ListDatagame = ids;
-        AppInAppGetter.SetLengthGameZoneB(ListDatagame.Length);
+        _listDataGame = ids;
+        AppInAppGetter.SetLengthGameZoneB(_listDataGame.Length);
         if (outcome == ZoneBDocument.Outcome.IdsOnly)
         {
             World.Log.Log($"Zone B document: {problem}");
@@ -67,8 +67,8 @@ public sealed class LoadAdsInApp_ZoneB : Component
 
     public void ParseDataGame(string aaa)
     {
-        if (indexGame >= ListDatagame.Length) return;
-        linkID = ListDatagame[indexGame];
+        if (_indexGame >= _listDataGame.Length) return;
+        _linkId = _listDataGame[_indexGame];
         if (aaa == ZoneBDocument.NoPicture)
         {
             setImage();
@@ -83,10 +83,10 @@ public sealed class LoadAdsInApp_ZoneB : Component
         {
             var t = result.Texture!;
             // Made in this order: bottom-left, bottom-right, top-left, top-right.
-            mSprites[2] = GridPictures.Cut(t, GridPictures.Quarter.BottomLeft);
-            mSprites[3] = GridPictures.Cut(t, GridPictures.Quarter.BottomRight);
-            mSprites[0] = GridPictures.Cut(t, GridPictures.Quarter.TopLeft);
-            mSprites[1] = GridPictures.Cut(t, GridPictures.Quarter.TopRight);
+            _sprites[2] = GridPictures.Cut(t, GridPictures.Quarter.BottomLeft);
+            _sprites[3] = GridPictures.Cut(t, GridPictures.Quarter.BottomRight);
+            _sprites[0] = GridPictures.Cut(t, GridPictures.Quarter.TopLeft);
+            _sprites[1] = GridPictures.Cut(t, GridPictures.Quarter.TopRight);
             _haveQuarters = true;
             World.Log.Log($"Zone B picture loaded ({t.Width}x{t.Height} pixels)");
         }
@@ -103,10 +103,10 @@ public sealed class LoadAdsInApp_ZoneB : Component
     {
         // Without quarters there is nothing to push: the zone keeps its empty slots.
         if (!_haveQuarters) return;
-        for (; indexGame < ListDatagame.Length; indexGame++)
+        for (; _indexGame < _listDataGame.Length; _indexGame++)
         {
-            linkID = ListDatagame[indexGame];
-            AppInAppGetter.PushGame_ZoneB(linkID, mSprites[indexGame]);
+            _linkId = _listDataGame[_indexGame];
+            AppInAppGetter.PushGame_ZoneB(_linkId, _sprites[_indexGame]);
         }
     }
 }

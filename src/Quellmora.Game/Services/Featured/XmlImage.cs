@@ -18,24 +18,24 @@ public sealed class XmlImage : Component
 {
     public SpriteRenderer? myXmlImage;
     public bool isFirst = true;
-    private TestConnect? Testconnect;
-    private LoadXmlImage? loadXmlImage;
+    private TestConnect? _probe;
+    private LoadXmlImage? _loadXmlImage;
 
     /// <summary>The box the picture is fitted into, in world units (zero: shown at 100 pixels per unit).</summary>
     public Vector2 fitSize;
 
-    private Sprite? Chosen => isFirst ? loadXmlImage?.mySprite : loadXmlImage?.mySpriteEnd;
-    private string ChosenId => (isFirst ? loadXmlImage?.GooglePlayId : loadXmlImage?.GooglePlayIdEnd) ?? "";
+    private Sprite? Chosen => isFirst ? _loadXmlImage?.mySprite : _loadXmlImage?.mySpriteEnd;
+    private string ChosenId => (isFirst ? _loadXmlImage?.GooglePlayId : _loadXmlImage?.GooglePlayIdEnd) ?? "";
 
     protected override void OnCreated()
     {
         var services = World.Find(ObjectNames.LoadAdsApp);
-        loadXmlImage = services?.GetComponent<LoadXmlImage>();
-        Testconnect = services?.GetComponent<TestConnect>();
+        _loadXmlImage = services?.GetComponent<LoadXmlImage>();
+        _probe = services?.GetComponent<TestConnect>();
         var reachable = World.Platform.Network.IsReachable;
-        if (!reachable && Testconnect is not null) Testconnect.Connected = false;
+        if (!reachable && _probe is not null) _probe.Connected = false;
         var picture = Chosen;
-        if (!reachable || Testconnect is null || !Testconnect.Connected || picture is null || !StoreIds.IsPackageName(ChosenId.Trim())
+        if (!reachable || _probe is null || !_probe.Connected || picture is null || !StoreIds.IsPackageName(ChosenId.Trim())
             || myXmlImage is null)
         {
             Object.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Services.Screen;
@@ -59,7 +58,7 @@ public sealed class ParentalGate : Component
         _challenge = new GateChallenge(World.Random);
         if (instruction is not null) instruction.Text = _challenge.Instruction;
         for (var i = 0; i < choices.Length; i++) choices[i].Show(_challenge.DigitAt(i), tileColour);
-        FollowCamera();
+        OverlayPlacement.OverMainCamera(Transform, World);
         _pauseBefore = GamePause.Hold(World);
         Object.SetActive(true);
     }
@@ -92,23 +91,12 @@ public sealed class ParentalGate : Component
                 break;
         }
     }
-
-    // Popups are built at the origin; a scene may have moved its camera since.
-    private void FollowCamera()
-    {
-        var camera = World.MainCamera;
-        if (camera is null) return;
-        var p = camera.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, 0f);
-        var s = camera.OrthographicSize / 5f;
-        Transform.LocalScale = new Vector3(s, s, 1f);
-    }
 }
 
 /// <summary>One of the gate's nine tiles: shows a digit and reports a tap to the gate.</summary>
 public sealed class GateChoice : Component
 {
-    public ParentalGate gate = null!;
+    [Required] public ParentalGate gate = null!;
     public int slot;
     public TextRenderer? label;
     public SpriteRenderer? tile;
@@ -135,7 +123,7 @@ public sealed class GateChoice : Component
 /// <summary>The gate's close button: leaves quietly.</summary>
 public sealed class GateClose : Component
 {
-    public ParentalGate gate = null!;
+    [Required] public ParentalGate gate = null!;
 
     protected override void OnPointerClick() => gate.Close();
 }

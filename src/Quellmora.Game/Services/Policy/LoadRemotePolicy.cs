@@ -21,7 +21,7 @@ public sealed class LoadRemotePolicy : Component
 
     public string LinkServer = "";
     public string LinkServerForEnd = "";
-    private string StringDataJson = "";
+    private string _stringDataJson = "";
     public int loadTime = 5;
     public int showTime = 2;
     public int caseToUse = 2;
@@ -29,9 +29,13 @@ public sealed class LoadRemotePolicy : Component
     public PolicyControl PolicyShow = PolicyControl.On;
 
     /// <summary>The text of the file that arrived last (main or end).</summary>
-    public string LastFileText => StringDataJson;
+    public string LastFileText => _stringDataJson;
 
-    protected override void OnCreated() => World.MarkPersistent(Object);
+    protected override void OnCreated()
+    {
+        World.MarkPersistent(Object);
+        _ = Task.Run(FeedReaders.WarmUp);
+    }
 
     protected override void BeforeFirstTick()
     {
@@ -57,7 +61,7 @@ public sealed class LoadRemotePolicy : Component
             World.Log.Log($"Policy file not loaded ({LogText.Safe(result.Error, 120)}); keeping the game's own timing");
             return;
         }
-        StringDataJson = result.Text;
+        _stringDataJson = result.Text;
         ParseDataServer(result.Text);
     }
 
@@ -68,7 +72,7 @@ public sealed class LoadRemotePolicy : Component
             World.Log.Log($"End policy file not loaded ({LogText.Safe(result.Error, 120)})");
             return;
         }
-        StringDataJson = result.Text;
+        _stringDataJson = result.Text;
         ParseDataServerEnd(result.Text);
     }
 

@@ -10,8 +10,8 @@ namespace Quellmora.Game.Services.Policy;
 /// </summary>
 public sealed class RemoteControlPolicy : Component
 {
-    private LoadRemotePolicy? RemoteCtrl;
-    private TestConnect? TestConnect;
+    private LoadRemotePolicy? _remoteCtrl;
+    private TestConnect? _probe;
     public SceneObject? BtPrivacy;
     public SceneObject? PopUpPolicy_destroy;
     public SceneObject? PopUpPolicy2_dontDestroy;
@@ -20,21 +20,21 @@ public sealed class RemoteControlPolicy : Component
     {
         var services = World.Find(ObjectNames.LoadAdsApp);
         if (services is null) return;
-        RemoteCtrl = services.GetComponent<LoadRemotePolicy>();
-        TestConnect = services.GetComponent<TestConnect>();
-        if (RemoteCtrl is null) return;
-        BtPrivacy?.SetActive(RemoteCtrl.BtPrivacyShow == LoadRemotePolicy.ParentsControl.On);
-        PopUpPolicy_destroy?.SetActive(RemoteCtrl.PolicyShow == LoadRemotePolicy.PolicyControl.On);
+        _remoteCtrl = services.GetComponent<LoadRemotePolicy>();
+        _probe = services.GetComponent<TestConnect>();
+        if (_remoteCtrl is null) return;
+        BtPrivacy?.SetActive(_remoteCtrl.BtPrivacyShow == LoadRemotePolicy.ParentsControl.On);
+        PopUpPolicy_destroy?.SetActive(_remoteCtrl.PolicyShow == LoadRemotePolicy.PolicyControl.On);
     }
 
     protected override void OnTick()
     {
-        if (RemoteCtrl is null || TestConnect is null || !BtPrivacy.IsAlive()) return;
+        if (_remoteCtrl is null || _probe is null || !BtPrivacy.IsAlive()) return;
         var button = BtPrivacy!;
-        if ((!TestConnect.InternetConnect() || !TestConnect.Connected) && button.ActiveInHierarchy) button.SetActive(false);
-        var on = RemoteCtrl.BtPrivacyShow == LoadRemotePolicy.ParentsControl.On;
-        if (TestConnect.Connected && on && !button.ActiveInHierarchy) button.SetActive(true);
-        if (TestConnect.Connected && !on && button.ActiveInHierarchy) button.SetActive(false);
+        if ((!_probe.InternetConnect() || !_probe.Connected) && button.ActiveInHierarchy) button.SetActive(false);
+        var on = _remoteCtrl.BtPrivacyShow == LoadRemotePolicy.ParentsControl.On;
+        if (_probe.Connected && on && !button.ActiveInHierarchy) button.SetActive(true);
+        if (_probe.Connected && !on && button.ActiveInHierarchy) button.SetActive(false);
     }
 
     private void ShowPopup() => PopUpPolicy2_dontDestroy?.SetActive(true);

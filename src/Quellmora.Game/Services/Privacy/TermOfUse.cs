@@ -6,7 +6,7 @@ namespace Quellmora.Game.Services.Privacy;
 
 /// <summary>
 /// A terms-of-use popup ("TermOfUse1", "TermOfUse2"): its buttons open the privacy page (behind the
-/// grown-ups' check), accept the terms and go on to "HomeLoading", close the popup, or remove it.
+/// grown-ups' check), accept the terms and go on to "HomeLoading", or close the popup.
 /// </summary>
 public sealed class TermOfUse : Component
 {
@@ -29,8 +29,6 @@ public sealed class TermOfUse : Component
     public void PressOK() => World.LoadScene(SceneNames.HomeLoading);
 
     public void ClosePopup() => Object.SetActive(false);
-
-    public void DestroyPopup() => World.Destroy(Object);
 }
 
 /// <summary>The privacy page the popups link to, unless the deployment names its own.</summary>
@@ -39,8 +37,5 @@ public static class PrivacyPage
     public const string DefaultUrl = "https://www.corvanta.games/quellmora/privacy";
 
     /// <summary>Only a web page may stand in for it: an absolute http or https address with a host.</summary>
-    public static bool IsUsable(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && uri.Scheme is "https" or "http"
-        && !string.IsNullOrEmpty(uri.Host);
+    public static bool IsUsable(string? url) => WebAddresses.IsHttp(url);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
@@ -18,7 +17,7 @@ public sealed class DialogQuit : Component
     /// <summary>This game's own store id.</summary>
     public const string ThisGameId = "com.Corvanta.Quellmora";
 
-    public static string myURL = ThisGameId;
+    public static readonly string myURL = ThisGameId;
 
     public SceneObject? rateButt;
     public SceneObject? bg1;
@@ -31,12 +30,12 @@ public sealed class DialogQuit : Component
     public SceneObject? img1;
     public SceneObject? img2;
 
-    private TestConnect? Connect;
+    private TestConnect? _connect;
     private GamePause _pauseBefore = GamePause.Running;
 
     protected override void OnCreated()
     {
-        Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        _connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
         ApplyLayout(IsConnected());
     }
 
@@ -49,14 +48,7 @@ public sealed class DialogQuit : Component
             return;
         }
         // Offline: the offline column for everything but the banners, which are switched off.
-        SetActive(rateButt, false);
-        SetActive(bg1, false);
-        SetActive(bg2, true);
-        SetActive(frames, false);
-        SetActive(no1, false);
-        SetActive(yes1, false);
-        SetActive(no2, true);
-        SetActive(yes2, true);
+        disableA();
         HideBanner(img1);
         HideBanner(img2);
         SetActive(img1, false);
@@ -67,7 +59,7 @@ public sealed class DialogQuit : Component
     public void Open()
     {
         if (Object.ActiveInHierarchy) return;
-        FollowCamera();
+        OverlayPlacement.OverMainCamera(Transform, World);
         _pauseBefore = GamePause.Hold(World);
         if (SceneBanner()) MyAdsManager.HideBanner();
         Object.SetActive(true);
@@ -94,10 +86,6 @@ public sealed class DialogQuit : Component
 
     /// <summary>This game's store page, for a grown-up who wants to rate it.</summary>
     public void MoreGame() => LinkOpener.OpenStorePage(World, myURL);
-
-    public void OtherGame()
-    {
-    }
 
     /// <summary>The offline look when a promotion banner has nothing to show; the banners keep their pictures.</summary>
     public void disableA()
@@ -130,8 +118,8 @@ public sealed class DialogQuit : Component
     // layout rather than a dialog with empty holes.
     private bool IsConnected()
     {
-        if (!Connect.IsAlive()) Connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
-        return Connect.IsAlive() && Connect!.Connected && Banner(img1) is not null && Banner(img2) is not null;
+        if (!_connect.IsAlive()) _connect = World.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+        return _connect.IsAlive() && _connect!.Connected && Banner(img1) is not null && Banner(img2) is not null;
     }
 
     private void ShowBanners()
@@ -149,16 +137,6 @@ public sealed class DialogQuit : Component
 
     private bool SceneBanner() =>
         World.Find(ObjectNames.MainCamera)?.GetComponent<FullScreen>() is { EnableBanner: true };
-
-    private void FollowCamera()
-    {
-        var camera = World.MainCamera;
-        if (camera is null) return;
-        var p = camera.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, 0f);
-        var s = camera.OrthographicSize / 5f;
-        Transform.LocalScale = new Vector3(s, s, 1f);
-    }
 
     private static void SetActive(SceneObject? o, bool active)
     {

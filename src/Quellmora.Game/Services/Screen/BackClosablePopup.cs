@@ -28,9 +28,21 @@ public sealed class BackClosablePopup : Component
         return true;
     }
 
+    private bool _closing;
+
     public void Close()
     {
-        if (closeMessage.Length > 0) Object.SendMessage(closeMessage);
-        else Object.SetActive(false);
+        // A popup whose own close operation is also called "Close" gets this one's answer too: once is enough.
+        if (_closing) return;
+        _closing = true;
+        try
+        {
+            if (closeMessage.Length > 0) Object.SendMessage(closeMessage);
+            else Object.SetActive(false);
+        }
+        finally
+        {
+            _closing = false;
+        }
     }
 }

@@ -2,7 +2,6 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Gate;
-using Quellmora.Game.Services.Privacy;
 using Quellmora.Game.Services.QuitDialog;
 using Quellmora.Game.Services.Ads;
 
@@ -11,8 +10,8 @@ namespace Quellmora.Game.Services.Screen;
 /// <summary>
 /// The screen set-up on "Main Camera": the 0.6 picture, the banner as the scene asks, and the back key. The
 /// back key closes the topmost thing first (a full-screen advert once it may be closed, the grown-ups' check,
-/// the privacy popup, the terms popups, "xmlTems", any other popup that closes on back), and otherwise opens or
-/// closes the scene's quit dialog.
+/// then the open popup that closes on back with the highest priority: the privacy popup, the terms popups, the
+/// grown-ups' corner, a photo shown large), and otherwise opens or closes the scene's quit dialog.
 /// </summary>
 public sealed class FullScreen : Component
 {
@@ -39,17 +38,6 @@ public sealed class FullScreen : Component
             gate.Close();
             return;
         }
-        if (World.Find(ObjectNames.Privacy) is { } privacy)
-        {
-            privacy.SetActive(false);
-            return;
-        }
-        if (ClosePopup(ObjectNames.TermOfUse2) || ClosePopup(ObjectNames.TermOfUse1)) return;
-        if (World.Find(ObjectNames.XmlTems) is { } xml)
-        {
-            xml.SetActive(false);
-            return;
-        }
         if (BackClosablePopup.CloseTopmost(World)) return;
         if (DialogQuit is not null) showQuitDialog();
     }
@@ -68,14 +56,6 @@ public sealed class FullScreen : Component
         var ad = World.Find(HouseAdViews.RootName)?.GetComponent<IFullScreenAdvert>();
         if (ad is null || !ad.IsShowing) return false;
         ad.TryClose();
-        return true;
-    }
-
-    private bool ClosePopup(string name)
-    {
-        if (World.Find(name) is not { } popup) return false;
-        if (popup.GetComponent<TermOfUse>() is { } terms) terms.ClosePopup();
-        else popup.SetActive(false);
         return true;
     }
 }

@@ -253,6 +253,23 @@ public sealed class PaintTests
     }
 
     [Fact]
+    public void Cleared_on_waking_the_picture_starts_transparent_with_its_colours_kept()
+    {
+        var rig = Build();
+        var waking = new Rig { Shared = rig.Shared };
+        waking.Host = Start(w =>
+        {
+            var mask = w.CreateObject("Mask");
+            mask.AddComponent<SpriteRenderer>().Sprite = rig.Shared;
+            waking.Paint = mask.AddComponent<Paint>();
+            waking.Paint.ClearAwake = true;
+        });
+        Assert.Equal(0f, waking.Paint.CheckPixel());
+        Assert.Equal(new Color(1f, 1f, 1f, 0f), waking.Surface.PixelAt(10, 10));
+        Assert.Equal(255, rig.Shared.Texture.GetAlpha(10, 10));
+    }
+
+    [Fact]
     public void Without_a_target_the_pointer_paints()
     {
         var rig = Build();

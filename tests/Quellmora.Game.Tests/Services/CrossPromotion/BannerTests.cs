@@ -38,6 +38,7 @@ public sealed class BannerTests
         var blue = (0f, 0f, 1f);
         Assert.Equal(blue, Shown(h)); // bottom-left first
         h.Tap(At);
+        Support.GateHelper.Pass(h);
         Assert.Equal("market://details?id=com.play.bl", Assert.Single(h.Urls.Opened));
 
         var seen = new List<(float, float, float)>();
@@ -111,6 +112,7 @@ public sealed class BannerTests
         h.StepSeconds(2f);
         Assert.Equal((1f, 0f, 0f), Shown(h));
         h.Tap(At);
+        Support.GateHelper.Pass(h);
         Assert.Equal("market://details?id=com.a.tl", Assert.Single(h.Urls.Opened));
     }
 

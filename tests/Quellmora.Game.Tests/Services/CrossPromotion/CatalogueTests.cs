@@ -35,6 +35,16 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_zone_sized_again_by_a_later_feed_fills_from_slot_zero()
+    {
+        AppInAppGetter.SetLengthGameZoneAC(4);
+        foreach (var id in new[] { "A", "B", "C" }) AppInAppGetter.PushGame_ZoneAC(id, Picture);
+        AppInAppGetter.SetLengthGameZoneAC(4);
+        AppInAppGetter.PushGame_ZoneAC("D", Picture);
+        Assert.Equal("D", AppInAppGetter.GetGame_ZoneAC()?.link);
+    }
+
+    [Fact]
     public void A_push_into_a_zone_without_slots_is_ignored()
     {
         AppInAppGetter.PushGame_ZoneB("A", Picture);

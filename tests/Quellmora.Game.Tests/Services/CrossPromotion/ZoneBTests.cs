@@ -63,6 +63,7 @@ public sealed class ZoneBTests
             Assert.NotEqual(Banner(h, 1).linkConnect, Banner(h, 2).linkConnect);
         }
         h.TapObject("img2");
+        Support.GateHelper.Pass(h);
         Assert.Equal("market://details?id=" + Banner(h, 2).linkConnect, Assert.Single(h.Urls.Opened));
         Assert.Equal(0, h.Find(ObjectNames.DialogQuit).GetComponent<DialogStandIn>()!.OfflineLayouts);
     }

@@ -22,6 +22,7 @@ public sealed class XmlImageTests
         {
             HeadlessHost.AddMainCamera(w);
             PromotionBuilder.Featured(w, GameHost.Content, At, mainFeed);
+            ParentalGateBuilder.Build(w, GameHost.Content);
         });
         h.StepSeconds(after);
         h.World.LoadScene(Next);
@@ -40,6 +41,8 @@ public sealed class XmlImageTests
         Assert.NotNull(shown!.GetComponent<SpriteRenderer>()!.Sprite);
         h.Tap(At);
         h.StepSeconds(0.3f);
+        Assert.Empty(h.Urls.Opened);
+        Support.GateHelper.Pass(h);
         Assert.Equal("market://details?id=com.play.featured", Assert.Single(h.Urls.Opened));
         Assert.Null(Picture(h));
     }

@@ -29,11 +29,23 @@ public sealed class SceneFrameTests
         Assert.Single(game.World.Objects, o => o.Name == ObjectNames.DialogQuit);
         Assert.Single(game.World.Objects, o => o.Name == ParentalGate.ObjectName);
 
+        // The album is the one place the back key leaves (home), as a photo viewer does; AlbumTests cover it.
+        if (scene == SceneNames.Album) return;
+
         // The terms popup that home opens with goes first.
         if (scene == SceneNames.Home)
         {
             game.CloseTerms();
             Assert.Null(game.World.Find(ObjectNames.DialogQuit));
+        }
+        // The free bath has no end to reach: its back key leaves for home instead of asking to quit.
+        if (scene == SceneNames.Play0)
+        {
+            game.Host.PressBack();
+            game.Host.Step();
+            Assert.Equal(SceneNames.Home, game.Scene);
+            Assert.Equal(1f, game.World.Clock.TimeScale);
+            return;
         }
         game.Host.PressBack();
         Assert.NotNull(game.World.Find(ObjectNames.DialogQuit));
@@ -100,6 +112,25 @@ public sealed class SceneFrameTests
     }
 
     [Fact]
+    public void The_privacy_frame_stands_wholly_inside_the_view_below_the_home_buttons()
+    {
+        var game = new GameHost().Start(SceneNames.HomeLoading);
+        var (bottom, top) = SpriteSpan(game.Host.Find(PrivacyBuilder.FrameName));
+        Assert.True(bottom >= -5.005f, $"the privacy frame's foot is cut off by the window's edge (it reaches {bottom:0.000})");
+        // The buttons' pictures carry a shadow margin below the round face; the strip's top stays level with it.
+        var (buttonsBottom, _) = SpriteSpan(game.Host.Find("ButtonMap"));
+        Assert.True(top <= buttonsBottom + 0.15f, $"the privacy frame reaches up to {top:0.000}, over the buttons at {buttonsBottom:0.000}");
+    }
+
+    private static (float Bottom, float Top) SpriteSpan(SceneObject o)
+    {
+        var sprite = o.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!;
+        var height = sprite.Size.Y * o.Transform.LossyScale.Y;
+        var bottom = o.Transform.Position.Y - height * sprite.Pivot.Y;
+        return (bottom, bottom + height);
+    }
+
+    [Fact]
     public void The_privacy_frame_shows_until_dismissed_once_and_stays_hidden_after_a_restart()
     {
         var store = new MemorySettingsStore();
@@ -147,19 +178,20 @@ public sealed class SceneFrameTests
     }
 
     /// <summary>Every way out of the game, and where it leads once a grown-up has passed the check.</summary>
-    public static TheoryData<string, string[], string> LinksOut(string privacyPage) => new()
+    /// <summary>Each row also names the popup the link sits in, which stays open after the link.</summary>
+    public static TheoryData<string, string[], string, string> LinksOut(string privacyPage) => new()
     {
-        { SceneNames.HomeLoading, new[] { "ButtonMoreGames" }, "market://search?q=pub:Corvanta" },
-        { SceneNames.HomeLoading, new[] { PrivacyBuilder.ButtonName, PrivacyBuilder.PageButtonName }, privacyPage },
-        { SceneNames.Home, new[] { ObjectNames.TermOfUse1 + "PrivacyPage" }, privacyPage },
-        { SceneNames.Home, new[] { TermsPopupBuilder.MoreName, ObjectNames.TermOfUse2 + "PrivacyPage" }, privacyPage },
+        { SceneNames.HomeLoading, new[] { "ButtonMoreGames" }, "market://search?q=pub:Corvanta", "" },
+        { SceneNames.HomeLoading, new[] { PrivacyBuilder.ButtonName, PrivacyBuilder.PageButtonName }, privacyPage, ObjectNames.Privacy },
+        { SceneNames.Home, new[] { ObjectNames.TermOfUse1 + "PrivacyPage" }, privacyPage, ObjectNames.TermOfUse1 },
+        { SceneNames.Home, new[] { TermsPopupBuilder.MoreName, ObjectNames.TermOfUse2 + "PrivacyPage" }, privacyPage, ObjectNames.TermOfUse2 },
     };
 
-    public static TheoryData<string, string[], string> DefaultLinksOut() => LinksOut(Game.Services.Privacy.PrivacyPage.DefaultUrl);
+    public static TheoryData<string, string[], string, string> DefaultLinksOut() => LinksOut(Game.Services.Privacy.PrivacyPage.DefaultUrl);
 
     [Theory]
     [MemberData(nameof(DefaultLinksOut))]
-    public void No_link_leaves_the_game_before_a_grown_up_passes_the_check(string scene, string[] taps, string url)
+    public void No_link_leaves_the_game_before_a_grown_up_passes_the_check(string scene, string[] taps, string url, string popup)
     {
         // Failing the check, or leaving it, opens nothing.
         var game = new GameHost().Start(scene);
@@ -179,5 +211,26 @@ public sealed class SceneFrameTests
         game.PassGate();
         Assert.Equal(new[] { url }, game.Host.Urls.Opened);
         Assert.Equal(scene, game.Scene);
+        if (popup.Length > 0) Assert.NotNull(game.World.Find(popup));
+    }
+
+    public static TheoryData<string> OpenPopups => new() { ObjectNames.DialogQuit, ParentalGate.ObjectName };
+
+    /// <summary>The game may sit paused under the dialog or the check for a long time: those frames allocate nothing.</summary>
+    [Theory]
+    [MemberData(nameof(OpenPopups))]
+    public void A_frame_under_the_open_dialog_or_check_allocates_nothing(string popup)
+    {
+        var game = new GameHost().Start(SceneNames.Play(1));
+        game.Host.StepSeconds(2f);
+        game.Host.PressBack();
+        if (popup == ParentalGate.ObjectName) Assert.True(ParentalGate.Ask(game.World, () => { }));
+        game.Host.StepSeconds(1f);
+        Assert.NotNull(game.World.Find(popup));
+        const int frames = 120;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) game.Host.Step();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Assert.True(perFrame < 64, $"{perFrame:F0} bytes per frame with {popup} open");
     }
 }

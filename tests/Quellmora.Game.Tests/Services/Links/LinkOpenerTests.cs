@@ -39,6 +39,21 @@ public sealed class LinkOpenerTests
         }
     }
 
+    [Fact]
+    public void A_good_link_never_opens_without_a_grown_up_passing_the_check()
+    {
+        var noGate = HeadlessHost.StartWith(_ => { });
+        Assert.False(LinkOpener.OpenStorePage(noGate.World, "com.corvanta.bubbleduck"));
+        Assert.Empty(noGate.Urls.Opened);
+
+        var host = GateHelper.SceneWithGate();
+        Assert.True(LinkOpener.OpenStorePage(host.World, "com.corvanta.bubbleduck"));
+        host.TapObject("ButtonClose"); // the child closes the check
+        host.Step(5);
+        Assert.False(ParentalGate.In(host.World)!.IsOpen);
+        Assert.Empty(host.Urls.Opened);
+    }
+
     [Theory]
     [InlineData("https://corvanta.example/privacy", true)]
     [InlineData("http://127.0.0.1:8080/terms", true)]

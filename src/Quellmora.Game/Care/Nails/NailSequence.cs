@@ -1,0 +1,24 @@
+using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Care.Nails;
+
+/// <summary>What the clipping and the spraying sequences share: the wiring they take from the step chain, and how they celebrate.</summary>
+internal static class NailSequence
+{
+    public static void Link(StepLinks links, ref ActiveToPlay? next, ref SoundEffect? sound, ref EffDoneAction? effects, ref Transform? at)
+    {
+        next ??= links.Next;
+        sound ??= links.Sound;
+        effects ??= links.Effects;
+        at ??= links.EffectSpot;
+    }
+
+    /// <summary>The finish sound and the completion effect, each only when the scene gave it.</summary>
+    public static void Celebrate(SoundEffect? sound, EffDoneAction? effects, Transform? at)
+    {
+        sound?.PlayAudioFinishAction();
+        if (at is not null) effects?.CreatEff(at);
+    }
+}

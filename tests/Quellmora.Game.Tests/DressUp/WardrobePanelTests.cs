@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quellmora.Engine.Rendering;
+using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Tests.Playthrough;
+using Quellmora.Game.Tests.Support;
+
+namespace Quellmora.Game.Tests.DressUp;
+
+[Collection(GameHost.Collection)]
+public sealed class WardrobePanelTests
+{
+    private const float PanelY = -3.75f;
+
+    private static GameHost Level8()
+    {
+        var game = new GameHost().Start(SceneNames.Play(8));
+        game.Host.StepSeconds(1.5f); // the strip has slid in
+        return game;
+    }
+
+    private static string Dress(GameHost game) => game.World.Find(Play8Scene.DressName)!.GetComponent<SpriteRenderer>()!.Sprite!.Name;
+
+    private static float StripX(GameHost game) => game.World.Find("WardrobeStrip")!.Transform.LocalPosition.X;
+
+    [Fact]
+    public void A_drag_along_the_strip_scrolls_it_between_its_ends_and_changes_nothing()
+    {
+        var game = Level8();
+        var dress = game.World.Find("WardrobeSlotDress")!;
+        var from = Engine.Hosting.HeadlessHost.CentreOf(dress);
+        game.Host.Drag(from, from + new Vector2(-2f, 0f), 0.4f); // starts on a slot
+        game.Host.StepSeconds(0.3f);
+        Assert.Equal("dress_pink", Dress(game));
+        Assert.InRange(StripX(game), -2.1f, -1.9f);
+
+        for (var i = 0; i < 4; i++) game.Host.Drag(new Vector2(2.4f, PanelY), new Vector2(-2.4f, PanelY), 0.3f);
+        var end = StripX(game);
+        Assert.Equal(game.World.Find("WardrobeWindow")!.GetComponent<Quellmora.Game.Interaction.Motion.ScrollStrip>()!.Min, end, 3);
+        var hair = game.World.Find("WardrobeSlotHair")!;
+        Assert.False(ClipArea.Of(hair.GetComponent<Renderer>())!.Contains(Engine.Hosting.HeadlessHost.CentreOf(hair)));
+
+        for (var i = 0; i < 4; i++) game.Host.Drag(new Vector2(-2.4f, PanelY), new Vector2(2.4f, PanelY), 0.3f);
+        Assert.Equal(0f, StripX(game), 3);
+    }
+
+    [Fact]
+    public void The_half_shown_slot_answers_only_inside_the_window()
+    {
+        var game = Level8();
+        var bag = game.World.Find("WardrobeSlotBag")!; // half out of the window's right edge
+        var (min, max) = bag.GetComponent<Engine.Physics.Collider2D>()!.Bounds;
+        var edge = WardrobePanelBuilder.WindowWidth / 2f;
+        Assert.True(min.X < edge && max.X > edge + 0.2f);
+        bool Carrying() => game.World.Find("BagPink") is not null;
+
+        game.Host.Tap(new Vector2(edge + 0.15f, PanelY)); // on the slot, but outside the window
+        game.Host.StepSeconds(0.3f);
+        Assert.False(Carrying());
+        game.Host.Tap(new Vector2(edge - 0.15f, PanelY));
+        game.Host.StepSeconds(0.3f);
+        Assert.True(Carrying());
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_photo_frame_like_its_close_button()
+    {
+        var game = new GameHost().Start(SceneNames.Play(8));
+        var player = new LevelPlayer(game.Host);
+        Assert.True(player.PlayUntil(() => game.World.Find(PhotoFrameBuilder.CameraButtonName) is not null));
+        game.Press(PhotoFrameBuilder.CameraButtonName);
+        Assert.NotNull(game.World.Find(PhotoFrameBuilder.FrameName));
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.5f);
+        Assert.Null(game.World.Find(PhotoFrameBuilder.FrameName));
+        Assert.Null(game.World.Find(ObjectNames.DialogQuit));
+        Assert.NotNull(game.World.Find(DressUpBuilder.ButtonsName));
+        Assert.NotNull(game.World.Find(PhotoFrameBuilder.CameraButtonName));
+    }
+
+    private static SpriteRenderer Icon(GameHost game, string slot) =>
+        game.World.Find(slot + "Icon")!.GetComponent<SpriteRenderer>()!;
+
+    [Theory]
+    [InlineData("WardrobeSlotDress", Play8Scene.DressName, 1, "dress_mint")]
+    [InlineData("WardrobeSlotShoes", Play8Scene.ShoesName, 1, "shoes_gold")]
+    [InlineData("WardrobeSlotNecklace", Play8Scene.NecklaceName, 1, "necklace_pearl")]
+    [InlineData("WardrobeSlotBag", Play8Scene.BagName, 2, "bag_star")]
+    public void A_slot_icon_wears_the_choice_the_character_has_on_at_the_icon_size(string slot, string piece, int taps, string wearing)
+    {
+        var game = Level8();
+        var icon = Icon(game, slot);
+        var side = MathF.Max(icon.Sprite!.Size.X, icon.Sprite.Size.Y) * icon.Transform.LocalScale.X;
+        for (var i = 0; i < taps; i++) new LevelPlayer(game.Host).TapSlot(slot);
+        game.Host.Step();
+        Assert.Equal(wearing, icon.Sprite!.Name);
+        Assert.NotNull(game.World.Find(piece));
+        Assert.Equal(side, MathF.Max(icon.Sprite.Size.X, icon.Sprite.Size.Y) * icon.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void After_the_reset_the_slot_icon_shows_the_laid_out_choice_again()
+    {
+        var game = Level8();
+        var player = new LevelPlayer(game.Host);
+        player.TapSlot("WardrobeSlotDress");
+        game.Host.Step();
+        Assert.Equal("dress_mint", Icon(game, "WardrobeSlotDress").Sprite!.Name);
+        player.TapSlot("WardrobeReset");
+        game.Host.Step();
+        Assert.Equal("dress_pink", Dress(game));
+        Assert.Equal("dress_pink", Icon(game, "WardrobeSlotDress").Sprite!.Name);
+    }
+}
