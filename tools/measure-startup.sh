@@ -24,10 +24,10 @@ trap '' TERM # Tux Paint sends a TERM beyond itself as it quits; the programs ar
 sleep 1
 
 now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
-tree_rss_kb() { # resident memory of a process and its children
+tree_rss_kb() { # $2 of "VmRSS" (all resident) or "RssAnon" (private: no shared library pages), process and children
   local total=0 p kb
   for p in $1 $(pgrep -P "$1" || true); do
-    kb=$(awk '/VmRSS/ {print $2}' "/proc/$p/status" 2>/dev/null || true)
+    kb=$(awk -v k="$2:" '$1 == k {print $2}' "/proc/$p/status" 2>/dev/null || true)
     total=$(( total + ${kb:-0} ))
   done
   echo "$total"
@@ -48,10 +48,11 @@ launch() {
     if awk -v s="$sd" 'BEGIN { exit !(s > 0.02) }'; then drawn=$(( $(now_ms) - start )); fi
   done
   while [ $(( $(now_ms) - start )) -lt 4000 ]; do sleep 0.1; done
-  rss=$(tree_rss_kb "$pid")
+  rss=$(tree_rss_kb "$pid" VmRSS)
+  anon=$(tree_rss_kb "$pid" RssAnon)
   kill -KILL "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  echo "${drawn:-nan} $(awk -v k="$rss" 'BEGIN { printf "%.1f", k / 1024 }')"
+  echo "${drawn:-nan} $(awk -v k="$rss" 'BEGIN { printf "%.1f", k / 1024 }') $(awk -v k="$anon" 'BEGIN { printf "%.1f", k / 1024 }')"
 }
 median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 
@@ -63,14 +64,14 @@ tux() {
 }
 mkdir -p "$work/tuxhome"
 
-cold=(); warm=(); tuxt=(); ours_rss=(); tux_rss=(); inner_cold=(); inner_warm=()
+cold=(); warm=(); tuxt=(); ours_rss=(); tux_rss=(); ours_anon=(); tux_anon=(); inner_cold=(); inner_warm=()
 for i in $(seq "$runs"); do
   cache="$work/cache-$i"
-  read -r t r < <(launch Quellmora game "$cache"); cold+=("$t")
+  read -r t r a < <(launch Quellmora game "$cache"); cold+=("$t")
   inner_cold+=("$(sed -n 's/.*first frame drawn after \([0-9]*\) ms.*/\1/p' "$work/last.log")")
-  read -r t r < <(launch Quellmora game "$cache"); warm+=("$t"); ours_rss+=("$r")
+  read -r t r a < <(launch Quellmora game "$cache"); warm+=("$t"); ours_rss+=("$r"); ours_anon+=("$a")
   inner_warm+=("$(sed -n 's/.*first frame drawn after \([0-9]*\) ms.*/\1/p' "$work/last.log")")
-  read -r t r < <(launch tuxpaint tux); tuxt+=("$t"); tux_rss+=("$r")
+  read -r t r a < <(launch tuxpaint tux); tuxt+=("$t"); tux_rss+=("$r"); tux_anon+=("$a")
   echo "run $i: Quellmora cold ${cold[-1]} ms, warm ${warm[-1]} ms (own log: ${inner_cold[-1]} / ${inner_warm[-1]} ms), ${ours_rss[-1]} MB; Tux Paint ${tuxt[-1]} ms, ${tux_rss[-1]} MB"
 done
 mc=$(printf '%s\n' "${cold[@]}" | median); mw=$(printf '%s\n' "${warm[@]}" | median); mt=$(printf '%s\n' "${tuxt[@]}" | median)
@@ -80,3 +81,4 @@ echo "Quellmora first drawn screen, warm art cache:  $mw ms"
 echo "Tux Paint first drawn screen:                  $mt ms"
 echo "start-up ratio Quellmora warm / Tux Paint:     $(awk -v a="$mw" -v b="$mt" 'BEGIN { printf "%.2f", a / b }')   (goal <= 1.00)"
 echo "resident memory 4 s after launch:              Quellmora $(printf '%s\n' "${ours_rss[@]}" | median) MB, Tux Paint $(printf '%s\n' "${tux_rss[@]}" | median) MB"
+echo "  of it private (no shared library pages):     Quellmora $(printf '%s\n' "${ours_anon[@]}" | median) MB, Tux Paint $(printf '%s\n' "${tux_anon[@]}" | median) MB"
