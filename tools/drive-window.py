@@ -134,17 +134,18 @@ def play(out):
         w.tap("Level1")
         w.wait_scene("Loading")
         w.shot("loading")
-        for _ in range(60):
-            s = w.state()
-            if s and s["scene"] == "Play1":
-                break
-            try:
+        w.wait_scene("Play1", timeout=40)
+        # The interstitial offered at the end of the wait may stand over the level's first seconds: close it as a
+        # child would, once its close button shows.
+        end = time.time() + 8
+        while time.time() < end:
+            ad = next((o for o in (w.state() or {"objects": []})["objects"]
+                       if o["name"] == "AdButtonClose" and o["active"] and o["rect"] and o["collider"]), None)
+            if ad:
                 w.shot("advert")
                 w.tap("AdButtonClose")
-            except RuntimeError:
-                pass
-            time.sleep(0.5)
-        w.wait_scene("Play1")
+                break
+            time.sleep(0.3)
         time.sleep(3)
         w.shot("play1-opening")
         steps = [("ToolTowel", "WaterClean"), ("ToolCottonPad", "VetbanNail"), ("ToolRoller", "DarkCircles")]
