@@ -194,7 +194,7 @@ class Monkey:
             self.count("drag")
         elif r < 0.95:
             self.g.xdo("key", "Escape")
-            time.sleep(0.2)
+            time.sleep(0.7)  # until the inspection file shows the quit dialog it may have opened
             self.count("back key")
         else:
             self.resize()
