@@ -44,7 +44,7 @@ launch() {
     wid=$(xdotool search --onlyvisible --class "$class" 2>/dev/null | head -1 || true)
   done
   while [ -n "$wid" ] && [ -z "$drawn" ] && [ $(( $(now_ms) - start )) -lt 20000 ]; do
-    sd=$(import -silent -window "$wid" -format '%[fx:standard_deviation]' info: 2>/dev/null || echo 0)
+    sd=$(timeout -s KILL 2 import -silent -window "$wid" -format '%[fx:standard_deviation]' info: 2>/dev/null || echo 0)
     if awk -v s="$sd" 'BEGIN { exit !(s > 0.02) }'; then drawn=$(( $(now_ms) - start )); fi
   done
   while [ $(( $(now_ms) - start )) -lt 4000 ]; do sleep 0.1; done

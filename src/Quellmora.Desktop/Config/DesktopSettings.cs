@@ -115,12 +115,16 @@ public sealed class DesktopSettings
             else problems.Add($"{PrivacyUrlVariable}=\"{privacy}\" is not an http or https address; the game's own privacy page is used.");
         }
 
-        var dataDir = Text(DataDirVariable) is { } d ? Path.GetFullPath(d) : UserFolders.DataDirectory(env, os);
+        var ownDataDir = Text(DataDirVariable) is { } d ? Path.GetFullPath(d) : null;
+        var dataDir = ownDataDir ?? UserFolders.DataDirectory(env, os);
         var artCache = Text(ArtCacheVariable);
         var settings = new DesktopSettings
         {
             DataDirectory = dataDir,
-            PhotoDirectory = Text(PhotoDirVariable) is { } photos ? Path.GetFullPath(photos) : UserFolders.PhotoDirectory(env, os),
+            // A run given its own data folder (tests, tools) keeps its photos there too, never in the player's pictures.
+            PhotoDirectory = Text(PhotoDirVariable) is { } photos ? Path.GetFullPath(photos)
+                : ownDataDir is not null ? Path.Combine(ownDataDir, "Photos")
+                : UserFolders.PhotoDirectory(env, os),
             ArtCacheDirectory = artCache is null ? UserFolders.ArtCacheDirectory(env, os)
                 : artCache.Equals("off", StringComparison.OrdinalIgnoreCase) ? null : Path.GetFullPath(artCache),
             InspectPath = Text(InspectVariable) is { } i ? Path.GetFullPath(i) : null,

@@ -112,7 +112,14 @@ public sealed class DesktopGame : IDisposable
     {
         var firstFrameLogged = false;
         var last = _clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose() && !_services.App.QuitRequested)
+        // A TERM (log-out, a tool ending the game) ends the loop like closing the window, so the exit lines are written.
+        var terminated = false;
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            terminated = true;
+        });
+        while (!Raylib.WindowShouldClose() && !_services.App.QuitRequested && !Volatile.Read(ref terminated))
         {
             var now = _clock.Elapsed.TotalSeconds;
             var realDelta = now - last;

@@ -22,8 +22,15 @@ public sealed class GrownUpsCorner : Component
 
     public bool IsOpen => Object.ActiveSelf;
 
+    // The scene holds still while a grown-up is here (a bus on its way must not start a level under the corner);
+    // the sound plays on, so the volumes can be heard as they change.
+    private float _timeScaleBefore = 1f;
+
     public void Open()
     {
+        if (IsOpen) return;
+        _timeScaleBefore = World.Clock.TimeScale;
+        World.Clock.TimeScale = 0f;
         Object.SetActive(true);
         confirm?.SetActive(false);
         musicSlider?.Refresh();
@@ -36,8 +43,10 @@ public sealed class GrownUpsCorner : Component
     // Named apart from the back key's own Close, which reaches this by name.
     public void CloseCorner()
     {
+        if (!IsOpen) return;
         confirm?.SetActive(false);
         Object.SetActive(false);
+        World.Clock.TimeScale = _timeScaleBefore;
     }
 
     /// <summary>"ResetProgress": asks first.</summary>

@@ -10,13 +10,13 @@ internal static class EffectRecipes
         yield return new(SoundNames.Tap, 0.3,
         [
             new ToneLayer(0, 0.02, Frequency("G5"), Timbre.Marimba(0.08)),
-        ], Peak: 0.7);
+        ]);
 
         yield return new(SoundNames.Click, 0.25,
         [
             new ToneLayer(0, 0.02, Frequency("C6"), Timbre.Bell(0.07), 0.7),
             new ToneLayer(0, 0.02, Frequency("C5"), Timbre.Marimba(0.05), 0.5),
-        ], Peak: 0.6);
+        ]);
 
         yield return new(SoundNames.Success, 1.1,
         [
@@ -36,73 +36,73 @@ internal static class EffectRecipes
         [
             new ToneLayer(0, 0.05, 320, new Timbre(Waveform.Sine, Envelope.Struck(0.04, 0.03)), 1, 900),
             new NoiseLayer(0, 0.01, NoiseFilter.BandPass, 1400, Seed: 5, Gain: 0.6, Q: 1.5, Envelope: Envelope.Struck(0.006, 0.01)),
-        ], Peak: 0.7);
+        ]);
 
         var rubber = new Timbre(Waveform.Triangle, new Envelope(0.015, 0, 1, 0.03), VibratoRate: 28, VibratoDepth: 0.5);
         yield return new(SoundNames.Squeak, 0.3,
         [
             new ToneLayer(0, 0.09, 850, rubber, 1, 1350),
             new ToneLayer(0.1, 0.1, 1350, rubber with { Envelope = new Envelope(0.01, 0, 1, 0.05) }, 0.8, 1000),
-        ], Peak: 0.45);
+        ]);
 
         yield return new(SoundNames.WaterLoop, 2.0,
         [
             new NoiseLayer(0, null, NoiseFilter.LowPass, 650, Seed: 11, FlutterRate: 5, FlutterDepth: 0.5),
             new NoiseLayer(0, null, NoiseFilter.BandPass, 420, Seed: 12, Gain: 0.8, Q: 2, FlutterRate: 9, FlutterDepth: 0.6),
             .. Bubbles(seed: 13, count: 9, from: 0.05, to: 1.8),
-        ], LoopMode.Crossfade, Peak: 0.55);
+        ], LoopMode.Crossfade);
 
         yield return new(SoundNames.ShowerLoop, 2.0,
         [
             new NoiseLayer(0, null, NoiseFilter.LowPass, 3000, Seed: 21, FlutterRate: 14, FlutterDepth: 0.25),
             new NoiseLayer(0, null, NoiseFilter.LowPass, 1100, Seed: 22, Gain: 0.5, FlutterRate: 6, FlutterDepth: 0.3),
-        ], LoopMode.Crossfade, Peak: 0.45);
+        ], LoopMode.Crossfade);
 
         yield return new(SoundNames.Clip, 0.12,
         [
             new NoiseLayer(0, 0.004, NoiseFilter.BandPass, 2300, Seed: 31, Q: 2.5, Envelope: Envelope.Struck(0.008, 0.01)),
             new ToneLayer(0, 0.005, 1700, Timbre.Marimba(0.012), 0.3),
-        ], Peak: 0.55);
+        ]);
 
         yield return new(SoundNames.Shutter, 0.3,
         [
             new NoiseLayer(0, 0.006, NoiseFilter.BandPass, 1800, Seed: 41, Q: 1.5, Envelope: Envelope.Struck(0.015, 0.02)),
             new ToneLayer(0, 0.03, 420, new Timbre(Waveform.Sine, Envelope.Struck(0.03)), 0.5, 160),
             new NoiseLayer(0.09, 0.006, NoiseFilter.BandPass, 1500, Seed: 42, Gain: 0.8, Q: 1.5, Envelope: Envelope.Struck(0.02, 0.02)),
-        ], Peak: 0.6);
+        ]);
 
         yield return new(SoundNames.Sparkle, 0.9,
         [
             new ToneLayer(0, 0.4, 700, new Timbre(Waveform.Sine, new Envelope(0.05, 0.2, 0.3, 0.2)), 0.25, 1600),
             .. Arpeggio(0.02, 0.07, Timbre.Bell(0.25), 0.35, "G5", "A5", "C6", "D6", "E6", "G6"),
-        ], Peak: 0.6);
+        ]);
 
         yield return new(SoundNames.Whoosh, 0.5,
         [
             new NoiseLayer(0, 0.2, NoiseFilter.BandPass, 350, Seed: 51, Q: 0.9, EndCutoff: 1400, Envelope: new Envelope(0.16, 0, 1, 0.22)),
-        ], Peak: 0.45);
+        ]);
 
         yield return new(SoundNames.DragLoop, 1.0,
         [
             new NoiseLayer(0, null, NoiseFilter.BandPass, 800, Seed: 61, Q: 1.1, FlutterRate: 7, FlutterDepth: 0.7),
             new NoiseLayer(0, null, NoiseFilter.LowPass, 300, Seed: 62, Gain: 0.6, FlutterRate: 4, FlutterDepth: 0.5),
-        ], LoopMode.Crossfade, Peak: 0.4);
+        ], LoopMode.Crossfade);
 
         yield return new(SoundNames.Activate, 0.8,
         [
             new ToneLayer(0, 0.05, Frequency("G5"), Timbre.Bell(0.3), 0.5),
             new ToneLayer(0.12, 0.05, Frequency("C6"), Timbre.Bell(0.4), 0.5),
             new ToneLayer(0, 0.3, Frequency("C4"), Timbre.Pad(0.08, 0.3), 0.25),
-        ], Peak: 0.65);
+        ]);
 
         yield return new(SoundNames.Star, 0.9,
         [
             new ToneLayer(0, 0.05, Frequency("A5"), Timbre.Bell(0.45), 0.6),
             new ToneLayer(0.03, 0.05, Frequency("E6"), Timbre.Bell(0.2), 0.2),
             new ToneLayer(0.05, 0.2, 1500, new Timbre(Waveform.Sine, Envelope.Struck(0.1)), 0.1, 2600),
-        ], Peak: 0.7);
+        ]);
 
-        yield return new(SoundNames.Startup, 2.5, [new TuneLayer(Jingle())], Peak: 0.7);
+        yield return new(SoundNames.Startup, 2.5, [new TuneLayer(Jingle())]);
     }
 
     private static Tune Jingle()

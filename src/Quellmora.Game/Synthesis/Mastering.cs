@@ -7,6 +7,11 @@ internal static class Mastering
     private const double Knee = 0.7;
     private const double FadeIn = 0.002;
     private const double FadeOut = 0.008;
+    private const int LevelPasses = 6;
+
+    /// <summary>The highest a levelled clip may reach: -1.9 dBFS, clear of clipping even after the
+    /// player's resampling adds a little overshoot.</summary>
+    public const double Ceiling = 0.8;
 
     public static void Normalise(Span<float> samples, double peak)
     {
@@ -23,6 +28,35 @@ internal static class Mastering
         }
         var scale = (float)(peak / rounded);
         for (var i = 0; i < samples.Length; i++) samples[i] *= scale;
+    }
+
+    /// <summary>
+    /// Brings the clip to <paramref name="loudness"/> dBFS, rounding off whatever then rises above
+    /// <paramref name="ceiling"/> with the same soft knee, so a sharp transient does not decide how loud the
+    /// whole clip may be. Rounding lowers the loudness a little, so it is measured again a few times.
+    /// </summary>
+    public static void Level(Span<float> samples, double loudness, double ceiling)
+    {
+        for (var pass = 0; pass < LevelPasses; pass++)
+        {
+            var missing = loudness - SoundMeter.LoudnessDb(samples, Synthesiser.SampleRate);
+            if (Math.Abs(missing) < 0.05 || missing < -100) return;
+            var gain = (float)Math.Pow(10, missing / 20);
+            for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+            if (Peak(samples) > ceiling) Limit(samples, ceiling);
+        }
+    }
+
+    // Each sample on its own (no look-ahead, no memory), so a loop's seam stays as seamless as it was.
+    private static void Limit(Span<float> samples, double ceiling)
+    {
+        var knee = Knee * ceiling;
+        var room = ceiling - knee;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var size = Math.Abs(samples[i]);
+            if (size > knee) samples[i] = (float)(Math.Sign(samples[i]) * (knee + room * Math.Tanh((size - knee) / room)));
+        }
     }
 
     /// <summary>Short ramps at both ends, so a one-shot starts and stops at exactly zero.</summary>

@@ -10,9 +10,9 @@ internal static class MusicRecipes
 {
     public static IEnumerable<SoundRecipe> All()
     {
-        yield return SoundRecipe.ForTune(SoundNames.MusicMenu, Menu(), 0.6);
-        yield return SoundRecipe.ForTune(SoundNames.MusicCare, Care(), 0.55);
-        yield return SoundRecipe.ForTune(SoundNames.MusicDressUp, DressUp(), 0.6);
+        yield return SoundRecipe.ForTune(SoundNames.MusicMenu, Menu());
+        yield return SoundRecipe.ForTune(SoundNames.MusicCare, Care());
+        yield return SoundRecipe.ForTune(SoundNames.MusicDressUp, DressUp());
     }
 
     // Playful: C major marimba tune over root–fifth bass and a soft pad.

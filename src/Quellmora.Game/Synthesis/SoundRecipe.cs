@@ -12,16 +12,19 @@ public enum LoopMode
     Crossfade,
 }
 
-/// <summary>A named sound: layers mixed into exactly round(<paramref name="Length"/> × rate) samples, peak at <paramref name="Peak"/>.</summary>
+/// <summary>A named sound: layers mixed into exactly round(<paramref name="Length"/> × rate) samples, peak at <paramref name="Peak"/>.
+/// With a <paramref name="Loudness"/> (dBFS, as <see cref="SoundMeter"/> measures it) the clip is levelled to that
+/// instead, and its loudest moments are softly held under <see cref="Mastering.Ceiling"/>.</summary>
 public sealed record SoundRecipe(
     string Name,
     double Length,
     IReadOnlyList<SoundLayer> Layers,
     LoopMode Loop = LoopMode.None,
-    double Peak = 0.8)
+    double Peak = 0.8,
+    double? Loudness = null)
 {
-    public static SoundRecipe ForTune(string name, Tune tune, double peak = 0.6) =>
-        new(name, tune.LengthSeconds, [new TuneLayer(tune)], LoopMode.Wrap, peak);
+    public static SoundRecipe ForTune(string name, Tune tune, double peak = 0.6, double? loudness = null) =>
+        new(name, tune.LengthSeconds, [new TuneLayer(tune)], LoopMode.Wrap, peak, loudness);
 
     public int SampleCount => Samples.At(Length);
 }

@@ -23,9 +23,9 @@ internal static class SpeechRecipes
             new BabbleLayer(0, null, 505, 380, [4, 2, 0, -3], Vowels: "iiea",
                 SyllableMin: 0.06, SyllableMax: 0.09, GapMin: 0.04, GapMax: 0.06,
                 WordGapMin: 0.04, WordGapMax: 0.06, WordMax: 8, Lilt: 3),
-        ], Peak: 0.7);
+        ]);
     }
 
     private static SoundRecipe Line(string name, double seconds, int seed, double pitch, double[] contour) =>
-        new(name, seconds, [new BabbleLayer(0, null, seed, pitch, contour)], Peak: 0.7);
+        new(name, seconds, [new BabbleLayer(0, null, seed, pitch, contour)]);
 }

@@ -50,6 +50,7 @@ public static class Synthesiser
             _ => render,
         };
         Mastering.Normalise(samples, recipe.Peak);
+        if (recipe.Loudness is { } loudness) Mastering.Level(samples, loudness, Mastering.Ceiling);
         if (recipe.Loop == LoopMode.None) Mastering.Fade(samples);
         return samples;
     }

@@ -38,4 +38,12 @@ public sealed class PhotoFolderTests : IDisposable
         Assert.Equal("/env/pics/Quellmora", Read(("HOME", "/home/kid"), ("XDG_CONFIG_HOME", _config), ("XDG_PICTURES_DIR", "/env/pics")).ResolvedPhotoDirectory);
         Assert.Equal("/tmp/shots", Read(("HOME", "/home/kid"), (DesktopSettings.PhotoDirVariable, "/tmp/shots")).ResolvedPhotoDirectory);
     }
+
+    [Fact]
+    public void A_run_with_its_own_data_folder_keeps_its_photos_there_unless_a_photo_folder_is_named()
+    {
+        Assert.Equal("/tmp/run/Photos", Read(("HOME", "/home/kid"), (DesktopSettings.DataDirVariable, "/tmp/run")).ResolvedPhotoDirectory);
+        Assert.Equal("/tmp/shots",
+            Read(("HOME", "/home/kid"), (DesktopSettings.DataDirVariable, "/tmp/run"), (DesktopSettings.PhotoDirVariable, "/tmp/shots")).ResolvedPhotoDirectory);
+    }
 }

@@ -191,6 +191,31 @@ public sealed class GrownUpsCornerTests
     }
 
     [Fact]
+    public void While_the_corner_is_open_the_map_holds_still_and_the_drive_goes_on_when_it_closes()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(ProgressKeys.UnlockLevel(2), 1);
+        var game = new GameHost(store).Start(SceneNames.Map);
+        game.Host.TapObject(MapScene.StopName(2));
+        game.Host.StepSeconds(0.5f);
+        game.Press(SettingsGroupBuilder.SettingButtonName, 0.6f);
+        game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
+        game.PassGate();
+        game.Host.Step();
+        var bus = game.Host.Find(MapScene.BusName).Transform.Position;
+
+        // A grown-up takes their time; the bus does not drive off to the level under the corner.
+        game.Host.StepSeconds(8f);
+        Assert.Equal(SceneNames.Map, game.Scene);
+        Assert.NotNull(game.World.Find(GrownUpsBuilder.RootName));
+        Assert.Equal(bus, game.Host.Find(MapScene.BusName).Transform.Position);
+
+        game.Press(GrownUpsBuilder.CloseName);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.True(game.WaitForScene(SceneNames.Loading, 10f));
+    }
+
+    [Fact]
     public void Frames_with_the_corner_open_and_a_knob_being_dragged_allocate_nothing()
     {
         var game = OpenCorner();

@@ -33,4 +33,26 @@ public sealed class EveryLevelPlaythroughTests(ITestOutputHelper output)
         foreach (var line in player.Log) output.WriteLine(line);
         Assert.True(finished, $"{SceneNames.Play(level)} did not finish; the player did:\n" + string.Join("\n", player.Log));
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_step_component_of_the_level_is_wired_when_it_is_built(int level)
+    {
+        var game = new GameHost().Start(SceneNames.Play(level));
+        var missing = new List<string>();
+        var components = new List<Engine.Core.Component>();
+        foreach (var o in game.World.Objects)
+        {
+            components.Clear();
+            o.GetComponents(components);
+            foreach (var c in components)
+            {
+                var before = missing.Count;
+                Engine.Core.RequiredReferences.AddMissing(c, missing);
+                for (var i = before; i < missing.Count; i++) missing[i] = $"{c.GetType().Name} on {o.Name}: {missing[i]}";
+            }
+        }
+        Assert.Empty(missing);
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Contains("stays idle", StringComparison.Ordinal));
+    }
 }

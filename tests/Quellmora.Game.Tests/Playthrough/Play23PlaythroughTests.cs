@@ -20,29 +20,6 @@ public sealed class Play23PlaythroughTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_step_component_of_the_level_is_wired_when_it_is_built(int level)
-    {
-        var game = new GameHost().Start(SceneNames.Play(level));
-        var missing = new List<string>();
-        var components = new List<Engine.Core.Component>();
-        foreach (var o in game.World.Objects)
-        {
-            components.Clear();
-            o.GetComponents(components);
-            foreach (var c in components)
-            {
-                var before = missing.Count;
-                Engine.Core.RequiredReferences.AddMissing(c, missing);
-                for (var i = before; i < missing.Count; i++) missing[i] = $"{c.GetType().Name} on {o.Name}: {missing[i]}";
-            }
-        }
-        Assert.Empty(missing);
-        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Contains("stays idle", StringComparison.Ordinal));
-    }
-
-    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     public void A_child_plays_the_spa_mask_to_the_end_and_level_three_opens(int isSound)
