@@ -24,6 +24,7 @@ public sealed class DesktopSettings
     public const string FrameLogVariable = "QUELLMORA_FRAME_LOG";
     public const string PrivacyUrlVariable = "QUELLMORA_PRIVACY_URL";
     public const string PhotoDirVariable = "QUELLMORA_PHOTO_DIR";
+    public const string LinksVariable = "QUELLMORA_LINKS";
 
     private readonly List<string> _problems = new();
 
@@ -69,6 +70,9 @@ public sealed class DesktopSettings
     public string? FrameLogPath { get; init; }
     /// <summary>The privacy page the game links to (behind the grown-ups' check): a web address, or the game's own.</summary>
     public string PrivacyUrl { get; init; } = Game.Services.Privacy.PrivacyPage.DefaultUrl;
+
+    /// <summary>False when links are only logged, never handed to the system (unattended runs open no browser).</summary>
+    public bool OpenLinks { get; init; } = true;
 
     public IReadOnlyList<string> Problems => _problems;
 
@@ -137,6 +141,7 @@ public sealed class DesktopSettings
             ProbeUrl = Text(ProbeUrlVariable),
             FrameLogPath = Text(FrameLogVariable) is { } frames ? Path.GetFullPath(frames) : null,
             PrivacyUrl = privacyUrl,
+            OpenLinks = Text(LinksVariable) is not { } links || links is not ("off" or "0" or "false" or "no"),
         };
         settings._problems.AddRange(problems);
         return settings;

@@ -40,7 +40,7 @@ public sealed class DesktopServices : IDisposable
             Settings = OpenSettings(Path.Combine(settings.DataDirectory, SettingsFileName), log),
             Web = web,
             Network = new NetworkReachability(),
-            Urls = new UrlOpener(log),
+            Urls = new UrlOpener(log, settings.OpenLinks ? null : UrlOpener.LogOnly(log)),
             App = app,
             LocalClock = new LocalClock(),
             Random = new GameRandom(),

@@ -84,6 +84,13 @@ public sealed class UrlOpener : IUrlOpener
         }
     }
 
+    /// <summary>Stands in for the system's opener when links are off: the link is logged, nothing starts.</summary>
+    public static Func<ProcessStartInfo, bool> LogOnly(IPlatformLog log) => info =>
+    {
+        log.Log($"Link not opened (links are off): {info.ArgumentList[0]}");
+        return true;
+    };
+
     private static bool StartProcess(ProcessStartInfo info)
     {
         var p = Process.Start(info);

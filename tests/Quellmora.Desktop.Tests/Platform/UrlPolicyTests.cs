@@ -50,4 +50,36 @@ public class UrlPolicyTests
         Assert.Equal(0, starts);
         Assert.Contains(log.Lines, l => l.Contains("Refused to open link") && l.Contains("file"));
     }
+
+    [Theory]
+    [InlineData("off", false)]
+    [InlineData("0", false)]
+    [InlineData("on", true)]
+    [InlineData(null, true)]
+    public void Links_off_only_logs_the_link_and_starts_no_opener(string? links, bool opens)
+    {
+        var data = Directory.CreateTempSubdirectory("quellmora-links-").FullName;
+        try
+        {
+            var env = new Dictionary<string, string?> { ["QUELLMORA_DATA_DIR"] = data, ["QUELLMORA_LINKS"] = links, ["HOME"] = data };
+            var settings = Quellmora.Desktop.Config.DesktopSettings.FromLookup(n => env.GetValueOrDefault(n),
+                Quellmora.Desktop.Config.OsFamily.Linux);
+            Assert.Equal(opens, settings.OpenLinks);
+            if (opens) return; // the real opener would start a browser here
+
+            string logFile;
+            using (var services = DesktopServices.Create(settings))
+            {
+                services.Services.Urls.Open("https://example.org/privacy");
+                logFile = services.Log.FilePath;
+            }
+
+            var logged = File.ReadAllText(logFile);
+            Assert.Contains("Link not opened (links are off): https://example.org/privacy", logged);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
 }

@@ -1,0 +1,358 @@
+#!/usr/bin/env python3
+"""Soaks the real game window: random taps, drags, back keys and window resizes through every scene for a
+while, then says whether it held. Part of the time taps are aimed at live colliders from the inspection file
+(so every scene gets reached; every level is unlocked at the start), the rest land anywhere; the grown-ups'
+check is sometimes passed by reading its words, so the grown-ups' corner and its links get used too. Links
+are only logged (QUELLMORA_LINKS=off): no browser ever opens.
+
+    tools/soak.py [--minutes N] [--seed S] [--out DIR] [--max-growth-mb MB]
+
+Each minute it prints the scene, the game's resident memory (from /proc) and any exceptions the logs gained.
+At the end: crashes, exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
+over the last 20 minutes (the last two thirds for runs under 30 minutes). Exit status 1 when the game crashed,
+logged an exception or, in a run of 10 minutes or more, grew more than --max-growth-mb (default 5). Needs Xvfb and xdotool and a Release build
+(dotnet build -c Release src/Quellmora.Desktop).
+"""
+import argparse, json, os, random, re, shutil, signal, subprocess, sys, tempfile, time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+GAME_DLL = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
+SCREEN = (1280, 1024)
+START_SIZE = (540, 900)
+# A tap on these would end the run rather than test it; the soak restarts the game if one happens anyway.
+NEVER_AIM = ("ButtonQuit",)
+DIGIT_WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
+STACK_LINE = re.compile(r"^\s+at \S.*\)")
+SAMPLE_SECONDS = 10
+# Memory rises while scenes are met for the first time (their art is loaded); a shorter run only reports it.
+JUDGE_MEMORY_MINUTES = 10
+
+
+def free_display():
+    for _ in range(50):
+        n = random.randint(120, 600)
+        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
+            return f":{n}"
+    raise RuntimeError("no free X display number")
+
+
+def rss_kb(pid):
+    try:
+        with open(f"/proc/{pid}/status") as f:
+            for line in f:
+                if line.startswith("VmRSS:"):
+                    return int(line.split()[1])
+    except OSError:
+        pass
+    return None
+
+
+class LogWatch:
+    """Reads what a log file gained since the last look and keeps the lines that report an exception."""
+
+    def __init__(self, path):
+        self.path = path
+        self.offset = 0
+
+    def new_exception_lines(self):
+        try:
+            with open(self.path, errors="replace") as f:
+                f.seek(self.offset)
+                text = f.read()
+                self.offset = f.tell()
+        except OSError:
+            return []
+        return [l for l in text.splitlines() if "Exception" in l or STACK_LINE.match(l)]
+
+
+class Game:
+    def __init__(self, out, seed_rng):
+        self.out = out
+        self.rng = seed_rng
+        self.tmp = tempfile.mkdtemp(prefix="quellmora-soak-")
+        self.data = os.path.join(self.tmp, "data")
+        os.makedirs(self.data)
+        with open(os.path.join(self.data, "settings.json"), "w") as f:
+            json.dump({f"UnlockLevel{n}": 1 for n in range(1, 11)}, f)
+        self.inspect = os.path.join(self.tmp, "inspect.json")
+        self.display = free_display()
+        self.xvfb = subprocess.Popen(["Xvfb", self.display, "-screen", "0", f"{SCREEN[0]}x{SCREEN[1]}x24"],
+                                     stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        time.sleep(1.0)
+        self.xenv = dict(os.environ, DISPLAY=self.display)
+        self.env = dict(self.xenv, QUELLMORA_DATA_DIR=self.data, QUELLMORA_INSPECT=self.inspect,
+                        QUELLMORA_PHOTO_DIR=os.path.join(self.tmp, "photos"), QUELLMORA_LINKS="off",
+                        XDG_CACHE_HOME=os.path.join(self.tmp, "cache"))
+        self.stdout_path = os.path.join(out, "game.log")
+        self.stdout = open(self.stdout_path, "a")
+        # Everything the game logs goes to standard error as well, and so does what the runtime says when it dies.
+        self.logs = [LogWatch(self.stdout_path)]
+        self.proc = None
+        self.starts = 0
+        self.window = None
+        self.start()
+
+    def start(self):
+        self.starts += 1
+        self.stdout.write(f"---- start {self.starts} ----\n")
+        self.stdout.flush()
+        self.proc = subprocess.Popen(["dotnet", GAME_DLL], env=self.env, stdout=self.stdout, stderr=subprocess.STDOUT)
+        self.window = None
+        self.started_at = time.time()
+
+    def alive(self):
+        return self.proc.poll() is None
+
+    def state(self):
+        try:
+            with open(self.inspect) as f:
+                return json.load(f)
+        except (OSError, ValueError):
+            return None
+
+    def xdo(self, *args):
+        return subprocess.run(["xdotool", *map(str, args)], env=self.xenv, capture_output=True, text=True).stdout
+
+    def window_id(self):
+        if self.window is None:
+            ids = self.xdo("search", "--name", "Quellmora").split()
+            self.window = ids[0] if ids else None
+        return self.window
+
+    def geometry(self):
+        wid = self.window_id()
+        if wid is None:
+            return (0, 0, *START_SIZE)
+        out = self.xdo("getwindowgeometry", wid)
+        x = y = 0
+        w, h = START_SIZE
+        for line in out.splitlines():
+            if "Position:" in line:
+                x, y = map(int, line.split("Position:")[1].split("(")[0].strip().split(","))
+            if "Geometry:" in line:
+                w, h = map(int, line.split("Geometry:")[1].strip().split("x"))
+        return x, y, w, h
+
+    def close(self):
+        if self.proc and self.alive():
+            self.proc.terminate()
+            try:
+                self.proc.wait(10)
+            except subprocess.TimeoutExpired:
+                self.proc.kill()
+        self.xvfb.terminate()
+        self.stdout.close()
+        try:
+            shutil.copy(os.path.join(self.data, "logs", "quellmora.log"), os.path.join(self.out, "quellmora.log"))
+        except OSError:
+            pass
+        shutil.rmtree(self.tmp, ignore_errors=True)
+
+
+def live(o):
+    return o.get("active") and o.get("collider") is True and o.get("rect") and o["rect"][2] > 0 and o["rect"][3] > 0
+
+
+def centre(o):
+    left, top, w, h = o["rect"]
+    return left + w / 2, top + h / 2
+
+
+class Monkey:
+    """One random action at a time, as a restless child (and now and then a grown-up) would."""
+
+    def __init__(self, game, rng):
+        self.g = game
+        self.rng = rng
+        self.counts = {}
+        self.avoid = []
+
+    def act(self):
+        s = self.g.state()
+        objs = s["objects"] if s else []
+        x, y, w, h = self.g.geometry()
+        self.avoid = [o["rect"] for o in objs if o["name"] in NEVER_AIM and live(o)]
+        gate = [o for o in objs if o["name"].startswith("GateChoice") and live(o)]
+        if gate and self.rng.random() < 0.5 and self.solve_gate(objs, x, y):
+            return self.count("gate")
+        r = self.rng.random()
+        targets = [o for o in objs if live(o) and o["name"] not in NEVER_AIM]
+        if r < 0.5 and targets:
+            cx, cy = centre(self.rng.choice(targets))
+            self.tap(x + cx, y + cy)
+            self.count("aimed tap")
+        elif r < 0.65:
+            self.tap(x + self.rng.uniform(0, w), y + self.rng.uniform(0, h))
+            self.count("random tap")
+        elif r < 0.85:
+            tools = [o for o in targets if o["name"].startswith("Tool")] or targets
+            start = centre(self.rng.choice(tools)) if tools and self.rng.random() < 0.7 else \
+                (self.rng.uniform(0, w), self.rng.uniform(0, h))
+            ends = [centre(self.rng.choice(targets)) if targets and self.rng.random() < 0.6 else
+                    (self.rng.uniform(0, w), self.rng.uniform(0, h)) for _ in range(self.rng.randint(1, 4))]
+            self.drag(x + start[0], y + start[1], [(x + ex, y + ey) for ex, ey in ends])
+            self.count("drag")
+        elif r < 0.95:
+            self.g.xdo("key", "Escape")
+            time.sleep(0.7)  # until the inspection file shows the quit dialog it may have opened
+            self.count("back key")
+        else:
+            self.resize()
+            self.count("resize")
+
+    def count(self, what):
+        self.counts[what] = self.counts.get(what, 0) + 1
+
+    def clear_of(self, x, y):
+        ox, oy, _, _ = self.g.geometry()
+        return not any(l - 4 <= x - ox <= l + w + 4 and t - 4 <= y - oy <= t + h + 4 for l, t, w, h in self.avoid)
+
+    def tap(self, x, y):
+        if not self.clear_of(x, y):
+            return
+        self.g.xdo("mousemove", int(x), int(y))
+        time.sleep(0.03)
+        self.g.xdo("mousedown", 1)
+        time.sleep(self.rng.uniform(0.05, 0.25))
+        self.g.xdo("mouseup", 1)
+        time.sleep(self.rng.uniform(0.1, 0.5))
+
+    def drag(self, x, y, points):
+        if not all(self.clear_of(px, py) for px, py in [(x, y), *points]):
+            return
+        self.g.xdo("mousemove", int(x), int(y))
+        self.g.xdo("mousedown", 1)
+        time.sleep(0.08)
+        for px, py in points:
+            for i in range(1, 5):  # a few steps between points, as a finger moves
+                self.g.xdo("mousemove", int(x + (px - x) * i / 4), int(y + (py - y) * i / 4))
+                time.sleep(0.04)
+            x, y = px, py
+        self.g.xdo("mouseup", 1)
+        time.sleep(0.3)
+
+    def resize(self):
+        wid = self.g.window_id()
+        if wid is None:
+            return
+        if self.rng.random() < 0.3:
+            size = START_SIZE
+        else:
+            size = (self.rng.randint(200, SCREEN[0] - 40), self.rng.randint(200, SCREEN[1] - 40))
+        self.g.xdo("windowsize", wid, *size)
+        time.sleep(0.6)  # the inspection file follows twice a second
+
+    def solve_gate(self, objs, x, y):
+        """The grown-up reads the three digits in words and taps them."""
+        instruction = next((o.get("text") or "" for o in objs if o["name"] == "GateInstruction"), "")
+        words = [t.strip(" ,.!?:").lower() for t in instruction.replace(",", " ").split()]
+        wanted = [str(DIGIT_WORDS.index(t)) for t in words if t in DIGIT_WORDS]
+        digits = {o.get("text"): o["name"][len("GateDigit"):] for o in objs if o["name"].startswith("GateDigit")}
+        if len(wanted) != 3 or any(d not in digits for d in wanted):
+            return False
+        for d in wanted:
+            choice = next((o for o in objs if o["name"] == "GateChoice" + digits[d] and live(o)), None)
+            if choice is None:
+                return False
+            cx, cy = centre(choice)
+            self.tap(x + cx, y + cy)
+        return True
+
+
+def main():
+    ap = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    ap.add_argument("--minutes", type=float, default=30)
+    ap.add_argument("--seed", type=int, default=None)
+    ap.add_argument("--out", default=None, help="keeps game.log and quellmora.log here (default: a temporary folder)")
+    ap.add_argument("--max-growth-mb", type=float, default=5.0)
+    a = ap.parse_args()
+    seed = a.seed if a.seed is not None else random.randrange(1 << 30)
+    rng = random.Random(seed)
+    if not os.path.exists(GAME_DLL):
+        sys.exit(f"soak: no Release build at {GAME_DLL}; run: dotnet build -c Release src/Quellmora.Desktop")
+    out = a.out or tempfile.mkdtemp(prefix="quellmora-soak-out-")
+    os.makedirs(out, exist_ok=True)
+    print(f"soak: {a.minutes:g} minutes, seed {seed}, logs in {out}", flush=True)
+
+    g = Game(out, rng)
+    monkey = Monkey(g, rng)
+    crashes, quits, exceptions = [], 0, []
+    scenes = set()
+    minute_rss = []  # (minute, start number, median kB of the minute's samples)
+    samples, last_sample = [], 0
+    began = time.time()
+    end = began + a.minutes * 60
+    minute = 1
+    signal.signal(signal.SIGTERM, lambda *_: sys.exit(2))
+    try:
+        while time.time() < end:
+            if not g.alive():
+                code = g.proc.returncode
+                if code == 0:
+                    quits += 1  # a tap found "Quit": not a fault, start again
+                else:
+                    crashes.append((round((time.time() - began) / 60, 1), code))
+                    print(f"soak: CRASH, exit code {code}", flush=True)
+                samples = []
+                g.start()
+                time.sleep(2)
+            s = g.state()
+            if s:
+                scenes.add(s["scene"])
+            # The splash and start-up get a few seconds before the child starts tapping.
+            if time.time() - g.started_at > 6:
+                monkey.act()
+            else:
+                time.sleep(0.5)
+            now = time.time()
+            if now - last_sample >= SAMPLE_SECONDS:
+                last_sample = now
+                kb = rss_kb(g.proc.pid)
+                if kb:
+                    samples.append(kb)
+            if now - began >= minute * 60:
+                new = [l for w in g.logs for l in w.new_exception_lines()]
+                exceptions += new
+                kb = sorted(samples)[len(samples) // 2] if samples else rss_kb(g.proc.pid)
+                minute_rss.append((minute, g.starts, kb))
+                scene = s["scene"] if s else "?"
+                print(f"minute {minute:3d}  scene {scene:12s}  rss {kb / 1024 if kb else 0:7.1f} MB  "
+                      f"exceptions {len(new)}", flush=True)
+                for l in new[:5]:
+                    print("    " + l.strip()[:200], flush=True)
+                samples = []
+                minute += 1
+    finally:
+        exceptions += [l for w in g.logs for l in w.new_exception_lines()]
+        g.close()
+
+    # Growth over the last 20 minutes, or the last two thirds of a shorter run, within one run of the game.
+    span = 20 if a.minutes >= 30 else max(1, round(a.minutes * 2 / 3))
+    window = [m for m in minute_rss if m[0] >= len(minute_rss) - span and m[2]]
+    if window and any(m[1] != window[-1][1] for m in window):
+        window = [m for m in window if m[1] == window[-1][1]]
+    growth_mb = (window[-1][2] - window[0][2]) / 1024 if len(window) >= 2 else 0.0
+    print("---- soak summary ----")
+    print(f"seed {seed}; {len(minute_rss)} minutes; actions: " +
+          ", ".join(f"{k} {v}" for k, v in sorted(monkey.counts.items())))
+    print(f"scenes reached ({len(scenes)}): {' '.join(sorted(scenes))}")
+    print(f"crashes: {len(crashes)}" + "".join(f" (minute {m}, exit {c})" for m, c in crashes) +
+          (f"; quit by a tap and restarted: {quits}" if quits else ""))
+    print(f"exceptions: {len(exceptions)}")
+    for l in list(dict.fromkeys(l.strip() for l in exceptions))[:10]:
+        print("    " + l[:200])
+    judged = a.minutes >= JUDGE_MEMORY_MINUTES
+    if len(window) >= 2:
+        print(f"resident memory: {window[0][2] / 1024:.1f} MB at minute {window[0][0]}, "
+              f"{window[-1][2] / 1024:.1f} MB at minute {window[-1][0]}: growth {growth_mb:+.1f} MB " +
+              (f"(goal under {a.max_growth_mb:g} MB)" if judged else
+               f"(not judged in a run under {JUDGE_MEMORY_MINUTES} minutes: scenes are still being met)"))
+    else:
+        print("resident memory: too few minutes to measure growth")
+    failed = bool(crashes) or bool(exceptions) or (judged and growth_mb >= a.max_growth_mb)
+    print("soak: " + ("FAILED" if failed else "passed"))
+    return 1 if failed else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())
