@@ -17,43 +17,33 @@ public class GpuClipTests
     [DisplayFact]
     public void A_clipped_sprite_shows_only_inside_its_area_and_what_follows_is_drawn_whole()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "Quellmora test");
-        Assert.True(Raylib.IsWindowReady(), "no OpenGL window could be opened");
-        try
+        using var gpu = new HiddenWindow();
+        using var textures = new GpuTextures();
+        using var text = new TextDrawer(HiddenWindow.FontPath);
+        var drawer = new SceneDrawer(textures, text);
+        Camera camera = null!;
+        var host = HeadlessHost.StartWith(world =>
         {
-            using var textures = new GpuTextures();
-            using var text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "Art", "fonts", "Comfortaa-Bold.ttf"));
-            var drawer = new SceneDrawer(textures, text);
-            Camera camera = null!;
-            var host = HeadlessHost.StartWith(world =>
-            {
-                camera = world.CreateObject("PhotoCamera").AddComponent<Camera>();
-                camera.BackgroundColor = EngineColor.FromHex("#0000FF");
-                camera.TargetTexture = new RenderTexture(60, 100); // 10 px per unit
-                var window = world.CreateObject("Window");
-                window.Transform.Position = new Vector3(1.5f, 2.5f, 0f);
-                var clip = window.AddComponent<ClipArea>();
-                clip.Size = new Vector2(3f, 5f); // the top right quarter
-                var strip = Solid(world, "Strip", "#FF0000", new Vector3(0f, 2.5f, 0f), new Vector2(6f, 5f), 0, window);
-                clip.ClipAll(strip);
-                Solid(world, "After", "#00FF00", new Vector3(0f, -2.5f, 0f), new Vector2(6f, 1f), 1, null);
-            });
-            using var renderer = new RaylibCameraRenderer(host.World, drawer);
-            host.World.Rendering.CameraRenderer = renderer;
+            camera = world.CreateObject("PhotoCamera").AddComponent<Camera>();
+            camera.BackgroundColor = EngineColor.FromHex("#0000FF");
+            camera.TargetTexture = new RenderTexture(60, 100); // 10 px per unit
+            var window = world.CreateObject("Window");
+            window.Transform.Position = new Vector3(1.5f, 2.5f, 0f);
+            var clip = window.AddComponent<ClipArea>();
+            clip.Size = new Vector2(3f, 5f); // the top right quarter
+            var strip = Solid(world, "Strip", "#FF0000", new Vector3(0f, 2.5f, 0f), new Vector2(6f, 5f), 0, window);
+            clip.ClipAll(strip);
+            Solid(world, "After", "#00FF00", new Vector3(0f, -2.5f, 0f), new Vector2(6f, 1f), 1, null);
+        });
+        using var renderer = new RaylibCameraRenderer(host.World, drawer);
+        host.World.Rendering.CameraRenderer = renderer;
 
-            camera.Render();
-            var photo = camera.TargetTexture!.Contents;
-            Assert.Equal(EngineColor.FromHex("#FF0000"), photo.GetPixel(45, 20)); // inside the area
-            Assert.Equal(EngineColor.FromHex("#0000FF"), photo.GetPixel(15, 20)); // clipped away
-            Assert.Equal(EngineColor.FromHex("#00FF00"), photo.GetPixel(5, 75));  // drawn after: whole again
-            Assert.Equal(EngineColor.FromHex("#00FF00"), photo.GetPixel(55, 75));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        camera.Render();
+        var photo = camera.TargetTexture!.Contents;
+        Assert.Equal(EngineColor.FromHex("#FF0000"), photo.GetPixel(45, 20)); // inside the area
+        Assert.Equal(EngineColor.FromHex("#0000FF"), photo.GetPixel(15, 20)); // clipped away
+        Assert.Equal(EngineColor.FromHex("#00FF00"), photo.GetPixel(5, 75));  // drawn after: whole again
+        Assert.Equal(EngineColor.FromHex("#00FF00"), photo.GetPixel(55, 75));
     }
 
     private static SceneObject Solid(GameWorld world, string name, string hex, Vector3 at, Vector2 size, int order, SceneObject? parent)
