@@ -8,12 +8,12 @@ are only logged (QUELLMORA_LINKS=off): no browser ever opens.
     tools/soak.py [--minutes N] [--seed S] [--out DIR] [--max-growth-mb MB]
 
 Each minute it prints the scene, the game's resident memory (from /proc) and any exceptions the logs gained.
-At the end: crashes, exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
-over the last 20 minutes (the last two thirds for runs under 30 minutes). Exit status 1 when the game crashed,
+At the end: crashes, hangs (no new frame for 30 s), exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
+over the last 20 minutes (the last two thirds for runs under 30 minutes). Exit status 1 when the game crashed, hung,
 logged an exception or, in a run of 10 minutes or more, grew more than --max-growth-mb (default 5). Needs Xvfb and xdotool and a Release build
 (dotnet build -c Release src/Quellmora.Desktop).
 """
-import argparse, json, os, random, re, shutil, signal, subprocess, sys, tempfile, time
+import argparse, importlib.util, json, os, random, re, shutil, signal, subprocess, sys, tempfile, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME_DLL = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
@@ -24,8 +24,20 @@ NEVER_AIM = ("ButtonQuit",)
 DIGIT_WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
 STACK_LINE = re.compile(r"^\s+at \S.*\)")
 SAMPLE_SECONDS = 10
+# After this long in one scene the aimed taps lean on buttons, so the run moves on (home, next, settings).
+RESTLESS_SECONDS = 90
+# The inspection file is rewritten twice a second with the frame number; this long without a new frame is a hang.
+HANG_SECONDS = 30
 # Memory rises while scenes are met for the first time (their art is loaded); a shorter run only reports it.
 JUDGE_MEMORY_MINUTES = 10
+
+
+def level_player_class():
+    """The level player of tools/play-level.py: a stuck level gets played on by it, as a patient child would."""
+    spec = importlib.util.spec_from_file_location("play_level", os.path.join(ROOT, "tools", "play-level.py"))
+    module = importlib.util.module_from_spec(spec)
+    spec.loader.exec_module(module)
+    return module.Player
 
 
 def free_display():
@@ -110,6 +122,20 @@ class Game:
         except (OSError, ValueError):
             return None
 
+    # What the level player asks of a game.
+    def objects(self):
+        s = self.state()
+        return s["objects"] if s else []
+
+    def origin(self):
+        return self.geometry()[:2]
+
+    def note(self, line):
+        pass
+
+    def shot(self, label):
+        pass
+
     def xdo(self, *args):
         return subprocess.run(["xdotool", *map(str, args)], env=self.xenv, capture_output=True, text=True).stdout
 
@@ -166,6 +192,9 @@ class Monkey:
         self.rng = rng
         self.counts = {}
         self.avoid = []
+        self.scene, self.scene_since = None, time.time()
+        self.player_class = level_player_class()
+        self.player = None
 
     def act(self):
         s = self.g.state()
@@ -175,10 +204,22 @@ class Monkey:
         gate = [o for o in objs if o["name"].startswith("GateChoice") and live(o)]
         if gate and self.rng.random() < 0.5 and self.solve_gate(objs, x, y):
             return self.count("gate")
+        scene = s["scene"] if s else None
+        if scene != self.scene:
+            self.scene, self.scene_since = scene, time.time()
+            self.player = None
+        restless = time.time() - self.scene_since > RESTLESS_SECONDS
+        # Random play rarely finishes a level, and a level is left only by finishing it.
+        if restless and scene and scene.startswith("Play") and self.rng.random() < 0.5:
+            self.player = self.player or self.player_class(self.g)
+            if self.player.turn():
+                return self.count("level step")
         r = self.rng.random()
         targets = [o for o in objs if live(o) and o["name"] not in NEVER_AIM]
         if r < 0.5 and targets:
-            cx, cy = centre(self.rng.choice(targets))
+            buttons = [o for o in targets if o["name"].startswith("Button")]
+            pool = buttons if buttons and restless and self.rng.random() < 0.6 else targets
+            cx, cy = centre(self.rng.choice(pool))
             self.tap(x + cx, y + cy)
             self.count("aimed tap")
         elif r < 0.65:
@@ -276,7 +317,8 @@ def main():
 
     g = Game(out, rng)
     monkey = Monkey(g, rng)
-    crashes, quits, exceptions = [], 0, []
+    crashes, hangs, quits, exceptions = [], [], 0, []
+    last_frame = [None, time.time()]
     scenes = set()
     minute_rss = []  # (minute, start number, median kB of the minute's samples)
     samples, last_sample = [], 0
@@ -299,6 +341,17 @@ def main():
             s = g.state()
             if s:
                 scenes.add(s["scene"])
+                if s.get("frame") != last_frame[0]:
+                    last_frame[:] = [s.get("frame"), time.time()]
+            if time.time() - max(last_frame[1], g.started_at) > HANG_SECONDS:
+                hangs.append(round((time.time() - began) / 60, 1))
+                print(f"soak: HANG, no new frame for {HANG_SECONDS} s in {s and s['scene']}", flush=True)
+                g.proc.kill()
+                g.proc.wait()
+                last_frame[:] = [None, time.time()]
+                samples = []
+                g.start()
+                continue
             # The splash and start-up get a few seconds before the child starts tapping.
             if time.time() - g.started_at > 6:
                 monkey.act()
@@ -338,6 +391,7 @@ def main():
     print(f"scenes reached ({len(scenes)}): {' '.join(sorted(scenes))}")
     print(f"crashes: {len(crashes)}" + "".join(f" (minute {m}, exit {c})" for m, c in crashes) +
           (f"; quit by a tap and restarted: {quits}" if quits else ""))
+    print(f"hangs: {len(hangs)}" + "".join(f" (minute {m})" for m in hangs))
     print(f"exceptions: {len(exceptions)}")
     for l in list(dict.fromkeys(l.strip() for l in exceptions))[:10]:
         print("    " + l[:200])
@@ -349,7 +403,7 @@ def main():
                f"(not judged in a run under {JUDGE_MEMORY_MINUTES} minutes: scenes are still being met)"))
     else:
         print("resident memory: too few minutes to measure growth")
-    failed = bool(crashes) or bool(exceptions) or (judged and growth_mb >= a.max_growth_mb)
+    failed = bool(crashes) or bool(hangs) or bool(exceptions) or (judged and growth_mb >= a.max_growth_mb)
     print("soak: " + ("FAILED" if failed else "passed"))
     return 1 if failed else 0
 
