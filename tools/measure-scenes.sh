@@ -9,8 +9,10 @@ cd "$(dirname "$0")/.."
 dotnet build src/Quellmora.Desktop -c Release -nologo -v quiet >/dev/null
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-export XDG_CACHE_HOME="$work/cache"
-art="$XDG_CACHE_HOME/Quellmora/art"
+# The game's art cache is the script's own; the graphics driver keeps its shader cache where it always does, as
+# on a machine that has run the game before (a fresh driver cache costs every new scene its shaders once).
+art="$work/art"
+export QUELLMORA_ART_CACHE="$art"
 
 report() { # $1 = label, $2 = log, $3 = load goal in ms
   echo "---- $1 ----"
@@ -19,11 +21,6 @@ report() { # $1 = label, $2 = log, $3 = load goal in ms
        END { printf "  %d loads, slowest %s %d ms, %d over %d ms\n", n, which, worst, over, goal }' "$2"
   grep -E "worst frame during play|frame time 95th" "$2" | sed 's/^/  /'
 }
-# "Empty art cache" is the game's own cache. The graphics driver keeps a shader cache in the same cache folder,
-# as it does on any machine that has run a GL program before: one short run fills it, then the art cache goes.
-QUELLMORA_DATA_DIR="$work/driver" QUELLMORA_EXIT_AFTER=3 xvfb-run -a -s "-screen 0 600x960x24" \
-  dotnet run --no-build -c Release --project src/Quellmora.Desktop >/dev/null 2>&1 || true
-rm -rf "$art"
 for pass in cold warm; do
   python3 tools/drive-window.py "$work/$pass" >/dev/null 2>&1 || echo "($pass: the drive did not finish; figures so far)"
   goal=100; [ "$pass" = cold ] && goal=250
