@@ -50,7 +50,7 @@ public sealed class DesktopGame : IDisposable
     {
         _settings = settings;
         _services = services;
-        _icon = Task.Run(() => AppIcon.Render(64));
+        _icon = Task.Run(() => AppIcon.ForWindow());
     }
 
     /// <summary>Opens the window and the sound device. Must come before anything touches the GPU.</summary>
@@ -58,6 +58,8 @@ public sealed class DesktopGame : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // The sound device has nothing to do with the window: it opens on a worker while the window does.
+        var audio = Task.Run(() => RaylibAudioOutput.TryOpen(_services.Log));
         Raylib.InitWindow(_settings.WindowWidth, _settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         _windowOpen = true;
@@ -69,7 +71,7 @@ public sealed class DesktopGame : IDisposable
         _text = new TextDrawer(FontPath);
         if (_text.IsFallback) _services.Log.Log($"Font {FontPath} could not be loaded; using the built-in font.");
         _drawer = new SceneDrawer(_textures, _text);
-        _audio = RaylibAudioOutput.TryOpen(_services.Log);
+        _audio = audio.GetAwaiter().GetResult();
     }
 
     /// <summary>Sets the icon once its worker has drawn it (it starts with the game, so it never holds up the window).</summary>
