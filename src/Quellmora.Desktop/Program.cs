@@ -21,14 +21,17 @@ public static class Program
             AppIcon.WriteFiles(iconDir);
             return 0;
         }
-        // Spare cores set up the SVG libraries and compile the frame's code while the main thread opens the window.
-        SvgWarmUp.Start();
+        QuickWindowStart.SkipComposeTable();
+        // Spare cores compile the frame's code while the main thread opens the window (not in a native build).
         JitWarmUp.Start(2, typeof(DesktopGame).Assembly, typeof(GameWorld).Assembly);
         DesktopSettings settings;
         DesktopServices services;
         try
         {
             settings = DesktopSettings.FromEnvironment();
+            // Without a note of the first scene's pictures the art cache is cold and they will be drawn: the SVG
+            // libraries set themselves up on spare cores from now on. A warm start never loads them.
+            if (!StartupArt.HasList(settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene)) SvgWarmUp.Start();
             services = DesktopServices.Create(settings);
         }
         catch (Exception e)

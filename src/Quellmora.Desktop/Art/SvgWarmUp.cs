@@ -4,9 +4,10 @@ namespace Quellmora.Desktop.Art;
 
 /// <summary>
 /// The SVG libraries spend a quarter of a second setting themselves up on first use (the CSS parser's tables
-/// most of all), and every picture waits for that. Three threads set up the parser, the SVG document model and
-/// Skia side by side at the very start, so with an empty art cache the first scene's pictures can be drawn
-/// soon after the window opens. Nothing here is kept; a failure only loses the head start.
+/// most of all), and every picture waits for that. When a start will have to draw pictures (an empty art
+/// cache), three threads set up the parser, the SVG document model and Skia side by side while the window
+/// opens, then draw a tiny picture the whole way, so the first scene's pictures can be drawn soon after. Nothing here is kept; a failure only loses
+/// the head start.
 /// </summary>
 public static class SvgWarmUp
 {
@@ -18,9 +19,11 @@ public static class SvgWarmUp
         Run("SVG", () => Svg.SvgDocument.FromSvg<Svg.SvgDocument>(Tiny));
         Run("Skia", () =>
         {
-            using var surface = SKSurface.Create(new SKImageInfo(4, 4));
-            using var paint = new SKPaint();
-            surface?.Canvas.DrawRect(0, 0, 2, 2, paint);
+            using (var surface = SKSurface.Create(new SKImageInfo(4, 4)))
+            using (var paint = new SKPaint())
+                surface?.Canvas.DrawRect(0, 0, 2, 2, paint);
+            // Then the whole way a picture takes, once the parser and the model are set up.
+            SkiaSvgRasterizer.Draw(System.Text.Encoding.UTF8.GetBytes(Tiny), "warm-up.svg", "warm-up");
         });
     }
 
