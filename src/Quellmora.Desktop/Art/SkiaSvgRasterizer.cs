@@ -58,6 +58,20 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         }
     }
 
+    // The keys of every picture warmed so far: once all of the game's pictures have been, the rest of the
+    // cache is what older versions of them left behind.
+    private readonly HashSet<string> _warmedKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Removes the cache entries of no picture warmed so far; call it once every picture has been warmed.
+    /// Returns how many went.
+    /// </summary>
+    public int RemoveEntriesNotWarmed()
+    {
+        if (_cache is null) return 0;
+        lock (_warmedKeys) return _cache.RemoveAllBut(new HashSet<string>(_warmedKeys, StringComparer.Ordinal));
+    }
+
     /// <summary>
     /// Makes sure the cache holds this picture, drawing it when it does not, without keeping the pixels:
     /// the scenes that need it later read it from the cache. True when it had to be drawn.
@@ -67,6 +81,7 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         if (_cache is null) return false;
         var svg = File.ReadAllBytes(svgPath);
         var key = RasterCache.KeyFor(svg);
+        lock (_warmedKeys) _warmedKeys.Add(key);
         if (File.Exists(_cache.PathFor(key))) return false;
         _cache.Store(key, Draw(svg, svgPath, Path.GetFileNameWithoutExtension(svgPath)));
         return true;
