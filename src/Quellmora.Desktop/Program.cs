@@ -23,7 +23,7 @@ public static class Program
         }
         QuickWindowStart.SkipComposeTable();
         // Spare cores compile the frame's code while the main thread opens the window (not in a native build).
-        JitWarmUp.Start(2, typeof(DesktopGame).Assembly, typeof(GameWorld).Assembly);
+        JitWarmUp.Start(2, typeof(DesktopGame), typeof(GameWorld));
         DesktopSettings settings;
         DesktopServices services;
         try
@@ -47,14 +47,17 @@ public static class Program
             var atMain = StartupClock.MillisecondsSinceStart;
             // The sounds are synthesised on a worker while the window opens and the art loads.
             var sounds = Task.Run(SoundPreparation.Build);
-            // So are the first scene's pictures, as far as the last start wrote them down.
             var rasterizer = new SkiaSvgRasterizer(settings.ArtCacheDirectory, log);
-            // Pictures are drawn on workers, side by side; the frame that first shows one waits for it.
-            var startupArt = new StartupArt(new ParallelRasterizer(rasterizer, log, PictureWorkers.DefaultThreads));
+            // Pictures are drawn on workers, side by side, once the window is open (nothing else competes with it
+            // for the cores); the frame that first shows one waits for it.
+            var pictures = new ParallelRasterizer(rasterizer, log, PictureWorkers.DefaultThreads, startWorkers: false);
+            var startupArt = new StartupArt(pictures);
             var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, startupArt);
-            StartupArt.Prefetch(art, settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene);
             using var game = new DesktopGame(settings, services);
             game.OpenWindow();
+            pictures.StartWorkers();
+            // The first scene's pictures, as far as the last start wrote them down, load while the scene is built.
+            StartupArt.Prefetch(art, settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene);
             var atWindow = StartupClock.MillisecondsSinceStart;
 
             var content = new GameContent(art, sounds.GetAwaiter().GetResult())
@@ -75,7 +78,7 @@ public static class Program
             game.FirstFrameDrawn = () =>
             {
                 ArtCacheWarmer.Start(SvgArtLibrary.DefaultDirectory, rasterizer, log);
-                JitWarmUp.Start(1, typeof(SceneCatalog).Assembly);
+                JitWarmUp.Start(1, typeof(SceneCatalog));
             };
             var atScene = StartupClock.MillisecondsSinceStart;
             log.Log($"start-up: runtime {atMain:0} ms, window {atWindow - atMain:0} ms, sounds {atContent - atWindow:0} ms, scene {atScene - atContent:0} ms");

@@ -12,28 +12,33 @@ namespace Quellmora.Desktop.Art;
 /// </summary>
 public sealed class ParallelRasterizer : ISvgRasterizer
 {
-    private readonly ISvgRasterizer _inner;
+    private readonly SkiaSvgRasterizer _inner;
     private readonly IPlatformLog _log;
     private readonly PictureWorkers _workers;
 
-    public ParallelRasterizer(ISvgRasterizer inner, IPlatformLog log, int threads)
+    /// <param name="startWorkers">false to hold the workers back until <see cref="StartWorkers"/> (while the
+    /// window opens, pictures asked for are made by whoever reads them, one at a time)</param>
+    public ParallelRasterizer(SkiaSvgRasterizer inner, IPlatformLog log, int threads, bool startWorkers = true)
     {
         _inner = inner;
         _log = log;
-        _workers = new PictureWorkers(threads);
+        _workers = new PictureWorkers(threads, startWorkers);
     }
+
+    public void StartWorkers() => _workers.Start();
 
     public Texture Rasterize(string svgPath, string name)
     {
-        var (width, height) = SkiaSvgRasterizer.DeclaredSize(SkiaSvgRasterizer.ReadSvg(svgPath), svgPath);
-        return Texture.Later(width, height, name, _workers.Enqueue(() => Draw(svgPath, name, width, height)));
+        var svg = SkiaSvgRasterizer.ReadSvg(svgPath);
+        var (width, height) = _inner.Measure(svg, svgPath);
+        return Texture.Later(width, height, name, _workers.Enqueue(() => Draw(svg, svgPath, name, width, height)));
     }
 
-    private byte[]? Draw(string svgPath, string name, int width, int height)
+    private byte[]? Draw(byte[] svg, string svgPath, string name, int width, int height)
     {
         try
         {
-            var texture = _inner.Rasterize(svgPath, name);
+            var texture = _inner.Rasterize(svg, svgPath, name);
             if (texture.Width == width && texture.Height == height) return texture.Pixels;
             _log.Log($"Picture {name} came out {texture.Width}x{texture.Height} instead of {width}x{height}; it stays blank.");
         }

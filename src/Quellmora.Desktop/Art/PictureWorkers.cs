@@ -11,10 +11,20 @@ namespace Quellmora.Desktop.Art;
 public sealed class PictureWorkers
 {
     private readonly BlockingCollection<Lazy<byte[]?>> _jobs = new(new ConcurrentQueue<Lazy<byte[]?>>());
+    private readonly int _threads;
+    private int _started;
 
-    public PictureWorkers(int threads)
+    public PictureWorkers(int threads, bool start = true)
     {
-        for (var i = 0; i < Math.Max(1, threads); i++)
+        _threads = Math.Max(1, threads);
+        if (start) Start();
+    }
+
+    /// <summary>Starts the threads (once); jobs queued before then wait for them or for their reader.</summary>
+    public void Start()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 1) return;
+        for (var i = 0; i < _threads; i++)
             new Thread(Work) { IsBackground = true, Name = "Picture worker" }.Start();
     }
 

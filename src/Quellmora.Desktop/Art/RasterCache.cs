@@ -42,6 +42,31 @@ public sealed class RasterCache
 
     public string PathFor(string key) => Path.Combine(_directory, key + EntryExtension);
 
+    /// <summary>The size an entry holds, from its header alone; null when there is no usable entry.</summary>
+    public (int Width, int Height)? TrySize(string key)
+    {
+        using var stream = LocalFile.OpenRegular(PathFor(key), refuseLinks: true, out _, out _);
+        if (stream is null) return null;
+        try
+        {
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes
+                || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
+                return null;
+            var width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+            if (width <= 0 || height <= 0 || width > PngCodec.MaxDimension || height > PngCodec.MaxDimension
+                || stream.Length != HeaderBytes + (long)width * height * 4 + ChecksumBytes)
+                return null;
+            return (width, height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
     public Texture? TryLoad(string key, string name)
     {
         var path = PathFor(key);

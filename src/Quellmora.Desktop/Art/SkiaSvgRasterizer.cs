@@ -31,9 +31,11 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
     public int CacheHits => Volatile.Read(ref _cacheHits);
 
     /// <summary>Safe to call from several threads at once (scenes draw their pictures side by side).</summary>
-    public Texture Rasterize(string svgPath, string name)
+    public Texture Rasterize(string svgPath, string name) => Rasterize(ReadSvg(svgPath), svgPath, name);
+
+    /// <summary>The same, for an SVG already read (its bytes are the cache key).</summary>
+    public Texture Rasterize(byte[] svg, string svgPath, string name)
     {
-        var svg = ReadSvg(svgPath);
         var key = _cache is null ? null : RasterCache.KeyFor(svg);
         if (key is not null && _cache!.TryLoad(key, name) is { } cached)
         {
@@ -45,6 +47,18 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         if (key is not null) _cache!.Store(key, texture);
         return texture;
     }
+
+    /// <summary>
+    /// The size this SVG is drawn at: from its cache entry when there is one (a warm start never parses the
+    /// SVG), else from the SVG's own width and height. Fails like <see cref="Rasterize"/> on a missing or broken file.
+    /// </summary>
+    public (int Width, int Height) Measure(byte[] svg, string svgPath)
+    {
+        if (_cache?.TrySize(RasterCache.KeyFor(svg)) is { } cached) return cached;
+        return DeclaredSize(svg, svgPath);
+    }
+
+    public (int Width, int Height) Measure(string svgPath) => Measure(ReadSvg(svgPath), svgPath);
 
     public static byte[] ReadSvg(string svgPath)
     {

@@ -7,8 +7,8 @@ using Quellmora.Game.Art;
 namespace Quellmora.Desktop.Art;
 
 /// <summary>
-/// Remembers, in the art cache folder, which pictures the first scene asked for, so the next start can load
-/// them on a worker while the window opens instead of one by one while the scene is built. Only a hint:
+/// Remembers, in the art cache folder, which pictures the first scene asked for, so the next start can set
+/// them loading as soon as the window is open, before the scene is built. Only a hint:
 /// a missing, stale or damaged list costs nothing but the head start.
 /// </summary>
 public sealed class StartupArt : ISvgRasterizer

@@ -15,12 +15,13 @@ public static class JitWarmUp
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
                                           | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    public static void Start(int threads, params Assembly[] assemblies)
+    /// <summary>Warms the assemblies of the given types (types, not assemblies: a native build never looks them up).</summary>
+    public static void Start(int threads, params Type[] inAssemblies)
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled || threads < 1) return;
         new Thread(() =>
         {
-            var methods = MethodsOf(assemblies);
+            var methods = MethodsOf(Array.ConvertAll(inAssemblies, t => t.Assembly));
             var next = -1;
             for (var t = 1; t < threads; t++)
                 new Thread(() => Prepare(methods, ref next)) { IsBackground = true, Name = "JIT warm-up" }.Start();

@@ -80,6 +80,50 @@ public sealed class ParallelRasterizerTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_picture_is_measured_from_its_cache_entry_and_a_damaged_entry_from_the_svg()
+    {
+        var path = Svg("sized", Square(40, "#ff0000"));
+        var cache = Path.Combine(_dir, "cache");
+        var rasterizer = new SkiaSvgRasterizer(cache, _log);
+        Assert.Equal((40, 20), rasterizer.Measure(path)); // not cached yet: the SVG's own size
+        rasterizer.Rasterize(path, "sized");
+        var key = RasterCache.KeyFor(File.ReadAllBytes(path));
+        var entries = new RasterCache(cache, _log);
+        Assert.Equal((40, 20), entries.TrySize(key));
+
+        File.WriteAllBytes(entries.PathFor(key), File.ReadAllBytes(entries.PathFor(key))[..100]); // torn
+        Assert.Null(entries.TrySize(key));
+        Assert.Equal((40, 20), rasterizer.Measure(path));
+    }
+
+    [Fact]
+    public async Task Held_back_workers_leave_each_picture_to_its_reader_until_they_start()
+    {
+        var workers = new PictureWorkers(threads: 2, start: false);
+        var readerThread = -1;
+        var early = workers.Enqueue(() =>
+        {
+            readerThread = Environment.CurrentManagedThreadId;
+            return new byte[4];
+        });
+        await Task.Delay(100);
+        Assert.False(early.IsValueCreated); // no worker took it
+        _ = early.Value;
+        Assert.Equal(Environment.CurrentManagedThreadId, readerThread);
+
+        using var done = new ManualResetEventSlim();
+        workers.Start();
+        workers.Start(); // once is enough
+        var late = workers.Enqueue(() =>
+        {
+            done.Set();
+            return new byte[4];
+        });
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)), "a started worker makes what is queued");
+        Assert.NotNull(late.Value);
+    }
+
+    [Fact]
     public async Task A_picture_the_main_thread_needs_is_not_held_up_behind_busy_workers()
     {
         var workers = new PictureWorkers(threads: 1);
