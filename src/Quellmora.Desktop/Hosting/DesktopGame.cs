@@ -83,15 +83,17 @@ public sealed class DesktopGame : IDisposable
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Art", "fonts", "Comfortaa-Bold.ttf");
 
-    /// <summary>Hooks the world up to the window's renderer, sound and inspection.</summary>
-    public void Attach(GameWorld world)
+    /// <summary>Hooks the world up to the window's renderer, sound and inspection; what a scene leaves behind is let go (<see cref="SceneMemory"/>).</summary>
+    public void Attach(GameWorld world, Quellmora.Game.Art.SvgArtLibrary? art = null)
     {
         _world = world;
         _cameraRenderer = new RaylibCameraRenderer(world, _drawer);
+        SceneMemory.Follow(world, _textures, _cameraRenderer, art);
         world.Rendering.CameraRenderer = _cameraRenderer;
         world.Audio.Output = _audio;
         world.SceneLoaded += _ => _sceneJustLoaded = true;
         world.SceneLoading += _loads.SceneLoading;
+
         if (_settings.InspectPath is { } path) _inspection = new InspectionWriter(path, _services.Log);
         UpdateView();
     }
