@@ -31,6 +31,7 @@ public sealed class DesktopGame : IDisposable
     private readonly SceneLoadTimes _loads = new();
     private int _framesSinceSceneLoad;
     private readonly ScreenshotWriter _screenshots = new();
+    private readonly HeapTrimmer _heap = new();
     private GameWorld _world = null!;
     private GpuTextures _textures = null!;
     private TextDrawer _text = null!;
@@ -70,6 +71,8 @@ public sealed class DesktopGame : IDisposable
         if (_text.IsFallback) _services.Log.Log($"Font {FontPath} could not be loaded; using the built-in font.");
         _drawer = new SceneDrawer(_textures, _text);
         _audio = RaylibAudioOutput.TryOpen(_services.Log);
+        // Once now, before any frame: the call's first use costs a little managed memory, and start-up leaves free space behind.
+        NativeHeap.GiveBackFreed();
     }
 
     /// <summary>Sets the icon once its worker has drawn it (it starts with the game, so it never holds up the window).</summary>
@@ -137,7 +140,9 @@ public sealed class DesktopGame : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
-            _textures.BeginFrame();
+            if (_textures.BeginFrame()) _heap.TexturesReleased(_frame);
+            _heap.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame);
+            _heap.Tick(_frame);
             if (_world.MainCamera is { } camera)
             {
                 Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);

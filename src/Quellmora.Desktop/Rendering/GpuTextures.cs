@@ -40,15 +40,18 @@ public sealed class GpuTextures : IDisposable
     /// <summary>Bytes of pixels the live copies hold on the GPU.</summary>
     public long Bytes { get; private set; }
 
-    public void BeginFrame()
+    /// <summary>Starts a frame; true when copies were unloaded (their memory is free now).</summary>
+    public bool BeginFrame()
     {
         _frame++;
+        var unloaded = false;
         if (_sceneStartFrame >= 0 && _frame - _sceneStartFrame >= SceneSettleFrames)
         {
-            Unload(_sceneStartFrame);
+            unloaded = Unload(_sceneStartFrame);
             _sceneStartFrame = -1;
         }
-        if (_frame % SweepEveryFrames == 0) Unload(_frame - UnusedFramesBeforeUnload);
+        if (_frame % SweepEveryFrames == 0) unloaded |= Unload(_frame - UnusedFramesBeforeUnload);
+        return unloaded;
     }
 
     /// <summary>A new scene was built: what it has not drawn by the time it settles is unloaded.</summary>
@@ -126,8 +129,8 @@ public sealed class GpuTextures : IDisposable
         return dst;
     }
 
-    /// <summary>Unloads the copies last drawn before the given frame.</summary>
-    private void Unload(long drawnBefore)
+    /// <summary>Unloads the copies last drawn before the given frame; true when there were any.</summary>
+    private bool Unload(long drawnBefore)
     {
         _stale.Clear();
         foreach (var pair in _entries)
@@ -138,7 +141,9 @@ public sealed class GpuTextures : IDisposable
             _entries.Remove(t);
             Bytes -= SizeOf(t);
         }
+        var any = _stale.Count > 0;
         _stale.Clear();
+        return any;
     }
 
     public void Dispose()
