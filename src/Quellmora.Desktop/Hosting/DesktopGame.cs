@@ -142,7 +142,11 @@ public sealed class DesktopGame : IDisposable
             Raylib.ClearBackground(BarColor);
             if (_textures.BeginFrame()) _heap.TexturesReleased(_frame);
             _heap.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame);
-            _heap.Tick(_frame);
+            // For the soak: where memory stands at each quiet moment (a scene settled, a resize done).
+            if (_heap.Tick(_frame))
+                _services.Log.Log($"memory in {_world.SceneName}: managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB "
+                                  + $"(GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB), "
+                                  + $"GPU copies {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB)");
             if (_world.MainCamera is { } camera)
             {
                 Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);

@@ -24,11 +24,13 @@ public sealed class HeapTrimmer
 
     public void TexturesReleased(long frame) => _trimAtFrame = frame;
 
-    public void Tick(long frame)
+    /// <summary>True in the frame that trimmed.</summary>
+    public bool Tick(long frame)
     {
-        if (_trimAtFrame < 0 || frame < _trimAtFrame) return;
+        if (_trimAtFrame < 0 || frame < _trimAtFrame) return false;
         _trimAtFrame = -1;
         Trims++;
         NativeHeap.GiveBackFreed();
+        return true;
     }
 }
