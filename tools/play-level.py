@@ -9,7 +9,8 @@ touched; "Colour..." picks come before a brush; "Wardrobe..." items are touched 
     tools/play-level.py LEVEL [OUT_DIR] [--seconds N] [--next]
 
 LEVEL is a scene name ("Play3") or a number. Needs xvfb, xdotool and imagemagick; build Release first
-(dotnet build -c Release src/Quellmora.Desktop). Exit status 0 when the finish popup showed in time.
+(dotnet build -c Release src/Quellmora.Desktop), or name a published program in QUELLMORA_APP
+(e.g. artifacts/publish/linux-x64/Quellmora) to play that instead. Exit status 0 when the finish popup showed in time.
 """
 import argparse, json, os, random, subprocess, sys, tempfile, time
 
@@ -41,9 +42,10 @@ class Game:
         cache = os.path.join(tempfile.gettempdir(), f"quellmora-play-cache-{os.getuid()}")
         env = dict(os.environ, DISPLAY=self.display, QUELLMORA_DATA_DIR=self.data, QUELLMORA_INSPECT=self.inspect,
                    QUELLMORA_SCENE=scene, XDG_CACHE_HOME=cache)
-        self.proc = subprocess.Popen(["dotnet", os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0",
-                                                             "Quellmora.dll")],
-                                     env=env, stdout=open(os.path.join(out_dir, "game.log"), "w"), stderr=subprocess.STDOUT)
+        app = os.environ.get("QUELLMORA_APP")
+        command = [os.path.abspath(app)] if app else ["dotnet", os.path.join(ROOT, "src", "Quellmora.Desktop", "bin",
+                                                                           "Release", "net10.0", "Quellmora.dll")]
+        self.proc = subprocess.Popen(command, env=env, stdout=open(os.path.join(out_dir, "game.log"), "w"), stderr=subprocess.STDOUT)
         self.shots = 0
         self.log = open(os.path.join(out_dir, "play.log"), "w")
 

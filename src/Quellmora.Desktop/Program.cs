@@ -21,6 +21,7 @@ public static class Program
             AppIcon.WriteFiles(iconDir);
             return 0;
         }
+        QuickWindowStart.SkipComposeTable();
         DesktopSettings settings;
         DesktopServices services;
         try

@@ -21,6 +21,27 @@ public static class AppIcon
 
     public static string SourcePath => Path.Combine(AppContext.BaseDirectory, "Art", "svg", SourceName + ".svg");
 
+    /// <summary>The icon file that travels with the program (written by <see cref="WriteFiles"/>).</summary>
+    public static string PackagedPath => Path.Combine(AppContext.BaseDirectory, "quellmora.png");
+
+    /// <summary>
+    /// The window's icon: the packaged PNG when it is there and sound, so a start draws no SVG and loads no
+    /// drawing library; otherwise drawn from the logo.
+    /// </summary>
+    public static Texture ForWindow(string? packagedPath = null)
+    {
+        var path = packagedPath ?? PackagedPath;
+        try
+        {
+            if (File.Exists(path)) return PngCodec.Decode(File.ReadAllBytes(path), "icon");
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // A damaged file only costs the shortcut: the logo is drawn as before.
+        }
+        return Render(64);
+    }
+
     /// <summary>The logo's icon square (or a whole other SVG) fitted into a transparent size × size square (straight alpha RGBA).</summary>
     public static Texture Render(int size, string? svgPath = null)
     {

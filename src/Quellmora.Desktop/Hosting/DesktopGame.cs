@@ -51,7 +51,7 @@ public sealed class DesktopGame : IDisposable
     {
         _settings = settings;
         _services = services;
-        _icon = Task.Run(() => AppIcon.Render(64));
+        _icon = Task.Run(() => AppIcon.ForWindow());
     }
 
     /// <summary>Opens the window and the sound device. Must come before anything touches the GPU.</summary>
@@ -59,6 +59,8 @@ public sealed class DesktopGame : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // The sound device has nothing to do with the window: it opens on a worker while the window does.
+        var audio = Task.Run(() => RaylibAudioOutput.TryOpen(_services.Log));
         Raylib.InitWindow(_settings.WindowWidth, _settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         _windowOpen = true;
@@ -70,9 +72,7 @@ public sealed class DesktopGame : IDisposable
         _text = new TextDrawer(FontPath);
         if (_text.IsFallback) _services.Log.Log($"Font {FontPath} could not be loaded; using the built-in font.");
         _drawer = new SceneDrawer(_textures, _text);
-        _audio = RaylibAudioOutput.TryOpen(_services.Log);
-        // Once now, before any frame: the call's first use costs a little managed memory, and start-up leaves free space behind.
-        NativeHeap.GiveBackFreed();
+        _audio = audio.GetAwaiter().GetResult();
     }
 
     /// <summary>Sets the icon once its worker has drawn it (it starts with the game, so it never holds up the window).</summary>
@@ -115,6 +115,8 @@ public sealed class DesktopGame : IDisposable
 
     public void Run()
     {
+        // Once before any frame: the call's first use costs a little managed memory, and start-up leaves free space behind.
+        NativeHeap.GiveBackFreed();
         var firstFrameLogged = false;
         var last = _clock.Elapsed.TotalSeconds;
         // A TERM (log-out, a tool ending the game) ends the loop like closing the window, so the exit lines are written.

@@ -26,6 +26,6 @@ public static class NativeHeap
         }
     }
 
-    [DllImport("libc", EntryPoint = "malloc_trim")]
+    [DllImport("libc.so.6", EntryPoint = "malloc_trim")] // glibc's own call, so glibc's own name
     private static extern int malloc_trim(nuint pad);
 }

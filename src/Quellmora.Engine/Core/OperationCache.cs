@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quellmora.Engine.Core;
@@ -10,7 +11,6 @@ namespace Quellmora.Engine.Core;
 internal static class OperationCache
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Cache = new();
-    private static readonly MethodInfo MakeMethod = typeof(OperationCache).GetMethod(nameof(Make), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static Action<Component>? Get(Type type, string operation)
     {
@@ -18,6 +18,8 @@ internal static class OperationCache
         return Cache.GetOrAdd((type, operation), static key => Build(key.Item1, key.Item2));
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Reason)]
     private static Action<Component>? Build(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -25,14 +27,13 @@ internal static class OperationCache
             var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 binder: null, types: Type.EmptyTypes, modifiers: null);
             if (m is not null && m.ReturnType == typeof(void))
-                return (Action<Component>)MakeMethod.MakeGenericMethod(t).Invoke(null, new object[] { m })!;
+            {
+                // An invoker needs no code made at run time (natively compiled builds have none) and,
+                // with no arguments, allocates nothing per call.
+                var invoker = MethodInvoker.Create(m);
+                return c => invoker.Invoke(c);
+            }
         }
         return null;
-    }
-
-    private static Action<Component> Make<T>(MethodInfo method) where T : Component
-    {
-        var typed = method.CreateDelegate<Action<T>>();
-        return c => typed((T)c);
     }
 }

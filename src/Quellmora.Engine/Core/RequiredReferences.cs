@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quellmora.Engine.Core;
@@ -48,6 +49,7 @@ public static class RequiredReferences
         _ => true,
     };
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Reason)]
     private static FieldInfo[] Find(Type type)
     {
         var found = new List<FieldInfo>();

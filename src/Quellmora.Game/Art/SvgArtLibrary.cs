@@ -94,7 +94,8 @@ public sealed class SvgArtLibrary : IArtLibrary
         }
     }
 
-    private static long BytesOf(Sprite sprite) => sprite.Texture.Pixels.LongLength;
+    // From the size, not the pixels: a picture may still be being drawn on a worker, and asking for its pixels would wait for it.
+    private static long BytesOf(Sprite sprite) => (long)sprite.Texture.Width * sprite.Texture.Height * 4;
 
     private Sprite GetLocked(string name)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Quellmora.Engine.Animation;
@@ -52,6 +53,7 @@ public static class SceneCheck
         return path;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Reason)]
     private static void CheckMessages(Component c, string at, List<string> problems)
     {
         foreach (var f in c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))

@@ -90,7 +90,7 @@ public class ArtLibrarySceneTests
         for (var i = 0; i < names.Length; i += 6)
         {
             var scene = names.Skip(i).Take(6).ToArray();
-            current = Visit(art, scene).Sum(s => s.Texture.Pixels.LongLength);
+            current = Visit(art, scene).Sum(s => (long)s.Texture.Width * s.Texture.Height * 4);
         }
 
         Assert.InRange(art.HeldBytes, 0, current + cap);
