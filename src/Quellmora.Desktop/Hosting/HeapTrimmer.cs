@@ -3,8 +3,10 @@ using Quellmora.Desktop.Platform;
 namespace Quellmora.Desktop.Hosting;
 
 /// <summary>
-/// Gives the C heap's free pages back at quiet moments: once a left scene's GPU copies are unloaded, and half
-/// a second after the window stops changing size (its old buffers are freed by then).
+/// Gives memory back at quiet moments. Once a left scene's GPU copies are unloaded, its pictures and objects are
+/// garbage: a background collection of the managed heap starts (left to itself the collector let several
+/// scenes' worth pile up before it looked), and the C heap's free pages go back. Half a second after the window
+/// stops changing size, its old buffers are freed, so the C heap is trimmed again.
 /// </summary>
 public sealed class HeapTrimmer
 {
@@ -12,6 +14,7 @@ public sealed class HeapTrimmer
 
     private int _width = -1, _height = -1;
     private long _trimAtFrame = -1;
+    private bool _collectManaged;
 
     public int Trims { get; private set; }
 
@@ -22,13 +25,27 @@ public sealed class HeapTrimmer
         (_width, _height) = (width, height);
     }
 
-    public void TexturesReleased(long frame) => _trimAtFrame = frame;
+    public void TexturesReleased(long frame)
+    {
+        _trimAtFrame = frame;
+        _collectManaged = true;
+    }
+
+    /// <summary>Background collections started.</summary>
+    public int Collections { get; private set; }
 
     /// <summary>True in the frame that trimmed.</summary>
     public bool Tick(long frame)
     {
         if (_trimAtFrame < 0 || frame < _trimAtFrame) return false;
         _trimAtFrame = -1;
+        if (_collectManaged)
+        {
+            _collectManaged = false;
+            Collections++;
+            // Not blocking: the collector marks beside the game, the frame does not wait.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
         Trims++;
         NativeHeap.GiveBackFreed();
         return true;
