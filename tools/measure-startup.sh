@@ -9,6 +9,9 @@ set -euo pipefail
 
 cd "$(dirname "$0")/.."
 runs="${1:-5}"
+# Pause between looks at the screen. Polling the X server with no pause at all slows down what it measures:
+# a program opening its window waits for the server behind every query. POLL=0 polls flat out.
+poll="${POLL:-0.01}"
 app="artifacts/publish/linux-x64/Quellmora"
 if [ ! -x "$app" ] || [ -n "${REPUBLISH:-}" ]; then
   dotnet publish src/Quellmora.Desktop -p:PublishProfile=linux-x64 -nologo -v quiet >/dev/null
@@ -42,10 +45,11 @@ launch() {
   pid=$!
   while [ -z "$wid" ] && [ $(( $(now_ms) - start )) -lt 20000 ]; do
     wid=$(xdotool search --onlyvisible --class "$class" 2>/dev/null | head -1 || true)
+    [ -n "$wid" ] || sleep "$poll"
   done
   while [ -n "$wid" ] && [ -z "$drawn" ] && [ $(( $(now_ms) - start )) -lt 20000 ]; do
     sd=$(timeout -s KILL 2 import -silent -window "$wid" -format '%[fx:standard_deviation]' info: 2>/dev/null || echo 0)
-    if awk -v s="$sd" 'BEGIN { exit !(s > 0.02) }'; then drawn=$(( $(now_ms) - start )); fi
+    if awk -v s="$sd" 'BEGIN { exit !(s > 0.02) }'; then drawn=$(( $(now_ms) - start )); else sleep "$poll"; fi
   done
   while [ $(( $(now_ms) - start )) -lt 4000 ]; do sleep 0.1; done
   rss=$(tree_rss_kb "$pid" VmRSS)

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Numerics;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Files;
 using Quellmora.Engine.Rendering;
@@ -33,8 +33,10 @@ public sealed class RasterCache
 
     public string Directory => _directory;
 
+    // A 128-bit content hash names the entry. Not a cryptographic one: nothing here needs it, and the
+    // cryptography library would be loaded (3-4 MB) only to name cache files.
     public static string KeyFor(byte[] svgBytes) =>
-        Convert.ToHexStringLower(SHA256.HashData(svgBytes)) + "-v" + FormatVersion;
+        Convert.ToHexStringLower(XxHash128.Hash(svgBytes)) + "-v" + FormatVersion;
 
     public string PathFor(string key) => Path.Combine(_directory, key + ".px");
 

@@ -81,13 +81,40 @@ public static class AppIcon
         }
     }
 
-    /// <summary>Writes quellmora.png (256 px) and quellmora.ico (PNG-compressed sizes) into a folder.</summary>
+    /// <summary>The sizes of a macOS icon and the type each PNG is stored under.</summary>
+    public static readonly (int Size, string Type)[] MacSizes =
+        { (32, "ic11"), (64, "ic12"), (128, "ic07"), (256, "ic08"), (256, "ic13"), (512, "ic09"), (512, "ic14") };
+
+    /// <summary>
+    /// Writes quellmora.png (256 px), quellmora.ico (PNG-compressed sizes, Windows) and quellmora.icns (macOS)
+    /// into a folder.
+    /// </summary>
     public static void WriteFiles(string directory)
     {
         Directory.CreateDirectory(directory);
-        var pngs = FileSizes.Select(s => PngCodec.Encode(Render(s))).ToArray();
-        File.WriteAllBytes(Path.Combine(directory, "quellmora.png"), pngs[0]);
-        File.WriteAllBytes(Path.Combine(directory, "quellmora.ico"), Ico(FileSizes, pngs));
+        var pngs = new Dictionary<int, byte[]>();
+        byte[] Png(int size) => pngs.TryGetValue(size, out var png) ? png : pngs[size] = PngCodec.Encode(Render(size));
+        File.WriteAllBytes(Path.Combine(directory, "quellmora.png"), Png(256));
+        File.WriteAllBytes(Path.Combine(directory, "quellmora.ico"), Ico(FileSizes, FileSizes.Select(Png).ToArray()));
+        File.WriteAllBytes(Path.Combine(directory, "quellmora.icns"),
+            Icns(MacSizes.Select(m => (m.Type, Png(m.Size))).ToArray()));
+    }
+
+    /// <summary>A macOS icon file: "icns", its length, then each image as type, length (with its 8-byte head) and PNG.</summary>
+    public static byte[] Icns((string Type, byte[] Png)[] images)
+    {
+        var icns = new byte[8 + images.Sum(i => 8 + i.Png.Length)];
+        "icns"u8.CopyTo(icns);
+        BinaryPrimitives.WriteUInt32BigEndian(icns.AsSpan(4), (uint)icns.Length);
+        var offset = 8;
+        foreach (var (type, png) in images)
+        {
+            for (var c = 0; c < 4; c++) icns[offset + c] = (byte)type[c];
+            BinaryPrimitives.WriteUInt32BigEndian(icns.AsSpan(offset + 4), (uint)(8 + png.Length));
+            png.CopyTo(icns, offset + 8);
+            offset += 8 + png.Length;
+        }
+        return icns;
     }
 
     /// <summary>An ICO file whose images are PNGs (understood since Windows Vista).</summary>

@@ -59,8 +59,9 @@ public sealed class DesktopGame : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        // The sound device has nothing to do with the window: it opens on a worker while the window does.
+        // The sound device and the font's glyphs need no window: workers make them while the window opens.
         var audio = Task.Run(() => RaylibAudioOutput.TryOpen(_services.Log));
+        var font = Task.Run(() => FontAtlas.Build(FontPath));
         Raylib.InitWindow(_settings.WindowWidth, _settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         _windowOpen = true;
@@ -69,7 +70,7 @@ public sealed class DesktopGame : IDisposable
         Raylib.SetTargetFPS(FramesPerSecond);
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
         _textures = new GpuTextures();
-        _text = new TextDrawer(FontPath);
+        _text = new TextDrawer(font.GetAwaiter().GetResult());
         if (_text.IsFallback) _services.Log.Log($"Font {FontPath} could not be loaded; using the built-in font.");
         _drawer = new SceneDrawer(_textures, _text);
         _audio = audio.GetAwaiter().GetResult();

@@ -11,31 +11,24 @@ namespace Quellmora.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class TextDrawer : IDisposable
 {
-    // Labels are 30 to 60 px high at the usual window sizes: glyphs at 64 px scale well either way with
-    // bilinear filtering, and the atlas stays small enough to build without a hitch at start-up.
-    public const int AtlasSize = 64;
-
     private readonly Font _font;
     private readonly bool _ownsFont;
 
-    public TextDrawer(string fontPath)
+    public TextDrawer(string fontPath) : this(FontAtlas.Build(fontPath))
     {
-        // Printable ASCII and Latin-1, enough for names and numbers in the game's languages.
-        var codepoints = new int[95 + 96];
-        for (var i = 0; i < 95; i++) codepoints[i] = 32 + i;
-        for (var i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
-        if (File.Exists(fontPath))
-        {
-            _font = Raylib.LoadFontEx(fontPath, AtlasSize, codepoints, codepoints.Length);
-            _ownsFont = true;
-        }
-        if (!_ownsFont || _font.GlyphCount == 0)
+    }
+
+    /// <summary>Text in the font of an atlas made beforehand (null: raylib's built-in font).</summary>
+    public TextDrawer(FontAtlas? atlas)
+    {
+        if (atlas is null)
         {
             _font = Raylib.GetFontDefault();
-            _ownsFont = false;
             IsFallback = true;
             return;
         }
+        _font = atlas.Upload();
+        _ownsFont = true;
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
 

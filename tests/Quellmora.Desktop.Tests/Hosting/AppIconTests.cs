@@ -34,4 +34,21 @@ public sealed class AppIconTests : IDisposable
         Assert.Equal(64, icon.Width);
         Assert.Contains(icon.Pixels, b => b != 0);
     }
+
+    [Fact]
+    public void The_macOS_icon_file_holds_each_image_under_its_type_and_length()
+    {
+        byte[] a = { 1, 2, 3 }, b = { 4, 5, 6, 7, 8 };
+
+        var icns = AppIcon.Icns(new[] { ("ic07", a), ("ic08", b) });
+
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(8 + (8 + 3) + (8 + 5), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        Assert.Equal(icns.Length, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        Assert.Equal("ic07", System.Text.Encoding.ASCII.GetString(icns, 8, 4));
+        Assert.Equal(11, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(12)));
+        Assert.Equal(a, icns[16..19]);
+        Assert.Equal("ic08", System.Text.Encoding.ASCII.GetString(icns, 19, 4));
+        Assert.Equal(b, icns[27..]);
+    }
 }
