@@ -129,7 +129,7 @@ public sealed class GpuTextures : IDisposable
         return dst;
     }
 
-    /// <summary>Unloads the copies last drawn before the given frame; true when there were any.</summary>
+    /// <summary>Unloads the copies last drawn in or before the given frame; true when there were any.</summary>
     private bool Unload(long drawnBefore)
     {
         _stale.Clear();
