@@ -4,8 +4,8 @@ namespace Quellmora.Desktop.Hosting;
 
 /// <summary>
 /// Gives memory back at quiet moments. Once a left scene's GPU copies are unloaded, its pictures and objects are
-/// garbage: a background collection of the managed heap starts (left to itself the collector let several
-/// scenes' worth pile up before it looked), and the C heap's free pages go back. Half a second after the window
+/// garbage: the managed heap is collected and compacted, its free space given back (left to itself the
+/// collector let several scenes' worth pile up before it looked), and the C heap's free pages go back. Half a second after the window
 /// stops changing size, its old buffers are freed, so the C heap is trimmed again.
 /// </summary>
 public sealed class HeapTrimmer
@@ -31,7 +31,7 @@ public sealed class HeapTrimmer
         _collectManaged = true;
     }
 
-    /// <summary>Background collections started.</summary>
+    /// <summary>Managed collections made.</summary>
     public int Collections { get; private set; }
 
     /// <summary>True in the frame that trimmed.</summary>
@@ -43,8 +43,10 @@ public sealed class HeapTrimmer
         {
             _collectManaged = false;
             Collections++;
-            // Not blocking: the collector marks beside the game, the frame does not wait.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            // Compacting and giving back what is free: 4-15 ms once per scene, two seconds in. A background
+            // collection freed the garbage but left the heap's committed size at its highest, so one heavy
+            // scene met late kept about 20 MB resident for the rest of the run.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         Trims++;
         NativeHeap.GiveBackFreed();
