@@ -58,16 +58,24 @@ launch() {
   wait "$pid" 2>/dev/null || true
   echo "${drawn:-nan} $(awk -v k="$rss" 'BEGIN { printf "%.1f", k / 1024 }') $(awk -v k="$anon" 'BEGIN { printf "%.1f", k / 1024 }')"
 }
-median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
+# Median of the numbers given, one a line; a run whose window never showed ("nan") is left out.
+median() { grep -E '^[0-9.]+$' | sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 
-game() { # $1 = cache folder
-  exec setsid env QUELLMORA_DATA_DIR="$work/data" XDG_CACHE_HOME="$1" QUELLMORA_EXIT_AFTER=6 "$app"
+# Each run starts the game with an empty art cache of its own. OpenGL's shader cache (Mesa's, kept under
+# XDG_CACHE_HOME unless told otherwise) is the system's and stays across runs for both programs, as it
+# does on a player's computer: Tux Paint keeps its own in its home folder.
+game() { # $1 = art cache folder
+  exec setsid env QUELLMORA_DATA_DIR="$work/data" XDG_CACHE_HOME="$1" MESA_SHADER_CACHE_DIR="$work/mesa-quellmora" \
+    QUELLMORA_EXIT_AFTER=6 "$app"
 }
 tux() {
   exec setsid env HOME="$work/tuxhome" tuxpaint --windowed --800x600 --nosound --nolockfile --noprint --nostampcontrols
 }
 mkdir -p "$work/tuxhome"
 
+# One start of each, not counted, so that the first run does not pay for filling the shader caches.
+launch Quellmora game "$work/cache-primer" >/dev/null
+launch tuxpaint tux >/dev/null
 cold=(); warm=(); tuxt=(); ours_rss=(); tux_rss=(); ours_anon=(); tux_anon=(); inner_cold=(); inner_warm=()
 for i in $(seq "$runs"); do
   cache="$work/cache-$i"

@@ -22,11 +22,16 @@ public static class Program
             return 0;
         }
         QuickWindowStart.SkipComposeTable();
+        // Spare cores compile the frame's code while the main thread opens the window (not in a native build).
+        JitWarmUp.Start(2, typeof(DesktopGame).Assembly, typeof(GameWorld).Assembly);
         DesktopSettings settings;
         DesktopServices services;
         try
         {
             settings = DesktopSettings.FromEnvironment();
+            // Without a note of the first scene's pictures the art cache is cold and they will be drawn: the SVG
+            // libraries set themselves up on spare cores from now on. A warm start never loads them.
+            if (!StartupArt.HasList(settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene)) SvgWarmUp.Start();
             services = DesktopServices.Create(settings);
         }
         catch (Exception e)
@@ -44,7 +49,8 @@ public static class Program
             var sounds = Task.Run(SoundPreparation.Build);
             // So are the first scene's pictures, as far as the last start wrote them down.
             var rasterizer = new SkiaSvgRasterizer(settings.ArtCacheDirectory, log);
-            var startupArt = new StartupArt(rasterizer);
+            // Pictures are drawn on workers, side by side; the frame that first shows one waits for it.
+            var startupArt = new StartupArt(new ParallelRasterizer(rasterizer, log, PictureWorkers.DefaultThreads));
             var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, startupArt);
             StartupArt.Prefetch(art, settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene);
             using var game = new DesktopGame(settings, services);
@@ -64,8 +70,13 @@ public static class Program
             services.Ads.Attach(world, content);
             world.LoadSceneNow(StartScene(settings, scenes, log));
             startupArt.Save(settings.ArtCacheDirectory, world.SceneName!, log);
-            // The first scene has what it needs; the rest of the art is drawn into the cache behind it.
-            ArtCacheWarmer.Start(SvgArtLibrary.DefaultDirectory, rasterizer, log);
+            // Once the first scene is on screen, the next scenes are prepared behind it: the rest of the art is
+            // drawn into the cache and the game's own code is compiled, so their first visits come without a wait.
+            game.FirstFrameDrawn = () =>
+            {
+                ArtCacheWarmer.Start(SvgArtLibrary.DefaultDirectory, rasterizer, log);
+                JitWarmUp.Start(1, typeof(SceneCatalog).Assembly);
+            };
             var atScene = StartupClock.MillisecondsSinceStart;
             log.Log($"start-up: runtime {atMain:0} ms, window {atWindow - atMain:0} ms, sounds {atContent - atWindow:0} ms, scene {atScene - atContent:0} ms");
             game.Run();

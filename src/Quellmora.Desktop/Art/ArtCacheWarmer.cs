@@ -7,6 +7,7 @@ namespace Quellmora.Desktop.Art;
 /// Fills the art cache in the background while the splash shows, so the first visit of every later scene
 /// reads its pictures from disk instead of drawing them. A couple of low-priority threads; pictures already
 /// cached cost one file check. Failures are logged once; the scene that needs a broken picture reports it.
+/// Afterwards the entries of pictures that changed or went since they were drawn are removed.
 /// </summary>
 public static class ArtCacheWarmer
 {
@@ -53,6 +54,9 @@ public static class ArtCacheWarmer
             if (drawn > 0 || failed > 0)
                 log.Log($"art cache warmed: {drawn} of {files.Length} pictures drawn in {clock.ElapsedMilliseconds} ms"
                         + (failed > 0 ? $"; {failed} failed (first: {firstFailure})" : ""));
+            // Only when every picture was read is it known which entries no picture has any more.
+            if (failed == 0 && rasterizer.RemoveEntriesNotWarmed() is var removed and > 0)
+                log.Log($"art cache: {removed} pictures of an earlier version removed");
         }, TaskCreationOptions.LongRunning);
     }
 }

@@ -38,7 +38,9 @@ public sealed class RasterCache
     public static string KeyFor(byte[] svgBytes) =>
         Convert.ToHexStringLower(XxHash128.Hash(svgBytes)) + "-v" + FormatVersion;
 
-    public string PathFor(string key) => Path.Combine(_directory, key + ".px");
+    private const string EntryExtension = ".px";
+
+    public string PathFor(string key) => Path.Combine(_directory, key + EntryExtension);
 
     public Texture? TryLoad(string key, string name)
     {
@@ -97,6 +99,39 @@ public sealed class RasterCache
             _writeFailureLogged = true;
             _log.Log($"Art cache {_directory} cannot be written ({e.Message}); pictures will be drawn at every start.");
         }
+    }
+
+    /// <summary>
+    /// Deletes the entries whose key is not among <paramref name="liveKeys"/>: pictures changed or removed
+    /// since they were drawn, which no start would read again. Returns how many went.
+    /// </summary>
+    public int RemoveAllBut(IReadOnlySet<string> liveKeys)
+    {
+        string[] entries;
+        try
+        {
+            entries = System.IO.Directory.GetFiles(_directory, "*" + EntryExtension);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        var removed = 0;
+        foreach (var path in entries)
+        {
+            if (!path.EndsWith(EntryExtension, StringComparison.Ordinal) || liveKeys.Contains(Path.GetFileNameWithoutExtension(path)))
+                continue;
+            try
+            {
+                File.Delete(path); // a link goes, not what it points at
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another start may hold it open on a system that minds; it goes next time.
+            }
+        }
+        return removed;
     }
 
     private Texture? Corrupt(string path, string reason)

@@ -22,33 +22,54 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         _cache = cacheDirectory is null ? null : new RasterCache(cacheDirectory, log);
     }
 
+    private int _rasterized;
+    private int _cacheHits;
+
     /// <summary>How many pictures were drawn (not taken from the cache) by this rasteriser.</summary>
-    public int RasterizedCount { get; private set; }
+    public int RasterizedCount => Volatile.Read(ref _rasterized);
 
-    public int CacheHits { get; private set; }
+    public int CacheHits => Volatile.Read(ref _cacheHits);
 
+    /// <summary>Safe to call from several threads at once (scenes draw their pictures side by side).</summary>
     public Texture Rasterize(string svgPath, string name)
     {
-        byte[] svg;
+        var svg = ReadSvg(svgPath);
+        var key = _cache is null ? null : RasterCache.KeyFor(svg);
+        if (key is not null && _cache!.TryLoad(key, name) is { } cached)
+        {
+            Interlocked.Increment(ref _cacheHits);
+            return cached;
+        }
+        var texture = Draw(svg, svgPath, name);
+        Interlocked.Increment(ref _rasterized);
+        if (key is not null) _cache!.Store(key, texture);
+        return texture;
+    }
+
+    public static byte[] ReadSvg(string svgPath)
+    {
         try
         {
-            svg = File.ReadAllBytes(svgPath);
+            return File.ReadAllBytes(svgPath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new FileNotFoundException($"SVG file {svgPath} is missing.", svgPath, e);
         }
+    }
 
-        var key = _cache is null ? null : RasterCache.KeyFor(svg);
-        if (key is not null && _cache!.TryLoad(key, name) is { } cached)
-        {
-            CacheHits++;
-            return cached;
-        }
-        var texture = Draw(svg, svgPath, name);
-        RasterizedCount++;
-        if (key is not null) _cache!.Store(key, texture);
-        return texture;
+    // The keys of every picture warmed so far: once all of the game's pictures have been, the rest of the
+    // cache is what older versions of them left behind.
+    private readonly HashSet<string> _warmedKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Removes the cache entries of no picture warmed so far; call it once every picture has been warmed.
+    /// Returns how many went.
+    /// </summary>
+    public int RemoveEntriesNotWarmed()
+    {
+        if (_cache is null) return 0;
+        lock (_warmedKeys) return _cache.RemoveAllBut(new HashSet<string>(_warmedKeys, StringComparer.Ordinal));
     }
 
     /// <summary>
@@ -60,6 +81,7 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         if (_cache is null) return false;
         var svg = File.ReadAllBytes(svgPath);
         var key = RasterCache.KeyFor(svg);
+        lock (_warmedKeys) _warmedKeys.Add(key);
         if (File.Exists(_cache.PathFor(key))) return false;
         _cache.Store(key, Draw(svg, svgPath, Path.GetFileNameWithoutExtension(svgPath)));
         return true;

@@ -30,6 +30,10 @@ public sealed class StartupArt : ISvgRasterizer
 
     public static string ListPath(string cacheDirectory, string scene) => Path.Combine(cacheDirectory, $"startup-{scene}.txt");
 
+    /// <summary>Whether the last start wrote down what this scene asked for (so its pictures are in the cache).</summary>
+    public static bool HasList(string? cacheDirectory, string scene) =>
+        cacheDirectory is not null && File.Exists(ListPath(cacheDirectory, scene));
+
     /// <summary>Starts loading the pictures the list names; the returned task never fails.</summary>
     public static Task Prefetch(IArtLibrary art, string? cacheDirectory, string scene)
     {

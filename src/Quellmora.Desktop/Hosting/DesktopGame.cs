@@ -54,6 +54,9 @@ public sealed class DesktopGame : IDisposable
         _icon = Task.Run(() => AppIcon.ForWindow());
     }
 
+    /// <summary>Runs once, right after the first frame is on screen (work that must not delay it).</summary>
+    public Action? FirstFrameDrawn { get; set; }
+
     /// <summary>Opens the window and the sound device. Must come before anything touches the GPU.</summary>
     public void OpenWindow()
     {
@@ -173,6 +176,7 @@ public sealed class DesktopGame : IDisposable
             {
                 firstFrameLogged = true;
                 _services.Log.Log($"first frame drawn after {StartupClock.MillisecondsSinceStart:0} ms");
+                FirstFrameDrawn?.Invoke();
             }
             else _stats.Add((float)(realDelta * 1000.0), workMs, (float)now);
 

@@ -14,8 +14,25 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
     }
+
+    private Texture(int width, int height, string name, Lazy<byte[]?> pending)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Name = name;
+        _pending = pending;
+    }
+
+    /// <summary>
+    /// A texture of a known size whose pixels are produced later, typically by a worker, so a scene can be built
+    /// while its pictures are drawn side by side. Reading <see cref="Pixels"/> takes them: it waits for a worker
+    /// that is at it, or produces them on the spot when none has started. A producer that gives nothing, or
+    /// pixels of the wrong size, leaves the texture transparent (the producer reports why).
+    /// </summary>
+    public static Texture Later(int width, int height, string name, Lazy<byte[]?> pixels) => new(width, height, name, pixels);
 
     public Texture(int width, int height, byte[] rgba, string name = "") : this(width, height, name)
     {
@@ -27,8 +44,31 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
+    private byte[]? _pixels; // null only while a worker still produces them
+    private readonly Lazy<byte[]?>? _pending;
+
     /// <summary>RGBA bytes, row-major from the top row.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => Volatile.Read(ref _pixels) ?? Resolve();
+
+    /// <summary>True once the pixels are there (always, unless made with <see cref="Later"/>).</summary>
+    public bool IsReady => Volatile.Read(ref _pixels) is not null || _pending!.IsValueCreated;
+
+    private byte[] Resolve()
+    {
+        byte[]? produced;
+        try
+        {
+            produced = _pending!.Value;
+        }
+        catch (Exception)
+        {
+            produced = null; // a failed producer has reported itself; the picture stays blank
+        }
+        var size = Width * Height * 4;
+        var pixels = produced is not null && produced.Length == size ? produced : new byte[size];
+        // Two readers at once agree on the first one's array.
+        return Interlocked.CompareExchange(ref _pixels, pixels, null) ?? pixels;
+    }
 
     /// <summary>Goes up on every <see cref="Apply"/>; a renderer uploads when it differs from what it last saw.</summary>
     public int Version { get; private set; } = 1;
@@ -38,16 +78,18 @@ public sealed class Texture
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        var p = Pixels;
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color c)
     {
         var i = Index(x, y);
-        Pixels[i] = ToByte(c.R);
-        Pixels[i + 1] = ToByte(c.G);
-        Pixels[i + 2] = ToByte(c.B);
-        Pixels[i + 3] = ToByte(c.A);
+        var p = Pixels;
+        p[i] = ToByte(c.R);
+        p[i + 1] = ToByte(c.G);
+        p[i + 2] = ToByte(c.B);
+        p[i + 3] = ToByte(c.A);
     }
 
     public byte GetAlpha(int x, int y) => Pixels[Index(x, y) + 3];
@@ -55,9 +97,10 @@ public sealed class Texture
     public void Fill(Color c)
     {
         byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
-        for (var i = 0; i < Pixels.Length; i += 4)
+        var p = Pixels;
+        for (var i = 0; i < p.Length; i += 4)
         {
-            Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a;
+            p[i] = r; p[i + 1] = g; p[i + 2] = b; p[i + 3] = a;
         }
     }
 

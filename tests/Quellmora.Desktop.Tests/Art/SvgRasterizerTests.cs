@@ -39,6 +39,29 @@ public sealed class SvgRasterizerTests : IDisposable
         Assert.Equal(0.5f, p.A, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Warming_removes_what_older_pictures_left_in_the_cache_once_every_picture_was_read(bool oneBroken)
+    {
+        var art = Path.Combine(_dir, "art");
+        Directory.CreateDirectory(art);
+        File.WriteAllText(Path.Combine(art, "a.svg"), RedSquare);
+        File.WriteAllText(Path.Combine(art, "b.svg"), BlueSquare);
+        await ArtCacheWarmer.Start(art, new SkiaSvgRasterizer(CacheDir, _log), _log);
+        var before = Directory.GetFiles(CacheDir).Select(Path.GetFileName).ToHashSet();
+        File.WriteAllText(Path.Combine(CacheDir, "startup-Splash.txt"), "a\n");
+        File.WriteAllText(Path.Combine(art, "a.svg"), BlueSquare.Replace("0.5", "0.25")); // a new version of a
+        if (oneBroken) File.WriteAllText(Path.Combine(art, "c.svg"), "<svg");
+
+        await ArtCacheWarmer.Start(art, new SkiaSvgRasterizer(CacheDir, _log), _log);
+
+        var after = Directory.GetFiles(CacheDir).Select(Path.GetFileName).ToHashSet();
+        Assert.Contains("startup-Splash.txt", after);
+        Assert.Equal(oneBroken ? 4 : 3, after.Count); // b, the new a, the list (and, unsure what c had, the old a)
+        Assert.Equal(oneBroken ? 2 : 1, before.Intersect(after).Count());
+    }
+
     [Fact]
     public void A_second_load_comes_from_the_cache_and_a_changed_file_is_drawn_again()
     {
