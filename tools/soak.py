@@ -7,7 +7,8 @@ are only logged (QUELLMORA_LINKS=off): no browser ever opens.
 
     tools/soak.py [--minutes N] [--seed S] [--out DIR] [--max-growth-mb MB]
 
-Each minute it prints the scene, the game's resident memory (from /proc) and any exceptions the logs gained.
+Each minute it prints the scene, the game's resident memory (from /proc, taken with the window set back to its
+start size, since the window's buffers grow with it) and any exceptions the logs gained.
 At the end: crashes, hangs (no new frame for 30 s), exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
 over the last 20 minutes (the last two thirds for runs under 30 minutes). Exit status 1 when the game crashed, hung,
 logged an exception or, in a run of 10 minutes or more, grew more than --max-growth-mb (default 5). Needs Xvfb and xdotool and a Release build
@@ -114,6 +115,20 @@ class Game:
 
     def alive(self):
         return self.proc.poll() is None
+
+    def rss_at_start_size(self):
+        """Resident memory with the window at its start size: the median of three looks after it settled."""
+        wid = self.window_id()
+        if wid is not None:
+            self.xdo("windowsize", wid, *START_SIZE)
+            time.sleep(2.0)
+        looks = []
+        for _ in range(3):
+            kb = rss_kb(self.proc.pid)
+            if kb:
+                looks.append(kb)
+            time.sleep(0.3)
+        return sorted(looks)[len(looks) // 2] if looks else None
 
     def state(self):
         try:
@@ -366,10 +381,14 @@ def main():
             if now - began >= minute * 60:
                 new = [l for w in g.logs for l in w.new_exception_lines()]
                 exceptions += new
-                kb = sorted(samples)[len(samples) // 2] if samples else rss_kb(g.proc.pid)
+                during = sorted(samples)[len(samples) // 2] if samples else rss_kb(g.proc.pid)
+                # The window's own buffers grow with its size (several MB between small and large), so the
+                # minute's figure is taken at the start size: growth then means the game kept something.
+                kb = g.rss_at_start_size()
                 minute_rss.append((minute, g.starts, kb))
                 scene = s["scene"] if s else "?"
-                print(f"minute {minute:3d}  scene {scene:12s}  rss {kb / 1024 if kb else 0:7.1f} MB  "
+                print(f"minute {minute:3d}  scene {scene:12s}  rss {kb / 1024 if kb else 0:7.1f} MB at "
+                      f"{START_SIZE[0]}x{START_SIZE[1]} (median while playing {during / 1024 if during else 0:7.1f} MB)  "
                       f"exceptions {len(new)}", flush=True)
                 for l in new[:5]:
                     print("    " + l.strip()[:200], flush=True)

@@ -67,7 +67,7 @@ public static class Program
             };
             var scenes = SceneCatalog.Create(content);
             var world = new GameWorld(services.Services, scenes);
-            game.Attach(world);
+            game.Attach(world, art);
             var atContent = StartupClock.MillisecondsSinceStart;
             // The house advert network draws into the world, so it joins once the world exists.
             services.Ads.Attach(world, content);

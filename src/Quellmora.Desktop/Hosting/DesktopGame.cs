@@ -31,6 +31,7 @@ public sealed class DesktopGame : IDisposable
     private readonly SceneLoadTimes _loads = new();
     private int _framesSinceSceneLoad;
     private readonly ScreenshotWriter _screenshots = new();
+    private readonly HeapTrimmer _heap = new();
     private GameWorld _world = null!;
     private GpuTextures _textures = null!;
     private TextDrawer _text = null!;
@@ -89,15 +90,17 @@ public sealed class DesktopGame : IDisposable
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Art", "fonts", "Comfortaa-Bold.ttf");
 
-    /// <summary>Hooks the world up to the window's renderer, sound and inspection.</summary>
-    public void Attach(GameWorld world)
+    /// <summary>Hooks the world up to the window's renderer, sound and inspection; what a scene leaves behind is let go (<see cref="SceneMemory"/>).</summary>
+    public void Attach(GameWorld world, Quellmora.Game.Art.SvgArtLibrary? art = null)
     {
         _world = world;
         _cameraRenderer = new RaylibCameraRenderer(world, _drawer);
+        SceneMemory.Follow(world, _textures, _cameraRenderer, art);
         world.Rendering.CameraRenderer = _cameraRenderer;
         world.Audio.Output = _audio;
         world.SceneLoaded += _ => _sceneJustLoaded = true;
         world.SceneLoading += _loads.SceneLoading;
+
         if (_settings.InspectPath is { } path) _inspection = new InspectionWriter(path, _services.Log);
         UpdateView();
     }
@@ -116,6 +119,8 @@ public sealed class DesktopGame : IDisposable
 
     public void Run()
     {
+        // Once before any frame: the call's first use costs a little managed memory, and start-up leaves free space behind.
+        NativeHeap.GiveBackFreed();
         var firstFrameLogged = false;
         var last = _clock.Elapsed.TotalSeconds;
         // A TERM (log-out, a tool ending the game) ends the loop like closing the window, so the exit lines are written.
@@ -141,7 +146,13 @@ public sealed class DesktopGame : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
-            _textures.BeginFrame();
+            if (_textures.BeginFrame()) _heap.TexturesReleased(_frame);
+            _heap.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame);
+            // For the soak: where memory stands at each quiet moment (a scene settled, a resize done).
+            if (_heap.Tick(_frame))
+                _services.Log.Log($"memory in {_world.SceneName}: managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB "
+                                  + $"(GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB), "
+                                  + $"GPU copies {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB)");
             if (_world.MainCamera is { } camera)
             {
                 Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);

@@ -7,12 +7,16 @@ namespace Quellmora.Desktop.Rendering;
 /// The GPU copies of engine textures. A texture is uploaded when first drawn and again only when its
 /// version changed since the last upload (a painted picture changes every frame, a background never).
 /// Copies are premultiplied on the way up, so filtered edges never pick up the colour of invisible pixels.
-/// Copies not drawn for a while are unloaded; everything is unloaded on <see cref="Dispose"/>.
+/// Copies not drawn for a while are unloaded, and so, shortly after a scene change, are those the new scene
+/// has not drawn (the left scene's pictures would otherwise pile up with every visit); everything is unloaded
+/// on <see cref="Dispose"/>. Unloading a copy also lets go of its engine texture.
 /// </summary>
 public sealed class GpuTextures : IDisposable
 {
     private const int UnusedFramesBeforeUnload = 60 * 30;
     private const int SweepEveryFrames = 600;
+    // Long enough for the new scene's entrance (pictures that fade or slide in) to have been drawn once.
+    public const int SceneSettleFrames = 120;
 
     private sealed class Entry
     {
@@ -25,17 +29,33 @@ public sealed class GpuTextures : IDisposable
     private readonly List<EngineTexture> _stale = new();
     private byte[] _staging = Array.Empty<byte>();
     private long _frame;
+    private long _sceneStartFrame = -1;
 
     /// <summary>Uploads since start (tests and measurements read it).</summary>
     public long UploadCount { get; private set; }
 
+    /// <summary>Live GPU copies.</summary>
     public int Count => _entries.Count;
 
-    public void BeginFrame()
+    /// <summary>Bytes of pixels the live copies hold on the GPU.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>Starts a frame; true when copies were unloaded (their memory is free now).</summary>
+    public bool BeginFrame()
     {
         _frame++;
-        if (_frame % SweepEveryFrames == 0) Sweep();
+        var unloaded = false;
+        if (_sceneStartFrame >= 0 && _frame - _sceneStartFrame >= SceneSettleFrames)
+        {
+            unloaded = Unload(_sceneStartFrame);
+            _sceneStartFrame = -1;
+        }
+        if (_frame % SweepEveryFrames == 0) unloaded |= Unload(_frame - UnusedFramesBeforeUnload);
+        return unloaded;
     }
+
+    /// <summary>A new scene was built: what it has not drawn by the time it settles is unloaded.</summary>
+    public void SceneChanged() => _sceneStartFrame = _frame;
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -43,6 +63,7 @@ public sealed class GpuTextures : IDisposable
         {
             entry = new Entry { Gpu = Create(texture), Version = texture.Version };
             _entries[texture] = entry;
+            Bytes += SizeOf(texture);
             UploadCount++;
         }
         else if (entry.Version != texture.Version)
@@ -54,6 +75,8 @@ public sealed class GpuTextures : IDisposable
         entry.LastUsedFrame = _frame;
         return entry.Gpu;
     }
+
+    private static long SizeOf(EngineTexture texture) => (long)texture.Width * texture.Height * 4;
 
     private unsafe Texture2D Create(EngineTexture texture)
     {
@@ -106,22 +129,27 @@ public sealed class GpuTextures : IDisposable
         return dst;
     }
 
-    private void Sweep()
+    /// <summary>Unloads the copies last drawn in or before the given frame; true when there were any.</summary>
+    private bool Unload(long drawnBefore)
     {
         _stale.Clear();
         foreach (var pair in _entries)
-            if (_frame - pair.Value.LastUsedFrame > UnusedFramesBeforeUnload) _stale.Add(pair.Key);
+            if (pair.Value.LastUsedFrame <= drawnBefore) _stale.Add(pair.Key);
         foreach (var t in _stale)
         {
             Raylib.UnloadTexture(_entries[t].Gpu);
             _entries.Remove(t);
+            Bytes -= SizeOf(t);
         }
+        var any = _stale.Count > 0;
         _stale.Clear();
+        return any;
     }
 
     public void Dispose()
     {
         foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
+        Bytes = 0;
     }
 }

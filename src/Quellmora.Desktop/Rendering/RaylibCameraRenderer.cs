@@ -21,6 +21,9 @@ public sealed class RaylibCameraRenderer : ICameraRenderer, IDisposable
         _drawer = drawer;
     }
 
+    /// <summary>Live GPU render targets.</summary>
+    public int TargetCount => _targets.Count;
+
     public void Render(Camera camera)
     {
         var target = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
@@ -84,9 +87,15 @@ public sealed class RaylibCameraRenderer : ICameraRenderer, IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Frees every GPU target. Each level builds its own photo texture, so at a scene change the old ones
+    /// are garbage; a camera that renders again simply gets a fresh target.
+    /// </summary>
+    public void ReleaseTargets()
     {
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
     }
+
+    public void Dispose() => ReleaseTargets();
 }

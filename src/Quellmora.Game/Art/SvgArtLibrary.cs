@@ -5,14 +5,31 @@ namespace Quellmora.Game.Art;
 
 /// <summary>
 /// The sprite catalogue: every SVG in the art folder, rasterised on first use and kept. A missing or broken
-/// file fails loudly with its name.
+/// file fails loudly with its name. A game that follows scenes (<see cref="BeginScene"/>, <see cref="SceneBuilt"/>)
+/// keeps the current scene's pictures for sure and, of the others, the most recently asked for up to
+/// <see cref="KeptBytes"/>, so going back and forth between a few scenes costs nothing. The rest are held
+/// weakly: they live on exactly as long as something still shows them (a persistent overlay, a texture on the
+/// GPU) and are read from the art cache again when a later scene wants them. Without that the whole catalogue
+/// would end up in memory as the scenes are met.
 /// </summary>
 public sealed class SvgArtLibrary : IArtLibrary
 {
+    private sealed class Entry(Sprite sprite, int period)
+    {
+        public Sprite? Held = sprite;
+        public readonly WeakReference<Sprite> Weak = new(sprite);
+        public int Period = period;
+    }
+
     private readonly string _directory;
     private readonly ISvgRasterizer _rasterizer;
-    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _names;
+    private readonly List<Entry> _others = new();
+    private int _period;
+
+    /// <summary>Pixels of other scenes' pictures still held for sure after a scene is built.</summary>
+    public long KeptBytes { get; init; } = 32L * 1024 * 1024;
 
     public SvgArtLibrary(string directory, ISvgRasterizer rasterizer)
     {
@@ -35,9 +52,59 @@ public sealed class SvgArtLibrary : IArtLibrary
         lock (_sprites) return GetLocked(name);
     }
 
+    /// <summary>Pixel bytes of the sprites held for sure (the rest are held weakly); tests and measurements read it.</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            lock (_sprites)
+            {
+                var n = 0L;
+                foreach (var e in _sprites.Values) if (e.Held is { } s) n += BytesOf(s);
+                return n;
+            }
+        }
+    }
+
+    /// <summary>A scene load begins: what is asked for from now on belongs to the new scene.</summary>
+    public void BeginScene()
+    {
+        lock (_sprites) _period++;
+    }
+
+    /// <summary>
+    /// The new scene is built: of the pictures it did not ask for, those asked for longest ago beyond
+    /// <see cref="KeptBytes"/> are only held weakly from now on.
+    /// </summary>
+    public void SceneBuilt()
+    {
+        lock (_sprites)
+        {
+            _others.Clear();
+            foreach (var e in _sprites.Values)
+                if (e.Held is not null && e.Period != _period) _others.Add(e);
+            _others.Sort(static (a, b) => b.Period.CompareTo(a.Period));
+            var kept = 0L;
+            foreach (var e in _others)
+            {
+                kept += BytesOf(e.Held!);
+                if (kept > KeptBytes) e.Held = null;
+            }
+            _others.Clear();
+        }
+    }
+
+    // From the size, not the pixels: a picture may still be being drawn on a worker, and asking for its pixels would wait for it.
+    private static long BytesOf(Sprite sprite) => (long)sprite.Texture.Width * sprite.Texture.Height * 4;
+
     private Sprite GetLocked(string name)
     {
-        if (_sprites.TryGetValue(name, out var s)) return s;
+        if (_sprites.TryGetValue(name, out var entry))
+        {
+            entry.Period = _period;
+            if (entry.Held is { } held) return held;
+            if (entry.Weak.TryGetTarget(out var alive)) return entry.Held = alive;
+        }
         if (!_names.Contains(name)) throw new FileNotFoundException($"No sprite named \"{name}\" in {_directory}.", Path.Combine(_directory, name + ".svg"));
         var path = Path.Combine(_directory, name + ".svg");
         Texture texture;
@@ -49,8 +116,8 @@ public sealed class SvgArtLibrary : IArtLibrary
         {
             throw new InvalidDataException($"Could not load sprite {path}: {e.Message}", e);
         }
-        s = Sprite.Create(texture, SpritePivots.For(name), name);
-        _sprites[name] = s;
+        var s = Sprite.Create(texture, SpritePivots.For(name), name);
+        _sprites[name] = new Entry(s, _period);
         return s;
     }
 

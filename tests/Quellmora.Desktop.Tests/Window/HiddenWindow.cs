@@ -5,11 +5,15 @@ namespace Quellmora.Desktop.Tests.Window;
 /// <summary>A small hidden Raylib window for drawing on the real GPU; closed again when disposed.</summary>
 public sealed class HiddenWindow : IDisposable
 {
-    public HiddenWindow(int size = 64)
+    public HiddenWindow(int size = 64) : this(size, size)
+    {
+    }
+
+    public HiddenWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(size, size, "Quellmora test");
+        Raylib.InitWindow(width, height, "Quellmora test");
         if (!Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
