@@ -7,7 +7,8 @@ way. Needs a Release build, Xvfb, xdotool and ImageMagick (import).
     tools/drive-care-levels.py OUT_DIR [Play4 Play5 Play6 Play7 Play0]
     tools/drive-care-levels.py OUT_DIR Play0-speed    # the bath at its busiest; prints the frame figures
 """
-import json, os, random, subprocess, sys, tempfile, time
+import os, subprocess, sys, tempfile, time
+from windowkit import free_display, read_inspection
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 EXE = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora")
@@ -28,15 +29,6 @@ LEVELS = {
               ("rub", "ToolHandTowel", "WaterClean", 1.4)],
     "Play7": [("tap", "ZoomSpot", None, 0), ("rub", "ToolSqueezer", "Mun", 1.5), ("rub", "ToolCottonPad", "Mun_Done", 1.6)],
 }
-
-
-def free_display():
-    """A display number no other run on this machine holds."""
-    for _ in range(50):
-        n = random.randint(120, 600)
-        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
-            return f":{n}"
-    raise RuntimeError("no free X display number")
 
 
 class Window:
@@ -62,11 +54,7 @@ class Window:
         self.shots = 0
 
     def state(self):
-        try:
-            with open(self.inspect) as f:
-                return json.load(f)
-        except (OSError, ValueError):
-            return None
+        return read_inspection(self.inspect)
 
     def objects(self):
         return (self.state() or {"objects": []})["objects"]

@@ -7,6 +7,7 @@ drive-window.py, whose Window it uses).
                                         # then level 1 played with clicks only (no held button)
 """
 import importlib.util, os, sys, time
+from windowkit import gate_digits
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 spec = importlib.util.spec_from_file_location("drive_window", os.path.join(HERE, "drive-window.py"))
@@ -179,7 +180,6 @@ def corner(out):
         w.close()
 
 
-WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
 
 
 def pass_gate(w):
@@ -187,7 +187,7 @@ def pass_gate(w):
     time.sleep(0.4)
     objects = w.state()["objects"]
     instruction = next(o["text"] for o in objects if o["name"] == "GateInstruction" and o["active"])
-    digits = [WORDS.index(word.strip(".,")) for word in instruction.split() if word.strip(".,") in WORDS]
+    digits = [int(d) for d in gate_digits(instruction)]
     w.shot("gate")
     for d in digits:
         label = next(o for o in objects if o["name"].startswith("GateDigit") and o["active"] and o.get("text") == str(d))

@@ -7,6 +7,7 @@ screenshots. Needs xvfb, xdotool and imagemagick (import).
     tools/drive-window.py OUT_DIR frame      # the back key, the quit dialog, the grown-ups' check, privacy, quit
 """
 import json, os, subprocess, sys, tempfile, time
+from windowkit import read_inspection
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 # Another display number keeps two runs on one machine apart.
@@ -32,11 +33,7 @@ class Window:
         self.shots = 0
 
     def state(self):
-        try:
-            with open(self.inspect) as f:
-                return json.load(f)
-        except (OSError, ValueError):
-            return None
+        return read_inspection(self.inspect)
 
     def wait_scene(self, scene, timeout=30):
         end = time.time() + timeout

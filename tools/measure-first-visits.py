@@ -10,20 +10,12 @@ every run (the graphics driver's own shader cache is left alone, as on a machine
 Goals: a load within 100 ms (250 ms with an empty art cache), no frame of play over 50 ms. Needs what
 tools/drive-window.py needs (a Release build, Xvfb, xdotool, ImageMagick). Exit status 1 when a goal is missed.
 """
-import argparse, importlib.util, json, os, random, re, shutil, subprocess, sys, tempfile, time
+import argparse, importlib.util, os, re, shutil, subprocess, sys, tempfile, time
+from windowkit import free_display, gate_digits
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 LOAD = re.compile(r"^scene (\S+) first frame after (\d+) ms( \(first visit\))?")
 WORST = re.compile(r"worst frame during play ([\d.]+) ms(?: in (\S+))?")
-WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
-
-
-def free_display():
-    for _ in range(50):
-        n = random.randint(120, 600)
-        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
-            return f":{n}"
-    raise RuntimeError("no free X display number")
 
 
 os.environ.setdefault("QUELLMORA_DRIVE_DISPLAY", free_display())
@@ -69,8 +61,7 @@ def grown_ups(w):
     objects = w.state()["objects"]
     instruction = next(o["text"] for o in objects if o["name"] == "GateInstruction")
     digits = {o["text"]: o["name"] for o in objects if o["name"].startswith("GateDigit")}
-    wanted = [str(WORDS.index(t.strip(" ,."))) for t in instruction.replace(",", " ").replace("\n", " ").split()
-              if t.strip(" ,.") in WORDS]
+    wanted = gate_digits(instruction)
     for d in wanted:
         w.tap("GateChoice" + digits[d][len("GateDigit"):])
     w.find("MusicVolume")  # the corner's root has no picture of its own

@@ -12,21 +12,14 @@ LEVEL is a scene name ("Play3") or a number. Needs xvfb, xdotool and imagemagick
 (dotnet build -c Release src/Quellmora.Desktop), or name a published program in QUELLMORA_APP
 (e.g. artifacts/publish/linux-x64/Quellmora) to play that instead. Exit status 0 when the finish popup showed in time.
 """
-import argparse, json, os, random, subprocess, sys, tempfile, time
+import argparse, os, subprocess, sys, tempfile, time
+from windowkit import free_display, read_inspection
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 NOT_WORK = ("Tool", "Button", "Colour", "Wardrobe", "Level", "Gate", "Photo", "Stop", "Bus")
 OVERLAYS = ("FinishPopup", "DialogQuit", "ParentalGate", "GrownUps", "SettingsGroup", "HouseAds")
 SECONDS_WITHOUT_ANSWER = 1.2  # the inspection file is written twice a second
 RETAP_SECONDS = 5.0
-
-
-def free_display():
-    for _ in range(50):
-        n = random.randint(120, 600)
-        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
-            return f":{n}"
-    raise RuntimeError("no free X display number")
 
 
 class Game:
@@ -55,11 +48,7 @@ class Game:
         self.log.flush()
 
     def state(self):
-        try:
-            with open(self.inspect) as f:
-                return json.load(f)
-        except (OSError, ValueError):
-            return None
+        return read_inspection(self.inspect)
 
     def objects(self):
         s = self.state()

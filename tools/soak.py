@@ -15,6 +15,7 @@ logged an exception or, in a run of 10 minutes or more, grew more than --max-gro
 (dotnet build -c Release src/Quellmora.Desktop).
 """
 import argparse, importlib.util, json, os, random, re, shutil, signal, subprocess, sys, tempfile, time
+from windowkit import free_display, gate_digits, read_inspection
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME_DLL = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
@@ -22,7 +23,6 @@ SCREEN = (1280, 1024)
 START_SIZE = (540, 900)
 # A tap on these would end the run rather than test it; the soak restarts the game if one happens anyway.
 NEVER_AIM = ("ButtonQuit",)
-DIGIT_WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
 STACK_LINE = re.compile(r"^\s+at \S.*\)")
 SAMPLE_SECONDS = 10
 # After this long in one scene the aimed taps lean on buttons, so the run moves on (home, next, settings).
@@ -39,14 +39,6 @@ def level_player_class():
     module = importlib.util.module_from_spec(spec)
     spec.loader.exec_module(module)
     return module.Player
-
-
-def free_display():
-    for _ in range(50):
-        n = random.randint(120, 600)
-        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
-            return f":{n}"
-    raise RuntimeError("no free X display number")
 
 
 def rss_kb(pid):
@@ -131,11 +123,7 @@ class Game:
         return sorted(looks)[len(looks) // 2] if looks else None
 
     def state(self):
-        try:
-            with open(self.inspect) as f:
-                return json.load(f)
-        except (OSError, ValueError):
-            return None
+        return read_inspection(self.inspect)
 
     # What the level player asks of a game.
     def objects(self):
@@ -301,8 +289,7 @@ class Monkey:
     def solve_gate(self, objs, x, y):
         """The grown-up reads the three digits in words and taps them."""
         instruction = next((o.get("text") or "" for o in objs if o["name"] == "GateInstruction"), "")
-        words = [t.strip(" ,.!?:").lower() for t in instruction.replace(",", " ").split()]
-        wanted = [str(DIGIT_WORDS.index(t)) for t in words if t in DIGIT_WORDS]
+        wanted = gate_digits(instruction)
         digits = {o.get("text"): o["name"][len("GateDigit"):] for o in objs if o["name"].startswith("GateDigit")}
         if len(wanted) != 3 or any(d not in digits for d in wanted):
             return False

@@ -1,0 +1,30 @@
+"""What the window scripts share: a free X display, the inspection file, and the grown-ups' check.
+
+The scripts live in this folder, so `import windowkit` finds it when any of them runs."""
+import json, os, random
+
+DIGIT_WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
+
+
+def free_display():
+    """A display number no other run on this machine holds."""
+    for _ in range(50):
+        n = random.randint(120, 600)
+        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
+            return f":{n}"
+    raise RuntimeError("no free X display number")
+
+
+def read_inspection(path):
+    """The inspection file's scene, or None while it is missing or half written."""
+    try:
+        with open(path) as f:
+            return json.load(f)
+    except (OSError, ValueError):
+        return None
+
+
+def gate_digits(instruction):
+    """The digits the check's words ask for ("Touch seven, two, then five." -> ["7", "2", "5"])."""
+    words = [t.strip(" ,.!?:").lower() for t in instruction.replace(",", " ").replace("\n", " ").split()]
+    return [str(DIGIT_WORDS.index(t)) for t in words if t in DIGIT_WORDS]
