@@ -31,7 +31,24 @@ public sealed class ParallelRasterizer : ISvgRasterizer
     {
         var svg = SkiaSvgRasterizer.ReadSvg(svgPath);
         var (width, height) = _inner.Measure(svg, svgPath);
-        return Texture.Later(width, height, name, _workers.Enqueue(() => Draw(svg, svgPath, name, width, height)));
+        // Read again (from the art cache, as a rule) when its pixels were let go once the GPU had its copy.
+        return Texture.Later(width, height, name, _workers.Enqueue(() => Draw(svg, svgPath, name, width, height)),
+            again: () => _workers.Enqueue(() => DrawAgain(svgPath, name, width, height)));
+    }
+
+    private byte[]? DrawAgain(string svgPath, string name, int width, int height)
+    {
+        byte[] svg;
+        try
+        {
+            svg = SkiaSvgRasterizer.ReadSvg(svgPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Log($"Picture {name} could not be read again ({e.Message}); it stays blank.");
+            return null;
+        }
+        return Draw(svg, svgPath, name, width, height);
     }
 
     private byte[]? Draw(byte[] svg, string svgPath, string name, int width, int height)

@@ -152,7 +152,7 @@ public sealed class DesktopGame : IDisposable
             if (_heap.Tick(_frame))
                 _services.Log.Log($"memory in {_world.SceneName}: managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB "
                                   + $"(GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB), "
-                                  + $"GPU copies {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB)");
+                                  + $"GPU copies {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB)" + CHeapFigures());
             if (_world.MainCamera is { } camera)
             {
                 Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
@@ -196,6 +196,11 @@ public sealed class DesktopGame : IDisposable
         _inspection?.Flush();
         _screenshots.WaitForPending();
     }
+
+    private static string CHeapFigures() =>
+        NativeHeap.Usage() is var (inUse, free, mapped)
+            ? $", C heap {inUse / 1048576.0:0.0} MB in use, {free / 1048576.0:0.0} MB free, {mapped / 1048576.0:0.0} MB mapped"
+            : "";
 
     /// <summary>Sizes the game view to the letterboxed picture; pointer positions are measured in it.</summary>
     private Letterbox UpdateView()

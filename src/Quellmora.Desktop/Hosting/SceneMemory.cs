@@ -7,7 +7,8 @@ namespace Quellmora.Desktop.Hosting;
 /// <summary>
 /// Lets go of what a scene left behind when the next one is built: its photo targets, the GPU copies the new
 /// scene does not draw, and (in the art library) pictures no scene nearby asked for. Without it every visit
-/// of a scene would add to memory for the rest of the run.
+/// of a scene would add to memory for the rest of the run. Pictures of the new scene whose pixels were let go
+/// once they were on the GPU are set loading again at once.
 /// </summary>
 public static class SceneMemory
 {
@@ -18,6 +19,7 @@ public static class SceneMemory
         {
             art?.SceneBuilt();
             cameraTargets.ReleaseTargets();
+            textures.PrepareMissing(world.Rendering.Renderers);
             textures.SceneChanged();
         };
     }

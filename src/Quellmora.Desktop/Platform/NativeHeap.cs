@@ -26,6 +26,33 @@ public static class NativeHeap
         }
     }
 
+    /// <summary>
+    /// What the allocator holds, in bytes: in use in its heaps, free in its heaps (resident or not), and in
+    /// blocks of their own mapping. Null where that cannot be asked (not glibc).
+    /// </summary>
+    public static (long InUse, long Free, long Mapped)? Usage()
+    {
+        if (_unavailable) return null;
+        try
+        {
+            var info = mallinfo2();
+            return ((long)info.uordblks, (long)info.fordblks, (long)info.hblkhd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null; // an older glibc or another C library
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallocInfo
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
     [DllImport("libc.so.6", EntryPoint = "malloc_trim")] // glibc's own call, so glibc's own name
     private static extern int malloc_trim(nuint pad);
+
+    [DllImport("libc.so.6", EntryPoint = "mallinfo2")]
+    private static extern MallocInfo mallinfo2();
 }

@@ -1,5 +1,7 @@
 using Raylib_cs;
 using EngineTexture = Quellmora.Engine.Rendering.Texture;
+using Renderer = Quellmora.Engine.Rendering.Renderer;
+using SpriteRenderer = Quellmora.Engine.Rendering.SpriteRenderer;
 
 namespace Quellmora.Desktop.Rendering;
 
@@ -9,7 +11,9 @@ namespace Quellmora.Desktop.Rendering;
 /// Copies are premultiplied on the way up, so filtered edges never pick up the colour of invisible pixels.
 /// Copies not drawn for a while are unloaded, and so, shortly after a scene change, are those the new scene
 /// has not drawn (the left scene's pictures would otherwise pile up with every visit); everything is unloaded
-/// on <see cref="Dispose"/>. Unloading a copy also lets go of its engine texture.
+/// on <see cref="Dispose"/>. Unloading a copy also lets go of its engine texture. Once a picture from the art
+/// catalogue is up, its managed pixels are let go (<see cref="EngineTexture.ReleasePixels"/>): drawn again after an
+/// unload, it is read from the art cache once more.
 /// </summary>
 public sealed class GpuTextures : IDisposable
 {
@@ -57,12 +61,25 @@ public sealed class GpuTextures : IDisposable
     /// <summary>A new scene was built: what it has not drawn by the time it settles is unloaded.</summary>
     public void SceneChanged() => _sceneStartFrame = _frame;
 
+    /// <summary>
+    /// Sets the pictures a new scene shows that have no GPU copy and whose pixels were let go being read again
+    /// on the picture workers, side by side, rather than one after another in the scene's first frame.
+    /// </summary>
+    public void PrepareMissing(IReadOnlyList<Renderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i] is SpriteRenderer { IsActiveAndEnabled: true, Sprite: { } sprite } && !_entries.ContainsKey(sprite.Texture))
+                sprite.Texture.PrepareAgain();
+    }
+
     public Texture2D Get(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Gpu = Create(texture), Version = texture.Version };
             _entries[texture] = entry;
+            // A picture nobody changes needs no second copy in managed memory; it is read again if ever needed.
+            texture.ReleasePixels();
             Bytes += SizeOf(texture);
             UploadCount++;
         }

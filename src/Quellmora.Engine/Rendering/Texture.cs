@@ -17,13 +17,14 @@ public sealed class Texture
         _pixels = new byte[width * height * 4];
     }
 
-    private Texture(int width, int height, string name, Lazy<byte[]?> pending)
+    private Texture(int width, int height, string name, Lazy<byte[]?> pending, Func<Lazy<byte[]?>>? again)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         Width = width;
         Height = height;
         Name = name;
         _pending = pending;
+        _again = again;
     }
 
     /// <summary>
@@ -32,7 +33,11 @@ public sealed class Texture
     /// that is at it, or produces them on the spot when none has started. A producer that gives nothing, or
     /// pixels of the wrong size, leaves the texture transparent (the producer reports why).
     /// </summary>
-    public static Texture Later(int width, int height, string name, Lazy<byte[]?> pixels) => new(width, height, name, pixels);
+    /// <param name="again">sets the same pixels being produced once more (from the art cache, on a worker) and
+    /// returns that job, so a picture whose pixels were let go (<see cref="ReleasePixels"/>) can be read again;
+    /// null when that is not possible</param>
+    public static Texture Later(int width, int height, string name, Lazy<byte[]?> pixels, Func<Lazy<byte[]?>>? again = null) =>
+        new(width, height, name, pixels, again);
 
     public Texture(int width, int height, byte[] rgba, string name = "") : this(width, height, name)
     {
@@ -44,21 +49,23 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
-    private byte[]? _pixels; // null only while a worker still produces them
-    private readonly Lazy<byte[]?>? _pending;
+    private byte[]? _pixels; // null while a worker still produces them, or after they were let go
+    private Lazy<byte[]?>? _pending;
+    private readonly Func<Lazy<byte[]?>>? _again;
 
     /// <summary>RGBA bytes, row-major from the top row.</summary>
     public byte[] Pixels => Volatile.Read(ref _pixels) ?? Resolve();
 
     /// <summary>True once the pixels are there (always, unless made with <see cref="Later"/>).</summary>
-    public bool IsReady => Volatile.Read(ref _pixels) is not null || _pending!.IsValueCreated;
+    public bool IsReady => Volatile.Read(ref _pixels) is not null || Volatile.Read(ref _pending) is { IsValueCreated: true };
 
     private byte[] Resolve()
     {
+        PrepareAgain();
         byte[]? produced;
         try
         {
-            produced = _pending!.Value;
+            produced = Volatile.Read(ref _pending)!.Value;
         }
         catch (Exception)
         {
@@ -68,6 +75,30 @@ public sealed class Texture
         var pixels = produced is not null && produced.Length == size ? produced : new byte[size];
         // Two readers at once agree on the first one's array.
         return Interlocked.CompareExchange(ref _pixels, pixels, null) ?? pixels;
+    }
+
+    /// <summary>
+    /// Lets go of the pixels of a picture nobody has changed (<see cref="Version"/> still 1) that can be produced
+    /// again: once the GPU holds its copy, the managed one only doubles the memory. They are produced again by
+    /// <see cref="PrepareAgain"/> or, at the latest, by the next read of <see cref="Pixels"/>. False (and nothing changes) for anything
+    /// else: a painted or written texture, a render target, a picture without a way back.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_again is null || Version != 1 || Volatile.Read(ref _pixels) is null) return false;
+        Volatile.Write(ref _pending, null);
+        Volatile.Write(ref _pixels, null);
+        return true;
+    }
+
+    /// <summary>
+    /// Sets pixels that were let go being produced again, ahead of the frame that needs them (a scene about to
+    /// show the picture once more); nothing when they are there or already on their way.
+    /// </summary>
+    public void PrepareAgain()
+    {
+        if (_again is null || Volatile.Read(ref _pixels) is not null || Volatile.Read(ref _pending) is not null) return;
+        Interlocked.CompareExchange(ref _pending, _again(), null);
     }
 
     /// <summary>Goes up on every <see cref="Apply"/>; a renderer uploads when it differs from what it last saw.</summary>

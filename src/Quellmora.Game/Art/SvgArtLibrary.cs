@@ -29,7 +29,12 @@ public sealed class SvgArtLibrary : IArtLibrary
     private int _period;
 
     /// <summary>Pixels of other scenes' pictures still held for sure after a scene is built.</summary>
-    public long KeptBytes { get; init; } = 32L * 1024 * 1024;
+    /// <remarks>
+    /// About one level and a menu's worth, so the set is full after the first level: with room for half the
+    /// catalogue it filled only as scenes were met, and a heavy scene's first visit late in a run kept about
+    /// 10 MB more for good. A picture let go comes back from the art cache in a millisecond or two.
+    /// </remarks>
+    public long KeptBytes { get; init; } = 12L * 1024 * 1024;
 
     public SvgArtLibrary(string directory, ISvgRasterizer rasterizer)
     {

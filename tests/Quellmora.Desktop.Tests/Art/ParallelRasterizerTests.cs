@@ -42,6 +42,37 @@ public sealed class ParallelRasterizerTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_whose_pixels_were_let_go_is_read_again_from_the_art_cache()
+    {
+        var path = Svg("again", Square(32, "#3366cc"));
+        var direct = new SkiaSvgRasterizer(Path.Combine(_dir, "cache"), _log);
+        var parallel = new ParallelRasterizer(direct, _log, threads: 1);
+        var texture = parallel.Rasterize(path, "again");
+        var drawn = texture.Pixels.ToArray();
+        var hits = direct.CacheHits;
+
+        Assert.True(texture.ReleasePixels());
+        Assert.Equal(drawn, texture.Pixels);
+        Assert.Equal(1, direct.RasterizedCount); // from the cache, not drawn once more
+        Assert.Equal(hits + 1, direct.CacheHits);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_picture_let_go_whose_file_is_gone_is_logged_and_comes_back_blank()
+    {
+        var path = Svg("gone", Square(16, "#ff0000"));
+        var parallel = new ParallelRasterizer(new SkiaSvgRasterizer(null, _log), _log, threads: 1);
+        var texture = parallel.Rasterize(path, "gone");
+        Assert.Equal(255, texture.GetAlpha(2, 2));
+        Assert.True(texture.ReleasePixels());
+        File.Delete(path);
+
+        Assert.Equal(0, texture.GetAlpha(2, 2));
+        Assert.Contains(_log.Lines, l => l.Contains("gone") && l.Contains("stays blank"));
+    }
+
+    [Fact]
     public void Through_the_art_library_a_sprite_is_ready_to_place_before_its_pixels_are_drawn()
     {
         Svg("wide", Square(60, "#ff0000"));
