@@ -52,6 +52,25 @@ public class SceneVisitMemoryTests
         Assert.True(growth < 2 * 1024 * 1024, $"the managed heap grew {growth / 1024} KB over 19 more rounds");
     }
 
+    [DisplayFact]
+    public void A_level_s_pictures_on_the_GPU_keep_no_managed_copy_and_come_back_whole_after_a_menu()
+    {
+        using var run = new WindowRun(ArtCache);
+        run.Host.Start(SceneNames.SelectLevel);
+        run.Visit(SceneNames.Play(8), 3f);
+        run.Visit(SceneNames.SelectLevel, 3f);
+        run.Visit(SceneNames.Play(8), 1f);
+
+        var drawn = run.World.Rendering.Renderers.OfType<SpriteRenderer>()
+            .Where(r => r.IsActiveAndEnabled && r.Sprite is not null && r.Sprite.Texture.Version == 1).ToList();
+        Assert.NotEmpty(drawn);
+        // Each was read again for this visit and let go once it was up: none holds its pixels twice.
+        Assert.All(drawn, r => Assert.False(r.Sprite!.Texture.IsReady, r.Object.Name));
+        // A later reader of the pixels (a mask, a paint surface) gets the picture again, not a blank.
+        var largest = drawn.MaxBy(r => r.Sprite!.Texture.Width * r.Sprite.Texture.Height)!.Sprite!.Texture;
+        Assert.Contains(largest.Pixels.Where((_, i) => i % 4 == 3), a => a > 0);
+    }
+
     /// <summary>What a photo level does: its own capture texture, drawn into once the scene starts.</summary>
     private sealed class TakesPhoto : Component
     {

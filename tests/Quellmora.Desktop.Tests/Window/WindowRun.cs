@@ -33,7 +33,9 @@ public sealed class WindowRun : IDisposable
         Textures = new GpuTextures();
         _text = new TextDrawer(HiddenWindow.FontPath);
         _drawer = new SceneDrawer(Textures, _text);
-        Art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SkiaSvgRasterizer(artCache, new MemoryLog()));
+        // Pictures come as in the window: from workers, and read again once they were let go on the GPU.
+        var log = new MemoryLog();
+        Art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new ParallelRasterizer(new SkiaSvgRasterizer(artCache, log), log, threads: 2));
         var content = new GameContent(Art, new SynthesisedSoundLibrary());
         var settings = new MemorySettingsStore();
         for (var n = 1; n <= 10; n++) settings.SetInt($"UnlockLevel{n}", 1);
