@@ -61,7 +61,8 @@ public sealed class DesktopGame : IDisposable
     public void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until its first frame is drawn (see Run): no empty black window while the game gets ready.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         // The sound device and the font's glyphs need no window: workers make them while the window opens.
         var audio = Task.Run(() => RaylibAudioOutput.TryOpen(_services.Log));
         var font = Task.Run(() => FontAtlas.Build(FontPath));
@@ -165,6 +166,8 @@ public sealed class DesktopGame : IDisposable
                 _screenshots.Save(_settings.ResolvedScreenshotPath, _services.Log);
             }
             var workMs = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
+            // Shown before the first picture is put on screen, so that it appears with the picture in it.
+            if (!firstFrameLogged) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.EndDrawing();
             // The frame that built a new scene is no steady frame, whatever the count said before it.
             _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _sceneJustLoaded ? 0 : _framesSinceSceneLoad);

@@ -127,23 +127,8 @@ public sealed class GpuTextures : IDisposable
     {
         var src = texture.Pixels;
         if (_staging.Length < src.Length) _staging = new byte[src.Length];
-        var dst = _staging;
-        for (var i = 0; i < src.Length; i += 4)
-        {
-            int a = src[i + 3];
-            if (a == 255)
-            {
-                dst[i] = src[i]; dst[i + 1] = src[i + 1]; dst[i + 2] = src[i + 2]; dst[i + 3] = 255;
-            }
-            else
-            {
-                dst[i] = (byte)((src[i] * a + 127) / 255);
-                dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-                dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-                dst[i + 3] = (byte)a;
-            }
-        }
-        return dst;
+        AlphaPremultiplier.Premultiply(src, _staging);
+        return _staging;
     }
 
     /// <summary>Unloads the copies last drawn in or before the given frame; true when there were any.</summary>
