@@ -31,9 +31,10 @@ public sealed class ParallelRasterizer : ISvgRasterizer
     {
         var svg = SkiaSvgRasterizer.ReadSvg(svgPath);
         var (width, height) = _inner.Measure(svg, svgPath);
-        // Read again (from the art cache, as a rule) when its pixels were let go once the GPU had its copy.
+        // Read again from the art cache when its pixels were let go once the GPU had its copy; without a cache a
+        // picture keeps them (drawing it again would cost a scene's return tens of milliseconds a picture).
         return Texture.Later(width, height, name, _workers.Enqueue(() => Draw(svg, svgPath, name, width, height)),
-            again: () => _workers.Enqueue(() => DrawAgain(svgPath, name, width, height)));
+            again: _inner.HasCache ? () => _workers.Enqueue(() => DrawAgain(svgPath, name, width, height)) : null);
     }
 
     private byte[]? DrawAgain(string svgPath, string name, int width, int height)

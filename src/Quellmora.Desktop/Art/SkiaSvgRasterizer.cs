@@ -30,6 +30,9 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
 
     public int CacheHits => Volatile.Read(ref _cacheHits);
 
+    /// <summary>Whether drawn pictures are kept on disk, so one can be read again rather than drawn again.</summary>
+    public bool HasCache => _cache is not null;
+
     /// <summary>Safe to call from several threads at once (scenes draw their pictures side by side).</summary>
     public Texture Rasterize(string svgPath, string name) => Rasterize(ReadSvg(svgPath), svgPath, name);
 

@@ -62,7 +62,7 @@ public sealed class ParallelRasterizerTests : IDisposable
     public void A_picture_let_go_whose_file_is_gone_is_logged_and_comes_back_blank()
     {
         var path = Svg("gone", Square(16, "#ff0000"));
-        var parallel = new ParallelRasterizer(new SkiaSvgRasterizer(null, _log), _log, threads: 1);
+        var parallel = new ParallelRasterizer(new SkiaSvgRasterizer(Path.Combine(_dir, "cache"), _log), _log, threads: 1);
         var texture = parallel.Rasterize(path, "gone");
         Assert.Equal(255, texture.GetAlpha(2, 2));
         Assert.True(texture.ReleasePixels());
@@ -70,6 +70,15 @@ public sealed class ParallelRasterizerTests : IDisposable
 
         Assert.Equal(0, texture.GetAlpha(2, 2));
         Assert.Contains(_log.Lines, l => l.Contains("gone") && l.Contains("stays blank"));
+    }
+
+    [Fact]
+    public void Without_an_art_cache_a_picture_keeps_its_pixels()
+    {
+        var parallel = new ParallelRasterizer(new SkiaSvgRasterizer(null, _log), _log, threads: 1);
+        var texture = parallel.Rasterize(Svg("kept", Square(16, "#00ff00")), "kept");
+        _ = texture.Pixels;
+        Assert.False(texture.ReleasePixels()); // drawing it again would cost far more than reading it
     }
 
     [Fact]
