@@ -14,12 +14,21 @@ public static class SceneMemory
 {
     public static void Follow(GameWorld world, GpuTextures textures, RaylibCameraRenderer cameraTargets, SvgArtLibrary? art)
     {
+        var asked = new List<Quellmora.Engine.Rendering.Texture>();
         world.SceneLoading += _ => art?.BeginScene();
         world.SceneLoaded += _ =>
         {
-            art?.SceneBuilt();
             cameraTargets.ReleaseTargets();
-            textures.PrepareMissing(world.Rendering.Renderers);
+            if (art is null) textures.PrepareMissing(world.Rendering.Renderers);
+            else
+            {
+                art.SceneBuilt();
+                // All the scene asked for, as on a first visit: a picture shown later (a wardrobe item) comes
+                // from a worker too, not from a read in the frame that first shows it.
+                art.CurrentSceneTextures(asked);
+                textures.PrepareMissing(asked);
+                asked.Clear();
+            }
             textures.SceneChanged();
         };
     }

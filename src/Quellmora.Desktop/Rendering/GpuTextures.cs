@@ -72,6 +72,13 @@ public sealed class GpuTextures : IDisposable
                 sprite.Texture.PrepareAgain();
     }
 
+    /// <summary>The same for a list of textures: every picture a scene asked for, shown at once or later (a wardrobe's items).</summary>
+    public void PrepareMissing(List<EngineTexture> textures)
+    {
+        foreach (var t in textures)
+            if (!_entries.ContainsKey(t)) t.PrepareAgain();
+    }
+
     public Texture2D Get(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture, out var entry))

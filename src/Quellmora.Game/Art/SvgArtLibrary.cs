@@ -99,6 +99,15 @@ public sealed class SvgArtLibrary : IArtLibrary
         }
     }
 
+    /// <summary>Fills <paramref name="into"/> with the textures of every picture the current scene asked for.</summary>
+    public void CurrentSceneTextures(List<Texture> into)
+    {
+        into.Clear();
+        lock (_sprites)
+            foreach (var e in _sprites.Values)
+                if (e.Period == _period && e.Held is { } s) into.Add(s.Texture);
+    }
+
     // From the size, not the pixels: a picture may still be being drawn on a worker, and asking for its pixels would wait for it.
     private static long BytesOf(Sprite sprite) => (long)sprite.Texture.Width * sprite.Texture.Height * 4;
 

@@ -65,4 +65,72 @@ public class GpuPixelReleaseTests
         Assert.False(picture.IsReady);
         host.World.Rendering.CameraRenderer = null;
     }
+
+    /// <summary>Holds a picture for later, as a wardrobe holds its items, without showing it.</summary>
+    private sealed class HoldsPicture : Component
+    {
+        public Sprite? Later;
+    }
+
+    [DisplayFact]
+    public void A_picture_a_scene_only_holds_for_later_is_read_again_on_a_worker_when_the_scene_comes_back()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quellmora-release-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "dress.svg"),
+                "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"40\"><rect width=\"40\" height=\"40\" fill=\"#cc3366\"/></svg>");
+            var log = new Quellmora.Engine.Platform.Fakes.MemoryLog();
+            var art = new Quellmora.Game.Art.SvgArtLibrary(folder,
+                new Quellmora.Desktop.Art.ParallelRasterizer(new Quellmora.Desktop.Art.SkiaSvgRasterizer(Path.Combine(folder, "cache"), log), log, threads: 1));
+            using var gpu = new HiddenWindow();
+            using var textures = new GpuTextures();
+            using var text = new TextDrawer(HiddenWindow.FontPath);
+            var drawer = new SceneDrawer(textures, text);
+            var scenes = new SceneRegistry();
+            scenes.Register("Shows", w =>
+            {
+                HeadlessHost.AddMainCamera(w);
+                w.CreateObject("Dress").AddComponent<SpriteRenderer>().Sprite = art.Get("dress");
+            });
+            scenes.Register("Holds", w =>
+            {
+                HeadlessHost.AddMainCamera(w);
+                w.CreateObject("Wardrobe").AddComponent<HoldsPicture>().Later = art.Get("dress");
+            });
+            var host = new HeadlessHost(scenes);
+            using var targets = new RaylibCameraRenderer(host.World, drawer);
+            Quellmora.Desktop.Hosting.SceneMemory.Follow(host.World, textures, targets, art);
+            host.AfterFrame += h =>
+            {
+                Raylib.BeginDrawing();
+                textures.BeginFrame();
+                if (h.World.MainCamera is { } camera) drawer.Draw(h.World, camera, 0, 0, 64, 64);
+                Raylib.EndDrawing();
+            };
+
+            host.Start("Shows");
+            host.Step(3);
+            var dress = art.Get("dress").Texture;
+            Assert.False(dress.IsReady); // drawn once, then only on the GPU
+
+            host.World.LoadScene("Holds");
+            host.Step(GpuTextures.SceneSettleFrames + 5);
+            Assert.Equal(0, textures.Count); // not shown here: its GPU copy went
+            host.World.LoadScene("Holds");
+            host.Step();
+
+            // Set being read when the scene was built, though nothing shows it yet.
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!dress.IsReady && DateTime.UtcNow < until) Thread.Sleep(10);
+            Assert.True(dress.IsReady);
+            Assert.Equal(255, dress.GetAlpha(20, 20));
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
