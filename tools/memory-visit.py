@@ -4,7 +4,8 @@ screen (every level unlocked), then visits each named scene in turn and comes ba
 waits for the quiet moment after the scene change and reads /proc/<pid>/smaps, split into the managed heap (the
 collector's big reservation), the C allocator's heaps (the main heap and its per-thread arenas), other anonymous
 mappings (large C blocks in their own mapping, thread stacks, the runtime's own heaps) and mapped files, next to
-the game's own "memory in" line (managed, GPU copies, C heap in use and free).
+the game's own "memory in" line (managed, GPU copies, C heap in use and free). A level is left the only way
+there is, by playing it to its end with the level player of tools/play-level.py (adverts in front of it closed).
 
     tools/memory-visit.py [--visits Map,Album,Play1,Play8,Play3] [--repeat N] [--out DIR]
 

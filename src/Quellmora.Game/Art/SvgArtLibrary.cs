@@ -57,7 +57,10 @@ public sealed class SvgArtLibrary : IArtLibrary
         lock (_sprites) return GetLocked(name);
     }
 
-    /// <summary>Pixel bytes of the sprites held for sure (the rest are held weakly); tests and measurements read it.</summary>
+    /// <summary>
+    /// Pixel bytes of the sprites held for sure (the rest are held weakly), by their size: in the window a picture
+    /// on the GPU may hold none of its own. Tests and measurements read it.
+    /// </summary>
     public long HeldBytes
     {
         get
