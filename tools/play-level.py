@@ -20,6 +20,8 @@ NOT_WORK = ("Tool", "Button", "Colour", "Wardrobe", "Level", "Gate", "Photo", "S
 OVERLAYS = ("FinishPopup", "DialogQuit", "ParentalGate", "GrownUps", "SettingsGroup", "HouseAds")
 SECONDS_WITHOUT_ANSWER = 1.2  # the inspection file is written twice a second
 RETAP_SECONDS = 5.0
+# A target that never stops changing (foam that keeps fading in and out) is left after this long.
+SECONDS_ON_ONE_TARGET = 20.0
 
 
 class Game:
@@ -205,7 +207,8 @@ class Player:
             tried.add(spot_key(target))
             count += 1
             before = looks(target)
-            while self.tool_held(tool["path"]):
+            give_up = time.time() + SECONDS_ON_ONE_TARGET
+            while self.tool_held(tool["path"]) and time.time() < give_up:
                 self.rub(offset, target, SECONDS_WITHOUT_ANSWER)
                 now = next((o for o in self.g.objects() if o["path"] == target["path"] and o["rect"] and
                             abs(centre(o)[0] - centre(target)[0]) < 3 and abs(centre(o)[1] - centre(target)[1]) < 3), None)
