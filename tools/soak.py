@@ -8,7 +8,8 @@ are only logged (QUELLMORA_LINKS=off): no browser ever opens.
     tools/soak.py [--minutes N] [--seed S] [--out DIR] [--max-growth-mb MB]
 
 Each minute it prints the scene, the game's resident memory (from /proc, taken with the window set back to its
-start size, since the window's buffers grow with it) and any exceptions the logs gained.
+start size, since the window's buffers grow with it; with its private, file and shared parts) and any exceptions
+the logs gained.
 At the end: crashes, hangs (no new frame for 30 s), exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
 over the last 20 minutes (the last two thirds for runs under 30 minutes). Exit status 1 when the game crashed, hung,
 logged an exception or, in a run of 10 minutes or more, grew more than --max-growth-mb (default 5). Needs Xvfb and xdotool and a Release build
@@ -41,15 +42,21 @@ def level_player_class():
     return module.Player
 
 
-def rss_kb(pid):
+def rss_kb(pid, field="VmRSS"):
     try:
         with open(f"/proc/{pid}/status") as f:
             for line in f:
-                if line.startswith("VmRSS:"):
+                if line.startswith(field + ":"):
                     return int(line.split()[1])
     except OSError:
         pass
     return None
+
+
+def rss_parts(pid):
+    """Of the resident memory: private ("anon"), mapped files (libraries, the game's code) and shared memory (the window's buffers), in MB."""
+    parts = [rss_kb(pid, f) for f in ("RssAnon", "RssFile", "RssShmem")]
+    return "" if None in parts else "anon {:.0f} + files {:.0f} + shared {:.0f}".format(*(k / 1024 for k in parts))
 
 
 class LogWatch:
@@ -375,8 +382,8 @@ def main():
                 minute_rss.append((minute, g.starts, kb))
                 scene = s["scene"] if s else "?"
                 print(f"minute {minute:3d}  scene {scene:12s}  rss {kb / 1024 if kb else 0:7.1f} MB at "
-                      f"{START_SIZE[0]}x{START_SIZE[1]} (median while playing {during / 1024 if during else 0:7.1f} MB)  "
-                      f"exceptions {len(new)}", flush=True)
+                      f"{START_SIZE[0]}x{START_SIZE[1]} ({rss_parts(g.proc.pid)}; median while playing "
+                      f"{during / 1024 if during else 0:7.1f} MB)  exceptions {len(new)}", flush=True)
                 for l in new[:5]:
                     print("    " + l.strip()[:200], flush=True)
                 samples = []
