@@ -8,7 +8,7 @@ way. Needs a Release build, Xvfb, xdotool and ImageMagick (import).
     tools/drive-care-levels.py OUT_DIR Play0-speed    # the bath at its busiest; prints the frame figures
 """
 import os, subprocess, sys, tempfile, time
-from windowkit import free_display, read_inspection
+from windowkit import free_display, read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 EXE = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora")
@@ -129,12 +129,7 @@ class Window:
         return path
 
     def close(self):
-        self.game.terminate()
-        try:
-            self.game.wait(10)
-        except subprocess.TimeoutExpired:
-            self.game.kill()
-        self.xvfb.terminate()
+        stop(self.game, self.xvfb)
         self.xvfb.wait(10)
         self.log.close()
 

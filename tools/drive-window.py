@@ -7,7 +7,7 @@ screenshots. Needs xvfb, xdotool and imagemagick (import).
     tools/drive-window.py OUT_DIR frame      # the back key, the quit dialog, the grown-ups' check, privacy, quit
 """
 import json, os, subprocess, sys, tempfile, time
-from windowkit import read_inspection
+from windowkit import read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 # Another display number keeps two runs on one machine apart.
@@ -108,12 +108,7 @@ class Window:
         return [self.centre(o) for o in s["objects"] if o["name"] == name and o["active"] and o["rect"]]
 
     def close(self):
-        self.game.terminate()
-        try:
-            self.game.wait(10)
-        except subprocess.TimeoutExpired:
-            self.game.kill()
-        self.xvfb.terminate()
+        stop(self.game, self.xvfb)
 
 
 def play(out):

@@ -13,7 +13,7 @@ The art cache is kept between runs in the temporary folder (a warm cache, as a s
 minutes). Needs Xvfb, xdotool and a Release build (dotnet build -c Release src/Quellmora.Desktop).
 """
 import argparse, importlib.util, json, os, re, subprocess, sys, tempfile, time
-from windowkit import free_display, read_inspection
+from windowkit import free_display, read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME_DLL = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
@@ -158,12 +158,7 @@ class Game:
         return last
 
     def close(self):
-        self.proc.terminate()
-        try:
-            self.proc.wait(10)
-        except subprocess.TimeoutExpired:
-            self.proc.kill()
-        self.xvfb.terminate()
+        stop(self.proc, self.xvfb)
 
 
 def go(g, scene):

@@ -13,7 +13,7 @@ LEVEL is a scene name ("Play3") or a number. Needs xvfb, xdotool and imagemagick
 (e.g. artifacts/publish/linux-x64/Quellmora) to play that instead. Exit status 0 when the finish popup showed in time.
 """
 import argparse, os, subprocess, sys, tempfile, time
-from windowkit import free_display, read_inspection
+from windowkit import free_display, read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 NOT_WORK = ("Tool", "Button", "Colour", "Wardrobe", "Level", "Gate", "Photo", "Stop", "Bus")
@@ -75,12 +75,7 @@ class Game:
         return path
 
     def close(self):
-        self.proc.terminate()
-        try:
-            self.proc.wait(10)
-        except subprocess.TimeoutExpired:
-            self.proc.kill()
-        self.xvfb.terminate()
+        stop(self.proc, self.xvfb)
 
 
 def live(o):

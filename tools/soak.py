@@ -16,7 +16,7 @@ logged an exception or, in a run of 10 minutes or more, grew more than --max-gro
 (dotnet build -c Release src/Quellmora.Desktop).
 """
 import argparse, importlib.util, json, os, random, re, shutil, signal, subprocess, sys, tempfile, time
-from windowkit import free_display, gate_digits, read_inspection
+from windowkit import free_display, gate_digits, read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME_DLL = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
@@ -170,13 +170,7 @@ class Game:
         return x, y, w, h
 
     def close(self):
-        if self.proc and self.alive():
-            self.proc.terminate()
-            try:
-                self.proc.wait(10)
-            except subprocess.TimeoutExpired:
-                self.proc.kill()
-        self.xvfb.terminate()
+        stop(self.proc, self.xvfb)
         self.stdout.close()
         try:
             shutil.copy(os.path.join(self.data, "logs", "quellmora.log"), os.path.join(self.out, "quellmora.log"))

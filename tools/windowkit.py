@@ -1,7 +1,7 @@
-"""What the window scripts share: a free X display, the inspection file, and the grown-ups' check.
+"""What the window scripts share: a free X display, the inspection file, the grown-ups' check, and ending a run.
 
 The scripts live in this folder, so `import windowkit` finds it when any of them runs."""
-import json, os, random
+import json, os, random, subprocess
 
 DIGIT_WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
 
@@ -28,3 +28,14 @@ def gate_digits(instruction):
     """The digits the check's words ask for ("Touch seven, two, then five." -> ["7", "2", "5"])."""
     words = [t.strip(" ,.!?:").lower() for t in instruction.replace(",", " ").replace("\n", " ").split()]
     return [str(DIGIT_WORDS.index(t)) for t in words if t in DIGIT_WORDS]
+
+
+def stop(game, xvfb):
+    """Ends the game (asked first, killed after 10 s) and then its virtual display."""
+    if game is not None and game.poll() is None:
+        game.terminate()
+        try:
+            game.wait(10)
+        except subprocess.TimeoutExpired:
+            game.kill()
+    xvfb.terminate()
