@@ -54,7 +54,11 @@ public static class Program
             var startupArt = new StartupArt(pictures);
             var art = new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, startupArt);
             using var game = new DesktopGame(settings, services);
-            game.OpenWindow();
+            if (!game.TryOpenWindow())
+            {
+                log.Log("Quellmora cannot start: no window could be opened (is there a display with OpenGL 3.3?).");
+                return 1;
+            }
             pictures.StartWorkers();
             // The first scene's pictures, as far as the last start wrote them down, load while the scene is built.
             StartupArt.Prefetch(art, settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene);

@@ -57,8 +57,11 @@ public sealed class DesktopGame : IDisposable
     /// <summary>Runs once, right after the first frame is on screen (work that must not delay it).</summary>
     public Action? FirstFrameDrawn { get; set; }
 
-    /// <summary>Opens the window and the sound device. Must come before anything touches the GPU.</summary>
-    public void OpenWindow()
+    /// <summary>
+    /// Opens the window and the sound device; false when no window can be had (raylib has written why).
+    /// Must come before anything touches the GPU.
+    /// </summary>
+    public bool TryOpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until its first frame is drawn (see Run): no empty black window while the game gets ready.
@@ -66,8 +69,7 @@ public sealed class DesktopGame : IDisposable
         // The sound device and the font's glyphs need no window: workers make them while the window opens.
         var audio = Task.Run(() => RaylibAudioOutput.TryOpen(_services.Log));
         var font = Task.Run(() => FontAtlas.Build(FontPath));
-        Raylib.InitWindow(_settings.WindowWidth, _settings.WindowHeight, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
+        if (!WindowOpening.TryOpen(_settings.WindowWidth, _settings.WindowHeight, Title)) return false;
         _windowOpen = true;
         Raylib.SetWindowMinSize(120, 120);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -78,6 +80,7 @@ public sealed class DesktopGame : IDisposable
         if (_text.IsFallback) _services.Log.Log($"Font {FontPath} could not be loaded; using the built-in font.");
         _drawer = new SceneDrawer(_textures, _text);
         _audio = audio.GetAwaiter().GetResult();
+        return true;
     }
 
     /// <summary>Sets the icon once its worker has drawn it (it starts with the game, so it never holds up the window).</summary>

@@ -49,7 +49,7 @@ public sealed class DesktopFaultTests : IDisposable
         using (var services = DesktopServices.Create(settings))
         {
             using var game = new DesktopGame(settings, services);
-            game.OpenWindow();
+            Assert.True(game.TryOpenWindow());
             var world = new GameWorld(services.Services, scenes);
             game.Attach(world);
             world.LoadSceneNow("Broken");

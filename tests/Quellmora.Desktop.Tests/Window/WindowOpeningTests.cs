@@ -1,0 +1,49 @@
+using Quellmora.Desktop.Hosting;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Quellmora.Desktop.Tests.Window;
+
+/// <summary>A window that cannot be made is reported, not a crash: the game says why and quits.</summary>
+[Collection(RaylibWindowCollection.Name)]
+public class WindowOpeningTests
+{
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    [DisplayFact]
+    public void A_window_refused_after_an_earlier_one_closed_comes_back_not_ready()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The earlier window's driver is unloaded when it closes; a refused window used to call into it.
+        new HiddenWindow().Dispose();
+        var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        // The window library reads the process's own environment, which .NET's copy does not change.
+        SetNativeEnvironment("DISPLAY", ":9999", 1);
+        try
+        {
+            Assert.False(WindowOpening.TryOpen(64, 64, "refused"));
+            Raylib.CloseWindow();
+        }
+        finally
+        {
+            SetNativeEnvironment("DISPLAY", display, 1);
+        }
+
+        using var again = new HiddenWindow();
+        Assert.True(Raylib.IsWindowReady());
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_logs_why_and_quits_instead_of_crashing()
+    {
+        // Only X11 has a display to take away from the process.
+        if (!OperatingSystem.IsLinux()) return;
+        using var game = new GameProcess();
+
+        var code = game.Run(exitAfter: 5, screenshotAfter: 1, ("DISPLAY", ":9999"), ("WAYLAND_DISPLAY", ""));
+
+        Assert.True(code == 1, $"exit code {code}. Log:\n{game.StandardError}");
+        Assert.Contains("no window could be opened", File.ReadAllText(Path.Combine(game.DataDir, "logs", "quellmora.log")));
+    }
+}
