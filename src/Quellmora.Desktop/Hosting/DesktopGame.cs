@@ -123,6 +123,7 @@ public sealed class DesktopGame : IDisposable
 
     public void Run()
     {
+        NativeHeap.KeepLargeBlocksApart(_services.Log.Log);
         // Once before any frame: the call's first use costs a little managed memory, and start-up leaves free space behind.
         NativeHeap.GiveBackFreed();
         var firstFrameLogged = false;

@@ -27,6 +27,29 @@ public static class NativeHeap
     }
 
     /// <summary>
+    /// Blocks of at least this size get a mapping of their own, returned to the system the moment they are freed.
+    /// Left to itself glibc raises the limit to the size of each large block freed (up to 32 MB), so after the first
+    /// scene change every texture and picture buffer comes from the heap, and the heap fragments with each scene.
+    /// </summary>
+    public const int OwnMappingFromBytes = 1024 * 1024;
+
+    /// <summary>Fixes the size from which blocks get their own mapping (once, at start); logs only a failure.</summary>
+    public static void KeepLargeBlocksApart(Action<string> log)
+    {
+        if (_unavailable) return;
+        try
+        {
+            if (mallopt(MmapThreshold, OwnMappingFromBytes) != 1) log("The C heap's mapping threshold could not be set; large blocks stay in the heap.");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    private const int MmapThreshold = -3; // glibc's M_MMAP_THRESHOLD
+
+    /// <summary>
     /// What the allocator holds, in bytes: in use in its heaps, free in its heaps (resident or not), and in
     /// blocks of their own mapping. Null where that cannot be asked (not glibc).
     /// </summary>
@@ -52,6 +75,9 @@ public static class NativeHeap
 
     [DllImport("libc.so.6", EntryPoint = "malloc_trim")] // glibc's own call, so glibc's own name
     private static extern int malloc_trim(nuint pad);
+
+    [DllImport("libc.so.6", EntryPoint = "mallopt")]
+    private static extern int mallopt(int param, int value);
 
     [DllImport("libc.so.6", EntryPoint = "mallinfo2")]
     private static extern MallocInfo mallinfo2();
