@@ -31,7 +31,9 @@ public sealed class GpuTextures : IDisposable
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
-    private byte[] _staging = Array.Empty<byte>();
+    // Enough for a row of the widest texture OpenGL takes (16384 pixels).
+    private const int StagingBytes = 256 * 1024;
+    private readonly byte[] _staging = new byte[StagingBytes];
     private long _frame;
     private long _sceneStartFrame = -1;
 
@@ -104,38 +106,39 @@ public sealed class GpuTextures : IDisposable
 
     private unsafe Texture2D Create(EngineTexture texture)
     {
-        var pixels = Premultiplied(texture);
-        Texture2D gpu;
-        fixed (byte* p = pixels)
+        var gpu = new Texture2D
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+            Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Upload(gpu, texture);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
 
+    /// <summary>
+    /// Sends the pixels up premultiplied, a strip of rows at a time through one small buffer: a buffer for
+    /// whole pictures would stay the size of the largest one ever shown.
+    /// </summary>
     private unsafe void Upload(Texture2D gpu, EngineTexture texture)
     {
-        var pixels = Premultiplied(texture);
-        fixed (byte* p = pixels) Raylib.UpdateTexture(gpu, p);
-    }
-
-    /// <summary>The texture's pixels with colour multiplied by alpha, in a reused buffer.</summary>
-    private byte[] Premultiplied(EngineTexture texture)
-    {
-        var src = texture.Pixels;
-        if (_staging.Length < src.Length) _staging = new byte[src.Length];
-        AlphaPremultiplier.Premultiply(src, _staging);
-        return _staging;
+        var source = texture.Pixels;
+        var rowBytes = texture.Width * 4;
+        var rowsPerStrip = Math.Max(1, StagingBytes / rowBytes);
+        fixed (byte* staging = _staging)
+        {
+            for (var y = 0; y < texture.Height; y += rowsPerStrip)
+            {
+                var rows = Math.Min(rowsPerStrip, texture.Height - y);
+                var strip = _staging.AsSpan(0, rows * rowBytes);
+                AlphaPremultiplier.Premultiply(source.AsSpan(y * rowBytes, strip.Length), strip);
+                Raylib.UpdateTextureRec(gpu, new Rectangle(0, y, texture.Width, rows), staging);
+            }
+        }
     }
 
     /// <summary>Unloads the copies last drawn in or before the given frame; true when there were any.</summary>
