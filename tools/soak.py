@@ -13,13 +13,16 @@ the logs gained.
 At the end: crashes, hangs (no new frame for 30 s), exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
 over the last 20 minutes (the last two thirds for runs under 30 minutes). Exit status 1 when the game crashed, hung,
 logged an exception or, in a run of 10 minutes or more, grew more than --max-growth-mb (default 5). Needs Xvfb and xdotool and a Release build
-(dotnet build -c Release src/Quellmora.Desktop).
+(dotnet build -c Release src/Quellmora.Desktop), or a published program named in QUELLMORA_APP.
 """
 import argparse, importlib.util, json, os, random, re, shutil, signal, subprocess, sys, tempfile, time
 from windowkit import free_display, gate_digits, read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME_DLL = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
+# A published program instead (the native Linux build parents install): QUELLMORA_APP=artifacts/publish/linux-x64/Quellmora
+GAME_APP = os.environ.get("QUELLMORA_APP")
+GAME_COMMAND = [os.path.abspath(GAME_APP)] if GAME_APP else ["dotnet", GAME_DLL]
 SCREEN = (1280, 1024)
 START_SIZE = (540, 900)
 # A tap on these would end the run rather than test it; the soak restarts the game if one happens anyway.
@@ -108,7 +111,7 @@ class Game:
         self.starts += 1
         self.stdout.write(f"---- start {self.starts} ----\n")
         self.stdout.flush()
-        self.proc = subprocess.Popen(["dotnet", GAME_DLL], env=self.env, stdout=self.stdout, stderr=subprocess.STDOUT)
+        self.proc = subprocess.Popen(GAME_COMMAND, env=self.env, stdout=self.stdout, stderr=subprocess.STDOUT)
         self.window = None
         self.started_at = time.time()
 
@@ -312,11 +315,12 @@ def main():
     a = ap.parse_args()
     seed = a.seed if a.seed is not None else random.randrange(1 << 30)
     rng = random.Random(seed)
-    if not os.path.exists(GAME_DLL):
-        sys.exit(f"soak: no Release build at {GAME_DLL}; run: dotnet build -c Release src/Quellmora.Desktop")
+    if not os.path.exists(GAME_COMMAND[-1]):
+        sys.exit(f"soak: no program at {GAME_APP}" if GAME_APP else
+                 f"soak: no Release build at {GAME_DLL}; run: dotnet build -c Release src/Quellmora.Desktop")
     out = a.out or tempfile.mkdtemp(prefix="quellmora-soak-out-")
     os.makedirs(out, exist_ok=True)
-    print(f"soak: {a.minutes:g} minutes, seed {seed}, logs in {out}", flush=True)
+    print(f"soak: {a.minutes:g} minutes, seed {seed}, {GAME_APP or 'Release build'}, logs in {out}", flush=True)
 
     g = Game(out, rng)
     monkey = Monkey(g, rng)
