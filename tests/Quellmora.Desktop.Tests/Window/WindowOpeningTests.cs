@@ -1,5 +1,5 @@
-using Quellmora.Desktop.Hosting;
 using System.Runtime.InteropServices;
+using Quellmora.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Quellmora.Desktop.Tests.Window;
