@@ -13,7 +13,7 @@ LEVEL is a scene name ("Play3") or a number. Needs xvfb, xdotool and imagemagick
 (e.g. artifacts/publish/linux-x64/Quellmora) to play that instead. Exit status 0 when the finish popup showed in time.
 """
 import argparse, os, subprocess, sys, tempfile, time
-from windowkit import free_display, read_inspection, stop
+from windowkit import free_display, game_command, read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 NOT_WORK = ("Tool", "Button", "Colour", "Wardrobe", "Level", "Gate", "Photo", "Stop", "Bus")
@@ -37,10 +37,7 @@ class Game:
         cache = os.path.join(tempfile.gettempdir(), f"quellmora-play-cache-{os.getuid()}")
         env = dict(os.environ, DISPLAY=self.display, QUELLMORA_DATA_DIR=self.data, QUELLMORA_INSPECT=self.inspect,
                    QUELLMORA_SCENE=scene, XDG_CACHE_HOME=cache)
-        app = os.environ.get("QUELLMORA_APP")
-        command = [os.path.abspath(app)] if app else ["dotnet", os.path.join(ROOT, "src", "Quellmora.Desktop", "bin",
-                                                                           "Release", "net10.0", "Quellmora.dll")]
-        self.proc = subprocess.Popen(command, env=env, stdout=open(os.path.join(out_dir, "game.log"), "w"), stderr=subprocess.STDOUT)
+        self.proc = subprocess.Popen(game_command(), env=env, stdout=open(os.path.join(out_dir, "game.log"), "w"), stderr=subprocess.STDOUT)
         self.shots = 0
         self.log = open(os.path.join(out_dir, "play.log"), "w")
 

@@ -16,13 +16,11 @@ logged an exception or, in a run of 10 minutes or more, grew more than --max-gro
 (dotnet build -c Release src/Quellmora.Desktop), or a published program named in QUELLMORA_APP.
 """
 import argparse, importlib.util, json, os, random, re, shutil, signal, subprocess, sys, tempfile, time
-from windowkit import free_display, gate_digits, read_inspection, stop
+from windowkit import RELEASE_BUILD, free_display, game_command, gate_digits, read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-GAME_DLL = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
-# A published program instead (the native Linux build parents install): QUELLMORA_APP=artifacts/publish/linux-x64/Quellmora
 GAME_APP = os.environ.get("QUELLMORA_APP")
-GAME_COMMAND = [os.path.abspath(GAME_APP)] if GAME_APP else ["dotnet", GAME_DLL]
+GAME_COMMAND = game_command()
 SCREEN = (1280, 1024)
 START_SIZE = (540, 900)
 # A tap on these would end the run rather than test it; the soak restarts the game if one happens anyway.
@@ -317,7 +315,7 @@ def main():
     rng = random.Random(seed)
     if not os.path.exists(GAME_COMMAND[-1]):
         sys.exit(f"soak: no program at {GAME_APP}" if GAME_APP else
-                 f"soak: no Release build at {GAME_DLL}; run: dotnet build -c Release src/Quellmora.Desktop")
+                 f"soak: no Release build at {RELEASE_BUILD}; run: dotnet build -c Release src/Quellmora.Desktop")
     out = a.out or tempfile.mkdtemp(prefix="quellmora-soak-out-")
     os.makedirs(out, exist_ok=True)
     print(f"soak: {a.minutes:g} minutes, seed {seed}, {GAME_APP or 'Release build'}, logs in {out}", flush=True)

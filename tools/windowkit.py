@@ -1,9 +1,18 @@
-"""What the window scripts share: a free X display, the inspection file, the grown-ups' check, and ending a run.
+"""What the window scripts share: the game's command, a free X display, the inspection file, the grown-ups'
+check, and ending a run.
 
 The scripts live in this folder, so `import windowkit` finds it when any of them runs."""
 import json, os, random, subprocess
 
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+RELEASE_BUILD = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
 DIGIT_WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
+
+
+def game_command():
+    """The Release build, or the published program named in QUELLMORA_APP (the native Linux build parents install)."""
+    app = os.environ.get("QUELLMORA_APP")
+    return [os.path.abspath(app)] if app else ["dotnet", RELEASE_BUILD]
 
 
 def free_display():
