@@ -10,9 +10,15 @@ are only logged (QUELLMORA_LINKS=off): no browser ever opens.
 Each minute it prints the scene, the game's resident memory (from /proc, taken with the window set back to its
 start size, since the window's buffers grow with it; with its private, file and shared parts) and any exceptions
 the logs gained.
+Each visit of a menu screen (home, level selection, map, album) gets a figure of its own, taken the same way
+once the scene before it has been let go of.
 At the end: crashes, hangs (no new frame for 30 s), exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
-over the last 20 minutes (the last two thirds for runs under 30 minutes). Exit status 1 when the game crashed, hung,
-logged an exception or, in a run of 10 minutes or more, grew more than --max-growth-mb (default 5). Needs Xvfb and xdotool and a Release build
+over the last 20 minutes (the last two thirds for runs under 30 minutes). Growth is judged on the menu figures: the
+trend between visits of the same screen at least five minutes apart. A level on screen holds its own pictures
+(the heaviest 30 MB more than the lightest), so the minute figures tell which scene is on screen more than what
+the game kept; they are shown beside it, and judged only when too few menu visits were made. Exit status 1 when
+the game crashed, hung, logged an exception or, in a run of 10 minutes or more, grew more than --max-growth-mb
+(default 5). Needs Xvfb and xdotool and a Release build
 (dotnet build -c Release src/Quellmora.Desktop), or a published program named in QUELLMORA_APP.
 """
 import argparse, importlib.util, json, os, random, re, shutil, signal, subprocess, sys, tempfile, time
@@ -33,6 +39,30 @@ RESTLESS_SECONDS = 90
 HANG_SECONDS = 30
 # Memory rises while scenes are met for the first time (their art is loaded); a shorter run only reports it.
 JUDGE_MEMORY_MINUTES = 10
+# Screens that wait for a tap; a few seconds in, the scene before them has been collected and its pictures freed.
+MENU_SCENES = ("Home", "HomeLoading", "SelectLevel", "Map", "Album")
+MENU_SETTLE_SECONDS = 3
+# Two visits closer than this say more about the allocator's mood than about a trend.
+MIN_PAIR_MINUTES = 5
+MIN_PAIRS = 3
+
+
+def menu_growth_mb(figures, since_minute, span_minutes):
+    """Growth over span_minutes from the menu figures (minute, start number, screen, kB) taken at or after since_minute
+    in the last run of the game: the median slope of pairs of visits of one screen at least MIN_PAIR_MINUTES apart
+    (a trend that one odd figure cannot move). None when fewer than MIN_PAIRS such pairs exist."""
+    late = [f for f in figures if f[0] >= since_minute and f[3]]
+    if not late:
+        return None, 0
+    late = [f for f in late if f[1] == late[-1][1]]
+    slopes = sorted((b[3] - a[3]) / 1024 / (b[0] - a[0])
+                    for i, a in enumerate(late) for b in late[i + 1:]
+                    if a[2] == b[2] and b[0] - a[0] >= MIN_PAIR_MINUTES)
+    if len(slopes) < MIN_PAIRS:
+        return None, len(slopes)
+    mid = len(slopes) // 2
+    median = slopes[mid] if len(slopes) % 2 else (slopes[mid - 1] + slopes[mid]) / 2
+    return median * span_minutes, len(slopes)
 
 
 def level_player_class():
@@ -326,6 +356,8 @@ def main():
     last_frame = [None, time.time()]
     scenes = set()
     minute_rss = []  # (minute, start number, median kB of the minute's samples)
+    menu_rss = []  # (minute, start number, screen, kB), one per menu visit
+    visit = [None, 0.0, False]  # scene, since, measured
     samples, last_sample = [], 0
     began = time.time()
     end = began + a.minutes * 60
@@ -348,6 +380,17 @@ def main():
                 scenes.add(s["scene"])
                 if s.get("frame") != last_frame[0]:
                     last_frame[:] = [s.get("frame"), time.time()]
+                if s["scene"] != visit[0]:
+                    visit[:] = [s["scene"], time.time(), False]
+            on_menu = s and s["scene"] in MENU_SCENES and not visit[2]
+            if on_menu and time.time() - visit[1] >= MENU_SETTLE_SECONDS:
+                visit[2] = True
+                kb = g.rss_at_start_size()
+                after = g.state()
+                if kb and after and after["scene"] == visit[0]:
+                    menu_rss.append(((time.time() - began) / 60, g.starts, visit[0], kb))
+                    print(f"    menu {visit[0]:12s} rss {kb / 1024:7.1f} MB at minute {menu_rss[-1][0]:.1f}", flush=True)
+                continue
             if time.time() - max(last_frame[1], g.started_at) > HANG_SECONDS:
                 hangs.append(round((time.time() - began) / 60, 1))
                 print(f"soak: HANG, no new frame for {HANG_SECONDS} s in {s and s['scene']}", flush=True)
@@ -357,8 +400,9 @@ def main():
                 samples = []
                 g.start()
                 continue
-            # The splash and start-up get a few seconds before the child starts tapping.
-            if time.time() - g.started_at > 6:
+            # The splash and start-up get a few seconds before the child starts tapping, and a menu screen
+            # waits for its figure.
+            if time.time() - g.started_at > 6 and not on_menu:
                 monkey.act()
             else:
                 time.sleep(0.5)
@@ -394,6 +438,8 @@ def main():
     if window and any(m[1] != window[-1][1] for m in window):
         window = [m for m in window if m[1] == window[-1][1]]
     growth_mb = (window[-1][2] - window[0][2]) / 1024 if len(window) >= 2 else 0.0
+    since = len(minute_rss) - span
+    menu_mb, pairs = menu_growth_mb(menu_rss, since, span)
     print("---- soak summary ----")
     print(f"seed {seed}; {len(minute_rss)} minutes; actions: " +
           ", ".join(f"{k} {v}" for k, v in sorted(monkey.counts.items())))
@@ -405,14 +451,25 @@ def main():
     for l in list(dict.fromkeys(l.strip() for l in exceptions))[:10]:
         print("    " + l[:200])
     judged = a.minutes >= JUDGE_MEMORY_MINUTES
-    if len(window) >= 2:
-        print(f"resident memory: {window[0][2] / 1024:.1f} MB at minute {window[0][0]}, "
-              f"{window[-1][2] / 1024:.1f} MB at minute {window[-1][0]}: growth {growth_mb:+.1f} MB " +
-              (f"(goal under {a.max_growth_mb:g} MB)" if judged else
-               f"(not judged in a run under {JUDGE_MEMORY_MINUTES} minutes: scenes are still being met)"))
+    goal = (f"(goal under {a.max_growth_mb:g} MB)" if judged else
+            f"(not judged in a run under {JUDGE_MEMORY_MINUTES} minutes: scenes are still being met)")
+    menus = [f for f in menu_rss if f[0] >= since and f[1] == g.starts]
+    if menu_mb is not None:
+        print(f"resident memory back in the menus: {len(menus)} visits from minute {since} "
+              f"({min(f[3] for f in menus) / 1024:.1f}-{max(f[3] for f in menus) / 1024:.1f} MB), {pairs} pairs of "
+              f"one screen {MIN_PAIR_MINUTES}+ minutes apart: growth {menu_mb:+.1f} MB over {span} minutes " + goal)
     else:
-        print("resident memory: too few minutes to measure growth")
-    failed = bool(crashes) or bool(hangs) or bool(exceptions) or (judged and growth_mb >= a.max_growth_mb)
+        print(f"resident memory back in the menus: {len(menus)} visits from minute {since}, {pairs} pairs of one "
+              f"screen {MIN_PAIR_MINUTES}+ minutes apart: too few to judge" +
+              (", so the minute figures are judged" if judged else ""))
+    if len(window) >= 2:
+        print(f"resident memory each minute: {window[0][2] / 1024:.1f} MB at minute {window[0][0]}, "
+              f"{window[-1][2] / 1024:.1f} MB at minute {window[-1][0]}: growth {growth_mb:+.1f} MB " +
+              (goal if menu_mb is None else "(the scenes on screen then differ; shown, not judged)"))
+    else:
+        print("resident memory each minute: too few minutes to measure growth")
+    growth = menu_mb if menu_mb is not None else growth_mb
+    failed = bool(crashes) or bool(hangs) or bool(exceptions) or (judged and growth >= a.max_growth_mb)
     print("soak: " + ("FAILED" if failed else "passed"))
     return 1 if failed else 0
 
