@@ -40,17 +40,25 @@ public sealed class PictureWorkers
 
     private void Work()
     {
-        foreach (var job in _jobs.GetConsumingEnumerable())
+        // Not a foreach: its enumerator keeps the last job, and the job its pixels, while the worker waits for the
+        // next one (a scene's largest pictures, megabytes each, held by idle workers until the next scene).
+        while (_jobs.TryTake(out var job, Timeout.Infinite))
         {
-            if (job.IsValueCreated) continue;
-            try
-            {
-                _ = job.Value;
-            }
-            catch (Exception)
-            {
-                // The producer logs its own failures; whoever reads the picture gets it blank.
-            }
+            Run(job);
+            job = null;
+        }
+    }
+
+    private static void Run(Lazy<byte[]?> job)
+    {
+        if (job.IsValueCreated) return;
+        try
+        {
+            _ = job.Value;
+        }
+        catch (Exception)
+        {
+            // The producer logs its own failures; whoever reads the picture gets it blank.
         }
     }
 }

@@ -189,4 +189,29 @@ public sealed class ParallelRasterizerTests : IDisposable
             release.Set();
         }
     }
+
+    [Fact]
+    public async Task Idle_workers_keep_none_of_the_pictures_they_made()
+    {
+        var workers = new PictureWorkers(threads: 2);
+        var made = MakeAndTake(workers, pictures: 6);
+        // Each worker now waits for its next job; what it made last must not wait with it.
+        for (var attempt = 0; attempt < 50 && made.Any(w => w.IsAlive); attempt++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            await Task.Delay(20);
+        }
+        Assert.Equal(0, made.Count(w => w.IsAlive));
+    }
+
+    /// <summary>Pictures made by the workers and taken by their reader, as a texture does; only weak references come back.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> MakeAndTake(PictureWorkers workers, int pictures)
+    {
+        var jobs = Enumerable.Range(0, pictures).Select(_ => workers.Enqueue(() => new byte[1 << 20])).ToList();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (jobs.Any(j => !j.IsValueCreated) && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        return jobs.Select(j => new WeakReference(j.Value)).ToList();
+    }
 }
