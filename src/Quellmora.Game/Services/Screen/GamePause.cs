@@ -1,4 +1,5 @@
 using Quellmora.Engine.Core;
+using Quellmora.Game.Services.Ads;
 
 namespace Quellmora.Game.Services.Screen;
 
@@ -26,4 +27,15 @@ public readonly record struct GamePause(float TimeScale, bool AudioPaused)
 
     /// <summary>Running: what a pause restores when nothing else was holding the game.</summary>
     public static GamePause Running => new(1f, false);
+
+    /// <summary>
+    /// A new scene starts running. What paused the last one (its quit dialog, grown-ups' check or corner) went with
+    /// it, unclosed: the back key pressed in the frame a button's scene change lands opens the old scene's dialog,
+    /// and the next scene would stay frozen, every button dead. A full-screen advert over the change keeps its pause.
+    /// </summary>
+    public static void ReleaseForNewScene(GameWorld world)
+    {
+        if (world.Find(HouseAdViews.RootName)?.GetComponent<IFullScreenAdvert>() is { IsShowing: true }) return;
+        Running.Restore(world);
+    }
 }
