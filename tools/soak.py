@@ -12,7 +12,8 @@ start size, since the window's buffers grow with it; with its private, file and 
 the logs gained.
 Each visit of a menu screen (home, level selection, map, album) gets a figure of its own, taken the same way
 once the scene before it has been let go of.
-At the end: crashes, hangs (no new frame for 30 s), exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
+At the end: crashes, hangs (no new frame for 30 s), freezes (time standing still for 60 s with no popup open:
+every button is dead), exceptions (lines with "Exception" or a stack frame), and the growth of resident memory
 over the last 20 minutes (the last two thirds for runs under 30 minutes). Growth is judged on the menu figures: the
 trend between visits of the same screen at least five minutes apart. A level on screen holds its own pictures
 (the heaviest 30 MB more than the lightest), so the minute figures tell which scene is on screen more than what
@@ -37,6 +38,9 @@ SAMPLE_SECONDS = 10
 RESTLESS_SECONDS = 90
 # The inspection file is rewritten twice a second with the frame number; this long without a new frame is a hang.
 HANG_SECONDS = 30
+# The popups that pause the game; time standing still this long with none of them open is a frozen game.
+PAUSING_POPUPS = ("DialogQuit", "ParentalGate", "GrownUps", "AdInterstitial")
+FROZEN_SECONDS = 60
 # Memory rises while scenes are met for the first time (their art is loaded); a shorter run only reports it.
 JUDGE_MEMORY_MINUTES = 10
 # Screens that wait for a tap; a few seconds in, the scene before them has been collected and its pictures freed.
@@ -352,7 +356,8 @@ def main():
 
     g = Game(out, rng)
     monkey = Monkey(g, rng)
-    crashes, hangs, quits, exceptions = [], [], 0, []
+    crashes, hangs, freezes, quits, exceptions = [], [], [], 0, []
+    still_since = None
     last_frame = [None, time.time()]
     scenes = set()
     minute_rss = []  # (minute, start number, median kB of the minute's samples)
@@ -389,7 +394,8 @@ def main():
                 after = g.state()
                 if kb and after and after["scene"] == visit[0]:
                     menu_rss.append(((time.time() - began) / 60, g.starts, visit[0], kb))
-                    print(f"    menu {visit[0]:12s} rss {kb / 1024:7.1f} MB at minute {menu_rss[-1][0]:.1f}", flush=True)
+                    print(f"    menu {visit[0]:12s} rss {kb / 1024:7.1f} MB at minute {menu_rss[-1][0]:.1f} "
+                          f"({rss_parts(g.proc.pid)})", flush=True)
                 continue
             if time.time() - max(last_frame[1], g.started_at) > HANG_SECONDS:
                 hangs.append(round((time.time() - began) / 60, 1))
@@ -397,6 +403,19 @@ def main():
                 g.proc.kill()
                 g.proc.wait()
                 last_frame[:] = [None, time.time()]
+                samples = []
+                g.start()
+                continue
+            if s and s.get("timeScale") == 0 and not any(o["name"] in PAUSING_POPUPS and o.get("active") for o in s["objects"]):
+                still_since = still_since or time.time()
+            else:
+                still_since = None
+            if still_since and time.time() - still_since > FROZEN_SECONDS:
+                freezes.append((round((time.time() - began) / 60, 1), s["scene"]))
+                print(f"soak: FROZEN, time stood still for {FROZEN_SECONDS} s with nothing open in {s['scene']}", flush=True)
+                g.proc.kill()
+                g.proc.wait()
+                still_since = None
                 samples = []
                 g.start()
                 continue
@@ -447,6 +466,7 @@ def main():
     print(f"crashes: {len(crashes)}" + "".join(f" (minute {m}, exit {c})" for m, c in crashes) +
           (f"; quit by a tap and restarted: {quits}" if quits else ""))
     print(f"hangs: {len(hangs)}" + "".join(f" (minute {m})" for m in hangs))
+    print(f"freezes: {len(freezes)}" + "".join(f" (minute {m}, {scene})" for m, scene in freezes))
     print(f"exceptions: {len(exceptions)}")
     for l in list(dict.fromkeys(l.strip() for l in exceptions))[:10]:
         print("    " + l[:200])
@@ -469,7 +489,7 @@ def main():
     else:
         print("resident memory each minute: too few minutes to measure growth")
     growth = menu_mb if menu_mb is not None else growth_mb
-    failed = bool(crashes) or bool(hangs) or bool(exceptions) or (judged and growth >= a.max_growth_mb)
+    failed = bool(crashes) or bool(hangs) or bool(freezes) or bool(exceptions) or (judged and growth >= a.max_growth_mb)
     print("soak: " + ("FAILED" if failed else "passed"))
     return 1 if failed else 0
 
