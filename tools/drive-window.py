@@ -1,13 +1,14 @@
 #!/usr/bin/env python3
 """Plays the real game window like a child would, for looking at it: starts the game under a virtual
 display, finds objects by name through the inspection file, taps and drags them with xdotool, and saves
-screenshots. Needs xvfb, xdotool and imagemagick (import).
+screenshots. Needs xvfb, xdotool and imagemagick (import), and a Release build
+(dotnet build -c Release src/Quellmora.Desktop), or a published program named in QUELLMORA_APP.
 
     tools/drive-window.py OUT_DIR            # splash -> home -> levels -> level 1 -> play it through
     tools/drive-window.py OUT_DIR frame      # the back key, the quit dialog, the grown-ups' check, privacy, quit
 """
 import json, os, subprocess, sys, tempfile, time
-from windowkit import read_inspection, stop
+from windowkit import game_command, read_inspection, stop
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 # Another display number keeps two runs on one machine apart.
@@ -27,8 +28,7 @@ class Window:
                                      stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         time.sleep(1.0)
         env = dict(os.environ, DISPLAY=DISPLAY, QUELLMORA_DATA_DIR=self.data, QUELLMORA_INSPECT=self.inspect)
-        self.game = subprocess.Popen(["dotnet", "run", "--no-build", "-c", "Release", "--project",
-                                      os.path.join(ROOT, "src", "Quellmora.Desktop")], env=env,
+        self.game = subprocess.Popen(game_command(), env=env,
                                      stdout=open(os.path.join(out_dir, "game.log"), "w"), stderr=subprocess.STDOUT)
         self.shots = 0
 
