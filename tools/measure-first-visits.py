@@ -8,7 +8,7 @@ every run (the graphics driver's own shader cache is left alone, as on a machine
     tools/measure-first-visits.py [--cold] [--levels 1,2,...] [OUT_DIR]
 
 Goals: a load within 100 ms (250 ms with an empty art cache), no frame of play over 50 ms. Needs what
-tools/drive-window.py needs (a Release build, Xvfb, xdotool, ImageMagick). Exit status 1 when a goal is missed.
+tools/drive-window.py needs (a Release build or a published program in QUELLMORA_APP, Xvfb, xdotool, ImageMagick). Exit status 1 when a goal is missed.
 """
 import argparse, importlib.util, os, re, shutil, subprocess, sys, tempfile, time
 from windowkit import free_display, gate_digits
