@@ -10,7 +10,6 @@ screenshots. Needs xvfb, xdotool and imagemagick (import), and a Release build
 import json, os, subprocess, sys, tempfile, time
 from windowkit import game_command, read_inspection, stop
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 # Another display number keeps two runs on one machine apart.
 DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", ":97")
 

@@ -11,7 +11,7 @@ Goals: a load within 100 ms (250 ms with an empty art cache), no frame of play o
 tools/drive-window.py needs (a Release build or a published program in QUELLMORA_APP, Xvfb, xdotool, ImageMagick). Exit status 1 when a goal is missed.
 """
 import argparse, importlib.util, os, re, shutil, subprocess, sys, tempfile, time
-from windowkit import free_display, gate_digits
+from windowkit import free_display, game_command, gate_digits
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 LOAD = re.compile(r"^scene (\S+) first frame after (\d+) ms( \(first visit\))?")
@@ -130,8 +130,7 @@ def main():
     first, worst_play, failed = {}, [], []
     try:
         # One short run fills the driver's shader cache (and, for a warm pass, the art cache).
-        subprocess.run(["xvfb-run", "-a", "-s", "-screen 0 600x960x24", "dotnet", "run", "--no-build", "-c", "Release",
-                        "--project", os.path.join(ROOT, "src", "Quellmora.Desktop")],
+        subprocess.run(["xvfb-run", "-a", "-s", "-screen 0 600x960x24"] + game_command(),
                        env=dict(os.environ, QUELLMORA_DATA_DIR=tempfile.mkdtemp(prefix="quellmora-visits-"),
                                 QUELLMORA_EXIT_AFTER="8"),
                        stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=120)
