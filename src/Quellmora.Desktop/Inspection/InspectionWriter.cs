@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text.Json;
 using Quellmora.Desktop.Hosting;
 using Quellmora.Engine.Animation;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Input;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform;
@@ -66,6 +68,7 @@ public sealed class InspectionWriter
         _json.WriteStartObject();
         _json.WriteString("scene", world.SceneName);
         _json.WriteNumber("frame", frame);
+        _json.WriteNumber("time", Math.Round(world.Clock.UnscaledTime, 3));
         _json.WriteNumber("timeScale", world.Clock.TimeScale);
         _json.WriteStartObject("window");
         _json.WriteNumber("width", windowWidth);
@@ -79,9 +82,46 @@ public sealed class InspectionWriter
             if (!o.IsDestroyed) WriteObject(o, camera, view);
         }
         _json.WriteEndArray();
+        WriteSounds(world.Audio.Started);
+        WritePresses(world.Pointer.Presses);
         _json.WriteEndObject();
         _json.Flush();
         return _buffer.WrittenSpan.ToArray();
+    }
+
+    // The latest sounds begun and presses routed, numbered from the run's start, so a script can match each touch
+    // with the sound that answered it (frames and real times as the frame loop saw them).
+    private void WriteSounds(RecentEvents<StartedSound> sounds)
+    {
+        _json.WriteStartArray("sounds");
+        for (var i = 0; i < sounds.Count; i++)
+        {
+            var s = sounds[i];
+            _json.WriteStartObject();
+            _json.WriteNumber("number", sounds.NumberAt(i));
+            _json.WriteString("name", s.ClipName);
+            _json.WriteString("object", s.ObjectName);
+            _json.WriteNumber("frame", s.Frame);
+            _json.WriteNumber("time", Math.Round(s.Time, 3));
+            _json.WriteEndObject();
+        }
+        _json.WriteEndArray();
+    }
+
+    private void WritePresses(RecentEvents<RoutedPress> presses)
+    {
+        _json.WriteStartArray("presses");
+        for (var i = 0; i < presses.Count; i++)
+        {
+            var p = presses[i];
+            _json.WriteStartObject();
+            _json.WriteNumber("number", presses.NumberAt(i));
+            if (p.ObjectName.Length > 0) _json.WriteString("object", p.ObjectName); else _json.WriteNull("object");
+            _json.WriteNumber("frame", p.Frame);
+            _json.WriteNumber("time", Math.Round(p.Time, 3));
+            _json.WriteEndObject();
+        }
+        _json.WriteEndArray();
     }
 
     private void WriteObject(SceneObject o, Camera? camera, Letterbox view)

@@ -9,6 +9,7 @@ namespace Quellmora.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private int _recordedPlayId;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -58,7 +59,7 @@ public sealed class AudioSource : Component
     /// <summary>True while the clip is actually sounding (playing and past any start delay).</summary>
     public bool IsSounding => IsPlaying && PendingDelay <= 0f;
 
-    internal void Advance(float realDelta)
+    internal void Advance(float realDelta, RecentEvents<StartedSound> started, long frame, double time)
     {
         if (!IsPlaying || Clip is null) return;
         if (!IsActiveAndEnabled)
@@ -73,6 +74,12 @@ public sealed class AudioSource : Component
             if (PendingDelay > 0f) return;
             realDelta = -PendingDelay;
             PendingDelay = 0f;
+        }
+        if (_recordedPlayId != PlayId)
+        {
+            // Recorded before the clip can end, so one shorter than a frame is seen too.
+            _recordedPlayId = PlayId;
+            started.Record(new StartedSound(Clip.Name, Object.Name, frame, time));
         }
         Time += realDelta;
         var length = Clip.Length;

@@ -1,3 +1,5 @@
+using Quellmora.Engine.Core;
+
 namespace Quellmora.Engine.Audio;
 
 /// <summary>A backend that makes the engine's playback state audible. It reads; it never decides.</summary>
@@ -20,6 +22,9 @@ public sealed class AudioSystem
     public bool Paused { get; set; }
 
     public IAudioOutput? Output { get; set; }
+
+    /// <summary>The sounds that began to sound lately, with the frame they began in.</summary>
+    public RecentEvents<StartedSound> Started { get; } = new();
 
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
@@ -46,10 +51,10 @@ public sealed class AudioSystem
         _sources.Remove(s);
     }
 
-    internal void Advance(float realDelta)
+    internal void Advance(float realDelta, long frame, double time)
     {
         if (!Paused)
-            for (var i = 0; i < _sources.Count; i++) _sources[i].Advance(realDelta);
+            for (var i = 0; i < _sources.Count; i++) _sources[i].Advance(realDelta, Started, frame, time);
         Output?.Mirror(_sources, Paused);
     }
 }

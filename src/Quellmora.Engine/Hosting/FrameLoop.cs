@@ -24,7 +24,7 @@ public static class FrameLoop
         world.Tweens.Advance(dt);
         world.Animation.Advance(dt);
         world.Rendering.Simulate(dt);
-        world.Audio.Advance(world.Clock.UnscaledDeltaTime);
+        world.Audio.Advance(world.Clock.UnscaledDeltaTime, world.Clock.FrameCount, world.Clock.UnscaledTime);
         world.EndOfFrame();
     }
 }

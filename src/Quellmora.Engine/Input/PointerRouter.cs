@@ -17,6 +17,9 @@ public sealed class PointerRouter
 
     internal PointerRouter(GameWorld world) => _world = world;
 
+    /// <summary>The presses lately: what each reached (an empty name for nothing) and the frame it came in.</summary>
+    public RecentEvents<RoutedPress> Presses { get; } = new();
+
     /// <summary>The object that took the current press, if any.</summary>
     public SceneObject? PressedObject => _downTarget;
 
@@ -43,6 +46,7 @@ public sealed class PointerRouter
         if (input.WentDown)
         {
             _downTarget = TopmostAt(point)?.Object;
+            Presses.Record(new RoutedPress(_downTarget?.Name ?? "", input.ScreenPosition, _world.Clock.FrameCount, _world.Clock.UnscaledTime));
             if (_downTarget is not null) Send(_downTarget, Kind.Down);
         }
         if (input.Released)
@@ -112,3 +116,6 @@ public sealed class PointerRouter
         }
     }
 }
+
+/// <summary>A press as the router saw it: the object it reached (empty for none), where, and the frame and real time.</summary>
+public readonly record struct RoutedPress(string ObjectName, Vector2 ScreenPosition, long Frame, double Time);
