@@ -33,6 +33,14 @@ def read_inspection(path):
         return None
 
 
+def unanswered_presses(state, within_seconds=0.1):
+    """Presses on something that no sound answered within the time (the inspection file's "presses" and
+    "sounds", numbered from the run's start); a press on nothing needs no answer."""
+    sounds = [s["time"] for s in state.get("sounds", [])]
+    return [p for p in state.get("presses", [])
+            if p["object"] is not None and not any(0 <= t - p["time"] <= within_seconds for t in sounds)]
+
+
 def gate_digits(instruction):
     """The digits the check's words ask for ("Touch seven, two, then five." -> ["7", "2", "5"])."""
     words = [t.strip(" ,.!?:").lower() for t in instruction.replace(",", " ").replace("\n", " ").split()]
