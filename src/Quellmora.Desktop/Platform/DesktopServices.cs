@@ -1,6 +1,7 @@
 using Quellmora.Desktop.Config;
 using Quellmora.Engine.Platform;
 using Quellmora.Game.Services.Ads;
+using Quellmora.Pictures;
 
 namespace Quellmora.Desktop.Platform;
 
@@ -33,7 +34,10 @@ public sealed class DesktopServices : IDisposable
         log.Log($"photos go to {settings.ResolvedPhotoDirectory}");
         var mainThread = new MainThreadQueue();
         var app = new AppLifetime();
-        var web = new HttpWebClient(mainThread, log);
+        var pictures = new SkiaPictureDecoder();
+        var web = new HttpWebClient(mainThread, log, pictures: pictures);
+        var photos = new FolderPhotoAlbum(settings.ResolvedPhotoDirectory);
+        if (photos.RemoveInterruptedSaves() is var leftovers and > 0) log.Log($"photos: {leftovers} unfinished saves removed from {photos.Folder}");
         var ads = new HouseAdNetwork(mainThread);
         var services = new PlatformServices
         {
@@ -48,7 +52,8 @@ public sealed class DesktopServices : IDisposable
             Log = log,
             Ads = ads,
             Host = new HostEnvironment(settings.IsDevelopmentHost),
-            Photos = new FolderPhotoAlbum(settings.ResolvedPhotoDirectory),
+            Photos = photos,
+            Pictures = pictures,
             MainThread = mainThread,
         };
         return new DesktopServices(services, log, app, web, ads);
