@@ -4,9 +4,9 @@
   1. the album with each hostile entry beside 20 good photos: good photos shown on the first screen, the time
      to the first screen of thumbnails, peak resident memory;
   2. the album with 1,000 and 10,000 photos: first screen time, peak memory, against Home left alone;
-  3. CPU seconds over 30 s on Home with the local feed server serving FILE as every picture, against good pictures.
+  3. CPU seconds over 30 s from the start-up screen on with the local feed server serving FILE as every picture, against good pictures.
 
-    tools/measure-album.py [--skip-feeds] [--hostile-jpeg FILE]
+    tools/measure-album.py [--skip-feeds | --feeds-only] [--hostile-jpeg FILE]
 
 Build first: dotnet build -c Release src/Quellmora.Desktop tools/Quellmora.FeedServer
 """
@@ -52,12 +52,25 @@ def fill(folder, count, sample):
         os.link(sample, os.path.join(folder, f"Quellmora-20261201-{hh:02d}{mm:02d}{ss:02d}.png"))
 
 
+def write_big_png(path, side):
+    """A valid side x side 8-bit grey PNG of one colour: a few hundred KB that ask for side squared pixels."""
+    import struct, zlib
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data))
+    z = zlib.compressobj(9)
+    row = b"\0" + b"\xff" * side
+    body = b"".join(z.compress(row) for _ in range(side)) + z.flush()
+    with open(path, "wb") as f:
+        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", side, side, 8, 0, 0, 0, 0))
+                + chunk(b"IDAT", body) + chunk(b"IEND", b""))
+
+
 def hostile_entries(work):
     """name -> function(path) that makes the entry (files come from the decoder tests' own kinds)."""
     def write(data):
         return lambda p: open(p, "wb").write(data)
     big = os.path.join(work, "big.png")
-    subprocess.run(["convert", "-size", "8192x8192", "xc:white", "-depth", "1", big], check=True)
+    write_big_png(big, 8192)
     sixteen = os.path.join(work, "16.png")
     subprocess.run(["convert", "-size", "512x640", "plasma:", "-depth", "16", "PNG48:" + sixteen], check=True)
     interlaced = os.path.join(work, "il.png")
@@ -125,7 +138,7 @@ def feed_cpu(label, misbehave, picture, out, seconds=30):
             break
     os.environ.update(env)
     try:
-        game = play.Game("Home", out)
+        game = play.Game("Splash", out)  # the feeds are asked for on the start-up screen
         try:
             time.sleep(2)
             start = cpu_seconds(game.proc.pid)
@@ -136,12 +149,20 @@ def feed_cpu(label, misbehave, picture, out, seconds=30):
     finally:
         server.terminate()
         server.wait()
-    refused = len(log_lines(out, "refused")) + len(log_lines(out, "abandoned"))
+    refused = len(log_lines(out, "picture refused"))
     print(f"  {label:22s} {used:5.1f} CPU s over {seconds} s ({refused} refusal lines)")
 
 
 def main():
     args = sys.argv[1:]
+    if "--feeds-only" in args:
+        out = tempfile.mkdtemp(prefix="quellmora-measure-feeds-")
+        hostile = args[args.index("--hostile-jpeg") + 1] if "--hostile-jpeg" in args else None
+        feed_cpu("good pictures", "none", None, os.path.join(out, "good"))
+        if hostile:
+            feed_cpu("hostile JPEG", "picture-from-file", hostile, os.path.join(out, "hostile"))
+        shutil.rmtree(out, ignore_errors=True)
+        return
     work = tempfile.mkdtemp(prefix="quellmora-measure-album-")
     out = os.path.join(work, "out")
     good = os.path.join(work, "good.png")
@@ -163,7 +184,7 @@ def main():
         print(f"    = Home + {(peak - home) / 1024:.1f} MB")
     if "--skip-feeds" not in args:
         hostile = args[args.index("--hostile-jpeg") + 1] if "--hostile-jpeg" in args else None
-        print("Feeds, CPU on Home:")
+        print("Feeds, CPU from the start-up screen on:")
         feed_cpu("good pictures", "none", None, os.path.join(out, "feed-good"))
         if hostile:
             feed_cpu("hostile JPEG", "picture-from-file", hostile, os.path.join(out, "feed-hostile"))
