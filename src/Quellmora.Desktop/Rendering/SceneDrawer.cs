@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Raylib_cs;
@@ -31,12 +32,78 @@ public sealed class SceneDrawer
 
     public int LastDrawnCount { get; private set; }
 
+    /// <summary>
+    /// Collects what the camera would draw and returns a fingerprint of it: every renderer's picture (and the
+    /// picture's version), placement, tint, flips, text and clip, the camera and the rectangle. Two frames with the
+    /// same fingerprint put the same pixels on screen, so the second need not be drawn. Live particles always
+    /// count as a change. The next <see cref="Draw"/> with <paramref name="camera"/> uses this collection.
+    /// </summary>
+    public ulong Look(GameWorld world, Camera camera, int x, int y, int width, int height)
+    {
+        world.Rendering.CollectVisible(camera, _visible);
+        _collectedFor = camera;
+        var h = Mix(Seed, (ulong)(uint)x | (ulong)(uint)y << 32);
+        h = Mix(h, (ulong)(uint)width | (ulong)(uint)height << 32);
+        h = Mix(h, camera.Transform.Position, camera.OrthographicSize);
+        h = Mix(h, camera.BackgroundColor);
+        for (var i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            h = Mix(h, (ulong)RuntimeHelpers.GetHashCode(r));
+            var m = r.Transform.LocalToWorld;
+            h = Mix(h, new Vector3(m.M11, m.M12, m.M21), m.M22);
+            h = Mix(h, new Vector3(m.M31, m.M32, 0f), 0f);
+            if (r.Clip is { } clip)
+            {
+                var (min, max) = clip.WorldRect;
+                h = Mix(h, new Vector3(min, max.X), max.Y);
+            }
+            switch (r)
+            {
+                case SpriteRenderer s:
+                    h = Mix(h, s.Color);
+                    h = Mix(h, (s.FlipX ? 1UL : 0UL) | (s.FlipY ? 2UL : 0UL));
+                    if (s.Sprite is { } sprite)
+                        h = Mix(Mix(h, (ulong)RuntimeHelpers.GetHashCode(sprite)),
+                            (ulong)(uint)RuntimeHelpers.GetHashCode(sprite.Texture) | (ulong)(uint)sprite.Texture.Version << 32);
+                    break;
+                case TextRenderer t:
+                    h = Mix(h, (ulong)(uint)t.Text.GetHashCode() | (ulong)(uint)t.Alignment << 32);
+                    h = Mix(Mix(h, t.Color), t.OutlineColor);
+                    h = Mix(h, (ulong)BitConverter.SingleToUInt32Bits(t.Size));
+                    break;
+                case ParticleSystem p when p.Particles.Length > 0:
+                    h = Mix(h, (ulong)++_particleFrames);
+                    break;
+            }
+        }
+        return h;
+    }
+
+    private const ulong Seed = 0x9E3779B97F4A7C15UL;
+    private ulong _particleFrames;
+    private Camera? _collectedFor;
+
+    private static ulong Mix(ulong h, ulong v)
+    {
+        h ^= v * 0xC2B2AE3D27D4EB4FUL;
+        h = (h << 31) | (h >> 33);
+        return h * 0x9E3779B185EBCA87UL;
+    }
+
+    private static ulong Mix(ulong h, Vector3 v, float w) =>
+        Mix(Mix(h, BitConverter.SingleToUInt32Bits(v.X) | (ulong)BitConverter.SingleToUInt32Bits(v.Y) << 32),
+            BitConverter.SingleToUInt32Bits(v.Z) | (ulong)BitConverter.SingleToUInt32Bits(w) << 32);
+
+    private static ulong Mix(ulong h, EngineColor c) => Mix(h, new Vector3(c.R, c.G, c.B), c.A);
+
     public void Draw(GameWorld world, Camera camera, int x, int y, int width, int height)
     {
         var map = new ViewMapping(camera, x, y, width, height);
         (_x, _y, _width, _height) = (x, y, width, height);
         DrawRectangle(x, y, width, height, camera.BackgroundColor);
-        world.Rendering.CollectVisible(camera, _visible);
+        if (!ReferenceEquals(_collectedFor, camera)) world.Rendering.CollectVisible(camera, _visible);
+        _collectedFor = null;
         SetBlend(BlendMode.AlphaPremultiply, force: true);
         for (var i = 0; i < _visible.Count; i++)
         {
@@ -63,7 +130,6 @@ public sealed class SceneDrawer
         SetClip(null, map);
         Raylib.EndBlendMode();
         LastDrawnCount = _visible.Count;
-        _visible.Clear();
     }
 
     private void SetBlend(BlendMode mode, bool force = false)
