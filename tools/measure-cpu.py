@@ -8,7 +8,7 @@ directly and left waiting for a touch; the same CPU figures, plus the frames the
 (from its frame log, QUELLMORA_FRAME_LOG), give CPU milliseconds per drawn frame.
 
     tools/measure-cpu.py [--settle 30] [--seconds 60] [--level-settle 8] [--level-seconds 20]
-                         [--levels 1,2,...|none] [--parallel 4] [--no-others]
+                         [--levels 1,2,...|none] [--parallel 4] [--no-others] [--no-home]
 
 Goals: Home left alone at most 2 % of one core; a level waiting for a touch at most 30 %; at most 10 ms of
 CPU per drawn frame at 540x900. Needs Xvfb and a Release build (or the published program in QUELLMORA_APP).
@@ -131,6 +131,7 @@ def main():
     p.add_argument("--levels", default="0,1,2,3,4,5,6,7,8,9,10", help="levels to measure, or 'none'")
     p.add_argument("--parallel", type=int, default=4, help="runs side by side (each has its own display)")
     p.add_argument("--no-others", action="store_true", help="skip Tux Paint and GCompris")
+    p.add_argument("--no-home", action="store_true", help="levels only")
     args = p.parse_args()
 
     work = tempfile.mkdtemp(prefix="quellmora-cpu-")
@@ -138,12 +139,12 @@ def main():
     try:
         # One short run fills the art cache, so that no measured run pays for drawing the art.
         run_game(work, "HomeLoading", 4, 1)
-        jobs = {"Home (left alone)": ("HomeLoading", args.settle, args.seconds, 2)}
+        jobs = {} if args.no_home else {"Home (left alone)": ("HomeLoading", args.settle, args.seconds, 2)}
         if args.levels != "none":
             for n in args.levels.split(","):
                 jobs[f"Play{n} (waiting)"] = (f"Play{n}", args.level_settle, args.level_seconds, 30)
         others = {}
-        if not args.no_others:
+        if not args.no_others and not args.no_home:
             if shutil.which("tuxpaint"):
                 others["Tux Paint (canvas)"] = ["tuxpaint", "--windowed", "--800x600", "--nosound", "--nolockfile",
                                                 "--noprint", "--nostampcontrols"]

@@ -192,7 +192,9 @@ public sealed class DesktopGame : IDisposable
             if (draw)
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(BarColor);
+                // With no bars the view covers the window, and the drawer fills every pixel of it.
+                if (view.X != 0 || view.Y != 0 || view.Width != Raylib.GetScreenWidth() || view.Height != Raylib.GetScreenHeight())
+                    Raylib.ClearBackground(BarColor);
                 if (_textures.BeginFrame()) _heap.TexturesReleased(_frame);
                 if (camera is not null)
                 {

@@ -101,11 +101,28 @@ public sealed class SceneDrawer
     {
         var map = new ViewMapping(camera, x, y, width, height);
         (_x, _y, _width, _height) = (x, y, width, height);
-        DrawRectangle(x, y, width, height, camera.BackgroundColor);
         if (!ReferenceEquals(_collectedFor, camera)) world.Rendering.CollectVisible(camera, _visible);
         _collectedFor = null;
         SetBlend(BlendMode.AlphaPremultiply, force: true);
-        for (var i = 0; i < _visible.Count; i++)
+        // What lies under an opaque picture over the whole view (a scene's background) is never seen: the
+        // drawing starts at that picture, drawn without blending, and the background colour is not filled at all.
+        var start = TopmostCover(map);
+        if (start < 0)
+        {
+            DrawRectangle(x, y, width, height, camera.BackgroundColor);
+            start = 0;
+        }
+        else
+        {
+            SetClip(ClipArea.Of(_visible[start]), map);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawSprite((SpriteRenderer)_visible[start], map);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            start++;
+        }
+        for (var i = start; i < _visible.Count; i++)
         {
             SetClip(ClipArea.Of(_visible[i]), map);
             switch (_visible[i])
@@ -130,6 +147,31 @@ public sealed class SceneDrawer
         SetClip(null, map);
         Raylib.EndBlendMode();
         LastDrawnCount = _visible.Count;
+    }
+
+    /// <summary>The index of the topmost sprite that hides the whole drawn rectangle, or -1.</summary>
+    private int TopmostCover(in ViewMapping map)
+    {
+        for (var i = _visible.Count - 1; i >= 0; i--)
+        {
+            if (_visible[i] is not SpriteRenderer { Sprite: { } sprite, Clip: null } r || r.Color.A < 1f) continue;
+            var size = sprite.Size;
+            var left = -sprite.Pivot.X * size.X;
+            var bottom = -sprite.Pivot.Y * size.Y;
+            var t = r.Transform;
+            var a = map.ToPixels(t.TransformPoint(new Vector3(left, bottom, 0f)));
+            var b = map.ToPixels(t.TransformPoint(new Vector3(left + size.X, bottom + size.Y, 0f)));
+            var c = map.ToPixels(t.TransformPoint(new Vector3(left + size.X, bottom, 0f)));
+            // Axis-aligned (turned by a multiple of 180 degrees or mirrored is fine) and over every pixel.
+            const float Slack = 0.5f;
+            if (MathF.Abs(a.Y - c.Y) > 0.01f || MathF.Abs(b.X - c.X) > 0.01f) continue;
+            if (MathF.Min(a.X, b.X) > _x + Slack || MathF.Max(a.X, b.X) < _x + _width - Slack) continue;
+            if (MathF.Min(a.Y, b.Y) > _y + Slack || MathF.Max(a.Y, b.Y) < _y + _height - Slack) continue;
+            _textures.Get(sprite.Texture);
+            if (sprite.X != 0 || sprite.Y != 0 || sprite.Width != sprite.Texture.Width || sprite.Height != sprite.Texture.Height) continue;
+            if (_textures.IsOpaque(sprite.Texture)) return i;
+        }
+        return -1;
     }
 
     private void SetBlend(BlendMode mode, bool force = false)
