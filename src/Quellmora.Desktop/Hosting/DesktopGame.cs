@@ -200,7 +200,7 @@ public sealed class DesktopGame : IDisposable
                 {
                     if (!looked) look = _drawer.Look(_world, camera, view.X, view.Y, view.Width, view.Height);
                     Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-                    _drawer.Draw(_world, camera, view.X, view.Y, view.Width, view.Height);
+                    _drawer.DrawToWindow(_world, camera, view.X, view.Y, view.Width, view.Height);
                     Raylib.EndScissorMode();
                 }
                 lastDrawnLook = look;
@@ -299,6 +299,7 @@ public sealed class DesktopGame : IDisposable
         _audio?.Dispose();
         _cameraRenderer?.Dispose();
         _text?.Dispose();
+        _drawer?.Dispose();
         _textures?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;

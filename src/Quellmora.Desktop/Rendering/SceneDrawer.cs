@@ -13,7 +13,7 @@ namespace Quellmora.Desktop.Rendering;
 /// texture): sprites as textured quads through their full world transform (so rotation, negative scale
 /// and pivots come out exactly as the engine places them), text and particles, in the engine's order.
 /// </summary>
-public sealed class SceneDrawer
+public sealed class SceneDrawer : IDisposable
 {
     private const int RlQuads = 0x0007;
 
@@ -22,6 +22,7 @@ public sealed class SceneDrawer
     private readonly List<Renderer> _visible = new(512);
     private BlendMode _blend;
     private ClipArea? _clip;
+    private int _coverIndex = -1;
     private int _x, _y, _width, _height;
 
     public SceneDrawer(GpuTextures textures, TextDrawer text)
@@ -46,10 +47,13 @@ public sealed class SceneDrawer
         h = Mix(h, (ulong)(uint)width | (ulong)(uint)height << 32);
         h = Mix(h, camera.Transform.Position, camera.OrthographicSize);
         h = Mix(h, camera.BackgroundColor);
+        _header = h;
+        if (_itemLooks.Length < _visible.Count) Array.Resize(ref _itemLooks, _visible.Count * 2);
         for (var i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
-            h = Mix(h, (ulong)RuntimeHelpers.GetHashCode(r));
+            var whole = h;
+            h = (ulong)RuntimeHelpers.GetHashCode(r);
             var m = r.Transform.LocalToWorld;
             h = Mix(h, new Vector3(m.M11, m.M12, m.M21), m.M22);
             h = Mix(h, new Vector3(m.M31, m.M32, 0f), 0f);
@@ -76,11 +80,18 @@ public sealed class SceneDrawer
                     h = Mix(h, (ulong)++_particleFrames);
                     break;
             }
+            _itemLooks[i] = h;
+            h = Mix(whole, h);
         }
+        _itemCount = _visible.Count;
         return h;
     }
 
     private const ulong Seed = 0x9E3779B97F4A7C15UL;
+    private ulong _header;
+    private ulong[] _itemLooks = new ulong[512];
+    private int _itemCount;
+    private readonly StillLayer _still = new();
     private ulong _particleFrames;
     private Camera? _collectedFor;
 
@@ -97,8 +108,16 @@ public sealed class SceneDrawer
 
     private static ulong Mix(ulong h, EngineColor c) => Mix(h, new Vector3(c.R, c.G, c.B), c.A);
 
-    public void Draw(GameWorld world, Camera camera, int x, int y, int width, int height)
+    /// <summary>Draws into the window, keeping what stays still at the bottom of the picture in a <see cref="StillLayer"/>.</summary>
+    public void DrawToWindow(GameWorld world, Camera camera, int x, int y, int width, int height) =>
+        Draw(world, camera, x, y, width, height, toWindow: true);
+
+    public void Draw(GameWorld world, Camera camera, int x, int y, int width, int height) =>
+        Draw(world, camera, x, y, width, height, toWindow: false);
+
+    private void Draw(GameWorld world, Camera camera, int x, int y, int width, int height, bool toWindow)
     {
+        var looked = toWindow && ReferenceEquals(_collectedFor, camera);
         var map = new ViewMapping(camera, x, y, width, height);
         (_x, _y, _width, _height) = (x, y, width, height);
         if (!ReferenceEquals(_collectedFor, camera)) world.Rendering.CollectVisible(camera, _visible);
@@ -107,22 +126,72 @@ public sealed class SceneDrawer
         // What lies under an opaque picture over the whole view (a scene's background) is never seen: the
         // drawing starts at that picture, drawn without blending, and the background colour is not filled at all.
         var start = TopmostCover(map);
+        _coverIndex = start;
+        var kept = start >= 0 && looked ? _still.Plan(_header, _itemLooks.AsSpan(start, _itemCount - start), width, height) : 0;
         if (start < 0)
         {
             DrawRectangle(x, y, width, height, camera.BackgroundColor);
             start = 0;
         }
-        else
+        else if (kept > 0)
         {
-            SetClip(ClipArea.Of(_visible[start]), map);
+            if (_still.NeedsDrawing)
+            {
+                // Drawn into the layer's own pixels, the same rectangle at the origin.
+                Raylib.EndScissorMode();
+                Raylib.BeginTextureMode(_still.Target);
+                var layerMap = new ViewMapping(camera, 0, 0, width, height);
+                (_x, _y) = (0, 0);
+                _clip = null;
+                Raylib.BeginScissorMode(0, 0, width, height);
+                DrawRange(start, start + kept, layerMap);
+                Raylib.EndScissorMode();
+                Raylib.EndTextureMode();
+                (_x, _y) = (x, y);
+                _clip = null;
+                Raylib.BeginScissorMode(x, y, width, height);
+                _still.Drawn();
+            }
+            // The layer's pictures stay in use for the GPU copies' bookkeeping, though not drawn this frame.
+            for (var i = start; i < start + kept; i++)
+                if (_visible[i] is SpriteRenderer { Sprite: { } kept1 }) _textures.Get(kept1.Texture);
+            SetClip(null, map);
+            SetBlend(BlendMode.AlphaPremultiply);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            DrawSprite((SpriteRenderer)_visible[start], map);
+            // Render textures keep their rows bottom first.
+            Quad(_still.Target.Texture.Id, new RlColor(255, 255, 255, 255), new Vector2(x, y), new Vector2(x, y + height),
+                new Vector2(x + width, y + height), new Vector2(x + width, y), 0f, 1f, 1f, 0f);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            start += kept;
+        }
+        else
+        {
+            DrawRange(start, start + 1, map);
             start++;
         }
-        for (var i = start; i < _visible.Count; i++)
+        DrawRange(start, _visible.Count, map);
+        SetClip(null, map);
+        Raylib.EndBlendMode();
+        LastDrawnCount = _visible.Count;
+    }
+
+    /// <summary>Draws renderers [from, to) of the collected list; the first of a list that starts at a cover goes without blending.</summary>
+    private void DrawRange(int from, int to, in ViewMapping map)
+    {
+        if (from >= to) return;
+        if (_coverIndex == from)
+        {
+            SetClip(ClipArea.Of(_visible[from]), map);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawSprite((SpriteRenderer)_visible[from], map);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            from++;
+        }
+        for (var i = from; i < to; i++)
         {
             SetClip(ClipArea.Of(_visible[i]), map);
             switch (_visible[i])
@@ -144,9 +213,6 @@ public sealed class SceneDrawer
                     break;
             }
         }
-        SetClip(null, map);
-        Raylib.EndBlendMode();
-        LastDrawnCount = _visible.Count;
     }
 
     /// <summary>The index of the topmost sprite that hides the whole drawn rectangle, or -1.</summary>
@@ -173,6 +239,8 @@ public sealed class SceneDrawer
         }
         return -1;
     }
+
+    public void Dispose() => _still.Dispose();
 
     private void SetBlend(BlendMode mode, bool force = false)
     {
