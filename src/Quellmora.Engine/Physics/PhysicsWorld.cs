@@ -124,12 +124,14 @@ public sealed class PhysicsWorld
             var i = _sweepOrder[k];
             var a = _live[i];
             var right = a.BoundsMax.X;
+            var (bottom, top) = (a.BoundsMin.Y, a.BoundsMax.Y);
             // NaN bounds sort first and end their own sweep at once: such a collider touches nothing.
             for (var m = k + 1; m < count && _sweepKeys[m] <= right; m++)
             {
                 var j = _sweepOrder[m];
                 var b = _live[j];
-                if (a.Object == b.Object) continue;
+                // Most neighbours along x are far away in y: turned away before the full test.
+                if (b.BoundsMin.Y > top || b.BoundsMax.Y < bottom || a.Object == b.Object) continue;
                 if (!Overlap.Test(a, b)) continue;
                 if (found == _found.Length)
                 {
