@@ -6,7 +6,7 @@ using StbImageSharp;
 namespace Quellmora.Desktop.Platform;
 
 /// <summary>
-/// Downloads over HTTP(S) on worker threads, with a timeout and a size cap; every completion is posted to the
+/// Downloads over HTTP(S) on worker threads, with a timeout and a size CaptureButton; every completion is posted to the
 /// main thread, so the game sees it in a later frame, never inside the call that asked. Pictures are decoded
 /// off the main thread (PNG by the engine's codec, JPEG by stb_image) and checked before the game sees them.
 /// </summary>
@@ -93,7 +93,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 public static class ImageDecoder
 {
     /// <summary>
-    /// Downloaded pictures are banners and cards of a few hundred pixels. A small file can still claim a
+    /// Downloaded Pictures are banners and cards of a few hundred pixels. A small file can still claim a
     /// huge picture (a long run of one colour compresses to almost nothing), so the size is checked from
     /// the header before anything is decoded.
     /// </summary>

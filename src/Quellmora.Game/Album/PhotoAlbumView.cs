@@ -90,7 +90,7 @@ public sealed class PhotoAlbumView : Component
         }
         var listedMs = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         queue.Post(() => Listed(names.Count, $"album: {names.Count} photos in {album.Location}, listed in {listedMs:0} ms"));
-        // Decoded a few at a time on a handful of workers, handed over in order so "Photo1" stays the newest.
+        // Decoded a few at a Time on a handful of workers, handed over in order so "Photo1" stays the newest.
         var options = new ParallelOptions { MaxDegreeOfParallelism = DecodeWorkers, CancellationToken = token };
         var batch = new (Texture? Thumb, string? Error)[BatchSize];
         try
@@ -170,8 +170,8 @@ public sealed class PhotoAlbumView : Component
         var box = cell.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(CellWidth - 0.15f, CellHeight - 0.15f);
         var tap = cell.AddComponent<AlbumThumb>();
-        tap.view = this;
-        tap.index = n;
+        tap.View = this;
+        tap.Index = n;
 
         var picture = World.CreateObject(ThumbPrefix + "Picture", cell);
         var r = picture.AddComponent<SpriteRenderer>();
@@ -211,12 +211,12 @@ public sealed class PhotoAlbumView : Component
 /// <summary>One thumbnail: a tap (not a drag of the grid) shows it large.</summary>
 public sealed class AlbumThumb : Component
 {
-    public PhotoAlbumView? view;
-    public int index;
+    public PhotoAlbumView? View;
+    public int Index;
 
     protected override void OnPointerClick()
     {
-        if (view is null || view.Scroll is { IsDragging: true }) return;
-        view.ShowLarge(index);
+        if (View is null || View.Scroll is { IsDragging: true }) return;
+        View.ShowLarge(Index);
     }
 }

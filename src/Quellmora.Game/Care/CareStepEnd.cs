@@ -6,24 +6,24 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care;
 
 /// <summary>
-/// How a care step usually ends, in one order: the tool stops (its idle hint goes) and jumps home locked, the
-/// shared finish sound plays, the completion effect appears, and the character smiles when the step has a
+/// How a care Step usually ends, in one order: the tool stops (its idle Hint goes) and jumps home locked, the
+/// shared Finish sound plays, the completion effect appears, and the character smiles when the Step has a
 /// reaction. Steps whose ending differs keep their own order and use <see cref="Celebrate"/> for the middle.
 /// </summary>
 public static class CareStepEnd
 {
-    public static void Run(DrapItem tool, SoundEffect sound, EffDoneAction effects, Transform effectAt, ICharacterReaction? smiles = null)
+    public static void Run(DraggableTool tool, EffectPlayer sound, CompletionEffects effects, Transform effectAt, ICharacterReaction? smiles = null)
     {
         tool.StopMove(true);
-        tool.SetPosDefault_NotMoveEff();
+        tool.SetPosDefaultNotMoveEffect();
         Celebrate(sound, effects, effectAt);
         smiles?.Smile();
     }
 
-    /// <summary>The finish sound, then the completion effect.</summary>
-    public static void Celebrate(SoundEffect sound, EffDoneAction effects, Transform effectAt)
+    /// <summary>The Finish sound, then the completion effect.</summary>
+    public static void Celebrate(EffectPlayer sound, CompletionEffects effects, Transform effectAt)
     {
         sound.PlayAudioFinishAction();
-        effects.CreatEff(effectAt);
+        effects.CreateEffect(effectAt);
     }
 }

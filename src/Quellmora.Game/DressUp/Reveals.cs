@@ -5,37 +5,37 @@ using Quellmora.Engine.Physics;
 namespace Quellmora.Game.DressUp;
 
 /// <summary>A friend who pops in and out when her button is pressed.</summary>
-public sealed class ShowCharphu : Component
+public sealed class FriendPopIn : Component
 {
-    [Required] public SceneObject? Charphu;
+    [Required] public SceneObject? Friend;
 
     private void Show()
     {
         if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
-        if (Charphu is null) return;
-        Charphu.SetActive(!Charphu.ActiveInHierarchy);
+        if (Friend is null) return;
+        Friend.SetActive(!Friend.ActiveInHierarchy);
     }
 }
 
 /// <summary>A touch on the gift box opens it once: the opening animation, then the open one looping.</summary>
-public sealed class OpenHopqua : Component
+public sealed class GiftBox : Component
 {
     public const string Opening = "animation2";
     public const string Open = "animation3";
 
-    [Required] public SkeletonAnimation? ani;
+    [Required] public SkeletonAnimation? Animator;
 
     protected override void OnPointerDown()
     {
-        if (World.Clock.IsPaused || ani is null) return;
+        if (World.Clock.IsPaused || Animator is null) return;
         if (GetComponent<Collider2D>() is { } collider)
         {
             if (!collider.Enabled) return;
             collider.Enabled = false;
         }
-        ani.SetAnimation(Opening, false);
-        Invoke(nameof(NextEffOpen), ani.Duration(Opening));
+        Animator.SetAnimation(Opening, false);
+        Invoke(nameof(NextEffectOpen), Animator.Duration(Opening));
     }
 
-    private void NextEffOpen() => ani?.SetAnimation(Open, true);
+    private void NextEffectOpen() => Animator?.SetAnimation(Open, true);
 }

@@ -3,12 +3,12 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.DressUp;
 
-/// <summary>A style preset: every listed piece to one choice, or each to its next ("surprise me").</summary>
-public sealed class ChangeModelWithIndex : Component
+/// <summary>A style preset: every listed Piece to one choice, or each to its next ("surprise me").</summary>
+public sealed class StylePreset : Component
 {
-    public ItemManager?[] Model = Array.Empty<ItemManager?>();
+    public PictureWardrobePiece?[] Model = Array.Empty<PictureWardrobePiece?>();
     public bool IsAutoChange;
-    public int index;
+    public int Index;
 
     public void ChangeModel()
     {
@@ -16,43 +16,43 @@ public sealed class ChangeModelWithIndex : Component
         {
             if (Model[i] is not { } piece) continue;
             if (IsAutoChange) piece.AutoChange();
-            else piece.ChangeItem(index);
+            else piece.ChangeItem(Index);
         }
     }
 }
 
-/// <summary>The invitation card's colour: the same choice on every listed piece.</summary>
-public sealed class ChangeColorThiepcuoi : Component
+/// <summary>The invitation card's colour: the same choice on every listed Piece.</summary>
+public sealed class InvitationCardColour : Component
 {
-    public ItemManager?[] items = Array.Empty<ItemManager?>();
-    public int index;
+    public PictureWardrobePiece?[] Items = Array.Empty<PictureWardrobePiece?>();
+    public int Index;
 
     public void ChangeColor()
     {
-        for (var i = 0; i < items.Length; i++) items[i]?.ChangeItem(index);
+        for (var i = 0; i < Items.Length; i++) Items[i]?.ChangeItem(Index);
     }
 }
 
 /// <summary>The invitation card's kind.</summary>
-public sealed class ChangeLoaiThiepCuoi : Component
+public sealed class InvitationCardKind : Component
 {
-    [Required] public ChangeDuoi? ChangeType;
-    public int index;
+    [Required] public ObjectWardrobePiece? ChangeType;
+    public int Index;
 
-    public void Change() => ChangeType?.ChangeItem(index);
+    public void Change() => ChangeType?.ChangeItem(Index);
 }
 
 /// <summary>Everything back to how the screen was laid out (the object pieces keep their choice).</summary>
-public sealed class ResetDressup : Component
+public sealed class DressUpReset : Component
 {
-    public ItemManager?[] items = Array.Empty<ItemManager?>();
+    public PictureWardrobePiece?[] Items = Array.Empty<PictureWardrobePiece?>();
     public Animator? Zoom;
     public SceneObject?[] AllGUI = Array.Empty<SceneObject?>();
 
     public void Reset()
     {
         Zoom?.SetInteger("state", 2);
-        for (var i = 0; i < items.Length; i++) items[i]?.ChangeSpriteDefault();
+        for (var i = 0; i < Items.Length; i++) Items[i]?.ChangeSpriteDefault();
         for (var i = 0; i < AllGUI.Length; i++) AllGUI[i]?.SetActive(false);
     }
 }

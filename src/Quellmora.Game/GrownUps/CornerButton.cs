@@ -6,16 +6,16 @@ using Quellmora.Game.Audio;
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
-/// A button of the grown-ups' corner. Unlike the game's press buttons it answers at once and also while the
-/// game is paused (the parental gate pauses it), since a grown-up expects a plain button here.
+/// A button of the grown-ups' Corner. Unlike the game's press buttons it answers at once and also while the
+/// game is paused (the parental Gate pauses it), since a grown-up expects a plain button here.
 /// </summary>
 public sealed class CornerButton : Component
 {
     private static readonly Vector3 Pressed = new(0.92f, 0.92f, 1f);
 
-    public SceneObject? OJCallback;
-    [MessageTo(nameof(OJCallback))] public string MessageCallback = "";
-    public AudioClip? audioclick;
+    public SceneObject? ObjectCallback;
+    [MessageTo(nameof(ObjectCallback))] public string MessageCallback = "";
+    public AudioClip? AudioClick;
     private Vector3 _restScale = Vector3.One;
     private bool _down;
 
@@ -34,13 +34,13 @@ public sealed class CornerButton : Component
         Transform.LocalScale = _restScale;
     }
 
-    // Hidden mid-press (the back key closed the corner), it gets no release: stand up again for next time.
+    // Hidden mid-press (the back key closed the Corner), it gets no release: stand up again for next Time.
     protected override void OnDisabled() => OnPointerUp();
 
     protected override void OnPointerClick()
     {
         if (!Enabled) return;
-        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick);
-        if (OJCallback.IsAlive() && MessageCallback.Length > 0) OJCallback!.SendMessage(MessageCallback);
+        SoundSwitch.Play(GetComponent<AudioSource>(), AudioClick);
+        if (ObjectCallback.IsAlive() && MessageCallback.Length > 0) ObjectCallback!.SendMessage(MessageCallback);
     }
 }

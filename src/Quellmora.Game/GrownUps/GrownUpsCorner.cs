@@ -6,23 +6,23 @@ using Quellmora.Game.Flow;
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
-/// The grown-ups' corner on its root object "GrownUps": volumes, tap-to-carry, starting over (after a
+/// The grown-ups' Corner on its root object "GrownUps": volumes, tap-to-carry, starting over (after a
 /// confirmation) and where the photos are kept. Built hidden; <see cref="Open"/> shows it, fresh from the
-/// stored settings. Starting over rebuilds a scene that shows progress, so its lit tiles or bus are fresh too.
+/// stored settings. Starting over rebuilds a scene that shows Progress, so its lit tiles or Bus are fresh too.
 /// </summary>
 public sealed class GrownUpsCorner : Component
 {
-    public SceneObject? confirm;
-    public TextRenderer? photoFolderLabel;
-    public VolumeSlider? musicSlider;
-    public VolumeSlider? effectsSlider;
-    public CarryToggle? carryToggle;
+    public SceneObject? Confirm;
+    public TextRenderer? PhotoFolderLabel;
+    public VolumeSlider? MusicSlider;
+    public VolumeSlider? EffectsSlider;
+    public CarryToggle? CarryToggle;
     /// <summary>Shown while the sound switch is off, so a grown-up knows why the volumes change nothing.</summary>
-    public SceneObject? soundOffNote;
+    public SceneObject? SoundOffNote;
 
     public bool IsOpen => Object.ActiveSelf;
 
-    // The scene holds still while a grown-up is here (a bus on its way must not start a level under the corner);
+    // The scene holds still while a grown-up is here (a Bus on its way must not start a Level under the Corner);
     // the sound plays on, so the volumes can be heard as they change.
     private float _timeScaleBefore = 1f;
 
@@ -32,34 +32,34 @@ public sealed class GrownUpsCorner : Component
         _timeScaleBefore = World.Clock.TimeScale;
         World.Clock.TimeScale = 0f;
         Object.SetActive(true);
-        confirm?.SetActive(false);
-        musicSlider?.Refresh();
-        effectsSlider?.Refresh();
-        carryToggle?.Refresh();
-        soundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
-        if (photoFolderLabel is not null) photoFolderLabel.Text = PhotoFolder.Describe(World);
+        Confirm?.SetActive(false);
+        MusicSlider?.Refresh();
+        EffectsSlider?.Refresh();
+        CarryToggle?.Refresh();
+        SoundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
+        if (PhotoFolderLabel is not null) PhotoFolderLabel.Text = PhotoFolder.Describe(World);
     }
 
     // Named apart from the back key's own Close, which reaches this by name.
     public void CloseCorner()
     {
         if (!IsOpen) return;
-        confirm?.SetActive(false);
+        Confirm?.SetActive(false);
         Object.SetActive(false);
         World.Clock.TimeScale = _timeScaleBefore;
     }
 
     /// <summary>"ResetProgress": asks first.</summary>
-    public void AskReset() => confirm?.SetActive(true);
+    public void AskReset() => Confirm?.SetActive(true);
 
-    public void CancelReset() => confirm?.SetActive(false);
+    public void CancelReset() => Confirm?.SetActive(false);
 
     public void ConfirmReset()
     {
         ProgressReset.Reset(World.Settings);
         World.Log.Log("Progress reset by a grown-up");
         CloseCorner();
-        // A screen that shows progress (lit tiles, the bus) is built again from the fresh keys; home shows none.
+        // A screen that shows Progress (lit tiles, the Bus) is built again from the fresh keys; home shows none.
         if (World.SceneName is { } scene && scene != SceneNames.Home && scene != SceneNames.HomeLoading) World.LoadScene(scene);
     }
 }

@@ -14,7 +14,7 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// "Album": the child's saved photos as thumbnails "Photo1" … (newest first) in a grid that scrolls up and down;
-/// a tap shows one large, the back key or the home button leaves. With no photos yet, a big camera says so.
+/// a tap shows one large, the back key or the home button leaves. With no photos yet, a big Camera says so.
 /// </summary>
 public static class AlbumScene
 {
@@ -31,7 +31,7 @@ public static class AlbumScene
         SceneKit.Sprite(world, content, "AlbumBackground", "bg_select_level", Vector2.Zero, "Background", 0);
         BackgroundBuilder.Music(world, MusicTracks.Menu);
         var nav = BackgroundBuilder.Navigation(world);
-        ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav, nameof(ButtonControl.Home));
+        ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav, nameof(NavigationActions.Home));
         SceneKit.Sprite(world, content, "AlbumTitle", "button_album", new Vector2(0f, 4.2f), "UI", 5, scale: 0.75f);
 
         var window = world.CreateObject("AlbumWindow");
@@ -56,8 +56,8 @@ public static class AlbumScene
         view.Large = Large(world, content);
         // With nothing open, the back key goes home.
         var back = view.Object.AddComponent<BackClosablePopup>();
-        back.closeMessage = nameof(PhotoAlbumView.Leave);
-        back.priority = -100;
+        back.CloseMessage = nameof(PhotoAlbumView.Leave);
+        back.Priority = -100;
     }
 
     private static SceneObject EmptyLook(GameWorld world, GameContent content)
@@ -75,7 +75,7 @@ public static class AlbumScene
     private static PhotoLargeView Large(GameWorld world, GameContent content)
     {
         var root = world.CreateObject(LargeName);
-        var hit = root.AddComponent<SpriteRenderer>(); // no picture: it only puts the touch area on the popup layer
+        var hit = root.AddComponent<SpriteRenderer>(); // no picture: it only puts the touch area on the popup Layer
         hit.SortingLayerName = PhotoFrameBuilder.Layer;
         hit.SortingOrder = 60;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(6f, 10f);
@@ -92,8 +92,8 @@ public static class AlbumScene
         root.AddComponent<Animator>().Controller = new AnimatorController().State(0, pop);
         root.AddComponent<Glue.ReplayOnShow>();
         var back = root.AddComponent<BackClosablePopup>();
-        back.closeMessage = nameof(PhotoLargeView.Hide);
-        back.priority = 10;
+        back.CloseMessage = nameof(PhotoLargeView.Hide);
+        back.Priority = 10;
         root.SetActive(false);
         return view;
     }

@@ -9,7 +9,7 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// The home screen: title, the big Play, Levels and More games, the settings group, and pieces that come
-/// alive by themselves. The top-left corner is kept for the privacy button, the bottom strip for the
+/// alive by themselves. The top-left Corner is kept for the privacy button, the bottom strip for the
 /// promotion banner, the middle of the button row for the map when there is one.
 /// </summary>
 public static class HomeScene
@@ -27,23 +27,23 @@ public static class HomeScene
         SplashScene.TitleLabel(world, SplashScene.GameTitle, logo);
 
         var play = ButtonBuilder.PressButton(world, content, "ButtonPlay", "button_play", new Vector2(0f, -0.75f), nav,
-            nameof(ButtonControl.Play), order: 10);
+            nameof(NavigationActions.Play), order: 10);
         ButtonBuilder.AddIdleAttractor(play, content);
 
         var hasMap = world.Scenes.Contains(SceneNames.Map);
         var side = hasMap ? 1.75f : 1.15f;
         var row = -2.95f;
         var levels = ButtonBuilder.PressButton(world, content, "ButtonLevels", "button_levels", new Vector2(-side, row), nav,
-            nameof(ButtonControl.LoadChoose), order: 10);
+            nameof(NavigationActions.LoadChoose), order: 10);
         ButtonBuilder.AddIdleAttractor(levels, content);
         if (hasMap)
         {
             var map = ButtonBuilder.PressButton(world, content, "ButtonMap", "button_map", new Vector2(0f, row), nav,
-                nameof(ButtonControl.LoadMap), order: 10);
+                nameof(NavigationActions.LoadMap), order: 10);
             ButtonBuilder.AddIdleAttractor(map, content);
         }
         var more = ButtonBuilder.PressButton(world, content, "ButtonMoreGames", "button_more_games", new Vector2(side, row), nav,
-            nameof(ButtonControl.MoreGame), order: 10);
+            nameof(NavigationActions.MoreGame), order: 10);
         ButtonBuilder.AddIdleAttractor(more, content);
 
         SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
@@ -63,8 +63,8 @@ public static class HomeScene
         // "HomeLoading" is the home screen after the terms were accepted: no terms popup there.
         if (termsAccepted) return;
         var (welcome, terms) = TermsPopupBuilder.Build(world, content, content.PrivacyPageUrl);
-        policy.PopUpPolicy_destroy = welcome.Object;
-        policy.PopUpPolicy2_dontDestroy = terms.Object;
+        policy.PopUpPolicyDestroy = welcome.Object;
+        policy.PopUpPolicy2DontDestroy = terms.Object;
     }
 
     /// <summary>The promotion banner sits on the bottom strip, the featured game on the left wall.</summary>

@@ -13,9 +13,9 @@ using Quellmora.Game.Scenes.Glue;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// The level map: a road winding up through a little town, with a stop for each of levels 1 to 4. Tapping a
-/// lit stop sends the bus "Bus" along the road, leg by leg, and starts that level when it gets there. Locked
-/// stops are grey and dead, as on the level selection screen. The road's corners are the route's marks, and
+/// The Level map: a road winding up through a little town, with a stop for each of levels 1 to 4. Tapping a
+/// lit stop sends the Bus "Bus" along the road, leg by leg, and starts that Level when it gets there. Locked
+/// stops are grey and dead, as on the Level selection screen. The road's corners are the route's marks, and
 /// the background picture draws the road through exactly these places.
 /// </summary>
 public static class MapScene
@@ -39,13 +39,13 @@ public static class MapScene
         (new Vector2(-0.2f, 2.7f), 4),
     };
 
-    // Each stop's sign stands beside the road, clear of the bus.
+    // Each stop's sign stands beside the road, clear of the Bus.
     private static readonly Vector2[] SignOffsets =
     {
         new(-0.85f, 0.95f), new(0.85f, 0.95f), new(-0.85f, 0.95f), new(0.85f, 0.95f),
     };
 
-    // The bus sits a little above the road's centre line so its wheels run on the road.
+    // The Bus sits a little above the road's centre line so its wheels run on the road.
     private static readonly Vector2 BusLift = new(0f, 0.12f);
 
     public static string StopName(int level) => "Stop" + level.ToString(CultureInfo.InvariantCulture);
@@ -54,13 +54,13 @@ public static class MapScene
     {
         var nav = BackgroundBuilder.MenuScreen(world, content, "bg_map");
 
-        var bus = BuildBus(world, content, nav.GetComponent<ButtonControl>()!);
+        var bus = BuildBus(world, content, nav.GetComponent<NavigationActions>()!);
         var hintLevel = NewestUnlockedStop(world);
         for (var level = 1; level <= StopCount; level++)
             BuildStop(world, content, level, bus, level == hintLevel);
     }
 
-    private static Bus BuildBus(GameWorld world, GameContent content, ButtonControl navigation)
+    private static Bus BuildBus(GameWorld world, GameContent content, NavigationActions navigation)
     {
         var route = world.CreateObject(RouteName);
         var places = new Transform[Route.Length];
@@ -74,22 +74,22 @@ public static class MapScene
         var o = SceneKit.Sprite(world, content, BusName, "bus_right", Route[0].Place + BusLift, "Front", 5);
         o.AddComponent<AudioSource>();
         var bus = o.AddComponent<Bus>();
-        bus._ButtonControl = navigation;
-        bus.audio_drive = content.Sounds.Get(Synthesis.SoundNames.Whoosh);
+        bus.ButtonControl = navigation;
+        bus.AudioDrive = content.Sounds.Get(Synthesis.SoundNames.Whoosh);
         for (var i = 0; i < Route.Length; i++)
         {
-            // Forward, the bus faces the way it came to a mark (at the first mark: the way it will go).
+            // Forward, the Bus faces the way it came to a mark (at the first mark: the way it will go).
             var from = i == 0 ? Route[0].Place : Route[i - 1].Place;
             var to = i == 0 ? Route[1].Place : Route[i].Place;
-            bus._PosMark.Add(new PosMark { _myTransform = places[i], _myLevel = Route[i].Level, _mySprite = content.Art.Get(Facing(to - from)) });
+            bus.PosMark.Add(new RouteMark { MyTransform = places[i], MyLevel = Route[i].Level, MySprite = content.Art.Get(Facing(to - from)) });
             var backFrom = i == Route.Length - 1 ? Route[i].Place : Route[i + 1].Place;
             var backTo = i == Route.Length - 1 ? Route[i - 1].Place : Route[i].Place;
-            bus._PosMarkToBack.Add(new PosMark { _myTransform = places[i], _myLevel = Route[i].Level, _mySprite = content.Art.Get(Facing(backTo - backFrom)) });
+            bus.PosMarkToBack.Add(new RouteMark { MyTransform = places[i], MyLevel = Route[i].Level, MySprite = content.Art.Get(Facing(backTo - backFrom)) });
         }
         return bus;
     }
 
-    /// <summary>The bus picture for a leg in this direction.</summary>
+    /// <summary>The Bus picture for a leg in this direction.</summary>
     public static string Facing(Vector2 direction)
     {
         if (MathF.Abs(direction.X) >= MathF.Abs(direction.Y)) return direction.X >= 0f ? "bus_right" : "bus_left";
@@ -101,8 +101,8 @@ public static class MapScene
         var place = StopPlace(level) + SignOffsets[level - 1];
         var stop = ButtonBuilder.PressButton(world, content, StopName(level), "map_stop_locked", place, null,
             nameof(MapStop.DriveHere), "UI", 10);
-        var press = stop.GetComponent<Interaction.Press.TweenPress>()!;
-        press.OJCallback = stop;
+        var press = stop.GetComponent<Interaction.Press.SquashPressButton>()!;
+        press.ObjectCallback = stop;
         press.EnableCallback = true;
         stop.GetComponent<SpriteRenderer>()!.Color = SelectLevelScene.LockedTint;
         stop.GetComponent<Collider2D>()!.Enabled = false;
@@ -112,27 +112,27 @@ public static class MapScene
             new Vector2(0f, 0.23f), 0.5f, Color.FromHex("#C2457A"), "UI", 11, stop);
         number.SetActive(false);
 
-        var check = stop.AddComponent<CheckActive>();
-        check.level = level;
-        check.IsActiveEffJump = true;
+        var check = stop.AddComponent<LevelButtonUnlock>();
+        check.Level = level;
+        check.IsActiveEffectJump = true;
 
         var look = stop.AddComponent<LevelTileLook>();
-        look.unlockedSprite = content.Art.Get("map_stop");
-        look.number = number;
+        look.UnlockedSprite = content.Art.Get("map_stop");
+        look.Number = number;
 
         var glue = stop.AddComponent<MapStop>();
-        glue.level = level;
-        glue.bus = bus;
+        glue.Level = level;
+        glue.Bus = bus;
         if (withHint)
         {
             var hint = HintBuilder.Hint(world, content, "StopHint", new Vector2(0f, 0.23f), 0.75f, withHand: true,
                 glowLayer: "UI", glowOrder: 9, parent: stop);
             hint.SetActive(true);
-            glue.hint = hint;
+            glue.Hint = hint;
         }
     }
 
-    /// <summary>Where the bus stands at a level's stop.</summary>
+    /// <summary>Where the Bus stands at a Level's stop.</summary>
     public static Vector2 StopPlace(int level)
     {
         for (var i = 0; i < Route.Length; i++)
@@ -140,7 +140,7 @@ public static class MapScene
         throw new ArgumentOutOfRangeException(nameof(level), level, "No stop for this level on the map.");
     }
 
-    // The stop a child would go to next: the highest level open on the map.
+    // The stop a child would go to next: the highest Level open on the map.
     private static int NewestUnlockedStop(GameWorld world)
     {
         var newest = 1;

@@ -11,8 +11,8 @@ using Quellmora.Game.Scenes.Builders;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// A stand-in for a level still to come: its number and a big sparkle "DoneSparkle". Touching the sparkle
-/// finishes the level; so does waiting a moment. The finish popup and its buttons are the real ones.
+/// A stand-in for a Level still to come: its Number and a big sparkle "DoneSparkle". Touching the sparkle
+/// finishes the Level; so does waiting a moment. The Finish popup and its buttons are the real ones.
 /// </summary>
 public static class PlaceholderLevelScene
 {
@@ -32,8 +32,8 @@ public static class PlaceholderLevelScene
             .Rotations("", (0f, 0f), (1.2f, 45f));
         sparkle.AddComponent<Animator>().Controller = new AnimatorController().State(0, pulse);
         var done = sparkle.AddComponent<FinishWhenTouched>();
-        done.finish = frame.Finish;
-        done.waitSeconds = FinishAfterSeconds;
+        done.Finish = frame.Finish;
+        done.WaitSeconds = FinishAfterSeconds;
     }
 
     private static string BackgroundFor(int level) => level switch

@@ -38,7 +38,7 @@ public static class Play2Scene
     private const float GirlScale = 0.9f;
     private const float ToolRow = -4.05f;
 
-    // The little spots, in her own coordinates; each has its hint on the cream (tags "1" to "3").
+    // The little spots, in her own coordinates; each has its Hint on the cream (tags "1" to "3").
     private static readonly Vector2[] Spots = { new(-1.0f, -0.8f), new(0.95f, -0.7f), new(0.3f, -1.55f) };
 
     public static void Build(GameWorld world, GameContent content)
@@ -53,52 +53,52 @@ public static class Play2Scene
 
         // 1. The cream dabs each little spot until it is a dot of cream; while it is held, the spots still to dab glow.
         var spotHints = SpotsToTreat(world, content, girl);
-        var cream = steps.Tool<LammoMun>(new ToolDesign(CreamName, "tool_cream", new Vector2(-2.35f, ToolRow), 0.7f), dab =>
+        var cream = steps.Tool<GirlSpotTreatment>(new ToolDesign(CreamName, "tool_cream", new Vector2(-2.35f, ToolRow), 0.7f), dab =>
         {
             dab.IsStep1 = true;
-            dab.effDone = puff;
-            dab.Mun_Done = content.Art.Get("mark_spot_cream");
+            dab.EffectDone = puff;
+            dab.SpotDone = content.Art.Get("mark_spot_cream");
         });
-        cream.Object.AddComponent<ShowHelpMulti>().HelpEnds = spotHints;
+        cream.Object.AddComponent<PlaceHints>().HelpEnds = spotHints;
 
         // 2. The cotton pad wipes the cream away; she smiles.
-        steps.Tool<LammoMun>(new ToolDesign(PadName, "tool_cotton_pad", new Vector2(-1.18f, ToolRow), 0.75f)
+        steps.Tool<GirlSpotTreatment>(new ToolDesign(PadName, "tool_cotton_pad", new Vector2(-1.18f, ToolRow), 0.75f)
         {
             Target = girl.World(Face), TargetGlowScale = 1.7f,
-        }, wipe => wipe.effDone = puff);
+        }, wipe => wipe.EffectDone = puff);
 
         // 3. The brush spreads a green mask over her face, stroke by stroke.
         var mask = FaceMask(world, content, girl);
-        steps.Tool<ClearMatla>(new ToolDesign(MaskBrushName, "tool_mask_brush", new Vector2(0f, ToolRow), 0.65f)
+        steps.Tool<FaceMaskTool>(new ToolDesign(MaskBrushName, "tool_mask_brush", new Vector2(0f, ToolRow), 0.65f)
         {
             Target = girl.World(Face), TargetGlowScale = 2f, TiltDegrees = 15f,
         }, spread =>
         {
-            spread.myType = ClearMatla.PaintType.Draw;
+            spread.MyType = FaceMaskTool.PaintType.Draw;
             spread.MyPaint = mask;
             spread.PositionBegin = Tip(world, spread.Object, new Vector2(0f, 0.78f));
             spread.RectPaint = 80;
             spread.R = 38;
             spread.ParticlesFinish = puff;
-            spread.audioeff = content.Sounds.Get(SoundNames.DragLoop);
+            spread.AudioEffect = content.Sounds.Get(SoundNames.DragLoop);
             spread.IsLoopSound = true;
         });
 
         // 4. The sponge rubs the mask off; her fresh face twinkles and she smiles.
-        steps.Tool<ClearMatla>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(1.18f, ToolRow), 0.7f)
+        steps.Tool<FaceMaskTool>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(1.18f, ToolRow), 0.7f)
         {
             Target = girl.World(Face), TargetGlowScale = 2f, CloseEyes = girl.Eyes,
         }, rinse =>
         {
-            rinse.myType = ClearMatla.PaintType.Clear;
+            rinse.MyType = FaceMaskTool.PaintType.Clear;
             rinse.MyPaint = mask;
             rinse.PositionBegin = Tip(world, rinse.Object, Vector2.Zero);
             rinse.RectPaint = 100;
             rinse.R = 48;
             rinse.ParticlesFinish = puff;
-            rinse.audioeff = content.Sounds.Get(SoundNames.Squeak);
+            rinse.AudioEffect = content.Sounds.Get(SoundNames.Squeak);
             rinse.IsLoopSound = true;
-            rinse.Gr_water = FreshGlow(world, content, girl);
+            rinse.GroupWater = FreshGlow(world, content, girl);
         });
 
         // 5. The eyebrow brush combs the stray hairs away, with little bursts over her eyebrows.
@@ -110,9 +110,9 @@ public static class Play2Scene
         var bristles = world.CreateObject("Bristles", browBrush.Tool!.Root);
         bristles.Transform.LocalPosition = new Vector3(0f, 0.66f, 0f);
         bristles.AddComponent<CircleCollider2D>().Radius = 0.45f;
-        var comb = bristles.AddComponent<CreatEffLongmay>();
-        comb.effParticles = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffBrowSparkle", "fx_sparkle", Color.FromHex("#FFE27A"));
-        comb.eff = BrowShine(world, content, frame, girl);
+        var comb = bristles.AddComponent<EyebrowBrush>();
+        comb.EffectParticles = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffBrowSparkle", "fx_sparkle", Color.FromHex("#FFE27A"));
+        comb.Effect = BrowShine(world, content, frame, girl);
 
         // 6. A touch on the sparkle puts a flower clip in her hair; she smiles as it lights.
         var clip = SceneKit.Sprite(world, content, FlowerClipName, "hat_flower_clip", FlowerClipSpot, CharacterBuilder.Layer, 10, girl.Root);
@@ -143,7 +143,7 @@ public static class Play2Scene
         var mask = MaskBuilder.FaceMask(world, content, "mask_face", girl.Root, Vector2.Zero, MaskGreen, CharacterBuilder.Layer, 4);
         var sheen = SceneKit.Sprite(world, content, "MaskSheen", "mask_sheen", Vector2.Zero, CharacterBuilder.Layer, 4, mask.Object);
         sheen.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
-        sheen.AddComponent<MaskSheen>().paint = mask;
+        sheen.AddComponent<MaskSheen>().Paint = mask;
         return mask;
     }
 
@@ -154,7 +154,7 @@ public static class Play2Scene
         {
             var brow = girl.Root.Transform.Find("Eyebrows/" + side)!.Object;
             var neat = brow.GetComponent<SpriteRenderer>()!;
-            var messy = world.CreateObject(CreatEffLongmay.MarkerName, brow);
+            var messy = world.CreateObject(EyebrowBrush.MarkerName, brow);
             messy.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
             var art = messy.AddComponent<SpriteRenderer>();
             art.Sprite = content.Art.Get("girl_eyebrow_messy");
@@ -163,7 +163,7 @@ public static class Play2Scene
             messy.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 0.6f);
 
             var area = world.CreateObject("BrowArea", brow);
-            area.Tag = CreatEffLongmay.AreaTag;
+            area.Tag = EyebrowBrush.AreaTag;
             area.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 0.8f);
         }
     }

@@ -18,7 +18,7 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// Level 7, "Close-up care": a touch on his face zooms in, the squeezer treats each blemish (a glow shows the
-/// ones left while it is held), the cotton wipes the treated ones away, and the view zooms back out.
+/// ones left while it is held), the cotton wipes the treated ones away, and the View zooms back out.
 /// </summary>
 public static class Play7Scene
 {
@@ -27,7 +27,7 @@ public static class Play7Scene
     public const string SqueezerName = "ToolSqueezer";
     public const string CottonName = "ToolCottonPad";
 
-    /// <summary>"state" of the close-up view: at rest, zooming in, zooming out.</summary>
+    /// <summary>"state" of the close-up View: at rest, zooming in, zooming out.</summary>
     public const int ZoomRest = 0;
     public const int ZoomIn = 1;
 
@@ -67,16 +67,16 @@ public static class Play7Scene
                 glowOrder: -4, parent: man.Root));
         }
         var squeezer = steps.Tool(new ToolDesign(SqueezerName, "tool_squeezer", new Vector2(-1.2f, ToolRow), 0.6f) { TiltDegrees = 20f });
-        squeezer.Tool!.Root.AddComponent<ShowHelpMulti>().HelpEnds = hints.ToArray();
+        squeezer.Tool!.Root.AddComponent<PlaceHints>().HelpEnds = hints.ToArray();
         Treatment(world, squeezer, "SqueezerLoop", new Vector2(0f, 0.95f), new Vector2(0.9f, 0.9f), step1: true, zoom, puff, content);
         closeUp.GetComponent<SequenceCue>()!.MessageTarget = squeezer.Tool.Root;
 
-        // 3. Cotton: wipes the treated blemishes away; the view zooms out, he beams, the level ends.
+        // 3. Cotton: wipes the treated blemishes away; the View zooms out, he beams, the Level ends.
         var cotton = steps.Tool(new ToolDesign(CottonName, "tool_cotton_pad", new Vector2(1.2f, ToolRow), 0.8f));
         Treatment(world, cotton, "CottonFace", Vector2.Zero, new Vector2(1.1f, 1.1f), step1: false, zoom, puff, content);
 
         var firstPanel = world.CreateObject("FirstPanel");
-        firstPanel.AddComponent<StartWhenShown>().step = zoomSpot;
+        firstPanel.AddComponent<StartWhenShown>().Step = zoomSpot;
         firstPanel.SetActive(false);
         SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
         steps.End();
@@ -89,15 +89,15 @@ public static class Play7Scene
         var part = world.CreateObject(partName, step.Tool!.Root);
         part.Transform.LocalPosition = new Vector3(at, 0f);
         part.AddComponent<BoxCollider2D>().Size = size;
-        var care = part.AddComponent<CharMan_ClearMun>();
-        care.effDone = puff;
+        var care = part.AddComponent<ManSpotTreatment>();
+        care.EffectDone = puff;
         care.Zoom = zoom;
-        care.Mun_Done = content.Art.Get("mark_spot_done");
+        care.SpotDone = content.Art.Get("mark_spot_done");
         care.IsStep1 = step1;
     }
 
     /// <summary>The spot on his face: lit after his hello, a touch starts the zoom; it goes once the zoom is in.</summary>
-    private static ActiveToPlay ZoomSpot(GameWorld world, GameContent content, Vector2 at, Animator zoom)
+    private static StepStart ZoomSpot(GameWorld world, GameContent content, Vector2 at, Animator zoom)
     {
         var spot = world.CreateObject(ZoomSpotName);
         spot.Transform.LocalPosition = new Vector3(at, 0f);
@@ -107,15 +107,15 @@ public static class Play7Scene
         spot.AddComponent<AudioSource>();
         var hint = HintBuilder.Hint(world, content, "ZoomHint", Vector2.Zero, 2.2f, withHand: true, glowLayer: "Particle", glowOrder: -5,
             parent: spot);
-        var lit = spot.AddComponent<ActiveToPlay>();
+        var lit = spot.AddComponent<StepStart>();
         lit.Help = hint;
-        lit.audio_active = content.Sounds.Get(SoundNames.Sparkle);
-        spot.AddComponent<Zoom>().ZoomBG = zoom;
+        lit.AudioActive = content.Sounds.Get(SoundNames.Sparkle);
+        spot.AddComponent<ZoomOnTouch>().ZoomBG = zoom;
         zoom.Object.GetComponent<SequenceCue>()!.Hide = new SceneObject?[] { spot };
         return lit;
     }
 
-    /// <summary>The close-up view's controller: zoom in (and light the squeezer at its end), zoom out.</summary>
+    /// <summary>The close-up View's controller: zoom in (and light the squeezer at its end), zoom out.</summary>
     private static Animator CloseUp(SceneObject closeUp)
     {
         var faceWorld = ManAt + FaceCentre * ManScale;
@@ -130,8 +130,8 @@ public static class Play7Scene
             .Scales("", (0f, big), (ZoomSeconds, Vector3.One))
             .Positions("", (0f, new Vector3(zoomedAt, 0f)), (ZoomSeconds, Vector3.Zero));
         var animator = closeUp.AddComponent<Animator>();
-        animator.Controller = new AnimatorController().State(ZoomRest, rest).State(ZoomIn, zoomIn).State(CharMan_ClearMun.ZoomOut, zoomOut);
-        closeUp.AddComponent<SequenceCue>().Message = nameof(ActiveToPlay.Active);
+        animator.Controller = new AnimatorController().State(ZoomRest, rest).State(ZoomIn, zoomIn).State(ManSpotTreatment.ZoomOut, zoomOut);
+        closeUp.AddComponent<SequenceCue>().Message = nameof(StepStart.Active);
         return animator;
     }
 }

@@ -9,8 +9,8 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// Level 9, "Dress the man": he says hello; the wardrobe strip changes his suit, tie, hair, glasses and shoes,
-/// "surprise me" changes everything at once, and his hat is the end piece that shows two more buttons the
-/// first time, while online. After a few changes the camera lights up; saving the photo finishes the level.
+/// "surprise me" changes everything at once, and his hat is the end Piece that shows two more buttons the
+/// first Time, while online. After a few changes the Camera lights up; saving the photo finishes the Level.
 /// </summary>
 public static class Play9Scene
 {
@@ -43,17 +43,17 @@ public static class Play9Scene
         var hat = DressUpBuilder.Piece(world, content, stage, HatName, man.Root, new Vector2(0f, 2.1f), ManBuilder.HairOrder + 1, 0,
             null, "hat_cap", "hat_top");
 
-        // The end piece's two buttons: hidden until it is first used while online.
-        hat.isEnd = true;
-        hat.menu1 = ButtonBuilder.PressButton(world, content, Menu1Name, "button_more_games", new Vector2(-2.3f, 2.6f), stage.Frame.Navigation,
+        // The end Piece's two buttons: hidden until it is first used while online.
+        hat.IsEnd = true;
+        hat.Menu1 = ButtonBuilder.PressButton(world, content, Menu1Name, "button_more_games", new Vector2(-2.3f, 2.6f), stage.Frame.Navigation,
             "MoreGame", "UI", 10, stage.Buttons);
-        hat.menu2 = ButtonBuilder.PressButton(world, content, Menu2Name, "button_levels", new Vector2(-2.3f, 1.2f), stage.Frame.Navigation,
+        hat.Menu2 = ButtonBuilder.PressButton(world, content, Menu2Name, "button_levels", new Vector2(-2.3f, 1.2f), stage.Frame.Navigation,
             "LoadChoose", "UI", 10, stage.Buttons);
-        hat.menu1.SetActive(false);
-        hat.menu2.SetActive(false);
+        hat.Menu1.SetActive(false);
+        hat.Menu2.SetActive(false);
 
-        var surprise = DressUpBuilder.Selector<ChangeModelWithIndex>(world, "Surprise");
-        surprise.Model = new ItemManager[] { suit, tie, hair, glasses, shoes };
+        var surprise = DressUpBuilder.Selector<StylePreset>(world, "Surprise");
+        surprise.Model = new PictureWardrobePiece[] { suit, tie, hair, glasses, shoes };
         surprise.IsAutoChange = true;
 
         DressUpBuilder.Panel(world, content, stage, -3.75f,
@@ -62,13 +62,13 @@ public static class Play9Scene
             DressUpBuilder.Cycle(hair.Object, "WardrobeSlotHair", "man_hair", 0.23f),
             DressUpBuilder.Cycle(glasses.Object, "WardrobeSlotGlasses", "glasses_round", 0.3f),
             DressUpBuilder.Cycle(shoes.Object, "WardrobeSlotShoes", "man_shoes_sneaker", 0.36f),
-            new WardrobeSlot("WardrobeSurprise", "fx_sparkle", surprise.Object, nameof(ChangeModelWithIndex.ChangeModel), 0.6f),
+            new WardrobeSlot("WardrobeSurprise", "fx_sparkle", surprise.Object, nameof(StylePreset.ChangeModel), 0.6f),
             DressUpBuilder.Cycle(hat.Object, "WardrobeSlotHat", "hat_top", 0.3f));
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.6f), new Vector2(4.8f, 6f),
             new Vector2(2.3f, -1.85f), stage.Buttons, stage.Frame.SettingsGroup);
-        stage.Progress.changesNeeded = ChangesBeforePhoto;
-        stage.Progress.showWhenReady = photo.CameraButton;
+        stage.Progress.ChangesNeeded = ChangesBeforePhoto;
+        stage.Progress.ShowWhenReady = photo.CameraButton;
 
         SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel: null, restAfter: true);
     }

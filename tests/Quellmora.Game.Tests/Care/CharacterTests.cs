@@ -120,7 +120,7 @@ public sealed class CharacterTests
             var npc = w.CreateObject("Npc");
             npc.AddComponent<AudioSource>();
             animator = npc.AddComponent<Animator>();
-            npc.AddComponent<NPC8>().audiospeak = clip;
+            npc.AddComponent<Bystander>().AudioSpeak = clip;
         }, settings);
         Assert.Equal(1, animator!.State);
         host.StepSeconds(0.95f);

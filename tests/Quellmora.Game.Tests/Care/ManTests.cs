@@ -35,7 +35,7 @@ public sealed class ManTests
         host.Step();
         Assert.Equal((brows, mouth), (man.Eyebrows.State, man.Mouth.State));
         Assert.Equal(soundPlays, man.Root.GetComponent<AudioSource>()!.IsPlaying);
-        // One mouth shows at a time.
+        // One mouth shows at a Time.
         var shown = 0;
         foreach (var name in new[] { "MouthNeutral", "MouthSad", "MouthSmile", "MouthSpeak" })
             if (host.World.Find(name) is not null) shown++;
@@ -77,12 +77,12 @@ public sealed class ManTests
         game.Settings.SetInt(ProgressKeys.IsSound, 1);
         game.Start(SceneNames.Play(5));
         var friendMouth = game.World.Find("FriendMouth")!.GetComponent<Engine.Animation.Animator>()!;
-        var man = game.World.Find(ManBuilder.ManName)!.GetComponent<CharMan>()!;
+        var man = game.World.Find(ManBuilder.ManName)!.GetComponent<ManCharacter>()!;
         game.Host.Step(10);
         Assert.Equal(0, friendMouth.State);
-        Assert.Equal(Expression.Speak, man.MouthAni!.State);
+        Assert.Equal(Expression.Speak, man.MouthAnimator!.State);
         Assert.True(game.Host.StepUntil(() => friendMouth.State == 1, 10f));
-        Assert.Equal(Expression.Neutral, man.MouthAni.State);
+        Assert.Equal(Expression.Neutral, man.MouthAnimator.State);
         Assert.True(game.Host.StepUntil(() => friendMouth.State == 0, 10f));
     }
 }

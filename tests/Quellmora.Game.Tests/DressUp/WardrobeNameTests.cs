@@ -22,7 +22,7 @@ public sealed class WardrobeNameTests
             var game = new GameHost().Start(scene);
             foreach (var o in game.World.Objects)
             {
-                if (o.GetComponent<ItemManager>() is null && o.GetComponent<ChangeDuoi>() is null) continue;
+                if (o.GetComponent<PictureWardrobePiece>() is null && o.GetComponent<ObjectWardrobePiece>() is null) continue;
                 seen++;
                 Assert.True(WardrobeKeys.IsWardrobeName(o.Name), $"{scene}: piece \"{o.Name}\"");
                 Assert.DoesNotContain(o.Name, ProgressKeyNames);

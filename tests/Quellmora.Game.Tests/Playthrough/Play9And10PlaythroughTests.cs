@@ -23,7 +23,7 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
         player.TapSlot("WardrobeSlotHat");
         LevelRun.PlayToFinish(game, output, player);
 
-        Assert.Contains("tap WardrobeSlotHat", player.Log); // the end piece was used …
+        Assert.Contains("tap WardrobeSlotHat", player.Log); // the end Piece was used …
         Assert.Null(game.World.Find(Play9Scene.Menu1Name));   // … offline: its buttons stay hidden
         Assert.Null(game.World.Find(Play9Scene.Menu2Name));
         Assert.Contains(game.Host.Log.Lines, l => l == "aaa");
@@ -60,7 +60,7 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
 
         Assert.Contains("tap " + Play10Scene.GiftName, player.Log);
         var gift = game.World.Find(Play10Scene.GiftName)!.GetComponent<SkeletonAnimation>()!;
-        Assert.Equal(OpenHopqua.Open, gift.AnimationName);
+        Assert.Equal(GiftBox.Open, gift.AnimationName);
         Assert.NotNull(game.World.Find(Play10Scene.GuestsName));
         Assert.Equal((560, 660), Size(album));
         Assert.NotNull(game.World.Find(FinishPopupBuilder.ReplayName));

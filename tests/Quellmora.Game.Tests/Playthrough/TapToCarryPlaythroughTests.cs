@@ -10,7 +10,7 @@ namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
 /// Level 1 with tap-to-carry on, played with taps only: a tap picks the lit tool up, the pointer then moves
-/// with no button held (a hovering finger) over what the step works on, and a tap puts it down.
+/// with no button held (a hovering finger) over what the Step works on, and a tap puts it down.
 /// </summary>
 [Collection(GameHost.Collection)]
 public sealed class TapToCarryPlaythroughTests(ITestOutputHelper output)
@@ -74,7 +74,7 @@ public sealed class TapToCarryPauseTests
         // The tool went home with an ordinary release: not stuck to the pointer, the settings are back, and
         // the next tap picks it up again.
         Assert.Null(game.World.Input.Carry.Carried);
-        Assert.False(tool.GetComponent<DrapItem>()!.IsMoving);
+        Assert.False(tool.GetComponent<DraggableTool>()!.IsMoving);
         Assert.NotNull(game.World.Find(SettingsGroupBuilder.SettingButtonName));
         game.Host.StepSeconds(1f);
         game.Host.TapObject(tool.Name);

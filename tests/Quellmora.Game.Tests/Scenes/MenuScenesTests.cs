@@ -18,7 +18,7 @@ public sealed class MenuScenesTests
     public void Every_button_is_big_enough_for_small_fingers_and_inside_the_view(string scene)
     {
         var game = new GameHost().Start(scene);
-        var buttons = game.World.Objects.Where(o => o.GetComponent<TweenPress>() is not null && o.ActiveInHierarchy).ToList();
+        var buttons = game.World.Objects.Where(o => o.GetComponent<SquashPressButton>() is not null && o.ActiveInHierarchy).ToList();
         Assert.NotEmpty(buttons);
         foreach (var b in buttons)
         {
@@ -66,7 +66,7 @@ public sealed class MenuScenesTests
     [Theory]
     [InlineData(0, "Play0")]
     [InlineData(10, "Play10")]
-    [InlineData(11, SceneNames.SelectLevel)] // not a level: back to the choice rather than a screen that never ends
+    [InlineData(11, SceneNames.SelectLevel)] // not a Level: back to the choice rather than a screen that never ends
     [InlineData(-1, SceneNames.SelectLevel)]
     public void The_loading_screen_opens_the_level_the_scene_key_names(int scene, string expected)
     {

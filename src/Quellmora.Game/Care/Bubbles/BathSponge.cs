@@ -9,7 +9,7 @@ using Quellmora.Game.Interaction.Drag;
 namespace Quellmora.Game.Care.Bubbles;
 
 /// <summary>
-/// The free bath's sponge: rubbed over the body it leaves a trail of bubbles, one each time it has moved a
+/// The free bath's sponge: rubbed over the Body it leaves a trail of bubbles, one each Time it has moved a
 /// little, taken from a fixed pool so the bath can go on for ever without making anything new. When every
 /// bubble is out, the oldest one floats over to the new place.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class BathSponge : Component, IWipesMarks
     public float Spacing = 0.35f;
     public float MinScale = 0.64f;
     public float MaxScale = 0.8f;
-    public AudioClip? audioScrub;
+    public AudioClip? AudioScrub;
 
     private Vector2 _lastDrop = new(float.MaxValue, float.MaxValue);
     private int _next;
@@ -37,7 +37,7 @@ public sealed class BathSponge : Component, IWipesMarks
         }
     }
 
-    /// <summary>Each bubble's parts are set up the first time it shows; do that now, so rubbing later costs nothing.</summary>
+    /// <summary>Each bubble's parts are set up the first Time it shows; do that now, so rubbing later costs nothing.</summary>
     protected override void BeforeFirstTick()
     {
         for (var i = 0; i < Pool.Length; i++)
@@ -52,7 +52,7 @@ public sealed class BathSponge : Component, IWipesMarks
 
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (World.Clock.IsPaused || other != Target || GetComponent<DrapItem>() is not { IsMoving: true }) return;
+        if (World.Clock.IsPaused || other != Target || GetComponent<DraggableTool>() is not { IsMoving: true }) return;
         var p = Transform.Position;
         var at = new Vector2(p.X, p.Y);
         if (Vector2.DistanceSquared(at, _lastDrop) < Spacing * Spacing) return;
@@ -69,10 +69,10 @@ public sealed class BathSponge : Component, IWipesMarks
         bubble.Transform.Position = new Vector3(at + jitter, bubble.Transform.Position.Z);
         var s = random.Range(MinScale, MaxScale);
         bubble.Transform.LocalScale = new Vector3(s, s, 1f);
-        if (bubble.GetComponent<Interaction.Helpers.SoapDestroy>() is { } soap) soap.IsDestroy = false;
+        if (bubble.GetComponent<Interaction.Helpers.SoapBubble>() is { } soap) soap.IsDestroy = false;
         bubble.SetActive(true);
-        if (audioScrub is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { IsPlaying: false } source)
-            SoundSwitch.PlayOn(source, audioScrub, false);
+        if (AudioScrub is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { IsPlaying: false } source)
+            SoundSwitch.PlayOn(source, AudioScrub, false);
     }
 
     /// <summary>The first hidden bubble after the last one used; with none hidden, the oldest.</summary>

@@ -17,7 +17,7 @@ public static class BubbleNames
     public static bool IsBubble(SceneObject o) => o.Name == Head || o.Name == Body;
 
     /// <summary>The bubble's dissolving part, or null once it has popped (a scrub on it is then skipped).</summary>
-    public static SoapDestroy? Soap(SceneObject o) => o.IsDestroyed || !o.ActiveInHierarchy ? null : o.GetComponent<SoapDestroy>();
+    public static SoapBubble? Soap(SceneObject o) => o.IsDestroyed || !o.ActiveInHierarchy ? null : o.GetComponent<SoapBubble>();
 
     /// <summary>A rinsing tool comes onto a bubble: it starts dissolving. False when it is no live bubble.</summary>
     public static bool StartRinse(SceneObject o)
@@ -37,34 +37,34 @@ public static class BubbleNames
 /// <summary>
 /// The rinse the child drives: a bubble shrinks while the rinsing tool rests on it (either name, in either
 /// phase), and stops shrinking when the tool leaves. The head phase (when asked for) completes the frame after
-/// the last head bubble is gone, the body phase the frame after the last body bubble; each completion needs a
-/// fresh contact. Members differ in the pause before the next step and in the character's reaction.
+/// the last head bubble is gone, the Body phase the frame after the last Body bubble; each completion needs a
+/// fresh contact. Members differ in the pause before the next Step and in the character's reaction.
 /// </summary>
 public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaitsMarks
 {
     public bool IsCleanHead;
-    [Required] public DrapItem? myDrap;
-    [Required] public SoundEffect? SoundPlay;
-    [Required] public EffDoneAction? effManager;
-    [Required] public Transform? effTransformHead;
-    [Required] public Transform? effTransformBody;
-    public ActiveToPlay? NextItem;
-    [Required] public ActiveToPlay? NextItem2;
+    [Required] public DraggableTool? Drag;
+    [Required] public EffectPlayer? SoundPlay;
+    [Required] public CompletionEffects? EffectManager;
+    [Required] public Transform? EffectTransformHead;
+    [Required] public Transform? EffectTransformBody;
+    public StepStart? NextItem;
+    [Required] public StepStart? NextItem2;
 
     private bool _check;
     private RequiredGate _wiring;
 
     /// <summary>
-    /// The kit wires the shared pieces; the step after the head phase is the chain's next step (a rinse of the
-    /// body alone leads there directly). A level whose body rinse comes later sets <see cref="NextItem2"/> itself.
+    /// The kit wires the shared pieces; the Step after the head phase is the chain's next Step (a rinse of the
+    /// Body alone leads there directly). A Level whose Body rinse comes later sets <see cref="NextItem2"/> itself.
     /// </summary>
     public virtual void Link(StepLinks links)
     {
-        myDrap ??= links.Tool?.GetComponent<DrapItem>();
+        Drag ??= links.Tool?.GetComponent<DraggableTool>();
         SoundPlay ??= links.Sound;
-        effManager ??= links.Effects;
-        effTransformHead ??= links.EffectSpot;
-        effTransformBody ??= links.EffectSpot;
+        EffectManager ??= links.Effects;
+        EffectTransformHead ??= links.EffectSpot;
+        EffectTransformBody ??= links.EffectSpot;
         if (IsCleanHead) NextItem ??= links.Next;
         else NextItem2 ??= links.Next;
     }
@@ -101,11 +101,11 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
     {
         _check = false;
         IsCleanHead = false;
-        myDrap!.StopMove(false);
-        myDrap.SetPosDefault_NotMoveEff();
+        Drag!.StopMove(false);
+        Drag.SetPosDefaultNotMoveEffect();
         AfterHeadSentHome();
         SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransformHead!);
+        EffectManager!.CreateEffect(EffectTransformHead!);
         if (HeadShown.IsAlive()) HeadShown!.SetActive(true);
         React();
         Invoke("Next1", NextDelay);
@@ -114,10 +114,10 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
     private void CompleteBody()
     {
         _check = false;
-        myDrap!.StopMove(false);
-        myDrap.SetPosDefault_NotMoveEff();
+        Drag!.StopMove(false);
+        Drag.SetPosDefaultNotMoveEffect();
         SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransformBody!);
+        EffectManager!.CreateEffect(EffectTransformBody!);
         if (BodyShown.IsAlive()) BodyShown!.SetActive(true);
         React();
         Invoke("Next2", NextDelay);

@@ -7,8 +7,8 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
-/// The girl's two pad wipes: the pad stops and goes home, the finish sound, the effect and her smile, and two
-/// seconds later her usual face and the next step. They differ in their marks, in how the pad goes home and
+/// The Girl's two pad wipes: the pad stops and goes home, the Finish sound, the effect and her smile, and two
+/// seconds later her usual face and the next Step. They differ in their marks, in how the pad goes home and
 /// in the order of that ending.
 /// </summary>
 public abstract class PadWipe : MarkWipe, ILinkedStep
@@ -16,34 +16,34 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
     protected override float AlphaStep => 0.015f;
     protected override float Threshold => 0.4f;
 
-    public AudioClip? audioeff;
-    [Required] public ActiveToPlay? NextItem;
-    public SceneObject? effDone;
+    public AudioClip? AudioEffect;
+    [Required] public StepStart? NextItem;
+    public SceneObject? EffectDone;
     [Required] public SceneObject? Parent;
-    [Required] public SoundEffect? SoundPlay;
-    [Required] public EffDoneAction? effManager;
-    [Required] public Transform? effTransform;
-    [Required] public CharGirlControl? CharGirl;
+    [Required] public EffectPlayer? SoundPlay;
+    [Required] public CompletionEffects? EffectManager;
+    [Required] public Transform? EffectTransform;
+    [Required] public GirlCharacter? CharGirl;
 
-    protected override AudioClip? ContactClip => audioeff;
-    protected override SceneObject? RemovalEffect => effDone;
+    protected override AudioClip? ContactClip => AudioEffect;
+    protected override SceneObject? RemovalEffect => EffectDone;
 
     /// <summary>Stops the pad, sends it home and celebrates, each member in its own order.</summary>
-    protected abstract void EndStep(DrapItem tool);
+    protected abstract void EndStep(DraggableTool tool);
 
     public void Link(StepLinks links)
     {
         NextItem ??= links.Next;
         Parent ??= links.Tool;
         SoundPlay ??= links.Sound;
-        effManager ??= links.Effects;
-        effTransform ??= links.EffectSpot;
-        CharGirl ??= links.Character as CharGirlControl;
+        EffectManager ??= links.Effects;
+        EffectTransform ??= links.EffectSpot;
+        CharGirl ??= links.Character as GirlCharacter;
     }
 
     protected override void Complete()
     {
-        EndStep(Parent!.GetComponent<DrapItem>()!);
+        EndStep(Parent!.GetComponent<DraggableTool>()!);
         Invoke(nameof(Next), 2f);
     }
 

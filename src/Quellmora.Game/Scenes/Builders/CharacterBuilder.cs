@@ -8,10 +8,10 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>The girl as a level wires her: her reaction component and the controllers and places care steps need.</summary>
+/// <summary>The Girl as a Level wires her: her reaction component and the controllers and places care steps need.</summary>
 public sealed record GirlParts(
     SceneObject Root,
-    CharGirlControl Control,
+    GirlCharacter Control,
     Animator Eyes,
     Animator Eyebrows,
     Animator Mouth,
@@ -29,7 +29,7 @@ public sealed record GirlParts(
 }
 
 /// <summary>
-/// The girl, assembled from her parts on the "Character" layer: hair, body, head, face, eyes whose pupils
+/// The Girl, assembled from her parts on the "Character" Layer: hair, Body, head, face, eyes whose pupils
 /// follow the pointer, and one controller each (integer "state") for the eyes (0 open with a blink, 1 closed),
 /// eyebrows (0 neutral, 1 sad), mouth (0 neutral, 1 sad, 2 smile, 3 speak) and hand (0 rest).
 /// Coordinates are her own: the centre of her head is the origin.
@@ -73,10 +73,10 @@ public static class CharacterBuilder
         hand.SetActive(withHand);
 
         root.AddComponent<AudioSource>();
-        var control = root.AddComponent<CharGirlControl>();
-        control.EyeBrowAni = brows;
-        control.MouthAni = mouth;
-        control.HandAni = handAni;
+        var control = root.AddComponent<GirlCharacter>();
+        control.EyeBrowAnimator = brows;
+        control.MouthAnimator = mouth;
+        control.HandAnimator = handAni;
         control.MomSmileAudio = content.Sounds.Get(SoundNames.Giggle);
         return new GirlParts(root, control, eyes, brows, mouth, handAni, hairFront, hairBack, hand);
     }

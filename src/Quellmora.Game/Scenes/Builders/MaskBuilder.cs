@@ -7,7 +7,7 @@ using Quellmora.Game.Care.Painting;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// A face mask to spread and rub off: a picture of the mask's shape turned into a blank the brush can paint
+/// A face mask to spread and rub off: a picture of the mask's shape turned into a blank the brush can Paint
 /// (every pixel inside the shape barely there and uncoloured, the rest clear), with its <see cref="Paint"/>.
 /// The reference count is a little under the blank's area, so the soft last edge does not hold a child up.
 /// </summary>
@@ -32,7 +32,7 @@ public static class MaskBuilder
         var target = world.CreateObject(AreaName, mask);
         target.AddComponent<BoxCollider2D>().Size = blank.Size * 0.9f;
         var paint = mask.AddComponent<Paint>();
-        paint.cPaint = colour;
+        paint.PaintControl = colour;
         paint.CountPixels = (int)(area * ShareOfArea);
         return paint;
     }

@@ -8,8 +8,8 @@ using Quellmora.Game.Services.Screen;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// The privacy pieces of a menu scene: the privacy button "ButtonPrivacy" in the top-left corner, the
-/// privacy frame along the bottom (shown until dismissed once), and the privacy popup "Privacy" with a link to
+/// The privacy pieces of a menu scene: the privacy button "ButtonPrivacy" in the top-left Corner, the
+/// privacy frame along the bottom (shown until dismissed once), and the privacy popup "Privacy" with a Link to
 /// the privacy page behind the grown-ups' check. Texts are for parents: short, plain and true.
 /// </summary>
 public static class PrivacyBuilder
@@ -54,8 +54,8 @@ public static class PrivacyBuilder
         var button = SceneKit.TouchSprite(world, content, ButtonName, "button_privacy", buttonAt, "UI", 30);
         Code(button, manager, PrivacyManager.ShowPopup);
 
-        manager.framePrivacy = Frame(world, content, manager).Transform;
-        manager.popPrivacy = Popup(world, content, manager, privacyPage).Transform;
+        manager.FramePrivacy = Frame(world, content, manager).Transform;
+        manager.PopPrivacy = Popup(world, content, manager, privacyPage).Transform;
         return manager;
     }
 
@@ -73,7 +73,7 @@ public static class PrivacyBuilder
             Color.FromHex("#4D95C9"), "UI", 42, frame);
         var ok = SceneKit.TouchSprite(world, content, FrameOkName, "button_ok", new Vector2(2.25f, 0.02f), "UI", 43, frame, 0.75f);
         Code(ok, manager, PrivacyManager.DismissFrame);
-        // Built hidden: the manager shows it before the first tick unless it was dismissed, so it never flashes.
+        // Built hidden: the Manager shows it before the first tick unless it was dismissed, so it never flashes.
         frame.SetActive(false);
         return frame;
     }
@@ -83,10 +83,10 @@ public static class PrivacyBuilder
         const int order = 60;
         var popup = world.CreateObject(ObjectNames.Privacy);
         PopupVeil.Build(world, content, popup, Layer, order);
-        var terms = popup.AddComponent<TermOfUse>();
-        terms.npt = TermOfUse.NPT.PrivacyPage;
-        terms.privacyPage = privacyPage;
-        popup.AddComponent<BackClosablePopup>().priority = BackPriority;
+        var terms = popup.AddComponent<TermsPopup>();
+        terms.Link = TermsPopup.TermsLink.PrivacyPage;
+        terms.PrivacyPage = privacyPage;
+        popup.AddComponent<BackClosablePopup>().Priority = BackPriority;
 
         // Raised and a little smaller, so the privacy strip along the bottom stays clear of it.
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);
@@ -96,8 +96,8 @@ public static class PrivacyBuilder
 
         var page = PageLink(world, content, PageButtonName, new Vector2(-1.0f, -2.75f), Layer, order + 3, card);
         var send = page.AddComponent<TapToSend>();
-        send.receiver = popup;
-        send.message = nameof(TermOfUse.OpenLinkHome);
+        send.Receiver = popup;
+        send.Message = nameof(TermsPopup.OpenLinkHome);
 
         var close = SceneKit.TouchSprite(world, content, PopupCloseName, "button_ok", new Vector2(1.65f, -2.75f), Layer, order + 3, card, 0.8f);
         Code(close, manager, PrivacyManager.HidePopup);
@@ -118,7 +118,7 @@ public static class PrivacyBuilder
     private static void Code(SceneObject button, PrivacyManager manager, int code)
     {
         var b = button.AddComponent<PrivacyButton>();
-        b.manager = manager;
-        b.code = code;
+        b.Manager = manager;
+        b.Code = code;
     }
 }

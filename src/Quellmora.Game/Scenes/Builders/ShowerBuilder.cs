@@ -6,13 +6,13 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>The shower as a level wires it: the tool, its head, and the falling water a rinse sits on.</summary>
-public sealed record ShowerParts(ToolParts Tool, Voisen Head, SceneObject Water, SceneObject Spray);
+/// <summary>The shower as a Level wires it: the tool, its head, and the falling water a rinse sits on.</summary>
+public sealed record ShowerParts(ToolParts Tool, ShowerHead Head, SceneObject Water, SceneObject Spray);
 
 /// <summary>
-/// The hand shower: a draggable tool whose head (<see cref="Voisen"/>) sprays while held. The water falls
+/// The hand shower: a draggable tool whose head (<see cref="ShowerHead"/>) sprays while held. The water falls
 /// as particles from the nozzle, and the part that rinses is "ShowerWater", the column under the nozzle,
-/// where a level adds its rinse component (it touches the bubbles the water falls on).
+/// where a Level adds its rinse component (it touches the bubbles the water falls on).
 /// </summary>
 public static class ShowerBuilder
 {
@@ -26,13 +26,13 @@ public static class ShowerBuilder
     public static ShowerParts Shower(GameWorld world, GameContent content, ToolDesign design) =>
         Fit(world, content, ToolBuilder.Tool(world, content, design));
 
-    /// <summary>Makes a tool built with the shower's picture (by the step chain, as a rule) into the shower.</summary>
+    /// <summary>Makes a tool built with the shower's picture (by the Step chain, as a rule) into the shower.</summary>
     public static ShowerParts Fit(GameWorld world, GameContent content, ToolParts tool)
     {
         var spray = WashBuilder.Spray(world, content, tool.Root, Nozzle);
-        var head = tool.Root.AddComponent<Voisen>();
-        head.effWater = spray;
-        head.audio_xanuoc = content.Sounds.Get(SoundNames.ShowerLoop);
+        var head = tool.Root.AddComponent<ShowerHead>();
+        head.EffectWater = spray;
+        head.AudioRinse = content.Sounds.Get(SoundNames.ShowerLoop);
 
         var water = world.CreateObject(WaterName, tool.Root);
         water.Transform.LocalPosition = new Vector3(ColumnCentre, 0f);

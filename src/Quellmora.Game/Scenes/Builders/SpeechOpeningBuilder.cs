@@ -7,39 +7,39 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// The spoken opening of a level, on its own object "Opening" with its own audio source: the character talks
+/// The spoken opening of a Level, on its own object "Opening" with its own audio Source: the character talks
 /// while the clip plays (muted or not, the clip's length sets the pace), then settles, sad or at rest, and the
-/// first step lights (the girl) or the first panel shows (the man).
+/// first Step lights (the Girl) or the first panel shows (the man).
 /// </summary>
 public static class SpeechOpeningBuilder
 {
     public const string Name = "Opening";
 
-    public static Level1Control Girl(GameWorld world, CharGirlControl girl, AudioClip clip, ActiveToPlay? first, bool restAfter = false)
+    public static GirlGreeting Girl(GameWorld world, GirlCharacter girl, AudioClip clip, StepStart? first, bool restAfter = false)
     {
-        var script = Holder(world).AddComponent<Level1Control>();
-        script.audioBegin = clip;
+        var script = Holder(world).AddComponent<GirlGreeting>();
+        script.AudioBegin = clip;
         script.CharGir = girl;
         script.ItemFirstActive = first;
         script.IsDefaultWhenSpeak = restAfter;
         return script;
     }
 
-    public static Level5 Man(GameWorld world, CharMan man, AudioClip clip, SceneObject? firstPanel, bool restAfter = false)
+    public static ManGreeting Man(GameWorld world, ManCharacter man, AudioClip clip, SceneObject? firstPanel, bool restAfter = false)
     {
-        var script = Holder(world).AddComponent<Level5>();
-        script.audioBegin = clip;
+        var script = Holder(world).AddComponent<ManGreeting>();
+        script.AudioBegin = clip;
         script.CharMan = man;
         script.GUI1 = firstPanel;
         script.IsDefaultWhenSpeak = restAfter;
         return script;
     }
 
-    /// <summary>An opening without speech: the first step lights after <paramref name="seconds"/>.</summary>
-    public static ItemFirst Timed(GameWorld world, ActiveToPlay? first, float seconds)
+    /// <summary>An opening without speech: the first Step lights after <paramref name="seconds"/>.</summary>
+    public static FirstStepAfterWait Timed(GameWorld world, StepStart? first, float seconds)
     {
-        var script = Holder(world).AddComponent<ItemFirst>();
-        script.itemFirst = first;
+        var script = Holder(world).AddComponent<FirstStepAfterWait>();
+        script.ItemFirstObject = first;
         script.TimeWait = seconds;
         return script;
     }

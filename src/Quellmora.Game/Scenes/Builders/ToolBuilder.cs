@@ -13,11 +13,11 @@ namespace Quellmora.Game.Scenes.Builders;
 /// <summary>How one tool looks and where it rests and points.</summary>
 public sealed record ToolDesign(string Name, string Sprite, Vector2 Home, float Scale = 1f)
 {
-    /// <summary>World point the dragging hint glows on (where the tool goes).</summary>
+    /// <summary>World point the dragging Hint glows on (where the tool goes).</summary>
     public Vector2? Target { get; init; }
     public float TargetGlowScale { get; init; } = 1.5f;
 
-    /// <summary>Later steps start locked; the first step's tool too, until the level's opening unlocks it.</summary>
+    /// <summary>Later steps start locked; the first Step's tool too, until the Level's opening unlocks it.</summary>
     public bool Locked { get; init; } = true;
 
     /// <summary>The character's eye controller, when she closes her eyes while the tool is held.</summary>
@@ -26,13 +26,13 @@ public sealed record ToolDesign(string Name, string Sprite, Vector2 Home, float 
     public float TiltDegrees { get; init; }
 }
 
-public sealed record ToolParts(SceneObject Root, DrapItem Drap, ActiveToPlay Step, BoxCollider2D Collider, SceneObject Shadow,
+public sealed record ToolParts(SceneObject Root, DraggableTool Drag, StepStart Step, BoxCollider2D Collider, SceneObject Shadow,
     SceneObject IdleHint, SceneObject? DragHint);
 
 /// <summary>
 /// A draggable tool "Tool…": its picture rests on "Front" and, while held, draws on "Tool" raised by
 /// <see cref="LayerRaise"/>; a collider the size of its art (at least 0.8 units); a shadow at home; an idle
-/// hint (glow and pointing hand, shown when its step starts) and a dragging hint on where it goes.
+/// Hint (glow and pointing hand, shown when its Step starts) and a dragging Hint on where it goes.
 /// </summary>
 public static class ToolBuilder
 {
@@ -64,28 +64,28 @@ public static class ToolBuilder
         box.Enabled = !design.Locked;
         tool.AddComponent<AudioSource>();
 
-        var drap = tool.AddComponent<DrapItem>();
+        var drap = tool.AddComponent<DraggableTool>();
         drap.Help1 = idleHint;
         drap.Help2 = dragHint;
         drap.Shadow = shadow;
-        drap.nameLayerDrap = DragLayer;
-        drap.layerDrapSub = LayerRaise;
-        drap.GrButtonSetting = design.SettingsGroup;
+        drap.NameLayerDrag = DragLayer;
+        drap.LayerDragSub = LayerRaise;
+        drap.GroupButtonSetting = design.SettingsGroup;
         if (design.CloseEyes is { } eyes)
         {
-            drap.IsCloseEyeWhenDrap = true;
-            drap.EyeAniamtor = eyes;
+            drap.IsCloseEyeWhenDrag = true;
+            drap.EyeAnimator = eyes;
         }
         if (design.TiltDegrees != 0f)
         {
-            drap.IsRotateDrap = true;
+            drap.IsRotateDrag = true;
             drap.RotateValue = new Vector3(0f, 0f, design.TiltDegrees);
         }
-        tool.AddComponent<GetLocalPosToUseDrap>();
+        tool.AddComponent<HomeFromPlacement>();
 
-        var step = tool.AddComponent<ActiveToPlay>();
+        var step = tool.AddComponent<StepStart>();
         step.Help = idleHint;
-        step.audio_active = content.Sounds.Get(SoundNames.Activate);
+        step.AudioActive = content.Sounds.Get(SoundNames.Activate);
         return new ToolParts(tool, drap, step, box, shadow, idleHint, dragHint);
     }
 }

@@ -6,11 +6,11 @@ namespace Quellmora.Game.Scenes.Glue;
 /// <summary>Scene glue for stand-in levels: a touch (or a short wait) finishes once, and the sparkle goes.</summary>
 public sealed class FinishWhenTouched : Component
 {
-    public FinishScreen? finish;
-    public float waitSeconds = 2.5f;
+    public LevelFinish? Finish;
+    public float WaitSeconds = 2.5f;
     private bool _done;
 
-    protected override void BeforeFirstTick() => Invoke(nameof(Done), waitSeconds);
+    protected override void BeforeFirstTick() => Invoke(nameof(Done), WaitSeconds);
 
     protected override void OnPointerDown()
     {
@@ -24,6 +24,6 @@ public sealed class FinishWhenTouched : Component
         _done = true;
         CancelInvoke();
         Object.SetActive(false);
-        finish?.Finish();
+        Finish?.Finish();
     }
 }

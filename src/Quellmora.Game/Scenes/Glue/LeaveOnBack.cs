@@ -11,7 +11,7 @@ namespace Quellmora.Game.Scenes.Glue;
 /// </summary>
 public sealed class LeaveOnBack : Component
 {
-    public ButtonControl? navigation;
+    public NavigationActions? Navigation;
 
     protected override void BeforeFirstTick()
     {
@@ -20,6 +20,6 @@ public sealed class LeaveOnBack : Component
 
     protected override void OnTick()
     {
-        if (World.Input.BackPressed) navigation?.Home();
+        if (World.Input.BackPressed) Navigation?.Home();
     }
 }

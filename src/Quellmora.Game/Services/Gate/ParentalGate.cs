@@ -7,7 +7,7 @@ namespace Quellmora.Game.Services.Gate;
 /// <summary>
 /// The grown-ups' check in front of everything that leaves the game. <see cref="Ask(GameWorld, Action)"/> opens
 /// it over the scene, pauses the game, and runs the action only when a grown-up touches the three digits the
-/// instruction names in words. A wrong digit, the close button or the back key closes it quietly and the game
+/// Instruction names in words. A wrong digit, the close button or the back key closes it quietly and the game
 /// goes on as it was. The object ("ParentalGate") is active exactly while the check is open.
 /// </summary>
 public sealed class ParentalGate : Component
@@ -15,22 +15,22 @@ public sealed class ParentalGate : Component
     public const string ObjectName = "ParentalGate";
 
     // Scene-configured by the builder.
-    public TextRenderer? instruction;
-    public GateChoice[] choices = Array.Empty<GateChoice>();
-    public Color tileColour = Color.White;
-    public Color touchedColour = Color.White;
+    public TextRenderer? Instruction;
+    public GateChoice[] Choices = Array.Empty<GateChoice>();
+    public Color TileColour = Color.White;
+    public Color TouchedColour = Color.White;
 
     private GateChallenge? _challenge;
     private Action? _onPassed;
     private GamePause _pauseBefore = GamePause.Running;
 
-    /// <summary>The scene's gate, open or not; null when the scene has none.</summary>
+    /// <summary>The scene's Gate, open or not; null when the scene has none.</summary>
     public static ParentalGate? In(GameWorld world) =>
         world.FindIncludingInactive(ObjectName)?.GetComponent<ParentalGate>();
 
     /// <summary>
-    /// Opens the scene's gate for <paramref name="onPassed"/>. Without a gate in the scene nothing opens (and the
-    /// action never runs): a link out must never skip the check.
+    /// Opens the scene's Gate for <paramref name="onPassed"/>. Without a Gate in the scene nothing opens (and the
+    /// action never runs): a Link out must never skip the check.
     /// </summary>
     public static bool Ask(GameWorld world, Action onPassed)
     {
@@ -56,8 +56,8 @@ public sealed class ParentalGate : Component
         if (IsOpen) return;
         _onPassed = onPassed;
         _challenge = new GateChallenge(World.Random);
-        if (instruction is not null) instruction.Text = _challenge.Instruction;
-        for (var i = 0; i < choices.Length; i++) choices[i].Show(_challenge.DigitAt(i), tileColour);
+        if (Instruction is not null) Instruction.Text = _challenge.Instruction;
+        for (var i = 0; i < Choices.Length; i++) Choices[i].Show(_challenge.DigitAt(i), TileColour);
         OverlayPlacement.OverMainCamera(Transform, World);
         _pauseBefore = GamePause.Hold(World);
         Object.SetActive(true);
@@ -79,7 +79,7 @@ public sealed class ParentalGate : Component
         switch (_challenge.Touch(slot))
         {
             case GateStep.Right:
-                choices[slot].Mark(touchedColour);
+                Choices[slot].Mark(TouchedColour);
                 break;
             case GateStep.Passed:
                 var action = _onPassed;
@@ -93,37 +93,37 @@ public sealed class ParentalGate : Component
     }
 }
 
-/// <summary>One of the gate's nine tiles: shows a digit and reports a tap to the gate.</summary>
+/// <summary>One of the Gate's nine tiles: shows a digit and reports a tap to the Gate.</summary>
 public sealed class GateChoice : Component
 {
-    [Required] public ParentalGate gate = null!;
-    public int slot;
-    public TextRenderer? label;
-    public SpriteRenderer? tile;
+    [Required] public ParentalGate Gate = null!;
+    public int Slot;
+    public TextRenderer? Label;
+    public SpriteRenderer? Tile;
 
     internal void Show(int digit, Color colour)
     {
-        if (label is not null) label.Text = DigitText(digit);
-        if (tile is not null) tile.Color = colour;
+        if (Label is not null) Label.Text = DigitText(digit);
+        if (Tile is not null) Tile.Color = colour;
     }
 
     internal void Mark(Color colour)
     {
-        if (tile is not null) tile.Color = colour;
+        if (Tile is not null) Tile.Color = colour;
     }
 
-    // Taps work while the game is paused, which it always is while the gate is open.
-    protected override void OnPointerClick() => gate.Choose(slot);
+    // Taps work while the game is paused, which it always is while the Gate is open.
+    protected override void OnPointerClick() => Gate.Choose(Slot);
 
     private static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
     private static string DigitText(int digit) => (uint)digit < 10 ? Digits[digit] : "?";
 }
 
-/// <summary>The gate's close button: leaves quietly.</summary>
+/// <summary>The Gate's close button: leaves quietly.</summary>
 public sealed class GateClose : Component
 {
-    [Required] public ParentalGate gate = null!;
+    [Required] public ParentalGate Gate = null!;
 
-    protected override void OnPointerClick() => gate.Close();
+    protected override void OnPointerClick() => Gate.Close();
 }

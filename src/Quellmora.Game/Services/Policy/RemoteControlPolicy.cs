@@ -10,21 +10,21 @@ namespace Quellmora.Game.Services.Policy;
 /// </summary>
 public sealed class RemoteControlPolicy : Component
 {
-    private LoadRemotePolicy? _remoteCtrl;
-    private TestConnect? _probe;
+    private RemotePolicyLoader? _remoteCtrl;
+    private ConnectionProbe? _probe;
     public SceneObject? BtPrivacy;
-    public SceneObject? PopUpPolicy_destroy;
-    public SceneObject? PopUpPolicy2_dontDestroy;
+    public SceneObject? PopUpPolicyDestroy;
+    public SceneObject? PopUpPolicy2DontDestroy;
 
     protected override void OnCreated()
     {
         var services = World.Find(ObjectNames.LoadAdsApp);
         if (services is null) return;
-        _remoteCtrl = services.GetComponent<LoadRemotePolicy>();
-        _probe = services.GetComponent<TestConnect>();
+        _remoteCtrl = services.GetComponent<RemotePolicyLoader>();
+        _probe = services.GetComponent<ConnectionProbe>();
         if (_remoteCtrl is null) return;
-        BtPrivacy?.SetActive(_remoteCtrl.BtPrivacyShow == LoadRemotePolicy.ParentsControl.On);
-        PopUpPolicy_destroy?.SetActive(_remoteCtrl.PolicyShow == LoadRemotePolicy.PolicyControl.On);
+        BtPrivacy?.SetActive(_remoteCtrl.BtPrivacyShow == RemotePolicyLoader.ParentsControl.On);
+        PopUpPolicyDestroy?.SetActive(_remoteCtrl.PolicyShow == RemotePolicyLoader.PolicyControl.On);
     }
 
     protected override void OnTick()
@@ -32,10 +32,10 @@ public sealed class RemoteControlPolicy : Component
         if (_remoteCtrl is null || _probe is null || !BtPrivacy.IsAlive()) return;
         var button = BtPrivacy!;
         if ((!_probe.InternetConnect() || !_probe.Connected) && button.ActiveInHierarchy) button.SetActive(false);
-        var on = _remoteCtrl.BtPrivacyShow == LoadRemotePolicy.ParentsControl.On;
+        var on = _remoteCtrl.BtPrivacyShow == RemotePolicyLoader.ParentsControl.On;
         if (_probe.Connected && on && !button.ActiveInHierarchy) button.SetActive(true);
         if (_probe.Connected && !on && button.ActiveInHierarchy) button.SetActive(false);
     }
 
-    private void ShowPopup() => PopUpPolicy2_dontDestroy?.SetActive(true);
+    private void ShowPopup() => PopUpPolicy2DontDestroy?.SetActive(true);
 }

@@ -10,8 +10,8 @@ namespace Quellmora.Game.Services.Screen;
 /// <summary>
 /// The screen set-up on "Main Camera": the 0.6 picture, the banner as the scene asks, and the back key. The
 /// back key closes the topmost thing first (a full-screen advert once it may be closed, the grown-ups' check,
-/// then the open popup that closes on back with the highest priority: the privacy popup, the terms popups, the
-/// grown-ups' corner, a photo shown large), and otherwise opens or closes the scene's quit dialog.
+/// then the open popup that closes on back with the highest Priority: the privacy popup, the terms popups, the
+/// grown-ups' Corner, a photo shown large), and otherwise opens or closes the scene's quit dialog.
 /// </summary>
 public sealed class FullScreen : Component
 {
@@ -25,8 +25,8 @@ public sealed class FullScreen : Component
     protected override void BeforeFirstTick()
     {
         if (World.Find(ObjectNames.MainCamera)?.GetComponent<Camera>() is { } camera) camera.Aspect = Aspect;
-        if (EnableBanner) MyAdsManager.ShowBanner();
-        else MyAdsManager.HideBanner();
+        if (EnableBanner) AdvertManager.ShowBanner();
+        else AdvertManager.HideBanner();
     }
 
     protected override void OnTick()
@@ -39,13 +39,13 @@ public sealed class FullScreen : Component
             return;
         }
         if (BackClosablePopup.CloseTopmost(World)) return;
-        if (DialogQuit is not null) showQuitDialog();
+        if (DialogQuit is not null) ShowQuitDialog();
     }
 
     /// <summary>Opens the quit dialog, or closes it when it is up.</summary>
-    public void showQuitDialog()
+    public void ShowQuitDialog()
     {
-        if (DialogQuit?.GetComponent<DialogQuit>() is not { } dialog) return;
+        if (DialogQuit?.GetComponent<QuitDialog.QuitDialog>() is not { } dialog) return;
         if (DialogQuit.ActiveInHierarchy) dialog.Close();
         else dialog.Open();
     }

@@ -20,7 +20,7 @@ public sealed class IdleAttractorTests
             piece.Transform.Position = new Vector3(1f, 2f, 0f);
             piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f);
             piece.AddComponent<AudioSource>();
-            piece.AddComponent<T>().audioJump = GameHost.Content.Sounds.Get(SoundNames.Pop);
+            piece.AddComponent<T>().AudioJump = GameHost.Content.Sounds.Get(SoundNames.Pop);
         }, seed: seed);
         if (!soundOn) host.Settings.SetInt(ProgressKeys.IsSound, 1);
         return (host, piece);
@@ -32,10 +32,10 @@ public sealed class IdleAttractorTests
     [InlineData(99UL)]
     public void Every_effect_settles_back_home_at_its_own_scale_and_turn(ulong seed)
     {
-        var (host, piece) = Build<RandomEffButton>(seed);
+        var (host, piece) = Build<ButtonAttractor>(seed);
         host.Step();
         var moved = false;
-        // Many cycles; sample the end of each effect by waiting for the piece to be still and home.
+        // Many cycles; sample the end of each effect by waiting for the Piece to be still and home.
         for (var i = 0; i < 60 * 30; i++)
         {
             host.Step();
@@ -66,7 +66,7 @@ public sealed class IdleAttractorTests
     [Fact]
     public void With_sound_off_the_hops_are_silent()
     {
-        var (host, piece) = Build<RandomEffButton>(5, soundOn: false);
+        var (host, piece) = Build<ButtonAttractor>(5, soundOn: false);
         var source = piece.GetComponent<AudioSource>()!;
         for (var i = 0; i < 60 * 20; i++)
         {
@@ -78,7 +78,7 @@ public sealed class IdleAttractorTests
     [Fact]
     public void The_rhythm_stands_still_while_paused()
     {
-        var (host, piece) = Build<RandomEffButton>(11);
+        var (host, piece) = Build<ButtonAttractor>(11);
         host.Step();
         host.World.Clock.TimeScale = 0f;
         host.StepSeconds(20f);

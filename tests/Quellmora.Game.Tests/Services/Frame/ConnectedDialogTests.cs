@@ -21,7 +21,7 @@ public sealed class ConnectedDialogTests
 
     private static bool Shown(HeadlessHost host, string name) => host.World.Find(name) is not null;
 
-    private static TestConnect Probe(HeadlessHost host) => host.Find(ObjectNames.LoadAdsApp).GetComponent<TestConnect>()!;
+    private static ConnectionProbe Probe(HeadlessHost host) => host.Find(ObjectNames.LoadAdsApp).GetComponent<ConnectionProbe>()!;
 
     [Fact]
     public void Online_with_zone_B_filled_the_dialog_shows_two_different_games_and_the_rate_button_all_behind_the_check()
@@ -32,8 +32,8 @@ public sealed class ConnectedDialogTests
         Assert.True(Shown(host, "DialogOnline"));
         Assert.True(Shown(host, QuitDialogBuilder.RateName));
         Assert.False(Shown(host, "DialogOffline"));
-        var first = host.Find("DialogBanner1").GetComponent<AppInAppAdsZoneB>()!.linkConnect;
-        var second = host.Find("DialogBanner2").GetComponent<AppInAppAdsZoneB>()!.linkConnect;
+        var first = host.Find("DialogBanner1").GetComponent<QuitPromotionBanner>()!.LinkConnect;
+        var second = host.Find("DialogBanner2").GetComponent<QuitPromotionBanner>()!.LinkConnect;
         Assert.StartsWith("com.q.", first);
         Assert.StartsWith("com.q.", second);
         Assert.NotEqual(first, second);
@@ -93,7 +93,7 @@ public sealed class ConnectedDialogTests
     public void A_missing_promotion_banner_component_counts_as_offline()
     {
         var host = Run(h => ServiceWorld.AnswerAll(h));
-        var banner = host.World.FindIncludingInactive("DialogBanner2")!.GetComponent<AppInAppAdsZoneB>()!;
+        var banner = host.World.FindIncludingInactive("DialogBanner2")!.GetComponent<QuitPromotionBanner>()!;
         host.World.Destroy(banner);
         host.Step();
         host.PressBack();
@@ -119,7 +119,7 @@ public sealed class ConnectedDialogTests
             PromotionBuilder.Featured(host.World, GameHost.Content, new System.Numerics.Vector2(-2.1f, 0.55f), mainFeed: true);
         host.Step();
         host.TapObject(piece);
-        host.StepSeconds(0.4f); // the featured picture is a press button: its message follows the squash
+        host.StepSeconds(0.4f); // the featured picture is a press button: its Message follows the squash
         Assert.True(ParentalGate.In(host.World)!.IsOpen);
         Assert.Empty(host.Urls.Opened);
         if (piece == PromotionBuilder.BannerName)

@@ -18,7 +18,7 @@ public sealed class QuitDialogTests
 {
     private static HeadlessHost Framed(Action<GameWorld>? more = null)
     {
-        MyAdsManager.ResetForNewRun();
+        AdvertManager.ResetForNewRun();
         return MiniScene.Start(w =>
         {
             more?.Invoke(w);
@@ -171,7 +171,7 @@ public sealed class QuitDialogTests
     {
         var host = Framed(w =>
         {
-            w.CreateObject("Ads").AddComponent<MyAdsManager>();
+            w.CreateObject("Ads").AddComponent<AdvertManager>();
             w.Find(ObjectNames.MainCamera)!.AddComponent<FullScreen>().EnableBanner = enableBanner;
         });
         var banner = Assert.Single(host.Ads.Banners);
@@ -181,9 +181,9 @@ public sealed class QuitDialogTests
         host.PressBack();
         Assert.Equal(enableBanner, banner.Visible);
 
-        // Once the scene stops showing it (the dress-up level does at its end), the dialog leaves it hidden.
+        // Once the scene stops showing it (the dress-up Level does at its end), the dialog leaves it hidden.
         host.World.Find(ObjectNames.MainCamera)!.GetComponent<FullScreen>()!.EnableBanner = false;
-        MyAdsManager.HideBanner();
+        AdvertManager.HideBanner();
         host.PressBack();
         host.TapObject(QuitDialogBuilder.ContinueName);
         Assert.False(banner.Visible);

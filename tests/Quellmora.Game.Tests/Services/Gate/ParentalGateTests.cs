@@ -113,13 +113,13 @@ public sealed class ParentalGateTests
             scene.Ask();
             scene.Host.Step();
             var challenge = scene.Gate.Challenge!;
-            var text = scene.Gate.instruction!.Text;
+            var text = scene.Gate.Instruction!.Text;
             Assert.DoesNotContain(text, char.IsDigit);
             Assert.Equal(3, challenge.Wanted.ToArray().Distinct().Count());
             var digits = Enumerable.Range(0, GateChallenge.SlotCount).Select(challenge.DigitAt).ToArray();
             Assert.Equal(Enumerable.Range(1, 9), digits.Order());
             for (var slot = 0; slot < GateChallenge.SlotCount; slot++)
-                Assert.Equal(digits[slot].ToString(), scene.Gate.choices[slot].label!.Text);
+                Assert.Equal(digits[slot].ToString(), scene.Gate.Choices[slot].Label!.Text);
             layouts.Add(string.Concat(digits));
             instructions.Add(text);
             scene.Host.TapObject(ParentalGateBuilder.CloseName);
@@ -171,7 +171,7 @@ public sealed class ParentalGateTests
         }
         var rate = scene.Passes / (double)attempts;
         Assert.True(rate < 0.01, $"{style}: {scene.Passes} of {attempts} random attempts got through ({rate:P2})");
-        // The taps really reached the check: most attempts ended on a wrong tile or the close button.
+        // The taps really reached the check: most attempts ended on a wrong Tile or the close button.
         Assert.True(closedByTaps > attempts / 2, $"{style}: only {closedByTaps} of {attempts} attempts were ended by the taps");
         Console.WriteLine($"gate, {style}: {scene.Passes} of {attempts} random attempts passed");
     }

@@ -26,7 +26,7 @@ public sealed class LinkOpenerTests
         Assert.Equal(opened is not null, ok);
         if (opened is null)
         {
-            // A bad link does not even trouble a grown-up.
+            // A bad Link does not even trouble a grown-up.
             Assert.False(ParentalGate.In(host.World)!.IsOpen);
             Assert.Empty(host.Urls.Opened);
             Assert.Contains(host.Log.Lines, l => l.StartsWith("Link refused", StringComparison.Ordinal) && !l.Contains('\n'));
@@ -91,7 +91,7 @@ public sealed class LinkOpenerTests
         Assert.StartsWith("ok\\u000aForged line", safe);
         Assert.True(safe.Length < LogText.MaxCharacters + 40);
         Assert.EndsWith("(5020 characters)", safe);
-        // Escapes count towards the cap: a text of nothing but control characters is no longer.
+        // Escapes count towards the CaptureButton: a text of nothing but control characters is no longer.
         Assert.True(LogText.Safe(new string('\u0001', 5000)).Length < LogText.MaxCharacters + 40);
     }
 }

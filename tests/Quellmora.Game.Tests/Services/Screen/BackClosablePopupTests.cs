@@ -30,7 +30,7 @@ public sealed class BackClosablePopupTests
             SceneFrameBuilder.Build(w, GameHost.Content);
             var popup = w.CreateObject("Popup");
             closer = popup.AddComponent<ClosesItself>();
-            popup.AddComponent<BackClosablePopup>().closeMessage = "Close";
+            popup.AddComponent<BackClosablePopup>().CloseMessage = "Close";
         });
 
         host.PressBack();

@@ -1,0 +1,12 @@
+using Quellmora.Engine.Core;
+
+namespace Quellmora.Game.Care.Nails;
+
+/// <summary>A colour button of the Palette: its press picks Palette entry <see cref="Index"/>.</summary>
+public sealed class PaletteColourButton : Component
+{
+    public NailPalette? PaintCtr;
+    public int Index;
+
+    public void SetColor() => PaintCtr?.SetColor(Index);
+}

@@ -1,0 +1,47 @@
+using Quellmora.Engine.Animation;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Care;
+using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.DressUp;
+
+/// <summary>A touch on the spot puts the hat on, with the completion sound, an effect and a smile; the Finish follows two seconds later.</summary>
+public sealed class HatReveal : Component, ILinkedStep
+{
+    public SceneObject? Hair;
+    public SceneObject? Hat;
+    public EffectPlayer? SoundPlay;
+    public CompletionEffects? EffectManager;
+    public LevelFinish? FinishScreen;
+    public SceneObject? MyHelp;
+    public GirlCharacter? Chargir;
+
+    public void Link(StepLinks links)
+    {
+        SoundPlay ??= links.Sound;
+        EffectManager ??= links.Effects;
+        FinishScreen ??= links.Finish;
+        Chargir ??= links.Character as GirlCharacter;
+    }
+
+    protected override void OnPointerDown()
+    {
+        if (World.Clock.IsPaused) return;
+        Hair?.SetActive(false);
+        Hat?.SetActive(true);
+        if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+        SoundPlay?.PlayAudioFinishAction();
+        if (Hat is not null) EffectManager?.CreateEffect(Hat.Transform);
+        if (MyHelp.IsAlive()) MyHelp!.SetActive(false);
+        Chargir?.Smile();
+        Invoke(nameof(Done), 2f);
+    }
+
+    private void Done()
+    {
+        Chargir?.Default();
+        FinishScreen?.Finish();
+    }
+}

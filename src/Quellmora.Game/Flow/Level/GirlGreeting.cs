@@ -1,0 +1,31 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Care;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Flow.Level;
+
+/// <summary>The Girl greets the child; when her clip's Time is up she settles and the first Step lights up.</summary>
+public sealed class GirlGreeting : Component
+{
+    [Required] public AudioClip? AudioBegin;
+    [Required] public GirlCharacter? CharGir;
+    public StepStart? ItemFirstActive;
+    public bool IsDefaultWhenSpeak;
+    private RequiredGate _wiring;
+
+    protected override void BeforeFirstTick()
+    {
+        // Its length paces the opening even when muted: without it the Level would not start as designed.
+        if (!_wiring.Ready(this)) return;
+        CharGir!.Speak();
+        Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, AudioBegin));
+    }
+
+    private void ItemFirstBegin()
+    {
+        if (IsDefaultWhenSpeak) CharGir?.Default();
+        else CharGir?.Sad();
+        if (ItemFirstActive.IsAlive()) ItemFirstActive!.Active();
+    }
+}
