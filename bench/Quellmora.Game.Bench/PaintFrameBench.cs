@@ -8,7 +8,7 @@ using Quellmora.Game.Care.Painting;
 namespace Quellmora.Game.Bench;
 
 /// <summary>
-/// One Paint frame at the face mask's size (340 × 380): the brush moves 40 pixels, the stroke between is
+/// One paint frame at the face mask's size (340 × 380): the brush moves 40 pixels, the stroke between is
 /// stamped, the painted share is read and the texture marked for upload. Frames alternate spreading and
 /// rubbing off over the same stroke, so every frame changes pixels (and uploads once).
 /// </summary>

@@ -15,21 +15,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // Packaging: draws the app Icon files from the game's art (see packaging/).
+        // Packaging: draws the app icon files from the game's art (see packaging/).
         if (args is ["--write-icons", var iconDir])
         {
             AppIcon.WriteFiles(iconDir);
             return 0;
         }
         QuickWindowStart.SkipComposeTable();
-        // Spare cores compile the frame's Code while the main thread opens the window (not in a native build).
+        // Spare cores compile the frame's code while the main thread opens the window (not in a native build).
         JitWarmUp.Start(2, typeof(DesktopGame), typeof(GameWorld));
         DesktopSettings settings;
         DesktopServices services;
         try
         {
             settings = DesktopSettings.FromEnvironment();
-            // Without a note of the first scene's Pictures the art cache is cold and they will be drawn: the SVG
+            // Without a note of the first scene's pictures the art cache is cold and they will be drawn: the SVG
             // libraries set themselves up on spare cores from now on. A warm start never loads them.
             if (!StartupArt.HasList(settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene)) SvgWarmUp.Start();
             services = DesktopServices.Create(settings);
@@ -60,7 +60,7 @@ public static class Program
                 return 1;
             }
             pictures.StartWorkers();
-            // The first scene's Pictures, as far as the last start wrote them down, load while the scene is built.
+            // The first scene's pictures, as far as the last start wrote them down, load while the scene is built.
             StartupArt.Prefetch(art, settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene);
             var atWindow = StartupClock.MillisecondsSinceStart;
 
@@ -78,7 +78,7 @@ public static class Program
             world.LoadSceneNow(StartScene(settings, scenes, log));
             startupArt.Save(settings.ArtCacheDirectory, world.SceneName!, log);
             // Once the first scene is on screen, the next scenes are prepared behind it: the rest of the art is
-            // drawn into the cache and the game's own Code is compiled, so their first visits come without a wait.
+            // drawn into the cache and the game's own code is compiled, so their first visits come without a wait.
             game.FirstFrameDrawn = () =>
             {
                 ArtCacheWarmer.Start(SvgArtLibrary.DefaultDirectory, rasterizer, log);

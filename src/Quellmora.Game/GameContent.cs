@@ -3,7 +3,7 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game;
 
-/// <summary>The Pictures and sounds the scene builders place. Made once per run (or per test).</summary>
+/// <summary>The pictures and sounds the scene builders place. Made once per run (or per test).</summary>
 public sealed class GameContent
 {
     public GameContent(IArtLibrary art, ISoundLibrary sounds)
@@ -17,10 +17,10 @@ public sealed class GameContent
 
     /// <summary>Where the service feeds are asked for; the game's own unless a deployment says otherwise.</summary>
     public Services.FeedAddresses Feeds { get; init; } = Services.FeedAddresses.Default;
-    /// <summary>The privacy page the privacy and terms popups Link to (a deployment setting).</summary>
+    /// <summary>The privacy page the privacy and terms popups link to (a deployment setting).</summary>
     public string PrivacyPageUrl { get; init; } = Services.Privacy.PrivacyPage.DefaultUrl;
 
-    /// <summary>Content for headless runs: the real art folder with size-only Pictures, and the real sounds.</summary>
+    /// <summary>Content for headless runs: the real art folder with size-only pictures, and the real sounds.</summary>
     public static GameContent Headless() =>
         new(new SvgArtLibrary(SvgArtLibrary.DefaultDirectory, new SizeOnlyRasterizer()), new SynthesisedSoundLibrary());
 }

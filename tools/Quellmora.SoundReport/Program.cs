@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Quellmora.Game.Synthesis;
 
-// Renders every clip and tune to WAV, prints their levels and checks the Level goals.
-// Exit Code: 0 when every goal passes, 1 when one fails, 2 when the WAV files cannot be written.
+// Renders every clip and tune to WAV, prints their levels and checks the level goals.
+// Exit code: 0 when every goal passes, 1 when one fails, 2 when the WAV files cannot be written.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -40,7 +40,7 @@ Console.WriteLine();
 Console.WriteLine($"{"name",-15} {"kind",-7} {"length",7} {"peak dBFS",10} {"loud dBFS",10} {"vs effects",11} {"seam",6}  peak  level seam");
 foreach (var l in levels)
 {
-    // Effects: distance from the Effects' median; music: headroom under the softest effect.
+    // Effects: distance from the effects' median; music: headroom under the softest effect.
     var relative = l.Kind == SoundKind.Music ? l.LoudnessDb - softestEffect : l.LoudnessDb - effectMedian;
     var levelOk = l.Kind switch
     {

@@ -5,9 +5,9 @@ namespace Quellmora.Desktop.Art;
 
 /// <summary>
 /// Fills the art cache in the background while the splash shows, so the first visit of every later scene
-/// reads its Pictures from disk instead of drawing them. A couple of low-Priority threads; Pictures already
+/// reads its pictures from disk instead of drawing them. A couple of low-priority threads; pictures already
 /// cached cost one file check. Failures are logged once; the scene that needs a broken picture reports it.
-/// Afterwards the entries of Pictures that changed or went since they were drawn are removed.
+/// Afterwards the entries of pictures that changed or went since they were drawn are removed.
 /// </summary>
 public static class ArtCacheWarmer
 {

@@ -6,7 +6,7 @@ namespace Quellmora.Desktop.Art;
 
 /// <summary>
 /// Reads each picture's size on the caller's thread and draws it (or reads it from the cache) on a worker,
-/// so a scene is built at once and its Pictures come side by side instead of one after another; the first
+/// so a scene is built at once and its pictures come side by side instead of one after another; the first
 /// frame that draws one waits for it (or draws it itself when no worker has got to it yet). A file that is missing or no SVG still fails at once, with its name;
 /// a picture whose drawing fails later is logged and stays blank, and the game goes on.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class ParallelRasterizer : ISvgRasterizer
     private readonly PictureWorkers _workers;
 
     /// <param name="startWorkers">false to hold the workers back until <see cref="StartWorkers"/> (while the
-    /// window opens, Pictures asked for are made by whoever reads them, one at a Time)</param>
+    /// window opens, pictures asked for are made by whoever reads them, one at a time)</param>
     public ParallelRasterizer(SkiaSvgRasterizer inner, IPlatformLog log, int threads, bool startWorkers = true)
     {
         _inner = inner;

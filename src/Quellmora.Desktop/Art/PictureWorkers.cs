@@ -3,10 +3,10 @@ using System.Collections.Concurrent;
 namespace Quellmora.Desktop.Art;
 
 /// <summary>
-/// A few threads that produce Pictures in the order they were asked for. Fewer than the cores, so the main
+/// A few threads that produce pictures in the order they were asked for. Fewer than the cores, so the main
 /// thread keeps a core for the frame it is building; and a picture the main thread needs before a worker has
 /// reached it is produced by the main thread itself (the job is a <see cref="Lazy{T}"/>), never queued behind
-/// Pictures nobody looks at yet.
+/// pictures nobody looks at yet.
 /// </summary>
 public sealed class PictureWorkers
 {
@@ -28,7 +28,7 @@ public sealed class PictureWorkers
             new Thread(Work) { IsBackground = true, Name = "Picture worker" }.Start();
     }
 
-    /// <summary>Half the cores, at most four: enough to draw a scene's Pictures side by side.</summary>
+    /// <summary>Half the cores, at most four: enough to draw a scene's pictures side by side.</summary>
     public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     public Lazy<byte[]?> Enqueue(Func<byte[]?> produce)
@@ -41,7 +41,7 @@ public sealed class PictureWorkers
     private void Work()
     {
         // Not a foreach: its enumerator keeps the last job, and the job its pixels, while the worker waits for the
-        // next one (a scene's largest Pictures, megabytes each, held by idle workers until the next scene).
+        // next one (a scene's largest pictures, megabytes each, held by idle workers until the next scene).
         while (_jobs.TryTake(out var job, Timeout.Infinite))
         {
             Run(job);

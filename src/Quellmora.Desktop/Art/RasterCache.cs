@@ -9,7 +9,7 @@ using Quellmora.Engine.Rendering;
 namespace Quellmora.Desktop.Art;
 
 /// <summary>
-/// Rasterised Pictures on disk, one file per SVG content hash: a changed SVG simply has another name. The
+/// Rasterised pictures on disk, one file per SVG content hash: a changed SVG simply has another name. The
 /// file holds a small header, the raw pixels and a checksum; anything that does not add up is ignored and
 /// drawn again, and the fresh result replaces it.
 /// </summary>
@@ -71,7 +71,7 @@ public sealed class RasterCache
     {
         var path = PathFor(key);
         // Only an ordinary file whose length matches its own header is read, and only that much: whatever
-        // else sits in the cache (a Link to a device, a FIFO, a runaway file) is drawn again instead.
+        // else sits in the cache (a link to a device, a FIFO, a runaway file) is drawn again instead.
         using var stream = LocalFile.OpenRegular(path, refuseLinks: true, out var status, out var why);
         if (stream is null)
             return status is LocalFileStatus.Missing or LocalFileStatus.Unreadable ? null : Corrupt(path, why);
@@ -127,7 +127,7 @@ public sealed class RasterCache
     }
 
     /// <summary>
-    /// Deletes the entries whose key is not among <paramref name="liveKeys"/>: Pictures changed or removed
+    /// Deletes the entries whose key is not among <paramref name="liveKeys"/>: pictures changed or removed
     /// since they were drawn, which no start would read again. Returns how many went.
     /// </summary>
     public int RemoveAllBut(IReadOnlySet<string> liveKeys)
@@ -148,12 +148,12 @@ public sealed class RasterCache
                 continue;
             try
             {
-                File.Delete(path); // a Link goes, not what it points at
+                File.Delete(path); // a link goes, not what it points at
                 removed++;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Another start may hold it open on a system that minds; it goes next Time.
+                // Another start may hold it open on a system that minds; it goes next time.
             }
         }
         return removed;

@@ -25,15 +25,15 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
     private int _rasterized;
     private int _cacheHits;
 
-    /// <summary>How many Pictures were drawn (not taken from the cache) by this rasteriser.</summary>
+    /// <summary>How many pictures were drawn (not taken from the cache) by this rasteriser.</summary>
     public int RasterizedCount => Volatile.Read(ref _rasterized);
 
     public int CacheHits => Volatile.Read(ref _cacheHits);
 
-    /// <summary>Whether drawn Pictures are kept on disk, so one can be read again rather than drawn again.</summary>
+    /// <summary>Whether drawn pictures are kept on disk, so one can be read again rather than drawn again.</summary>
     public bool HasCache => _cache is not null;
 
-    /// <summary>Safe to call from several threads at once (scenes draw their Pictures side by side).</summary>
+    /// <summary>Safe to call from several threads at once (scenes draw their pictures side by side).</summary>
     public Texture Rasterize(string svgPath, string name) => Rasterize(ReadSvg(svgPath), svgPath, name);
 
     /// <summary>The same, for an SVG already read (its bytes are the cache key).</summary>
@@ -75,7 +75,7 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         }
     }
 
-    // The keys of every picture warmed so far: once all of the game's Pictures have been, the rest of the
+    // The keys of every picture warmed so far: once all of the game's pictures have been, the rest of the
     // cache is what older versions of them left behind.
     private readonly HashSet<string> _warmedKeys = new(StringComparer.Ordinal);
 

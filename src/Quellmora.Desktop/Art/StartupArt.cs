@@ -7,8 +7,8 @@ using Quellmora.Game.Art;
 namespace Quellmora.Desktop.Art;
 
 /// <summary>
-/// Remembers, in the art cache folder, which Pictures the first scene asked for, so the next start can set
-/// them loading as soon as the window is open, before the scene is built. Only a Hint:
+/// Remembers, in the art cache folder, which pictures the first scene asked for, so the next start can set
+/// them loading as soon as the window is open, before the scene is built. Only a hint:
 /// a missing, stale or damaged list costs nothing but the head start.
 /// </summary>
 public sealed class StartupArt : ISvgRasterizer
@@ -30,11 +30,11 @@ public sealed class StartupArt : ISvgRasterizer
 
     public static string ListPath(string cacheDirectory, string scene) => Path.Combine(cacheDirectory, $"startup-{scene}.txt");
 
-    /// <summary>Whether the last start wrote down what this scene asked for (so its Pictures are in the cache).</summary>
+    /// <summary>Whether the last start wrote down what this scene asked for (so its pictures are in the cache).</summary>
     public static bool HasList(string? cacheDirectory, string scene) =>
         cacheDirectory is not null && File.Exists(ListPath(cacheDirectory, scene));
 
-    /// <summary>Starts loading the Pictures the list names; the returned task never fails.</summary>
+    /// <summary>Starts loading the pictures the list names; the returned task never fails.</summary>
     public static Task Prefetch(IArtLibrary art, string? cacheDirectory, string scene)
     {
         if (cacheDirectory is null) return Task.CompletedTask;

@@ -4,9 +4,9 @@ namespace Quellmora.Desktop.Art;
 
 /// <summary>
 /// The SVG libraries spend a quarter of a second setting themselves up on first use (the CSS parser's tables
-/// most of all), and every picture waits for that. When a start will have to draw Pictures (an empty art
+/// most of all), and every picture waits for that. When a start will have to draw pictures (an empty art
 /// cache), three threads set up the parser, the SVG document model and Skia side by side while the window
-/// opens, then draw a tiny picture the whole way, so the first scene's Pictures can be drawn soon after. Nothing here is kept; a failure only loses
+/// opens, then draw a tiny picture the whole way, so the first scene's pictures can be drawn soon after. Nothing here is kept; a failure only loses
 /// the head start.
 /// </summary>
 public static class SvgWarmUp

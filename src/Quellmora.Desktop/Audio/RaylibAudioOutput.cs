@@ -6,10 +6,10 @@ using Raylib_cs;
 namespace Quellmora.Desktop.Audio;
 
 /// <summary>
-/// Makes the engine's audio sources audible. Each clip becomes one sound; each Source gets its own alias of
+/// Makes the engine's audio sources audible. Each clip becomes one sound; each source gets its own alias of
 /// it, so several sources can play the same clip at once. Every frame the aliases are brought in line with
-/// the sources: a new play restarts, a stop stops, volume (the Source's times its channel's) follows, a loop starts over when the engine's
-/// clock wraps, the global pause pauses, and a Source that has gone away is silenced and freed.
+/// the sources: a new play restarts, a stop stops, volume (the source's times its channel's) follows, a loop starts over when the engine's
+/// clock wraps, the global pause pauses, and a source that has gone away is silenced and freed.
 /// Any failure of the sound device is logged once and the game carries on silently.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -190,7 +190,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             var wave = new Wave
             {
-                SampleCount = (uint)pcm.Length, // Frames: one channel
+                SampleCount = (uint)pcm.Length, // frames: one channel
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,

@@ -31,10 +31,10 @@ public sealed class DesktopSettings
     /// <summary>Settings, photos and logs live here.</summary>
     public required string DataDirectory { get; init; }
 
-    /// <summary>The child's photos go here: the Pictures folder's "Quellmora" subfolder unless set.</summary>
+    /// <summary>The child's photos go here: the pictures folder's "Quellmora" subfolder unless set.</summary>
     public string? PhotoDirectory { get; init; }
 
-    /// <summary>Settings made in Code without a photo folder keep photos beside the data.</summary>
+    /// <summary>Settings made in code without a photo folder keep photos beside the data.</summary>
     public string ResolvedPhotoDirectory => PhotoDirectory ?? Path.Combine(DataDirectory, "Photos");
 
     /// <summary>Rasterised art is kept here between runs; null turns the disk cache off.</summary>
@@ -121,7 +121,7 @@ public sealed class DesktopSettings
         var settings = new DesktopSettings
         {
             DataDirectory = dataDir,
-            // A run given its own data folder (tests, tools) keeps its photos there too, never in the player's Pictures.
+            // A run given its own data folder (tests, tools) keeps its photos there too, never in the player's pictures.
             PhotoDirectory = Text(PhotoDirVariable) is { } photos ? Path.GetFullPath(photos)
                 : ownDataDir is not null ? Path.Combine(ownDataDir, "Photos")
                 : UserFolders.PhotoDirectory(env, os),

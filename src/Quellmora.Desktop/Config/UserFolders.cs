@@ -22,8 +22,8 @@ public static class UserFolders
     };
 
     /// <summary>
-    /// Photos: the user's Pictures folder with a "Quellmora" subfolder. On Linux that is XDG_PICTURES_DIR (from the
-    /// environment or user-dirs.dirs), ~/Pictures when none is set; elsewhere the system's own Pictures folder.
+    /// Photos: the user's pictures folder with a "Quellmora" subfolder. On Linux that is XDG_PICTURES_DIR (from the
+    /// environment or user-dirs.dirs), ~/Pictures when none is set; elsewhere the system's own pictures folder.
     /// </summary>
     public static string PhotoDirectory(Func<string, string?> env, OsFamily os)
     {

@@ -7,7 +7,7 @@ using Svg.Skia;
 namespace Quellmora.Desktop.Hosting;
 
 /// <summary>
-/// The app's Icon, drawn from the game's own logo: centred on a square, for the window (set at start) and
+/// The app's icon, drawn from the game's own logo: centred on a square, for the window (set at start) and
 /// for the installable files (PNG for Linux desktops, ICO for Windows), which `Quellmora --write-icons DIR`
 /// writes.
 /// </summary>
@@ -16,16 +16,16 @@ public static class AppIcon
     public const string SourceName = "logo";
     public static readonly int[] FileSizes = { 256, 128, 64, 48, 32 };
 
-    /// <summary>The square of the logo the Icon shows: the mirror with the face, the brush and the sparkles.</summary>
+    /// <summary>The square of the logo the icon shows: the mirror with the face, the brush and the sparkles.</summary>
     private static readonly SKRect Crop = new(140f, -4f, 380f, 236f);
 
     public static string SourcePath => Path.Combine(AppContext.BaseDirectory, "Art", "svg", SourceName + ".svg");
 
-    /// <summary>The Icon file that travels with the program (written by <see cref="WriteFiles"/>).</summary>
+    /// <summary>The icon file that travels with the program (written by <see cref="WriteFiles"/>).</summary>
     public static string PackagedPath => Path.Combine(AppContext.BaseDirectory, "quellmora.png");
 
     /// <summary>
-    /// The window's Icon: the packaged PNG when it is there and sound, so a start draws no SVG and loads no
+    /// The window's icon: the packaged PNG when it is there and sound, so a start draws no SVG and loads no
     /// drawing library; otherwise drawn from the logo.
     /// </summary>
     public static Texture ForWindow(string? packagedPath = null)
@@ -42,7 +42,7 @@ public static class AppIcon
         return Render(64);
     }
 
-    /// <summary>The logo's Icon square (or a whole other SVG) fitted into a transparent size × size square (straight alpha RGBA).</summary>
+    /// <summary>The logo's icon square (or a whole other SVG) fitted into a transparent size × size square (straight alpha RGBA).</summary>
     public static Texture Render(int size, string? svgPath = null)
     {
         using var svg = new SKSvg();
@@ -68,7 +68,7 @@ public static class AppIcon
         return texture;
     }
 
-    /// <summary>Sets the window's Icon (the task bar and window switcher Show it). GLFW copies the pixels.</summary>
+    /// <summary>Sets the window's icon (the task bar and window switcher show it). GLFW copies the pixels.</summary>
     public static unsafe void SetOnWindow(Texture icon)
     {
         fixed (byte* p = icon.Pixels)
@@ -81,7 +81,7 @@ public static class AppIcon
         }
     }
 
-    /// <summary>The sizes of a macOS Icon and the type each PNG is stored under.</summary>
+    /// <summary>The sizes of a macOS icon and the type each PNG is stored under.</summary>
     public static readonly (int Size, string Type)[] MacSizes =
         { (32, "ic11"), (64, "ic12"), (128, "ic07"), (256, "ic08"), (256, "ic13"), (512, "ic09"), (512, "ic14") };
 
@@ -100,7 +100,7 @@ public static class AppIcon
             Icns(MacSizes.Select(m => (m.Type, Png(m.Size))).ToArray()));
     }
 
-    /// <summary>A macOS Icon file: "icns", its length, then each image as type, length (with its 8-byte head) and PNG.</summary>
+    /// <summary>A macOS icon file: "icns", its length, then each image as type, length (with its 8-byte head) and PNG.</summary>
     public static byte[] Icns((string Type, byte[] Png)[] images)
     {
         var icns = new byte[8 + images.Sum(i => 8 + i.Png.Length)];
@@ -122,7 +122,7 @@ public static class AppIcon
     {
         var headerBytes = 6 + 16 * pngs.Length;
         var ico = new byte[headerBytes + pngs.Sum(p => p.Length)];
-        BinaryPrimitives.WriteUInt16LittleEndian(ico.AsSpan(2), 1); // Icon
+        BinaryPrimitives.WriteUInt16LittleEndian(ico.AsSpan(2), 1); // icon
         BinaryPrimitives.WriteUInt16LittleEndian(ico.AsSpan(4), (ushort)pngs.Length);
         var offset = headerBytes;
         for (var i = 0; i < pngs.Length; i++)

@@ -54,7 +54,7 @@ public sealed class DesktopGame : IDisposable
         _icon = Task.Run(() => AppIcon.ForWindow());
     }
 
-    /// <summary>Runs once, right after the first frame is on screen (work that must not Delay it).</summary>
+    /// <summary>Runs once, right after the first frame is on screen (work that must not delay it).</summary>
     public Action? FirstFrameDrawn { get; set; }
 
     /// <summary>
@@ -83,7 +83,7 @@ public sealed class DesktopGame : IDisposable
         return true;
     }
 
-    /// <summary>Sets the Icon once its worker has drawn it (it starts with the game, so it never holds up the window).</summary>
+    /// <summary>Sets the icon once its worker has drawn it (it starts with the game, so it never holds up the window).</summary>
     private void SetIconWhenReady()
     {
         if (_iconSet || !_icon.IsCompleted) return;
@@ -209,7 +209,7 @@ public sealed class DesktopGame : IDisposable
             ? $", C heap {inUse / 1048576.0:0.0} MB in use, {free / 1048576.0:0.0} MB free, {mapped / 1048576.0:0.0} MB mapped"
             : "";
 
-    /// <summary>Sizes the game View to the letterboxed picture; pointer positions are measured in it.</summary>
+    /// <summary>Sizes the game view to the letterboxed picture; pointer positions are measured in it.</summary>
     private Letterbox UpdateView()
     {
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -23,7 +23,7 @@ public sealed class FrameStats
 
     public int Count => _count;
 
-    /// <summary>Frame interval and the Time spent updating and drawing, both in milliseconds.</summary>
+    /// <summary>Frame interval and the time spent updating and drawing, both in milliseconds.</summary>
     public void Add(float frameMs, float workMs, float atSeconds = 0f)
     {
         if (_count == _frame.Length) return;

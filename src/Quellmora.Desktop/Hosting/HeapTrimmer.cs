@@ -3,7 +3,7 @@ using Quellmora.Desktop.Platform;
 namespace Quellmora.Desktop.Hosting;
 
 /// <summary>
-/// Gives memory back at quiet moments. Once a left scene's GPU copies are unloaded, its Pictures and objects are
+/// Gives memory back at quiet moments. Once a left scene's GPU copies are unloaded, its pictures and objects are
 /// garbage: the managed heap is collected and compacted, its free space given back (left to itself the
 /// collector let several scenes' worth pile up before it looked), and the C heap's free pages go back. Half a second after the window
 /// stops changing size, its old buffers are freed, so the C heap is trimmed again.

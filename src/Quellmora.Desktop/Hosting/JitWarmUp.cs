@@ -5,10 +5,10 @@ using System.Runtime.CompilerServices;
 namespace Quellmora.Desktop.Hosting;
 
 /// <summary>
-/// Compiles the game's own Code on spare cores while the window opens, so the first scene's build and first
-/// Frames run Code that is compiled already instead of compiling it as they go (most of a first frame's Time
+/// Compiles the game's own code on spare cores while the window opens, so the first scene's build and first
+/// frames run code that is compiled already instead of compiling it as they go (most of a first frame's time
 /// otherwise). The assemblies go in the order given (the frame loop and drawing first). A build compiled ahead
-/// of Time has nothing to warm; a method that cannot be prepared is skipped and compiles when called.
+/// of time has nothing to warm; a method that cannot be prepared is skipped and compiles when called.
 /// </summary>
 public static class JitWarmUp
 {

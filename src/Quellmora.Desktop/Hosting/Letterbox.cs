@@ -5,7 +5,7 @@ namespace Quellmora.Desktop.Hosting;
 /// <summary>
 /// Where the game's picture sits inside a window of any shape: as large as fits at the game's aspect,
 /// centred, with bars on the two free sides. The picture is drawn at its on-screen pixel size (no scaled
-/// render Target), so the game View's pixels are window pixels and text and art stay crisp.
+/// render target), so the game view's pixels are window pixels and text and art stay crisp.
 /// </summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {
@@ -28,10 +28,10 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
         return new Letterbox((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
-    /// <summary>The game View's size in pixels (what the engine measures screen positions in).</summary>
+    /// <summary>The game view's size in pixels (what the engine measures screen positions in).</summary>
     public Vector2 ViewSize => new(Width, Height);
 
-    /// <summary>A window position as a game-View position; positions over the bars are held at the picture's edge.</summary>
+    /// <summary>A window position as a game-view position; positions over the bars are held at the picture's edge.</summary>
     public Vector2 WindowToView(Vector2 window) =>
         new(Math.Clamp(window.X - X, 0f, Width), Math.Clamp(window.Y - Y, 0f, Height));
 

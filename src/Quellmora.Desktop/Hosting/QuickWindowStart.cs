@@ -5,7 +5,7 @@ namespace Quellmora.Desktop.Hosting;
 /// <summary>
 /// Start-up work the X window system does that this game never uses. The game reads key codes only, never
 /// typed text, yet opening the window makes the X input method parse the locale's whole compose table
-/// (thousands of lines of dead-key sequences): about a fifth of the Time the window takes to open.
+/// (thousands of lines of dead-key sequences): about a fifth of the time the window takes to open.
 /// </summary>
 internal static class QuickWindowStart
 {
@@ -17,7 +17,7 @@ internal static class QuickWindowStart
     /// <summary>
     /// Points the input method at an empty compose table, unless the user chose one. Called first thing in
     /// Main, before any other thread runs. Only the native environment changes: programs the game starts
-    /// (the Link opener) get the environment the game was started with.
+    /// (the link opener) get the environment the game was started with.
     /// </summary>
     public static void SkipComposeTable()
     {

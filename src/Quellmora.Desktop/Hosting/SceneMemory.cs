@@ -6,7 +6,7 @@ namespace Quellmora.Desktop.Hosting;
 
 /// <summary>
 /// Lets go of what a scene left behind when the next one is built: its photo targets, the GPU copies the new
-/// scene does not draw, and (in the art library) Pictures no scene nearby asked for. Without it every visit
+/// scene does not draw, and (in the art library) pictures no scene nearby asked for. Without it every visit
 /// of a scene would add to memory for the rest of the run. Pictures of the new scene whose pixels were let go
 /// once they were on the GPU are set loading again at once.
 /// </summary>

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Quellmora.Desktop.Hosting;
 
-/// <summary>Milliseconds since the process started (the operating system's start Time, not Main's).</summary>
+/// <summary>Milliseconds since the process started (the operating system's start time, not Main's).</summary>
 public static class StartupClock
 {
     private static readonly DateTime ProcessStart = ReadStart();
@@ -18,7 +18,7 @@ public static class StartupClock
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
-            return DateTime.Now; // no start Time to be had: measure from here
+            return DateTime.Now; // no start time to be had: measure from here
         }
     }
 

@@ -157,7 +157,7 @@ public sealed class InspectionWriter
         }
         if (ClipArea.Of((Renderer?)sprite ?? collider!.Object.GetComponent<Renderer>()) is { } clip)
         {
-            // Only what shows inside the clip area is on screen (a scrolled strip's hidden Items have no rect).
+            // Only what shows inside the clip area is on screen (a scrolled strip's hidden items have no rect).
             var (lo, hi) = clip.WorldRect;
             var a = ToWindow(camera, view, lo);
             var b = ToWindow(camera, view, hi);

@@ -93,7 +93,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 public static class ImageDecoder
 {
     /// <summary>
-    /// Downloaded Pictures are banners and cards of a few hundred pixels. A small file can still claim a
+    /// Downloaded pictures are banners and cards of a few hundred pixels. A small file can still claim a
     /// huge picture (a long run of one colour compresses to almost nothing), so the size is checked from
     /// the header before anything is decoded.
     /// </summary>

@@ -23,7 +23,7 @@ public sealed class PlatformLog : IPlatformLog, IDisposable
 
     public string FilePath => _path;
 
-    // Downloads Finish on worker threads and may log from there.
+    // Downloads finish on worker threads and may log from there.
     public void Log(string line)
     {
         lock (_gate)

@@ -16,7 +16,7 @@ public static class UrlPolicy
             reason = "empty";
             return false;
         }
-        // Control characters or spaces never belong in a Link we hand over.
+        // Control characters or spaces never belong in a link we hand over.
         foreach (var c in url)
             if (char.IsControl(c) || char.IsWhiteSpace(c))
             {
@@ -43,8 +43,8 @@ public static class UrlPolicy
 }
 
 /// <summary>
-/// Hands an allowed Link to the desktop's own opener (xdg-open, open, explorer) as a single argument, with no
-/// shell in between, so nothing in the Link can become a command.
+/// Hands an allowed link to the desktop's own opener (xdg-open, open, explorer) as a single argument, with no
+/// shell in between, so nothing in the link can become a command.
 /// </summary>
 public sealed class UrlOpener : IUrlOpener
 {
@@ -84,7 +84,7 @@ public sealed class UrlOpener : IUrlOpener
         }
     }
 
-    /// <summary>Stands in for the system's opener when links are off: the Link is logged, nothing starts.</summary>
+    /// <summary>Stands in for the system's opener when links are off: the link is logged, nothing starts.</summary>
     public static Func<ProcessStartInfo, bool> LogOnly(IPlatformLog log) => info =>
     {
         log.Log($"Link not opened (links are off): {info.ArgumentList[0]}");

@@ -4,7 +4,7 @@ namespace Quellmora.Desktop.Rendering;
 
 /// <summary>
 /// Straight-alpha RGBA pixels to premultiplied ones, as the GPU blends them: each colour becomes
-/// (colour × alpha + 127) / 255. Four pixels at a Time, because a scene's first frame premultiplies every
+/// (colour × alpha + 127) / 255. Four pixels at a time, because a scene's first frame premultiplies every
 /// picture it uploads (several megabytes) while the player waits for it.
 /// </summary>
 internal static class AlphaPremultiplier
@@ -13,7 +13,7 @@ internal static class AlphaPremultiplier
     {
         if (destination.Length < source.Length) throw new ArgumentException("The destination is smaller than the source.", nameof(destination));
         var i = 0;
-        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian) // alpha is the top byte of each pixel read as a Number
+        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian) // alpha is the top byte of each pixel read as a number
         {
             var opaque = Vector128.Create(0xFF000000u);
             for (; i <= source.Length - 16; i += 16)

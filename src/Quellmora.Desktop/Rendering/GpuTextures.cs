@@ -10,7 +10,7 @@ namespace Quellmora.Desktop.Rendering;
 /// version changed since the last upload (a painted picture changes every frame, a background never).
 /// Copies are premultiplied on the way up, so filtered edges never pick up the colour of invisible pixels.
 /// Copies not drawn for a while are unloaded, and so, shortly after a scene change, are those the new scene
-/// has not drawn (the left scene's Pictures would otherwise pile up with every visit); everything is unloaded
+/// has not drawn (the left scene's pictures would otherwise pile up with every visit); everything is unloaded
 /// on <see cref="Dispose"/>. Unloading a copy also lets go of its engine texture. Once a picture from the art
 /// catalogue is up, its managed pixels are let go (<see cref="EngineTexture.ReleasePixels"/>): drawn again after an
 /// unload, it is read from the art cache once more.
@@ -19,7 +19,7 @@ public sealed class GpuTextures : IDisposable
 {
     private const int UnusedFramesBeforeUnload = 60 * 30;
     private const int SweepEveryFrames = 600;
-    // Long enough for the new scene's entrance (Pictures that fade or slide in) to have been drawn once.
+    // Long enough for the new scene's entrance (pictures that fade or slide in) to have been drawn once.
     public const int SceneSettleFrames = 120;
 
     private sealed class Entry
@@ -60,11 +60,11 @@ public sealed class GpuTextures : IDisposable
         return unloaded;
     }
 
-    /// <summary>A new scene was built: what it has not drawn by the Time it settles is unloaded.</summary>
+    /// <summary>A new scene was built: what it has not drawn by the time it settles is unloaded.</summary>
     public void SceneChanged() => _sceneStartFrame = _frame;
 
     /// <summary>
-    /// Sets the Pictures a new scene shows that have no GPU copy and whose pixels were let go being read again
+    /// Sets the pictures a new scene shows that have no GPU copy and whose pixels were let go being read again
     /// on the picture workers, side by side, rather than one after another in the scene's first frame.
     /// </summary>
     public void PrepareMissing(IReadOnlyList<Renderer> renderers)
@@ -74,7 +74,7 @@ public sealed class GpuTextures : IDisposable
                 sprite.Texture.PrepareAgain();
     }
 
-    /// <summary>The same for a list of textures: every picture a scene asked for, shown at once or later (a wardrobe's Items).</summary>
+    /// <summary>The same for a list of textures: every picture a scene asked for, shown at once or later (a wardrobe's items).</summary>
     public void PrepareMissing(List<EngineTexture> textures)
     {
         foreach (var t in textures)
@@ -121,8 +121,8 @@ public sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// Sends the pixels up premultiplied, a strip of rows at a Time through one small buffer: a buffer for
-    /// whole Pictures would stay the size of the largest one ever shown.
+    /// Sends the pixels up premultiplied, a strip of rows at a time through one small buffer: a buffer for
+    /// whole pictures would stay the size of the largest one ever shown.
     /// </summary>
     private unsafe void Upload(Texture2D gpu, EngineTexture texture)
     {

@@ -6,7 +6,7 @@ using EngineRenderTexture = Quellmora.Engine.Rendering.RenderTexture;
 namespace Quellmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws a Camera once into its Target texture on the GPU and reads the pixels back into the engine's
+/// Draws a camera once into its target texture on the GPU and reads the pixels back into the engine's
 /// texture (the photo capture), top row first as the engine keeps them, straight alpha.
 /// </summary>
 public sealed class RaylibCameraRenderer : ICameraRenderer, IDisposable
@@ -88,8 +88,8 @@ public sealed class RaylibCameraRenderer : ICameraRenderer, IDisposable
     }
 
     /// <summary>
-    /// Frees every GPU Target. Each Level builds its own photo texture, so at a scene change the old ones
-    /// are garbage; a Camera that renders again simply gets a fresh Target.
+    /// Frees every GPU target. Each level builds its own photo texture, so at a scene change the old ones
+    /// are garbage; a camera that renders again simply gets a fresh target.
     /// </summary>
     public void ReleaseTargets()
     {

@@ -8,7 +8,7 @@ using RlColor = Raylib_cs.Color;
 namespace Quellmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws what one Camera sees into a pixel rectangle of the current Target (the window or a render
+/// Draws what one camera sees into a pixel rectangle of the current target (the window or a render
 /// texture): sprites as textured quads through their full world transform (so rotation, negative scale
 /// and pivots come out exactly as the engine places them), text and particles, in the engine's order.
 /// </summary>

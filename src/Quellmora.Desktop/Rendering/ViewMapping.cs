@@ -3,7 +3,7 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Desktop.Rendering;
 
-/// <summary>World units to Target pixels for one Camera drawn into one pixel rectangle.</summary>
+/// <summary>World units to target pixels for one camera drawn into one pixel rectangle.</summary>
 public readonly struct ViewMapping
 {
     private readonly float _originX, _originY, _scaleX, _scaleY, _camX, _camY;

@@ -90,7 +90,7 @@ public sealed class PhotoAlbumView : Component
         }
         var listedMs = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         queue.Post(() => Listed(names.Count, $"album: {names.Count} photos in {album.Location}, listed in {listedMs:0} ms"));
-        // Decoded a few at a Time on a handful of workers, handed over in order so "Photo1" stays the newest.
+        // Decoded a few at a time on a handful of workers, handed over in order so "Photo1" stays the newest.
         var options = new ParallelOptions { MaxDegreeOfParallelism = DecodeWorkers, CancellationToken = token };
         var batch = new (Texture? Thumb, string? Error)[BatchSize];
         try

@@ -13,7 +13,7 @@ public sealed class PhotoLargeView : Component
 {
     public SpriteRenderer? Picture;
 
-    /// <summary>The largest the photo may Show, in world units.</summary>
+    /// <summary>The largest the photo may show, in world units.</summary>
     public Vector2 MaxSize = new(4.6f, 6.4f);
 
     private int _showing;
@@ -47,7 +47,7 @@ public sealed class PhotoLargeView : Component
         });
     }
 
-    // Not "Close": the back key reaches this by a named Message to the whole object.
+    // Not "Close": the back key reaches this by a named message to the whole object.
     public void Hide()
     {
         _showing++;

@@ -2,7 +2,7 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Art;
 
-/// <summary>The game's Pictures by name (the SVG file name without extension).</summary>
+/// <summary>The game's pictures by name (the SVG file name without extension).</summary>
 public interface IArtLibrary
 {
     Sprite Get(string name);

@@ -6,7 +6,7 @@ namespace Quellmora.Game.Art;
 /// <summary>
 /// The sprite catalogue: every SVG in the art folder, rasterised on first use and kept. A missing or broken
 /// file fails loudly with its name. A game that follows scenes (<see cref="BeginScene"/>, <see cref="SceneBuilt"/>)
-/// keeps the current scene's Pictures for sure and, of the others, the most recently asked for up to
+/// keeps the current scene's pictures for sure and, of the others, the most recently asked for up to
 /// <see cref="KeptBytes"/>, so going back and forth between a few scenes costs nothing. The rest are held
 /// weakly: they live on exactly as long as something still shows them (a persistent overlay, a texture on the
 /// GPU) and are read from the art cache again when a later scene wants them. Without that the whole catalogue
@@ -28,9 +28,9 @@ public sealed class SvgArtLibrary : IArtLibrary
     private readonly List<Entry> _others = new();
     private int _period;
 
-    /// <summary>Pixels of other scenes' Pictures still held for sure after a scene is built.</summary>
+    /// <summary>Pixels of other scenes' pictures still held for sure after a scene is built.</summary>
     /// <remarks>
-    /// About one Level and a menu's worth, so the set is full after the first Level: with room for half the
+    /// About one level and a menu's worth, so the set is full after the first level: with room for half the
     /// catalogue it filled only as scenes were met, and a heavy scene's first visit late in a run kept about
     /// 10 MB more for good. A picture let go comes back from the art cache in a millisecond or two.
     /// </remarks>
@@ -81,7 +81,7 @@ public sealed class SvgArtLibrary : IArtLibrary
     }
 
     /// <summary>
-    /// The new scene is built: of the Pictures it did not ask for, those asked for longest ago beyond
+    /// The new scene is built: of the pictures it did not ask for, those asked for longest ago beyond
     /// <see cref="KeptBytes"/> are only held weakly from now on.
     /// </summary>
     public void SceneBuilt()

@@ -3,7 +3,7 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Audio;
 
-/// <summary>Starts its own audio Source a moment after the scene opens. The one player that ignores the switch.</summary>
+/// <summary>Starts its own audio source a moment after the scene opens. The one player that ignores the switch.</summary>
 #pragma warning disable CS8981 // the scenes know it by this name
 public sealed class DelayedIntroSound : Component
 #pragma warning restore CS8981

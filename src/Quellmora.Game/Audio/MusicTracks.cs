@@ -2,7 +2,7 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Audio;
 
-/// <summary>The background tracks of "BG", by the Index a scene's <see cref="SceneMusic"/> names.</summary>
+/// <summary>The background tracks of "BG", by the index a scene's <see cref="SceneMusic"/> names.</summary>
 public static class MusicTracks
 {
     public const int Menu = 0;

@@ -5,8 +5,8 @@ using Quellmora.Game.Flow;
 namespace Quellmora.Game.Audio;
 
 /// <summary>
-/// The narrated DelayedIntroSound: its clips back to back, each waited for by its length even when muted, then the Level
-/// selection. <see cref="Next"/> is also the skip button's Message.
+/// The narrated DelayedIntroSound: its clips back to back, each waited for by its length even when muted, then the level
+/// selection. <see cref="Next"/> is also the skip button's message.
 /// </summary>
 public sealed class NarratedIntro : Component
 {

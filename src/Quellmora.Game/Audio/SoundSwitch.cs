@@ -14,7 +14,7 @@ public static class SoundSwitch
     public static bool IsOn(ISettingsStore settings) => settings.GetInt(ProgressKeys.IsSound) == 0;
 
     /// <summary>
-    /// When sound is on, puts the clip on the Source and starts it (replacing what the Source played): full
+    /// When sound is on, puts the clip on the source and starts it (replacing what the source played): full
     /// volume unless <paramref name="keepVolume"/>, and not over a sound still playing when <paramref name="unlessPlaying"/>.
     /// </summary>
     /// <returns>Whether it started.</returns>
@@ -29,7 +29,7 @@ public static class SoundSwitch
         return true;
     }
 
-    /// <summary>When sound is on, starts the Source with the clip it holds (the music, the click).</summary>
+    /// <summary>When sound is on, starts the source with the clip it holds (the music, the click).</summary>
     public static bool Start(AudioSource? source, bool unlessPlaying = false)
     {
         if (source is null || !IsOn(source.World.Settings)) return false;

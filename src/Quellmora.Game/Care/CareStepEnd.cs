@@ -6,8 +6,8 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care;
 
 /// <summary>
-/// How a care Step usually ends, in one order: the tool stops (its idle Hint goes) and jumps home locked, the
-/// shared Finish sound plays, the completion effect appears, and the character smiles when the Step has a
+/// How a care step usually ends, in one order: the tool stops (its idle hint goes) and jumps home locked, the
+/// shared finish sound plays, the completion effect appears, and the character smiles when the step has a
 /// reaction. Steps whose ending differs keep their own order and use <see cref="Celebrate"/> for the middle.
 /// </summary>
 public static class CareStepEnd
@@ -20,7 +20,7 @@ public static class CareStepEnd
         smiles?.Smile();
     }
 
-    /// <summary>The Finish sound, then the completion effect.</summary>
+    /// <summary>The finish sound, then the completion effect.</summary>
     public static void Celebrate(EffectPlayer sound, CompletionEffects effects, Transform effectAt)
     {
         sound.PlayAudioFinishAction();

@@ -4,7 +4,7 @@ using Quellmora.Game.Audio;
 
 namespace Quellmora.Game.Care;
 
-/// <summary>The smile sound every character shares: looping on the character's own Source while sound is on.</summary>
+/// <summary>The smile sound every character shares: looping on the character's own source while sound is on.</summary>
 internal static class CharacterVoice
 {
     public static void PlaySmile(Component character, AudioClip? clip)

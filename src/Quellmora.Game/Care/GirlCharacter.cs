@@ -4,7 +4,7 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Care;
 
-/// <summary>The Girl's face and hand: smiles, looks sad, rests and talks. Callers decide when she returns to rest.</summary>
+/// <summary>The girl's face and hand: smiles, looks sad, rests and talks. Callers decide when she returns to rest.</summary>
 public sealed class GirlCharacter : Component, ICharacterReaction
 {
     public Animator? EyeBrowAnimator;

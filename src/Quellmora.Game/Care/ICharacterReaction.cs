@@ -1,6 +1,6 @@
 namespace Quellmora.Game.Care;
 
-/// <summary>The faces every cared-for character can make; steps and openings drive the Girl and the man alike through it.</summary>
+/// <summary>The faces every cared-for character can make; steps and openings drive the girl and the man alike through it.</summary>
 public interface ICharacterReaction
 {
     void Smile();

@@ -4,7 +4,7 @@ using Quellmora.Game.Services.Screen;
 
 namespace Quellmora.Game.DressUp;
 
-/// <summary>Once the end Piece has hidden the banner, closing the quit dialog must not bring it back.</summary>
+/// <summary>Once the end piece has hidden the banner, closing the quit dialog must not bring it back.</summary>
 internal static class BannerAfterDialog
 {
     public static void KeepHidden(GameWorld world)

@@ -7,7 +7,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.DressUp;
 
-/// <summary>A touch on the spot puts the hat on, with the completion sound, an effect and a smile; the Finish follows two seconds later.</summary>
+/// <summary>A touch on the spot puts the hat on, with the completion sound, an effect and a smile; the finish follows two seconds later.</summary>
 public sealed class HatReveal : Component, ILinkedStep
 {
     public SceneObject? Hair;

@@ -5,7 +5,7 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.DressUp;
 
 /// <summary>
-/// A wardrobe Piece whose alternatives are objects, exactly one shown (the bag, the invitation card's kind).
+/// A wardrobe piece whose alternatives are objects, exactly one shown (the bag, the invitation card's kind).
 /// Stored under its object name like <see cref="PictureWardrobePiece"/>.
 /// </summary>
 public sealed class ObjectWardrobePiece : Component

@@ -9,7 +9,7 @@ using Quellmora.Game.Flow;
 namespace Quellmora.Game.DressUp;
 
 /// <summary>
-/// Takes the framed photo: the capture Camera draws the scene (without the button groups) into its render
+/// Takes the framed photo: the capture camera draws the scene (without the button groups) into its render
 /// texture, the pixels become the picture in the photo frame. Saving encodes and writes on a worker, so the
 /// frame never waits for the disk; only a photo that is really stored counts as saved. A failed write leaves
 /// the frame open with a gentle "try again" cue and keeps the photo for another go.
@@ -27,7 +27,7 @@ public sealed class PhotoCapture : Component
     public SceneObject? GroupButtons2;
     private Texture? _screenShot;
 
-    /// <summary>Shown when a Save fails (a wordless nudge to try again); hidden by the next try.</summary>
+    /// <summary>Shown when a save fails (a wordless nudge to try again); hidden by the next try.</summary>
     public SceneObject? RetryCue;
 
     private bool _saving;
@@ -73,7 +73,7 @@ public sealed class PhotoCapture : Component
             World.Log.Log("no photo taken yet; nothing to save");
             return;
         }
-        if (_saving) return; // one write at a Time; a second tap waits for the first
+        if (_saving) return; // one write at a time; a second tap waits for the first
         _saving = true;
         _afterSave = afterSave;
         RetryCue?.SetActive(false);
@@ -131,7 +131,7 @@ public sealed class PhotoCapture : Component
     }
 }
 
-/// <summary>The frame's Save button: saves, and hides the frame once the photo is stored.</summary>
+/// <summary>The frame's save button: saves, and hides the frame once the photo is stored.</summary>
 public sealed class PhotoSaveButton : Component
 {
     [Required] public PhotoCapture? CaptureButton;

@@ -9,9 +9,9 @@ using Quellmora.Game.Services.Connectivity;
 namespace Quellmora.Game.DressUp;
 
 /// <summary>
-/// One wardrobe Piece that cycles Pictures on its sprite renderer (a null entry shows nothing). The choice is
-/// stored under the object's name and restored at load; a <see cref="ChildObject"/> (the hair's back Layer) follows
-/// every change. The end Piece of a screen reveals two menus the first Time it is used, while online.
+/// One wardrobe piece that cycles pictures on its sprite renderer (a null entry shows nothing). The choice is
+/// stored under the object's name and restored at load; a <see cref="ChildObject"/> (the hair's back layer) follows
+/// every change. The end piece of a screen reveals two menus the first time it is used, while online.
 /// </summary>
 public sealed class PictureWardrobePiece : Component
 {
@@ -30,13 +30,13 @@ public sealed class PictureWardrobePiece : Component
     public int Index;
     public bool ChangeWhenDisable;
 
-    // Guards a ChildObject chain that loops back to a Piece already changing.
+    // Guards a ChildObject chain that loops back to a piece already changing.
     private bool _changing;
 
     protected override void OnCreated()
     {
         if (!CheckSpriteAwake) return;
-        // Only a stored choice is restored: on a fresh install the Piece keeps the scene's own default.
+        // Only a stored choice is restored: on a fresh install the piece keeps the scene's own default.
         if (!World.Settings.HasKey(Object.Name)) return;
         var stored = World.Settings.GetInt(Object.Name);
         if (stored < 0 || stored == IndexDefault || stored >= Images.Length || Images[stored] is null) return;
@@ -92,7 +92,7 @@ public sealed class PictureWardrobePiece : Component
         {
             ChildObject?.ChangeItem(indexTmp);
             Index = indexTmp;
-            // The renderer's enabled flag is left as it is here (a hidden Piece stays hidden).
+            // The renderer's enabled flag is left as it is here (a hidden piece stays hidden).
             if (Renderer() is { } r) r.Sprite = Images[indexTmp];
             Store(indexTmp);
             if (Images[indexTmp] is not null)
@@ -107,7 +107,7 @@ public sealed class PictureWardrobePiece : Component
         }
     }
 
-    /// <summary>Back to the scene's default on this Piece and down its child chain; no sound, no effect, Index kept.</summary>
+    /// <summary>Back to the scene's default on this piece and down its child chain; no sound, no effect, index kept.</summary>
     public void ChangeSpriteDefault()
     {
         if (World.Clock.IsPaused) return;

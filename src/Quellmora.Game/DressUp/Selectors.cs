@@ -3,7 +3,7 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.DressUp;
 
-/// <summary>A style preset: every listed Piece to one choice, or each to its next ("surprise me").</summary>
+/// <summary>A style preset: every listed piece to one choice, or each to its next ("surprise me").</summary>
 public sealed class StylePreset : Component
 {
     public PictureWardrobePiece?[] Model = Array.Empty<PictureWardrobePiece?>();
@@ -21,7 +21,7 @@ public sealed class StylePreset : Component
     }
 }
 
-/// <summary>The invitation card's colour: the same choice on every listed Piece.</summary>
+/// <summary>The invitation card's colour: the same choice on every listed piece.</summary>
 public sealed class InvitationCardColour : Component
 {
     public PictureWardrobePiece?[] Items = Array.Empty<PictureWardrobePiece?>();

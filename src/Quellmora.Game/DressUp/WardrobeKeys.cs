@@ -1,8 +1,8 @@
 namespace Quellmora.Game.DressUp;
 
 /// <summary>
-/// A wardrobe Piece stores its choice under its own object name. Every such name begins with "Wardrobe" and no
-/// Progress key does, so a Piece can never overwrite Progress.
+/// A wardrobe piece stores its choice under its own object name. Every such name begins with "Wardrobe" and no
+/// progress key does, so a piece can never overwrite progress.
 /// </summary>
 public static class WardrobeKeys
 {
@@ -11,7 +11,7 @@ public static class WardrobeKeys
     public static bool IsWardrobeName(string name) =>
         name.Length > Prefix.Length && name.StartsWith(Prefix, StringComparison.Ordinal);
 
-    /// <summary>For builders: refuses a name that could clash with Progress.</summary>
+    /// <summary>For builders: refuses a name that could clash with progress.</summary>
     public static string Require(string name) =>
         IsWardrobeName(name) ? name : throw new ArgumentException($"Wardrobe piece \"{name}\" must be named \"{Prefix}…\".", nameof(name));
 }

@@ -7,7 +7,7 @@ using Quellmora.Game.Interaction.Idle;
 namespace Quellmora.Game.Flow;
 
 /// <summary>
-/// Lights a Level button when its Level is unlocked. The scene builds the button locked (grey, collider off,
+/// Lights a level button when its level is unlocked. The scene builds the button locked (grey, collider off,
 /// idle animation off); this only ever turns it on, once per scene entry.
 /// </summary>
 public sealed class LevelButtonUnlock : Component

@@ -3,8 +3,8 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Flow;
 
 /// <summary>
-/// Opens the Level the settings key "Scene" names. A value outside the levels the game has sends the child
-/// back to the Level choice, so a loading screen can never be left waiting for ever.
+/// Opens the level the settings key "Scene" names. A value outside the levels the game has sends the child
+/// back to the level choice, so a loading screen can never be left waiting for ever.
 /// </summary>
 public static class LevelOpener
 {

@@ -7,10 +7,10 @@ using Quellmora.Game.Services.Policy;
 namespace Quellmora.Game.Flow;
 
 /// <summary>
-/// The loading screen timed by the remote policy: <see cref="RemotePolicyLoader.LoadTime"/> seconds of wait, the Interstitial
+/// The loading screen timed by the remote policy: <see cref="RemotePolicyLoader.loadTime"/> seconds of wait, the interstitial
 /// offered by one of three cases (1: advert first, then the wait; 2: the wait, with the advert from second
-/// <see cref="RemotePolicyLoader.ShowTime"/>; 3: advert and go). The values are taken from the services object before the first
-/// tick and kept within sane bounds, so one bad policy file can never stop a Level from opening.
+/// <see cref="RemotePolicyLoader.showTime"/>; 3: advert and go). The values are taken from the services object before the first
+/// tick and kept within sane bounds, so one bad policy file can never stop a level from opening.
 /// </summary>
 public sealed class LoadingScreen : Component
 {

@@ -4,8 +4,8 @@ using Quellmora.Game.Services;
 namespace Quellmora.Game.Flow;
 
 /// <summary>
-/// Every Navigation action of the game. Press buttons reach these by name, so the names must not change.
-/// Most are dead while the game is paused (Time scale 0, the quit dialog).
+/// Every navigation action of the game. Press buttons reach these by name, so the names must not change.
+/// Most are dead while the game is paused (time scale 0, the quit dialog).
 /// </summary>
 public sealed class NavigationActions : Component
 {
@@ -79,7 +79,7 @@ public sealed class NavigationActions : Component
         World.Platform.App.Quit();
     }
 
-    // A Link out: the Link opener asks a grown-up first.
+    // A link out: the link opener asks a grown-up first.
     public void MoreGame() => AdvertManager.ShowMoreGame();
 
     private void StartLevel(int level)

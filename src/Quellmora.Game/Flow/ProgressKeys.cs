@@ -16,7 +16,7 @@ public static class ProgressKeys
 
     private static readonly string[] UnlockKeys = Enumerable.Range(0, LevelCount + 1).Select(n => "UnlockLevel" + n).ToArray();
 
-    /// <summary>"UnlockLevel" followed by the Level Number in decimal, e.g. "UnlockLevel3".</summary>
+    /// <summary>"UnlockLevel" followed by the level number in decimal, e.g. "UnlockLevel3".</summary>
     public static string UnlockLevel(int level) =>
         level >= 0 && level <= LevelCount ? UnlockKeys[level] : "UnlockLevel" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

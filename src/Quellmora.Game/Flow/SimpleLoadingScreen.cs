@@ -5,7 +5,7 @@ namespace Quellmora.Game.Flow;
 
 /// <summary>
 /// The simple loading screen: the banner is hidden while it shows; when the scene says the wait is over
-/// (its animation calls <see cref="ShowInterStitial"/>), the Interstitial is offered and the Level opens.
+/// (its animation calls <see cref="ShowInterStitial"/>), the interstitial is offered and the level opens.
 /// </summary>
 public sealed class SimpleLoadingScreen : Component
 {

@@ -6,8 +6,8 @@ using Quellmora.Game.Audio;
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
-/// A button of the grown-ups' Corner. Unlike the game's press buttons it answers at once and also while the
-/// game is paused (the parental Gate pauses it), since a grown-up expects a plain button here.
+/// A button of the grown-ups' corner. Unlike the game's press buttons it answers at once and also while the
+/// game is paused (the parental gate pauses it), since a grown-up expects a plain button here.
 /// </summary>
 public sealed class CornerButton : Component
 {
@@ -34,7 +34,7 @@ public sealed class CornerButton : Component
         Transform.LocalScale = _restScale;
     }
 
-    // Hidden mid-press (the back key closed the Corner), it gets no release: stand up again for next Time.
+    // Hidden mid-press (the back key closed the corner), it gets no release: stand up again for next time.
     protected override void OnDisabled() => OnPointerUp();
 
     protected override void OnPointerClick()

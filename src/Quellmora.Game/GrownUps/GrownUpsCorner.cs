@@ -6,9 +6,9 @@ using Quellmora.Game.Flow;
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
-/// The grown-ups' Corner on its root object "GrownUps": volumes, tap-to-carry, starting over (after a
+/// The grown-ups' corner on its root object "GrownUps": volumes, tap-to-carry, starting over (after a
 /// confirmation) and where the photos are kept. Built hidden; <see cref="Open"/> shows it, fresh from the
-/// stored settings. Starting over rebuilds a scene that shows Progress, so its lit tiles or Bus are fresh too.
+/// stored settings. Starting over rebuilds a scene that shows progress, so its lit tiles or bus are fresh too.
 /// </summary>
 public sealed class GrownUpsCorner : Component
 {
@@ -22,7 +22,7 @@ public sealed class GrownUpsCorner : Component
 
     public bool IsOpen => Object.ActiveSelf;
 
-    // The scene holds still while a grown-up is here (a Bus on its way must not start a Level under the Corner);
+    // The scene holds still while a grown-up is here (a bus on its way must not start a level under the corner);
     // the sound plays on, so the volumes can be heard as they change.
     private float _timeScaleBefore = 1f;
 
@@ -59,7 +59,7 @@ public sealed class GrownUpsCorner : Component
         ProgressReset.Reset(World.Settings);
         World.Log.Log("Progress reset by a grown-up");
         CloseCorner();
-        // A screen that shows Progress (lit tiles, the Bus) is built again from the fresh keys; home shows none.
+        // A screen that shows progress (lit tiles, the bus) is built again from the fresh keys; home shows none.
         if (World.SceneName is { } scene && scene != SceneNames.Home && scene != SceneNames.HomeLoading) World.LoadScene(scene);
     }
 }

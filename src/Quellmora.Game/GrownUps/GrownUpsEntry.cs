@@ -4,8 +4,8 @@ using Quellmora.Game.Services.Gate;
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
-/// The way into the grown-ups' Corner from the settings group: its button sends "OpenGrownUps", and the
-/// Corner opens only once a grown-up has passed the parental Gate. A scene without a Gate keeps it closed.
+/// The way into the grown-ups' corner from the settings group: its button sends "OpenGrownUps", and the
+/// corner opens only once a grown-up has passed the parental gate. A scene without a gate keeps it closed.
 /// </summary>
 public sealed class GrownUpsEntry : Component
 {

@@ -6,7 +6,7 @@ namespace Quellmora.Game.GrownUps;
 
 /// <summary>
 /// The grown-ups' own settings, kept in the settings store beside the game's keys. Their keys begin with
-/// "GrownUps." — no Progress key does and no wardrobe key can (those begin with "Wardrobe"), so they never
+/// "GrownUps." — no progress key does and no wardrobe key can (those begin with "Wardrobe"), so they never
 /// meet. Volumes are whole percents; a missing key means full volume.
 /// </summary>
 public static class GrownUpsSettings
@@ -21,7 +21,7 @@ public static class GrownUpsSettings
     public static int EffectsVolume(ISettingsStore settings) => Percent(settings, EffectsVolumeKey);
     public static bool TapToCarry(ISettingsStore settings) => settings.GetInt(TapToCarryKey) == 1;
 
-    /// <summary>Puts the stored Choices to work: the two volumes on the sound output, tap-to-carry on the pointer.</summary>
+    /// <summary>Puts the stored choices to work: the two volumes on the sound output, tap-to-carry on the pointer.</summary>
     public static void Apply(GameWorld world)
     {
         var settings = world.Settings;
@@ -32,7 +32,7 @@ public static class GrownUpsSettings
         carry.Enabled = TapToCarry(settings);
     }
 
-    // A tool can be carried for as long as it follows the pointer; when its Step takes it away, the carry ends.
+    // A tool can be carried for as long as it follows the pointer; when its step takes it away, the carry ends.
     private static readonly Func<SceneObject, bool> IsToolInHand = o => o.GetComponent<DraggableTool>() is { IsMoving: true };
 
     private static int Percent(ISettingsStore settings, string key) =>

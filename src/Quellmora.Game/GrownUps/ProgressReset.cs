@@ -4,8 +4,8 @@ using Quellmora.Game.Flow;
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
-/// Starting over: every Progress key goes back to what a fresh installation reads. The sound switch, the
-/// privacy choice, wardrobe Choices, the grown-ups' own settings and the photos on disk stay as they are.
+/// Starting over: every progress key goes back to what a fresh installation reads. The sound switch, the
+/// privacy choice, wardrobe choices, the grown-ups' own settings and the photos on disk stay as they are.
 /// </summary>
 public static class ProgressReset
 {

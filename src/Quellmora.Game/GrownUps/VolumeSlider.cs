@@ -7,7 +7,7 @@ using Quellmora.Game.Audio;
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>
-/// A volume slider: touch or drag anywhere along the track and the Knob follows; the sound output changes at
+/// A volume slider: touch or drag anywhere along the track and the knob follows; the sound output changes at
 /// once, and the choice is stored when the finger lifts (one write per change, not one per frame).
 /// </summary>
 public sealed class VolumeSlider : Component
@@ -16,7 +16,7 @@ public sealed class VolumeSlider : Component
     public Transform? Knob;
     public TextRenderer? ValueLabel;
     public float TrackHalfWidth = 2f;
-    /// <summary>Played when the finger lifts, so the Effects Level can be heard.</summary>
+    /// <summary>Played when the finger lifts, so the effects level can be heard.</summary>
     public AudioClip? AudioSample;
     private bool _dragging;
     private int _percent = -1;
@@ -46,7 +46,7 @@ public sealed class VolumeSlider : Component
         SoundSwitch.Play(GetComponent<AudioSource>(), AudioSample);
     }
 
-    // A hidden slider gets no release (the back key can close the Corner under the finger): keep what the
+    // A hidden slider gets no release (the back key can close the corner under the finger): keep what the
     // finger chose, and stop following a pointer that is no longer pressing.
     protected override void OnDisabled()
     {
@@ -55,7 +55,7 @@ public sealed class VolumeSlider : Component
         World.Settings.SetInt(SettingsKey, _percent);
     }
 
-    /// <summary>Shows the stored value again (the Corner calls it each Time it opens).</summary>
+    /// <summary>Shows the stored value again (the corner calls it each time it opens).</summary>
     public void Refresh() => Show(Stored());
 
     private void Follow()

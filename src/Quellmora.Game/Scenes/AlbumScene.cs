@@ -14,7 +14,7 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// "Album": the child's saved photos as thumbnails "Photo1" … (newest first) in a grid that scrolls up and down;
-/// a tap shows one large, the back key or the home button leaves. With no photos yet, a big Camera says so.
+/// a tap shows one large, the back key or the home button leaves. With no photos yet, a big camera says so.
 /// </summary>
 public static class AlbumScene
 {
@@ -75,7 +75,7 @@ public static class AlbumScene
     private static PhotoLargeView Large(GameWorld world, GameContent content)
     {
         var root = world.CreateObject(LargeName);
-        var hit = root.AddComponent<SpriteRenderer>(); // no picture: it only puts the touch area on the popup Layer
+        var hit = root.AddComponent<SpriteRenderer>(); // no picture: it only puts the touch area on the popup layer
         hit.SortingLayerName = PhotoFrameBuilder.Layer;
         hit.SortingOrder = 60;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(6f, 10f);

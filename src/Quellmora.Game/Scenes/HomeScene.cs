@@ -9,7 +9,7 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// The home screen: title, the big Play, Levels and More games, the settings group, and pieces that come
-/// alive by themselves. The top-left Corner is kept for the privacy button, the bottom strip for the
+/// alive by themselves. The top-left corner is kept for the privacy button, the bottom strip for the
 /// promotion banner, the middle of the button row for the map when there is one.
 /// </summary>
 public static class HomeScene

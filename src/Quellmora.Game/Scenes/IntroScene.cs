@@ -12,7 +12,7 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// The picture story: four cards, each shown while the narrator tells it (the clip's length sets the pace, so a
-/// muted game keeps it), Dots that Show how far the story has got, and a skip button; then the Level choice.
+/// muted game keeps it), dots that show how far the story has got, and a skip button; then the level choice.
 /// </summary>
 public static class IntroScene
 {

@@ -8,9 +8,9 @@ using Quellmora.Game.Scenes.Builders;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Between the Level choice and the Level: a rubber duck bounces over a filling bar. <see cref="LoadingScreen"/>
+/// Between the level choice and the level: a rubber duck bounces over a filling bar. <see cref="LoadingScreen"/>
 /// times the wait by the remote policy and stretches the two-second animation over it, so the bar is full
-/// when the Level opens; the Interstitial is offered on the way.
+/// when the level opens; the interstitial is offered on the way.
 /// </summary>
 public static class LoadingScene
 {

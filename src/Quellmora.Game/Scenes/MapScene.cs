@@ -13,9 +13,9 @@ using Quellmora.Game.Scenes.Glue;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// The Level map: a road winding up through a little town, with a stop for each of levels 1 to 4. Tapping a
-/// lit stop sends the Bus "Bus" along the road, leg by leg, and starts that Level when it gets there. Locked
-/// stops are grey and dead, as on the Level selection screen. The road's corners are the route's marks, and
+/// The level map: a road winding up through a little town, with a stop for each of levels 1 to 4. Tapping a
+/// lit stop sends the bus "Bus" along the road, leg by leg, and starts that level when it gets there. Locked
+/// stops are grey and dead, as on the level selection screen. The road's corners are the route's marks, and
 /// the background picture draws the road through exactly these places.
 /// </summary>
 public static class MapScene
@@ -39,13 +39,13 @@ public static class MapScene
         (new Vector2(-0.2f, 2.7f), 4),
     };
 
-    // Each stop's sign stands beside the road, clear of the Bus.
+    // Each stop's sign stands beside the road, clear of the bus.
     private static readonly Vector2[] SignOffsets =
     {
         new(-0.85f, 0.95f), new(0.85f, 0.95f), new(-0.85f, 0.95f), new(0.85f, 0.95f),
     };
 
-    // The Bus sits a little above the road's centre line so its wheels run on the road.
+    // The bus sits a little above the road's centre line so its wheels run on the road.
     private static readonly Vector2 BusLift = new(0f, 0.12f);
 
     public static string StopName(int level) => "Stop" + level.ToString(CultureInfo.InvariantCulture);
@@ -78,7 +78,7 @@ public static class MapScene
         bus.AudioDrive = content.Sounds.Get(Synthesis.SoundNames.Whoosh);
         for (var i = 0; i < Route.Length; i++)
         {
-            // Forward, the Bus faces the way it came to a mark (at the first mark: the way it will go).
+            // Forward, the bus faces the way it came to a mark (at the first mark: the way it will go).
             var from = i == 0 ? Route[0].Place : Route[i - 1].Place;
             var to = i == 0 ? Route[1].Place : Route[i].Place;
             bus.PosMark.Add(new RouteMark { MyTransform = places[i], MyLevel = Route[i].Level, MySprite = content.Art.Get(Facing(to - from)) });
@@ -89,7 +89,7 @@ public static class MapScene
         return bus;
     }
 
-    /// <summary>The Bus picture for a leg in this direction.</summary>
+    /// <summary>The bus picture for a leg in this direction.</summary>
     public static string Facing(Vector2 direction)
     {
         if (MathF.Abs(direction.X) >= MathF.Abs(direction.Y)) return direction.X >= 0f ? "bus_right" : "bus_left";
@@ -132,7 +132,7 @@ public static class MapScene
         }
     }
 
-    /// <summary>Where the Bus stands at a Level's stop.</summary>
+    /// <summary>Where the bus stands at a level's stop.</summary>
     public static Vector2 StopPlace(int level)
     {
         for (var i = 0; i < Route.Length; i++)
@@ -140,7 +140,7 @@ public static class MapScene
         throw new ArgumentOutOfRangeException(nameof(level), level, "No stop for this level on the map.");
     }
 
-    // The stop a child would go to next: the highest Level open on the map.
+    // The stop a child would go to next: the highest level open on the map.
     private static int NewestUnlockedStop(GameWorld world)
     {
         var newest = 1;

@@ -11,8 +11,8 @@ using Quellmora.Game.Scenes.Builders;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// A stand-in for a Level still to come: its Number and a big sparkle "DoneSparkle". Touching the sparkle
-/// finishes the Level; so does waiting a moment. The Finish popup and its buttons are the real ones.
+/// A stand-in for a level still to come: its number and a big sparkle "DoneSparkle". Touching the sparkle
+/// finishes the level; so does waiting a moment. The finish popup and its buttons are the real ones.
 /// </summary>
 public static class PlaceholderLevelScene
 {

@@ -65,7 +65,7 @@ public static class Play0Scene
         shower.Water.AddComponent<BathRinse>();
     }
 
-    /// <summary>Every bubble the bath will ever Show, made now and hidden; popping puts one back.</summary>
+    /// <summary>Every bubble the bath will ever show, made now and hidden; popping puts one back.</summary>
     private static SceneObject?[] Pool(GameWorld world, GameContent content)
     {
         var holder = world.CreateObject("BathBubbles");

@@ -12,8 +12,8 @@ using Quellmora.Game.Synthesis;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Level 10, "Party": the Girl and the man design the invitation card (its colour and its kind), then the gift
-/// box lights up; opened, it pops confetti and the Guests come and cheer; the Camera takes the group photo,
+/// Level 10, "Party": the girl and the man design the invitation card (its colour and its kind), then the gift
+/// box lights up; opened, it pops confetti and the guests come and cheer; the camera takes the group photo,
 /// and saving it finishes the game (Replay, or Next back home).
 /// </summary>
 public static class Play10Scene
@@ -32,7 +32,7 @@ public static class Play10Scene
     {
         var stage = DressUpBuilder.Stage(world, content, 10, "bg_party_garden");
 
-        // The invitation card: a colour Piece and a kind Piece on top of it.
+        // The invitation card: a colour piece and a kind piece on top of it.
         var card = world.CreateObject("InvitationCard");
         card.Transform.LocalPosition = new Vector3(0f, 3.0f, 0f);
         card.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
@@ -55,7 +55,7 @@ public static class Play10Scene
 
         var gift = Gift(world, content, stage, guests);
 
-        // The kinds come first: they are the big Pictures a child sees at once; the colours follow along the strip.
+        // The kinds come first: they are the big pictures a child sees at once; the colours follow along the strip.
         var slots = new List<WardrobeSlot>();
         for (var i = 0; i < CardKinds.Length; i++)
         {
@@ -88,7 +88,7 @@ public static class Play10Scene
 
     /// <summary>
     /// The hosts come to the party as the child dressed them: pieces with the names of levels 8 and 9 share
-    /// their stored Choices (no slots here; they only restore).
+    /// their stored choices (no slots here; they only restore).
     /// </summary>
     private static void DressedAsChosen(GameWorld world, GameContent content, DressUpStage stage, GirlParts girl, ManParts man)
     {

@@ -86,7 +86,7 @@ public static class Play1Scene
         steps.End();
     }
 
-    /// <summary>Both under-eye circles as one Target: the left picture carries the collider, the right one fades along.</summary>
+    /// <summary>Both under-eye circles as one target: the left picture carries the collider, the right one fades along.</summary>
     private static SceneObject DarkCircles(GameWorld world, GameContent content, SceneObject girl)
     {
         var mark = MarkBuilder.Mark(world, content, DarkCirclesName, "mark_dark_circle", new Vector2(-0.72f, -0.72f), girl);

@@ -38,7 +38,7 @@ public static class Play2Scene
     private const float GirlScale = 0.9f;
     private const float ToolRow = -4.05f;
 
-    // The little spots, in her own coordinates; each has its Hint on the cream (tags "1" to "3").
+    // The little spots, in her own coordinates; each has its hint on the cream (tags "1" to "3").
     private static readonly Vector2[] Spots = { new(-1.0f, -0.8f), new(0.95f, -0.7f), new(0.3f, -1.55f) };
 
     public static void Build(GameWorld world, GameContent content)

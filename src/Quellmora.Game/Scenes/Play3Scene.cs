@@ -19,8 +19,8 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// Level 3, "Nail salon": her hand fills the table. The clipper trims the five nails one by one, the pad
-/// wipes the nail dirt, the spray foams them, a pad wipes the foam, then "let's Paint": a Palette of colours
-/// and a polish brush; after the tenth colour change the Level is done (painting may go on).
+/// wipes the nail dirt, the spray foams them, a pad wipes the foam, then "let's paint": a palette of colours
+/// and a polish brush; after the tenth colour change the level is done (painting may go on).
 /// </summary>
 public static class Play3Scene
 {
@@ -53,7 +53,7 @@ public static class Play3Scene
         handSpot.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         var puff = EffectBuilder.SparklePuff(world, content, frame.EffectTemplates);
         var squeak = content.Sounds.Get(SoundNames.Squeak);
-        // She is off-screen, but she talks first and giggles when a Step is done.
+        // She is off-screen, but she talks first and giggles when a step is done.
         var voice = world.CreateObject("GirlVoice");
         voice.AddComponent<AudioSource>();
         var girl = voice.AddComponent<GirlCharacter>();
@@ -112,7 +112,7 @@ public static class Play3Scene
         });
         InGroup(careTools, steps.Steps[^1].Tool!);
 
-        // 5. "Let's Paint": the polish bottle lights; its touch swaps the care tools for the Palette and the brush.
+        // 5. "Let's paint": the polish bottle lights; its touch swaps the care tools for the palette and the brush.
         var paintSpot = PaintSpot(world, content, careTools);
         steps.Spot(paintSpot.GetComponent<StepStart>()!);
         var (palettePanel, paletteControl, dots) = PalettePanel(world, content);
@@ -122,7 +122,7 @@ public static class Play3Scene
         show.Gui2 = palettePanel;
         show.Paint = paintTools;
 
-        // 6. The polish brush paints each nail it touches in the chosen colour; the tenth change finishes the Level.
+        // 6. The polish brush paints each nail it touches in the chosen colour; the tenth change finishes the level.
         var polish = InGroup(paintTools, steps.Tool(new ToolDesign(PolishName, "tool_polish_brush", new Vector2(2.45f, -2.3f), 0.75f)
         {
             Locked = false, TiltDegrees = -12f,
@@ -147,7 +147,7 @@ public static class Play3Scene
         steps.End();
     }
 
-    /// <summary>Moves a tool's pieces (shadow, hints, the tool) into a group, so the group can go or Show as one.</summary>
+    /// <summary>Moves a tool's pieces (shadow, hints, the tool) into a group, so the group can go or show as one.</summary>
     private static ToolParts InGroup(SceneObject group, ChainStep step) => InGroup(group, step.Tool!);
 
     private static ToolParts InGroup(SceneObject group, ToolParts tool)
@@ -157,7 +157,7 @@ public static class Play3Scene
         return tool;
     }
 
-    /// <summary>The clipper comes back where it was dropped: its idle Hint rides along with it.</summary>
+    /// <summary>The clipper comes back where it was dropped: its idle hint rides along with it.</summary>
     private static void FollowingHint(GameWorld world, GameContent content, ToolParts clipper)
     {
         var size = clipper.Root.GetComponent<SpriteRenderer>()!.Sprite!.Size;
@@ -169,8 +169,8 @@ public static class Play3Scene
     }
 
     /// <summary>
-    /// One nail still to trim: "NailClean" with its long tip (child 0, holding the clipper's Hint for this nail)
-    /// and its snip sequence (child 1, hidden until the clipper lands; the Step chain wires it to the clipper).
+    /// One nail still to trim: "NailClean" with its long tip (child 0, holding the clipper's hint for this nail)
+    /// and its snip sequence (child 1, hidden until the clipper lands; the step chain wires it to the clipper).
     /// </summary>
     private static (SceneObject Piece, SceneObject Hint) NailToClip(GameWorld world, GameContent content, NailParts nail, SceneObject puff)
     {
@@ -255,7 +255,7 @@ public static class Play3Scene
         return sequence;
     }
 
-    /// <summary>"Let's Paint": a polish bottle in the tool row, lit when the nails are clean.</summary>
+    /// <summary>"Let's paint": a polish bottle in the tool row, lit when the nails are clean.</summary>
     private static SceneObject PaintSpot(GameWorld world, GameContent content, SceneObject careTools)
     {
         var spot = SceneKit.Sprite(world, content, PaintSpotName, "polish_bottle", new Vector2(2.4f, ToolRow), ToolBuilder.RestLayer,
@@ -278,7 +278,7 @@ public static class Play3Scene
         return spot;
     }
 
-    /// <summary>The Palette "PalettePanel": colour buttons "Colour1" … and a Ring behind the chosen one. Built hidden.</summary>
+    /// <summary>The palette "PalettePanel": colour buttons "Colour1" … and a ring behind the chosen one. Built hidden.</summary>
     private static (SceneObject Panel, NailPalette Palette, Transform?[] Dots) PalettePanel(GameWorld world, GameContent content)
     {
         var panel = world.CreateObject(PaletteName);

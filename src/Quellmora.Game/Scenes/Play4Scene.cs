@@ -16,7 +16,7 @@ using Quellmora.Game.Scenes.Glue;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Level 4, "Hair wash and bath": shampoo Dots rubbed in raise bubbles on her head, the shower rinses them,
+/// Level 4, "Hair wash and bath": shampoo dots rubbed in raise bubbles on her head, the shower rinses them,
 /// the sponge scrubs her into bubbles, the shower rinses her again, the towel dries the drops, and a touch on
 /// the sparkle wraps her hair in a towel.
 /// </summary>
@@ -34,7 +34,7 @@ public static class Play4Scene
     private const float ToolRow = -4.05f;
     private static readonly Vector2 HatSpot = new(0f, 1.85f);
 
-    // Her own coordinates: three shampoo Dots, each raising the bubbles around it.
+    // Her own coordinates: three shampoo dots, each raising the bubbles around it.
     private static readonly Vector2[] DotSpots = { new(-1.0f, 1.35f), new(0f, 1.72f), new(1.0f, 1.35f) };
     private static readonly Vector2[][] HeadBubbles =
     {
@@ -42,7 +42,7 @@ public static class Play4Scene
         new Vector2[] { new(-0.3f, 1.95f), new(0.35f, 1.95f), new(0f, 1.45f) },
         new Vector2[] { new(1.25f, 1.25f), new(0.8f, 1.7f), new(1.6f, 0.55f) },
     };
-    // The sponge circles over her Body while the bubbles rise.
+    // The sponge circles over her body while the bubbles rise.
     private static readonly Vector2[] ScrubPath =
     {
         new(-1.1f, 0.3f), new(-0.6f, -0.3f), new(0f, 0.35f), new(0.4f, -0.35f), new(1.1f, 0.3f), new(0.6f, -0.3f), new(0f, 0f),
@@ -83,7 +83,7 @@ public static class Play4Scene
             lather.AudioClean = squeak;
         });
 
-        // 2. Shower: rinses her head now and, once the sponge has scrubbed her, her Body with its own drag Hint.
+        // 2. Shower: rinses her head now and, once the sponge has scrubbed her, her body with its own drag hint.
         var wetHead = WashBuilder.MarkGroup(world, content, "WetHead", TowelDry.MarkName, "mark_water_drop", girl.Root, 0.85f, true,
             MarkBuilder.Order, new Vector2(-1.1f, 1.1f), new Vector2(0.2f, 1.6f), new Vector2(1.15f, 0.95f), new Vector2(-0.6f, -0.55f));
         var wetBody = WashBuilder.MarkGroup(world, content, "WetBody", TowelDry.MarkName, "mark_water_drop", girl.Root, 0.85f, true,
@@ -102,7 +102,7 @@ public static class Play4Scene
         rinse.WaterHeadShow = wetHead;
         rinse.WaterBodyShow = wetBody;
 
-        // 3. Sponge: dropped on her Body it scrubs her into bubbles, one group after another; the shower lights again.
+        // 3. Sponge: dropped on her body it scrubs her into bubbles, one group after another; the shower lights again.
         var bodyGroups = WashBuilder.BubbleGroups(world, content, "BodyBubbles", BubbleNames.Body, girl.Root, pop, BodyBubbles);
         var body = WashBuilder.Target(world, BodyName, girl.Root, new Vector2(0f, -3.0f), new Vector2(3.2f, 1.6f));
         var spongeStep = steps.Tool(new ToolDesign(SpongeName, "tool_sponge", new Vector2(0.75f, ToolRow), 0.6f)
@@ -111,7 +111,7 @@ public static class Play4Scene
         });
         var scrub = WashBuilder.RaiseSequence(world, content, "ScrubAction", "tool_sponge", 0.6f, onBody, bodyGroups,
             content.Sounds.Get(SoundNames.Pop), 2.4f, ScrubPath, new[] { 0.5f, 1.1f, 1.7f });
-        scrub.GetComponent<BubbleScrubSequence>()!.NextItem = shower.Tool.Root; // the shower again, for her Body
+        scrub.GetComponent<BubbleScrubSequence>()!.NextItem = shower.Tool.Root; // the shower again, for her body
         WashBuilder.DropOn(spongeStep, body, scrub);
         spongeStep.EffectSpot = bodySpot.Transform;
 

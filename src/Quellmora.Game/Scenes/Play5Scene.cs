@@ -79,7 +79,7 @@ public static class Play5Scene
             Target = onChin, TargetGlowScale = 1.5f, CloseEyes = man.Eyes,
         }, towel => towel.GroupWater = drops);
 
-        // 4. Sponge: the last drops, then he beams and the Level ends.
+        // 4. Sponge: the last drops, then he beams and the level ends.
         steps.Tool<ManLastDrops>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(2.2f, ToolRow), 0.6f)
         {
             Target = onChin, TargetGlowScale = 1.5f,

@@ -14,7 +14,7 @@ using Quellmora.Game.Synthesis;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Level 6, "Bath Time": in his tub, the sponge scrubs him into bubbles from head to chest, the bucket pours
+/// Level 6, "Bath time": in his tub, the sponge scrubs him into bubbles from head to chest, the bucket pours
 /// over his head (his hair goes wet and flat), the shower rinses his chest, the towel dries him and his hair
 /// fluffs up again, and a little towel takes the last drops.
 /// </summary>
@@ -118,7 +118,7 @@ public static class Play6Scene
         });
         towel.EffectTransform = headCentre.Transform;
 
-        // 5. Little towel: the last drops, then the Finish.
+        // 5. Little towel: the last drops, then the finish.
         var last = steps.Tool<ManLastDrops>(new ToolDesign(HandTowelName, "tool_towel", new Vector2(2.35f, ToolRow), 0.4f)
         {
             Target = onAll, TargetGlowScale = 2.6f,

@@ -18,7 +18,7 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// Level 7, "Close-up care": a touch on his face zooms in, the squeezer treats each blemish (a glow shows the
-/// ones left while it is held), the cotton wipes the treated ones away, and the View zooms back out.
+/// ones left while it is held), the cotton wipes the treated ones away, and the view zooms back out.
 /// </summary>
 public static class Play7Scene
 {
@@ -27,7 +27,7 @@ public static class Play7Scene
     public const string SqueezerName = "ToolSqueezer";
     public const string CottonName = "ToolCottonPad";
 
-    /// <summary>"state" of the close-up View: at rest, zooming in, zooming out.</summary>
+    /// <summary>"state" of the close-up view: at rest, zooming in, zooming out.</summary>
     public const int ZoomRest = 0;
     public const int ZoomIn = 1;
 
@@ -71,7 +71,7 @@ public static class Play7Scene
         Treatment(world, squeezer, "SqueezerLoop", new Vector2(0f, 0.95f), new Vector2(0.9f, 0.9f), step1: true, zoom, puff, content);
         closeUp.GetComponent<SequenceCue>()!.MessageTarget = squeezer.Tool.Root;
 
-        // 3. Cotton: wipes the treated blemishes away; the View zooms out, he beams, the Level ends.
+        // 3. Cotton: wipes the treated blemishes away; the view zooms out, he beams, the level ends.
         var cotton = steps.Tool(new ToolDesign(CottonName, "tool_cotton_pad", new Vector2(1.2f, ToolRow), 0.8f));
         Treatment(world, cotton, "CottonFace", Vector2.Zero, new Vector2(1.1f, 1.1f), step1: false, zoom, puff, content);
 
@@ -115,7 +115,7 @@ public static class Play7Scene
         return lit;
     }
 
-    /// <summary>The close-up View's controller: zoom in (and light the squeezer at its end), zoom out.</summary>
+    /// <summary>The close-up view's controller: zoom in (and light the squeezer at its end), zoom out.</summary>
     private static Animator CloseUp(SceneObject closeUp)
     {
         var faceWorld = ManAt + FaceCentre * ManScale;

@@ -9,9 +9,9 @@ using Quellmora.Game.Synthesis;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Level 8, "Dress the Girl": she says hello; the wardrobe strip changes her hair (with its back Layer), dress,
+/// Level 8, "Dress the girl": she says hello; the wardrobe strip changes her hair (with its back layer), dress,
 /// shoes, necklace and bag, three style presets and a reset; a friend pops in; after a few changes the sparkle
-/// on her head gives her a tiara, then the Camera takes her photo, and saving it finishes the Level.
+/// on her head gives her a tiara, then the camera takes her photo, and saving it finishes the level.
 /// </summary>
 public static class Play8Scene
 {
@@ -88,7 +88,7 @@ public static class Play8Scene
         _ = panel;
     }
 
-    /// <summary>The sparkle on her head that gives her the tiara; the Camera follows it.</summary>
+    /// <summary>The sparkle on her head that gives her the tiara; the camera follows it.</summary>
     private static StepStart TiaraReveal(GameWorld world, GameContent content, DressUpStage stage, GirlParts girl, PhotoParts photo)
     {
         var tiara = SceneKit.Sprite(world, content, TiaraName, "hat_tiara", new Vector2(0f, 1.95f), CharacterBuilder.Layer, 10, girl.Root);
@@ -96,7 +96,7 @@ public static class Play8Scene
         thenCamera.Target = photo.CameraButton;
         thenCamera.Delay = 2.2f;
         var reveal = RevealSpotBuilder.Build(world, content, girl.World(new Vector2(0f, 2.1f)), tiara, radius: 0.6f);
-        // No Finish after the tiara: the photo ends this Level.
+        // No finish after the tiara: the photo ends this level.
         reveal.Show.SoundPlay = stage.Frame.Sound;
         reveal.Show.EffectManager = stage.Frame.Effects;
         reveal.Show.Chargir = girl.Control;

@@ -9,8 +9,8 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// Level 9, "Dress the man": he says hello; the wardrobe strip changes his suit, tie, hair, glasses and shoes,
-/// "surprise me" changes everything at once, and his hat is the end Piece that shows two more buttons the
-/// first Time, while online. After a few changes the Camera lights up; saving the photo finishes the Level.
+/// "surprise me" changes everything at once, and his hat is the end piece that shows two more buttons the
+/// first time, while online. After a few changes the camera lights up; saving the photo finishes the level.
 /// </summary>
 public static class Play9Scene
 {
@@ -43,7 +43,7 @@ public static class Play9Scene
         var hat = DressUpBuilder.Piece(world, content, stage, HatName, man.Root, new Vector2(0f, 2.1f), ManBuilder.HairOrder + 1, 0,
             null, "hat_cap", "hat_top");
 
-        // The end Piece's two buttons: hidden until it is first used while online.
+        // The end piece's two buttons: hidden until it is first used while online.
         hat.IsEnd = true;
         hat.Menu1 = ButtonBuilder.PressButton(world, content, Menu1Name, "button_more_games", new Vector2(-2.3f, 2.6f), stage.Frame.Navigation,
             "MoreGame", "UI", 10, stage.Buttons);

@@ -4,7 +4,7 @@ using Quellmora.Game.GrownUps;
 
 namespace Quellmora.Game.Scenes;
 
-/// <summary>Every scene the game can load, by name, each built in Code from the shared builders.</summary>
+/// <summary>Every scene the game can load, by name, each built in code from the shared builders.</summary>
 public static class SceneCatalog
 {
     /// <summary>The first scene at launch.</summary>
@@ -13,7 +13,7 @@ public static class SceneCatalog
     public static SceneRegistry Create(GameContent content)
     {
         var r = new SceneRegistry();
-        // Every scene, whoever registers it, gets the Camera set-up, the quit dialog and the grown-ups' check.
+        // Every scene, whoever registers it, gets the camera set-up, the quit dialog and the grown-ups' check.
         r.FinishEveryScene(w => Builders.SceneFrameBuilder.Build(w, content));
         // The grown-ups' volumes and tap-to-carry hold in every scene, whichever one a run starts in.
         r.StartEveryScene(GrownUpsSettings.Apply);

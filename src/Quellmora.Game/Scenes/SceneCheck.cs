@@ -9,9 +9,9 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Looks over a built scene for wiring mistakes that would otherwise Show only when a child reaches them: a
-/// required reference left unset, a Message that no component of its Receiver answers, an animation event or
-/// track that names nothing, a Step waiting for marks the scene does not have, a draggable tool without a home
+/// Looks over a built scene for wiring mistakes that would otherwise show only when a child reaches them: a
+/// required reference left unset, a message that no component of its receiver answers, an animation event or
+/// track that names nothing, a step waiting for marks the scene does not have, a draggable tool without a home
 /// or without its "Tool…" name. Each problem names the scene, the object (by its path) and the field.
 /// </summary>
 public static class SceneCheck

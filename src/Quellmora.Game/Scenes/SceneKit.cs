@@ -6,7 +6,7 @@ using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.Scenes;
 
-/// <summary>The smallest shared builders: the Camera, a picture, a picture you can touch, a Label.</summary>
+/// <summary>The smallest shared builders: the camera, a picture, a picture you can touch, a label.</summary>
 public static class SceneKit
 {
     public const string MainCameraTag = "MainCamera";
@@ -20,7 +20,7 @@ public static class SceneKit
         return cam;
     }
 
-    /// <summary>A sprite at a local position, on a sorting Layer and order.</summary>
+    /// <summary>A sprite at a local position, on a sorting layer and order.</summary>
     public static SceneObject Sprite(GameWorld world, GameContent content, string name, string sprite, Vector2 position,
         string layer = "Default", int order = 0, SceneObject? parent = null, float scale = 1f)
     {

@@ -11,9 +11,9 @@ using Quellmora.Game.Scenes.Builders;
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Ten Level tiles "Level1" … "Level10". Each is built locked (padlock Tile, grey, collider off, idle hop
+/// Ten level tiles "Level1" … "Level10". Each is built locked (padlock tile, grey, collider off, idle hop
 /// off); its <see cref="LevelButtonUnlock"/> lights the unlocked ones, and <see cref="LevelTileLook"/> then shows the
-/// bright Tile with its Number.
+/// bright tile with its number.
 /// </summary>
 public static class SelectLevelScene
 {

@@ -7,7 +7,7 @@ namespace Quellmora.Game.Scenes;
 /// <summary>
 /// The start-up scene, entered once per run: the logo, the game's name and the jingle. It makes the persistent
 /// "BG" (whose <see cref="Audio.MusicPlayer"/> opens "Home" after five seconds), the persistent services object
-/// "LoadAdsApp" (policy, probe, promotion feeds) and the first advert Manager.
+/// "LoadAdsApp" (policy, probe, promotion feeds) and the first advert manager.
 /// </summary>
 public static class SplashScene
 {

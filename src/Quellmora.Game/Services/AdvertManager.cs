@@ -5,7 +5,7 @@ using Quellmora.Game.Services.Ads;
 namespace Quellmora.Game.Services;
 
 /// <summary>
-/// The game's banner and Interstitial. One set per run, kept in static fields: the first component made
+/// The game's banner and interstitial. One set per run, kept in static fields: the first component made
 /// creates and loads both adverts, every later one only hides the banner. Everything else reaches it
 /// through the static operations.
 /// </summary>

@@ -5,9 +5,9 @@ using Quellmora.Game.Services.Policy;
 namespace Quellmora.Game.Services;
 
 /// <summary>
-/// The feed readers' first use costs a frame's worth of start-up (Code compiled on first call, the XML
+/// The feed readers' first use costs a frame's worth of start-up (code compiled on first call, the XML
 /// reader most of all). Reading tiny samples once on a worker, while the real feeds are still on their way,
-/// keeps that cost off the Frames that receive them. Pure reading: nothing is kept.
+/// keeps that cost off the frames that receive them. Pure reading: nothing is kept.
 /// </summary>
 public static class FeedReaders
 {

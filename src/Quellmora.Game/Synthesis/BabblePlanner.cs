@@ -4,7 +4,7 @@ namespace Quellmora.Game.Synthesis;
 /// base pitch at its start, middle and end.</summary>
 public readonly record struct Syllable(int Start, int Length, char Vowel, double PitchStart, double PitchMiddle, double PitchEnd);
 
-/// <summary>Lays out syllables and gaps for a babble line. The same Layer always gives the same plan.</summary>
+/// <summary>Lays out syllables and gaps for a babble line. The same layer always gives the same plan.</summary>
 public static class BabblePlanner
 {
     // Quiet after the last syllable, so the line ends before the clip does.

@@ -47,7 +47,7 @@ internal static class BabbleRenderer
                 var total = 0.0;
                 for (var k = 1; k <= harmonics; k++)
                 {
-                    // Falling Source spectrum keeps the fundamental on top: soft, and its pitch easy to hear.
+                    // Falling source spectrum keeps the fundamental on top: soft, and its pitch easy to hear.
                     weights[k] = Formants.Response(syllable.Vowel, k * f0) / (k * Math.Sqrt(k));
                     total += weights[k];
                 }

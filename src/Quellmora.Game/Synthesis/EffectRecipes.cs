@@ -2,7 +2,7 @@ using static Quellmora.Game.Synthesis.NoteText;
 
 namespace Quellmora.Game.Synthesis;
 
-/// <summary>Short Effects: taps, bells, water, clicks. Kept soft and mostly below 2 kHz for small ears.</summary>
+/// <summary>Short effects: taps, bells, water, clicks. Kept soft and mostly below 2 kHz for small ears.</summary>
 internal static class EffectRecipes
 {
     public static IEnumerable<SoundRecipe> All()

@@ -1,7 +1,7 @@
 namespace Quellmora.Game.Synthesis;
 
 /// <summary>
-/// Attack–decay–sustain–release in seconds. Decay is an exponential Time constant (rings like a struck
+/// Attack–decay–sustain–release in seconds. Decay is an exponential time constant (rings like a struck
 /// bar); release is a straight ramp so a note always reaches exactly zero and never clicks off.
 /// </summary>
 public sealed record Envelope(double Attack, double Decay, double Sustain, double Release)
@@ -26,7 +26,7 @@ public sealed record Envelope(double Attack, double Decay, double Sustain, doubl
     {
         if (t < Attack)
         {
-            // Raised cosine: starts with zero slope as well as zero Level.
+            // Raised cosine: starts with zero slope as well as zero level.
             return 0.5 - 0.5 * Math.Cos(Math.PI * t / Attack);
         }
         if (Decay <= 0) return Sustain;

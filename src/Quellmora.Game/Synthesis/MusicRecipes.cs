@@ -4,7 +4,7 @@ namespace Quellmora.Game.Synthesis;
 
 /// <summary>
 /// The three looping tunes. Tempos divide 22050 × 60 evenly so every beat lands on a whole sample,
-/// and each tune is a whole Number of bars, so the loop stays in Time however long it plays.
+/// and each tune is a whole number of bars, so the loop stays in time however long it plays.
 /// </summary>
 internal static class MusicRecipes
 {

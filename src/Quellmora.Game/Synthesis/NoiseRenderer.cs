@@ -6,7 +6,7 @@ internal static class NoiseRenderer
     // Retuning the filter every sample is wasted work; sweeps are slow next to this.
     private const int RetuneEvery = 32;
 
-    /// <param name="openEnd">Where a noise Layer without a duration stops.</param>
+    /// <param name="openEnd">Where a noise layer without a duration stops.</param>
     public static void Render(Span<float> mix, NoiseLayer noise, int openEnd)
     {
         Guard.NonNegative(noise.Start, nameof(noise.Start));

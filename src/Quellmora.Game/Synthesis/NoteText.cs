@@ -1,8 +1,8 @@
 namespace Quellmora.Game.Synthesis;
 
 /// <summary>
-/// Reads notes written as text, one token per Step: "C5", "F#4", "Bb3", a chord "C4+E4+G4",
-/// "." for a rest, "-" to hold the previous note one more Step; "|" marks a bar and takes no Time.
+/// Reads notes written as text, one token per step: "C5", "F#4", "Bb3", a chord "C4+E4+G4",
+/// "." for a rest, "-" to hold the previous note one more step; "|" marks a bar and takes no time.
 /// </summary>
 public static class NoteText
 {
@@ -13,7 +13,7 @@ public static class NoteText
         ArgumentNullException.ThrowIfNull(text);
         Guard.Positive(stepBeats, nameof(stepBeats));
         var notes = new List<Note>();
-        var sounding = 0; // how many notes at the end of the list the previous Step played
+        var sounding = 0; // how many notes at the end of the list the previous step played
         var beat = startBeat;
         foreach (var token in text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
         {
@@ -41,7 +41,7 @@ public static class NoteText
 
     public static double Frequency(string name) => new Note(0, 1, Pitch(name)).Frequency;
 
-    /// <summary>MIDI Number of a note name, with C4 = 60.</summary>
+    /// <summary>MIDI number of a note name, with C4 = 60.</summary>
     public static int Pitch(string name)
     {
         var letter = name.Length > 0 ? char.ToUpperInvariant(name[0]) : '?';

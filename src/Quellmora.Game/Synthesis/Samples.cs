@@ -2,6 +2,6 @@ namespace Quellmora.Game.Synthesis;
 
 internal static class Samples
 {
-    /// <summary>The sample Index for a Time in seconds, rounded the same way everywhere.</summary>
+    /// <summary>The sample index for a time in seconds, rounded the same way everywhere.</summary>
     public static int At(double seconds) => (int)Math.Round(seconds * Synthesiser.SampleRate, MidpointRounding.AwayFromZero);
 }

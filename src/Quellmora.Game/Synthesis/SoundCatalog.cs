@@ -21,8 +21,8 @@ public static class SoundCatalog
     }
 
     /// <summary>The loudness every clip of a kind is levelled to, in dBFS as <see cref="SoundMeter"/> reads it.
-    /// Effects share one Level; the voice sits a little above them so it carries; music stays under both,
-    /// since it plays all the Time.</summary>
+    /// Effects share one level; the voice sits a little above them so it carries; music stays under both,
+    /// since it plays all the time.</summary>
     public static double LoudnessOf(SoundKind kind) => kind switch
     {
         SoundKind.Effect => -16,

@@ -5,15 +5,15 @@ namespace Quellmora.Game.Synthesis;
 /// <summary>One clip's measured levels; <see cref="SeamJump"/> only for loops.</summary>
 public sealed record ClipLevels(string Name, SoundKind Kind, double Seconds, double PeakDb, double LoudnessDb, double? SeamJump);
 
-/// <summary>A Level goal over the whole catalogue, and the clips that miss it.</summary>
+/// <summary>A level goal over the whole catalogue, and the clips that miss it.</summary>
 public sealed record GoalResult(string Goal, IReadOnlyList<string> Failures)
 {
     public bool Passed => Failures.Count == 0;
 }
 
 /// <summary>
-/// The catalogue's Level goals: no clip near clipping, every effect about as loud as the others, music
-/// softer than every effect (it plays under them all the Time), and loops that wrap without a click.
+/// The catalogue's level goals: no clip near clipping, every effect about as loud as the others, music
+/// softer than every effect (it plays under them all the time), and loops that wrap without a click.
 /// </summary>
 public static class SoundGoals
 {
@@ -21,7 +21,7 @@ public static class SoundGoals
     public const double EffectSpreadDb = 3;
     public const double MusicBelowEffectsDb = 3;
 
-    /// <summary>A noise loop's steps are random, so the wrap may be as large as a rare ordinary Step, no more.</summary>
+    /// <summary>A noise loop's steps are random, so the wrap may be as large as a rare ordinary step, no more.</summary>
     public const double MaxSeamJump = 3;
 
     public static ClipLevels Measure(SoundRecipe recipe, AudioClip clip)

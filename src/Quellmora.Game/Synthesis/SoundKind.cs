@@ -1,6 +1,6 @@
 namespace Quellmora.Game.Synthesis;
 
-/// <summary>What a clip is for; the Level goals differ per kind.</summary>
+/// <summary>What a clip is for; the level goals differ per kind.</summary>
 public enum SoundKind { Effect, Speech, Music }
 
 /// <summary>Which kind each catalogue clip is, by the recipe list it comes from.</summary>

@@ -1,6 +1,6 @@
 namespace Quellmora.Game.Synthesis;
 
-/// <summary>One ingredient of a recipe; the synthesiser sums every Layer into the clip.</summary>
+/// <summary>One ingredient of a recipe; the synthesiser sums every layer into the clip.</summary>
 public abstract record SoundLayer;
 
 /// <summary>A single tone; give <paramref name="EndFrequency"/> to sweep (chirp) over the held part.

@@ -57,7 +57,7 @@ public static class SoundMeter
     }
 
     /// <summary>The jump from the last sample back to the first, as a multiple of the clip's typical
-    /// (RMS) sample-to-sample Step. Around 1 or less is a seamless wrap; a click shows as a large figure.</summary>
+    /// (RMS) sample-to-sample step. Around 1 or less is a seamless wrap; a click shows as a large figure.</summary>
     public static double SeamJump(ReadOnlySpan<float> samples)
     {
         if (samples.Length < 2) return 0;

@@ -1,6 +1,6 @@
 namespace Quellmora.Game.Synthesis;
 
-/// <summary>Every clip the catalogue makes, so game Code names them without typos.</summary>
+/// <summary>Every clip the catalogue makes, so game code names them without typos.</summary>
 public static class SoundNames
 {
     public const string Tap = "tap";
@@ -31,6 +31,6 @@ public static class SoundNames
     public const string MusicCare = "music_care";
     public const string MusicDressUp = "music_dressup";
 
-    /// <summary>The four DelayedIntroSound Pictures' narration, in order.</summary>
+    /// <summary>The four DelayedIntroSound pictures' narration, in order.</summary>
     public static IReadOnlyList<string> Narrations { get; } = [Narration1, Narration2, Narration3, Narration4];
 }

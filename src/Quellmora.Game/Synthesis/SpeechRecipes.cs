@@ -1,6 +1,6 @@
 namespace Quellmora.Game.Synthesis;
 
-/// <summary>Babble lines. Lengths matter: scenes wait for a line to Finish before moving on.</summary>
+/// <summary>Babble lines. Lengths matter: scenes wait for a line to finish before moving on.</summary>
 internal static class SpeechRecipes
 {
     private const double Character = 290;

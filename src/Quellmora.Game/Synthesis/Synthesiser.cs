@@ -55,7 +55,7 @@ public static class Synthesiser
         return samples;
     }
 
-    /// <summary>When the last Layer stops sounding, in seconds.</summary>
+    /// <summary>When the last layer stops sounding, in seconds.</summary>
     private static double End(SoundRecipe recipe)
     {
         var end = recipe.Length;

@@ -83,7 +83,7 @@ internal static class ToneRenderer
         Waveform.Triangle => phase < Math.PI / 2 ? phase * (2 / Math.PI)
             : phase < 1.5 * Math.PI ? 2 - phase * (2 / Math.PI)
             : phase * (2 / Math.PI) - 4,
-        // A squashed sine: square-ish Body without the fizzy edges of a real square.
+        // A squashed sine: square-ish body without the fizzy edges of a real square.
         Waveform.SoftSquare => Math.Tanh(2.5 * SineTable.Sin(phase)) / Math.Tanh(2.5),
         _ => SineTable.Sin(phase),
     };

@@ -38,7 +38,7 @@ internal static class TuneRenderer
             Guard.NonNegative(voice.Gain, nameof(voice.Gain));
             foreach (var note in voice.Notes)
             {
-                // Notes may Ring past the last beat (that wraps), but must start inside the tune.
+                // Notes may ring past the last beat (that wraps), but must start inside the tune.
                 Guard.InRange(note.Beat, 0, tune.Beats - 1e-9, nameof(note.Beat));
                 Guard.Positive(note.Beats, nameof(note.Beats));
                 Guard.InRange(note.Pitch, 12, 120, nameof(note.Pitch));

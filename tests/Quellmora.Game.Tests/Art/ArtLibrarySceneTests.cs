@@ -4,7 +4,7 @@ using Quellmora.Game.Art;
 namespace Quellmora.Game.Tests.Art;
 
 /// <summary>
-/// The art library that follows scenes keeps the current scene's Pictures and a bounded few of the others;
+/// The art library that follows scenes keeps the current scene's pictures and a bounded few of the others;
 /// what it lets go of comes back from the rasteriser, unless something still shows it.
 /// </summary>
 public class ArtLibrarySceneTests
@@ -52,7 +52,7 @@ public class ArtLibrarySceneTests
     }
 
     [Theory]
-    // With room to keep the last scene, going back costs nothing; without, its Pictures are drawn again.
+    // With room to keep the last scene, going back costs nothing; without, its pictures are drawn again.
     [InlineData(64L * 1024 * 1024, 1)]
     [InlineData(0L, 2)]
     public void Going_back_to_a_scene_draws_again_only_what_was_let_go(long keptBytes, int drawnBackground)

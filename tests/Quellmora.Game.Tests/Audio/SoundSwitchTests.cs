@@ -11,7 +11,7 @@ public sealed class SoundSwitchTests
     private static readonly AudioClip Old = new("old", new float[24000], 24000);
     private static readonly AudioClip New = new("new", new float[24000], 24000);
 
-    // The one place every clip starts: a Source already playing "old" at half volume is asked to play "new".
+    // The one place every clip starts: a source already playing "old" at half volume is asked to play "new".
     [Theory]
     [InlineData("switch on", 0, false, false, "new", 1f)]
     [InlineData("switch off", 1, false, false, "old", 0.5f)]

@@ -22,7 +22,7 @@ public sealed class BubbleTests
     private static readonly Vector2 Home = new(0f, -4f);
     private static readonly Vector2 HeadAt = new(-1.5f, 2f);
     private static readonly Vector2 BodyAt = new(1.5f, -1f);
-    // Scale 0.75 pops after 50 scrubbed Frames (0.003 a frame down to 0.6).
+    // Scale 0.75 pops after 50 scrubbed frames (0.003 a frame down to 0.6).
     private const float BubbleScale = 0.75f;
     private const int FramesToPop = 50;
 
@@ -51,7 +51,7 @@ public sealed class BubbleTests
         return b;
     }
 
-    /// <summary>A rinsing tool with one of the two rinses; head bubbles at one place, Body bubbles at another.</summary>
+    /// <summary>A rinsing tool with one of the two rinses; head bubbles at one place, body bubbles at another.</summary>
     private static Rig Build(bool girl, bool cleanHead = true, int headBubbles = 1, int bodyBubbles = 1)
     {
         var rig = new Rig();
@@ -155,7 +155,7 @@ public sealed class BubbleTests
     {
         var rig = Build(girl, headBubbles: 2, bodyBubbles: 2);
         Grab(rig);
-        // During the head phase a Body bubble shrinks too, but only the head bubbles Finish the phase.
+        // During the head phase a body bubble shrinks too, but only the head bubbles finish the phase.
         HoldOver(rig, BodyAt, FramesToPop + 10);
         Assert.All(rig.Body, b => Assert.True(b.IsDestroyed));
         Assert.True(rig.Tool.IsMoving);
@@ -168,7 +168,7 @@ public sealed class BubbleTests
         Assert.Equal(new Vector3(Home, 2f), rig.Tool.Transform.Position);
         Assert.False(ColliderOn(rig.Tool.Object));
         Assert.Equal(1, Clones(rig, "Sparkle"));
-        // Every Body bubble is gone already, but the Body phase needs a fresh contact: nothing more happens.
+        // Every body bubble is gone already, but the body phase needs a fresh contact: nothing more happens.
         Assert.False(ColliderOn(rig.Next1.Object));
         rig.Host.StepSeconds(pause + 0.05f);
         Assert.True(ColliderOn(rig.Next1.Object));

@@ -35,7 +35,7 @@ public sealed class ManTests
         host.Step();
         Assert.Equal((brows, mouth), (man.Eyebrows.State, man.Mouth.State));
         Assert.Equal(soundPlays, man.Root.GetComponent<AudioSource>()!.IsPlaying);
-        // One mouth shows at a Time.
+        // One mouth shows at a time.
         var shown = 0;
         foreach (var name in new[] { "MouthNeutral", "MouthSad", "MouthSmile", "MouthSpeak" })
             if (host.World.Find(name) is not null) shown++;

@@ -58,7 +58,7 @@ public sealed class WipeTests
             var t = rig.Tool.Object;
             var spot = w.CreateObject("Spot").Transform;
             foreach (var (name, at) in marks) rig.Marks.Add(Mark(w, name, at));
-            // Each member takes its shared pieces the way a Level wires it; only what is its own is set here.
+            // Each member takes its shared pieces the way a level wires it; only what is its own is set here.
             Component m = member switch
             {
                 nameof(NailFoamWipe) => Set(t.AddComponent<NailFoamWipe>(), c => c.EffectDone = effects.Effects[0]),
@@ -206,7 +206,7 @@ public sealed class WipeTests
         rig.Host.StepSeconds(0.3f);
         Assert.Equal(Alpha(rig.Marks[0]), Alpha(rig.Marks[1]));
         rig.Host.PointerUp();
-        rig.Host.Step(); // the physics Step of the release frame still wipes; the drop then locks the tool
+        rig.Host.Step(); // the physics step of the release frame still wipes; the drop then locks the tool
         var a0 = Alpha(rig.Marks[0]);
         Assert.True(a0 < 1f);
         rig.Host.StepSeconds(1.5f);
@@ -228,7 +228,7 @@ public sealed class WipeTests
         Assert.True(Near(Home, Pos(jump.Tool.Object)));
         glide.Host.StepSeconds(1.1f);
         Assert.True(Near(Home, Pos(glide.Tool.Object)));
-        // Two seconds after the completion the next Step lights up.
+        // Two seconds after the completion the next step lights up.
         Assert.False(ColliderOn(glide.Next.Object));
         glide.Host.StepSeconds(1f);
         Assert.True(ColliderOn(glide.Next.Object));

@@ -25,7 +25,7 @@ public sealed class PhotoCaptureTests : IDisposable
 
     /// <summary>
     /// A red backdrop, a bright green button group in the middle, a 40×60 capture, the frame with its picture,
-    /// the Camera, Save and close buttons wired as a Level wires them.
+    /// the camera, save and close buttons wired as a level wires them.
     /// </summary>
     private static Studio Build(IPhotoAlbum? album = null)
     {

@@ -3,7 +3,7 @@ using Quellmora.Engine.Hosting;
 
 namespace Quellmora.Game.Tests.DressUp;
 
-/// <summary>Photos are written on a worker: headless Frames take no real Time, so waits for them count real Time.</summary>
+/// <summary>Photos are written on a worker: headless frames take no real time, so waits for them count real time.</summary>
 public static class PhotoWait
 {
     public static bool StepUntilWritten(this HeadlessHost host, Func<bool> done, double maxRealSeconds = 20)

@@ -30,7 +30,7 @@ public sealed class WardrobePanelTests
         var game = Level8();
         var dress = game.World.Find("WardrobeSlotDress")!;
         var from = Engine.Hosting.HeadlessHost.CentreOf(dress);
-        game.Host.Drag(from, from + new Vector2(-2f, 0f), 0.4f); // starts on a Slot
+        game.Host.Drag(from, from + new Vector2(-2f, 0f), 0.4f); // starts on a slot
         game.Host.StepSeconds(0.3f);
         Assert.Equal("dress_pink", Dress(game));
         Assert.InRange(StripX(game), -2.1f, -1.9f);
@@ -55,7 +55,7 @@ public sealed class WardrobePanelTests
         Assert.True(min.X < edge && max.X > edge + 0.2f);
         bool Carrying() => game.World.Find("BagPink") is not null;
 
-        game.Host.Tap(new Vector2(edge + 0.15f, PanelY)); // on the Slot, but outside the window
+        game.Host.Tap(new Vector2(edge + 0.15f, PanelY)); // on the slot, but outside the window
         game.Host.StepSeconds(0.3f);
         Assert.False(Carrying());
         game.Host.Tap(new Vector2(edge - 0.15f, PanelY));

@@ -26,7 +26,7 @@ public sealed class WardrobeTests
         public List<string> Log() => Host.Log.Lines;
     }
 
-    /// <summary>A dress Piece (red, nothing, green, blue; laid out showing green) and a button that cycles it.</summary>
+    /// <summary>A dress piece (red, nothing, green, blue; laid out showing green) and a button that cycles it.</summary>
     private static Dress Build(MemorySettingsStore? settings = null, int indexDefault = 2, Action<GameWorld, PictureWardrobePiece>? more = null)
     {
         PictureWardrobePiece piece = null!;
@@ -206,7 +206,7 @@ public sealed class WardrobeTests
         Assert.Equal(2, zoom.GetInteger("state"));
         Assert.False(gui.ActiveSelf);
 
-        d.Host.TapObject("WardrobeSlotDress"); // Index was 0 (red) before the reset
+        d.Host.TapObject("WardrobeSlotDress"); // index was 0 (red) before the reset
         d.Host.StepSeconds(0.3f);
         Assert.Null(d.Render.Sprite);
     }
@@ -226,7 +226,7 @@ public sealed class WardrobeTests
             piece.Menu2 = menu2;
         });
         d.Host.World.Clock.TimeScale = 0f;
-        d.Piece.AutoChange(); // the end Step runs even paused
+        d.Piece.AutoChange(); // the end step runs even paused
         d.Host.World.Clock.TimeScale = 1f;
         d.Piece.AutoChange();
         Assert.Equal(2, d.Log().Count(l => l == "aaa"));
@@ -235,7 +235,7 @@ public sealed class WardrobeTests
     }
 
     [Theory]
-    [InlineData(true, true)]   // online at the first tap: the menus Show
+    [InlineData(true, true)]   // online at the first tap: the menus show
     [InlineData(false, false)] // offline at the first tap: they stay hidden even when the connection returns
     public void The_end_piece_looks_at_the_connection_once(bool onlineAtFirstTap, bool menusShown)
     {

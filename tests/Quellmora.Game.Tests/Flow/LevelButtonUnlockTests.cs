@@ -12,7 +12,7 @@ namespace Quellmora.Game.Tests.Flow;
 public sealed class LevelButtonUnlockTests
 {
     [Theory]
-    [InlineData(1, null, true)]   // Level 1 is open even with its key missing
+    [InlineData(1, null, true)]   // level 1 is open even with its key missing
     [InlineData(1, 0, true)]
     [InlineData(2, null, false)]
     [InlineData(2, 1, true)]

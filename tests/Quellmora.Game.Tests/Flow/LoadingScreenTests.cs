@@ -14,7 +14,7 @@ public sealed class LoadingScreenTests
 {
     private const string Scene = "LoadingWithPolicy";
 
-    /// <summary>The real loading screen after a policy that set these values; the Level is Level 1.</summary>
+    /// <summary>The real loading screen after a policy that set these values; the level is level 1.</summary>
     private static GameHost Loading(int caseToUse, int loadTime, int showTime, bool advertReady, int sceneKey = 1)
     {
         var store = new MemorySettingsStore();
@@ -44,7 +44,7 @@ public sealed class LoadingScreenTests
     [Theory]
     [InlineData(2, 5, 2, true, 2f, 1)]       // the advert window opens at second 2 and the advert is ready
     [InlineData(2, 5, 2, false, 5f, 0)]      // never ready: the whole wait
-    [InlineData(2, 3, 3, true, 3f, 1)]       // the window opens as the wait ends: tried in that same Step
+    [InlineData(2, 3, 3, true, 3f, 1)]       // the window opens as the wait ends: tried in that same step
     [InlineData(2, 3, 4, true, 3f, 0)]       // the window would open after the wait: no advert at all
     [InlineData(1, 3, 2, false, 3f, 0)]      // advert first, none ready: straight to the wait
     [InlineData(1, 0, 2, false, 1f, 0)]      // no wait at all still counts once

@@ -45,7 +45,7 @@ public sealed class MapTests
         Assert.InRange(BusAt(game).Y - expected.Y, 0f, 0.3f); // a little above the road's centre line
     }
 
-    /// <summary>Taps a stop and records the Bus picture, changes only, until the Level's loading screen opens.</summary>
+    /// <summary>Taps a stop and records the bus picture, changes only, until the level's loading screen opens.</summary>
     private static (List<string> Pictures, float Seconds, bool Heard) DriveTo(GameHost game, string stop, Action? midway = null)
     {
         var start = game.Host.Frame;
@@ -269,7 +269,7 @@ public sealed class MapTests
         Assert.Equal(picture, Picture(game));
         Assert.Contains(game.Host.Log.Lines, l => l.Contains("IndexBeginMove") && l.Contains("off the route"));
 
-        // And the Bus still drives from there.
+        // And the bus still drives from there.
         DriveTo(game, MapScene.StopName(4));
         Assert.Equal(4, game.Key(ProgressKeys.Scene));
         Assert.Equal(9, game.Key(ProgressKeys.IndexBeginMove));

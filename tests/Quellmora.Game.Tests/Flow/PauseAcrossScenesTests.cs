@@ -8,7 +8,7 @@ namespace Quellmora.Game.Tests.Flow;
 /// <summary>
 /// A pause belongs to the scene whose popup made it. The back key pressed in the very frame a button's scene
 /// change lands opens the old scene's quit dialog, which goes with that scene, unclosed: the next scene must
-/// not stay frozen (on Level selection every button was dead until the game was restarted).
+/// not stay frozen (on level selection every button was dead until the game was restarted).
 /// </summary>
 [Collection(GameHost.Collection)]
 public sealed class PauseAcrossScenesTests
@@ -57,7 +57,7 @@ public sealed class PauseAcrossScenesTests
         game.Host.PressBack(); // the old scene's dialog opens, and the change lands at the end of this frame
         if (game.Scene == from)
         {
-            // A Navigation button that is dead while paused may lose the race instead: then the dialog holds the pause.
+            // A navigation button that is dead while paused may lose the race instead: then the dialog holds the pause.
             Assert.NotNull(game.World.Find("DialogQuit"));
             return;
         }

@@ -41,11 +41,11 @@ public sealed class GrownUpsCornerTests
         return game;
     }
 
-    /// <summary>The same, with a grown-up passing the Gate.</summary>
+    /// <summary>The same, with a grown-up passing the gate.</summary>
     private static GameHost OpenCorner(MemorySettingsStore? store = null)
     {
         var game = AskForCorner(store);
-        Assert.Null(game.World.Find(GrownUpsBuilder.RootName)); // not before the Gate
+        Assert.Null(game.World.Find(GrownUpsBuilder.RootName)); // not before the gate
         game.PassGate();
         game.Host.Step();
         Assert.NotNull(game.World.Find(GrownUpsBuilder.RootName));
@@ -71,7 +71,7 @@ public sealed class GrownUpsCornerTests
         Assert.Equal("100 %", ValueShown(game, GrownUpsBuilder.MusicVolumeName));
         Assert.Null(game.World.Find("SoundOffNote"));
 
-        // Drag the music Knob from the right end to a quarter; nothing is stored until the finger lifts.
+        // Drag the music knob from the right end to a quarter; nothing is stored until the finger lifts.
         game.Host.Drag(TrackPoint(game, GrownUpsBuilder.MusicVolumeName, 1f), TrackPoint(game, GrownUpsBuilder.MusicVolumeName, 0.25f), 0.4f, release: false);
         Assert.Equal(0.25f, game.World.Audio.MusicVolume, 2);
         Assert.False(store.HasKey(GrownUpsSettings.MusicVolumeKey));
@@ -82,7 +82,7 @@ public sealed class GrownUpsCornerTests
         Assert.Equal(0.25f, output.Volumes["Music"], 2);
         Assert.Equal(1f, output.Volumes["Click"], 2);
 
-        // A touch at the left end of the Effects track: silence for the Effects only.
+        // A touch at the left end of the effects track: silence for the effects only.
         game.Host.Tap(TrackPoint(game, GrownUpsBuilder.EffectsVolumeName, 0f));
         game.Host.Step();
         Assert.Equal(0, store.GetInt(GrownUpsSettings.EffectsVolumeKey));
@@ -161,7 +161,7 @@ public sealed class GrownUpsCornerTests
         Assert.Equal([photo], game.Host.Photos.ListNewestFirst());
         Assert.Contains("Progress reset by a grown-up", game.Host.Log.Lines);
 
-        // The Corner is closed, and the Level selection shows only Level 1 open.
+        // The corner is closed, and the level selection shows only level 1 open.
         Assert.Equal("Home", game.Scene);
         Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
         game.Press("ButtonLevels");
@@ -204,7 +204,7 @@ public sealed class GrownUpsCornerTests
         game.Host.Step();
         var bus = game.Host.Find(MapScene.BusName).Transform.Position;
 
-        // A grown-up takes their Time; the Bus does not drive off to the Level under the Corner.
+        // A grown-up takes their time; the bus does not drive off to the level under the corner.
         game.Host.StepSeconds(8f);
         Assert.Equal(SceneNames.Map, game.Scene);
         Assert.NotNull(game.World.Find(GrownUpsBuilder.RootName));
@@ -227,7 +227,7 @@ public sealed class GrownUpsCornerTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
-            // Back and forth along the track: the volume and its Label change nearly every frame.
+            // Back and forth along the track: the volume and its label change nearly every frame.
             var share = 1f - MathF.Abs(i % 60 - 30) / 30f;
             game.Host.PointerMoveTo(TrackPoint(game, GrownUpsBuilder.MusicVolumeName, share));
             game.Host.Step();
@@ -258,7 +258,7 @@ public sealed class GrownUpsCornerTests
         Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
         Assert.Equal("Home", game.Scene);
 
-        // The back key closes the question first, then the Corner, and only then would it ask to quit.
+        // The back key closes the question first, then the corner, and only then would it ask to quit.
         game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
         game.PassGate();
         game.Host.Step();
@@ -284,7 +284,7 @@ public sealed class GrownUpsCornerTests
         game.Host.Step();
         Assert.Equal(25, store.GetInt(GrownUpsSettings.MusicVolumeKey));
 
-        // Opened again, the Knob no longer follows a pointer that merely moves.
+        // Opened again, the knob no longer follows a pointer that merely moves.
         game.Press(SettingsGroupBuilder.GrownUpsButtonName, 0.4f);
         game.PassGate();
         game.Host.Step();
@@ -299,7 +299,7 @@ public sealed class GrownUpsCornerTests
     {
         var game = AskForCorner();
         Assert.True(ParentalGate.In(game.World) is { IsOpen: true });
-        game.Press(GrownUpsBuilder.CloseName); // the Gate's own close
+        game.Press(GrownUpsBuilder.CloseName); // the gate's own close
         Assert.False(ParentalGate.In(game.World)!.IsOpen);
         Assert.Null(game.World.Find(GrownUpsBuilder.RootName));
         Assert.Equal(1f, game.World.Clock.TimeScale);

@@ -69,7 +69,7 @@ public static class MiniScene
         return drap;
     }
 
-    /// <summary>A locked tool to be the next Step.</summary>
+    /// <summary>A locked tool to be the next step.</summary>
     public static StepStart NextStep(GameWorld w, string name = "ToolNext") => Tool(w, name, new Vector2(2.5f, -4.5f), locked: true).GetComponent<StepStart>()!;
 
     public static bool ColliderOn(SceneObject o) => o.GetComponent<Collider2D>()!.Enabled;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// Pick a colour, then brush: while "Colour1"… Show, touches the next colour in turn and, when a tool is lit,
+/// Pick a colour, then brush: while "Colour1"… show, touches the next colour in turn and, when a tool is lit,
 /// brushes it once over everything it may work on. Colours with no brush to use them are each touched once.
 /// </summary>
 public sealed class ColourBrushStrategy : IPlayStrategy

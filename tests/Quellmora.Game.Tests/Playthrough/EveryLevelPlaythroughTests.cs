@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// Every Level must be playable by a child who only follows what the screen shows: the Level player, which
-/// knows nothing of any Level, plays each one to its Finish popup.
+/// Every level must be playable by a child who only follows what the screen shows: the level player, which
+/// knows nothing of any level, plays each one to its finish popup.
 /// </summary>
 [Collection(GameHost.Collection)]
 public sealed class EveryLevelPlaythroughTests(ITestOutputHelper output)

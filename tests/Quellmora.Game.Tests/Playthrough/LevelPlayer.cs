@@ -5,10 +5,10 @@ using Quellmora.Engine.Hosting;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// Plays a Level the way a child does, only through the pointer and only from what the scene shows
+/// Plays a level the way a child does, only through the pointer and only from what the scene shows
 /// (<see cref="SceneView"/>). Each kind of interaction is one strategy, asked in order every turn; the first
 /// that finds something to do plays one move (a rub with the lit tool, a tap on a spot, a colour, a wardrobe
-/// item, the Camera). When none does, the player waits a moment (speech, delayed steps).
+/// item, the camera). When none does, the player waits a moment (speech, delayed steps).
 /// </summary>
 public sealed class LevelPlayer
 {
@@ -47,7 +47,7 @@ public sealed class LevelPlayer
 
     public void Note(string line) => _log.Add(line);
 
-    /// <summary>Plays until the condition holds; false when the Time ran out first.</summary>
+    /// <summary>Plays until the condition holds; false when the time ran out first.</summary>
     public bool PlayUntil(Func<bool> done, float maxSeconds = 180f)
     {
         var endFrame = _host.Frame + (long)(maxSeconds / HeadlessHost.FrameSeconds);
@@ -66,7 +66,7 @@ public sealed class LevelPlayer
         return done();
     }
 
-    /// <summary>Plays until an active object of that name shows (the Finish popup, as a rule).</summary>
+    /// <summary>Plays until an active object of that name shows (the finish popup, as a rule).</summary>
     public bool PlayUntilShown(string objectName, float maxSeconds = 180f) =>
         PlayUntil(() => World.Find(objectName) is not null, maxSeconds);
 
@@ -140,7 +140,7 @@ public sealed class ToolGrip
 
     public SceneObject Tool { get; }
 
-    /// <summary>The tool still follows the pointer and can be used: its Step has not taken it away.</summary>
+    /// <summary>The tool still follows the pointer and can be used: its step has not taken it away.</summary>
     public bool Held => SceneView.IsLive(Tool) && Vector2.Distance(SceneView.Position(Tool), _pointer) < 0.05f;
 
     /// <summary>Moves so that the touching part is on the point, and lets one frame pass.</summary>
@@ -151,7 +151,7 @@ public sealed class ToolGrip
         _host.Step();
     }
 
-    /// <summary>Lets go where it is; the tool glides home and its Step may hand over after a short Delay.</summary>
+    /// <summary>Lets go where it is; the tool glides home and its step may hand over after a short delay.</summary>
     public void Release()
     {
         _host.Step(2);

@@ -6,10 +6,10 @@ using Xunit.Abstractions;
 
 namespace Quellmora.Game.Tests.Playthrough;
 
-/// <summary>One Level played the way its playthrough tests do: opened unlocked, played to the Finish popup, moved on with Next.</summary>
+/// <summary>One level played the way its playthrough tests do: opened unlocked, played to the finish popup, moved on with Next.</summary>
 public static class LevelRun
 {
-    /// <summary>A fresh run in the Level, with the sound switch as given (0 on, 1 off).</summary>
+    /// <summary>A fresh run in the level, with the sound switch as given (0 on, 1 off).</summary>
     public static GameHost Open(int level, int isSound = 0)
     {
         var game = new GameHost();
@@ -19,7 +19,7 @@ public static class LevelRun
         return game;
     }
 
-    /// <summary>Plays until the Finish popup shows; writes what the player did, and fails with it when it did not Finish.</summary>
+    /// <summary>Plays until the finish popup shows; writes what the player did, and fails with it when it did not finish.</summary>
     public static LevelPlayer PlayToFinish(GameHost game, ITestOutputHelper output, LevelPlayer? player = null, float maxSeconds = 180f)
     {
         player ??= new LevelPlayer(game.Host);
@@ -31,7 +31,7 @@ public static class LevelRun
         return player;
     }
 
-    /// <summary>Next on the Finish popup: the Level selection opens with the next Level unlocked and lit.</summary>
+    /// <summary>Next on the finish popup: the level selection opens with the next level unlocked and lit.</summary>
     public static void NextOpens(GameHost game, int level)
     {
         game.Host.StepSeconds(0.5f);

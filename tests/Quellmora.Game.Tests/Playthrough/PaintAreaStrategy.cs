@@ -7,8 +7,8 @@ namespace Quellmora.Game.Tests.Playthrough;
 /// <summary>
 /// Paint a share of an area: for a lit tool that rubbing changed nothing with (it spreads a mask, it paints),
 /// sweeps the touching part row by row over the largest thing it may work on (or the middle of the screen
-/// when there is none) until the Step takes the tool or the sweep is done. Afterwards the tool counts as
-/// untried again, in case its Step changed what it works on.
+/// when there is none) until the step takes the tool or the sweep is done. Afterwards the tool counts as
+/// untried again, in case its step changed what it works on.
 /// </summary>
 public sealed class PaintAreaStrategy : IPlayStrategy
 {

@@ -3,7 +3,7 @@ using Quellmora.Game.Tests.DressUp;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// Take and Save a photo: saves when the photo frame offers "ButtonSave" (and waits for the file to be written),
+/// Take and save a photo: saves when the photo frame offers "ButtonSave" (and waits for the file to be written),
 /// otherwise touches a lit "ButtonCamera".
 /// </summary>
 public sealed class PhotoStrategy : IPlayStrategy

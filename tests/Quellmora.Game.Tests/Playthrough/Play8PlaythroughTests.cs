@@ -60,7 +60,7 @@ public sealed class Play8PlaythroughTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal("girl_hair_back_tails", Sprite(again, Play8Scene.HairBackName));
         Assert.Equal("shoes_gold", Sprite(again, Play8Scene.ShoesName));
         Assert.Equal("", Sprite(again, Play8Scene.NecklaceName)); // never chosen: as laid out
-        Assert.NotNull(again.World.Find("BagPink"));                 // the object Piece too
+        Assert.NotNull(again.World.Find("BagPink"));                 // the object piece too
         Assert.Null(again.World.Find("BagStar"));
     }
 

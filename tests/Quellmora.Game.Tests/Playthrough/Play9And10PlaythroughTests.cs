@@ -23,7 +23,7 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
         player.TapSlot("WardrobeSlotHat");
         LevelRun.PlayToFinish(game, output, player);
 
-        Assert.Contains("tap WardrobeSlotHat", player.Log); // the end Piece was used …
+        Assert.Contains("tap WardrobeSlotHat", player.Log); // the end piece was used …
         Assert.Null(game.World.Find(Play9Scene.Menu1Name));   // … offline: its buttons stay hidden
         Assert.Null(game.World.Find(Play9Scene.Menu2Name));
         Assert.Contains(game.Host.Log.Lines, l => l == "aaa");

@@ -6,7 +6,7 @@ using Quellmora.Engine.Rendering;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// What a child sees, and all the Level player may look at: the facts the inspection file lists for every
+/// What a child sees, and all the level player may look at: the facts the inspection file lists for every
 /// object (name, where it is, whether it shows, whether its collider is live, its picture and opacity).
 /// No component is asked what it does.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class SceneView(GameWorld world)
     public const string ColourPrefix = "Colour";
     public const string WardrobePrefix = "Wardrobe";
 
-    // Names of things that are not part of what a Step works on: menus, buttons, popups and pickers.
+    // Names of things that are not part of what a step works on: menus, buttons, popups and pickers.
     private static readonly string[] NotWorkPrefixes = ["Tool", "Button", "Colour", "Wardrobe", "Level", "Gate", "Photo", "Stop", "Bus"];
     private static readonly string[] Overlays = ["FinishPopup", "DialogQuit", "ParentalGate", "GrownUps", "SettingsGroup", "HouseAds"];
 

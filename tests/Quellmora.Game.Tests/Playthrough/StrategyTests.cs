@@ -10,14 +10,14 @@ using static Quellmora.Game.Tests.Interaction.MiniScene;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// The interactions that no finished Level shows yet, each on a small fixture that answers the way its Level
+/// The interactions that no finished level shows yet, each on a small fixture that answers the way its level
 /// will: the player must get there through the pointer and what the screen shows alone.
 /// </summary>
 public sealed class StrategyTests
 {
     private const string DoneName = "Done";
 
-    /// <summary>Stands in for a Palette button: a tap sends its Message to the Receiver.</summary>
+    /// <summary>Stands in for a palette button: a tap sends its message to the receiver.</summary>
     private sealed class TapSends : Component
     {
         public SceneObject? receiver;

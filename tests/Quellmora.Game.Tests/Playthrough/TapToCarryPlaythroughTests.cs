@@ -10,7 +10,7 @@ namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
 /// Level 1 with tap-to-carry on, played with taps only: a tap picks the lit tool up, the pointer then moves
-/// with no button held (a hovering finger) over what the Step works on, and a tap puts it down.
+/// with no button held (a hovering finger) over what the step works on, and a tap puts it down.
 /// </summary>
 [Collection(GameHost.Collection)]
 public sealed class TapToCarryPlaythroughTests(ITestOutputHelper output)

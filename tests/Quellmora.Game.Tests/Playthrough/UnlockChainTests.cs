@@ -8,7 +8,7 @@ namespace Quellmora.Game.Tests.Playthrough;
 [Collection(GameHost.Collection)]
 public sealed class UnlockChainTests
 {
-    // The chain only needs each Level's Finish, so every Level is played through the placeholder here; the
+    // The chain only needs each level's finish, so every level is played through the placeholder here; the
     // levels themselves have their own playthroughs.
     private static GameHost NewRun(MemorySettingsStore store) =>
         new(store, adjustScenes: (scenes, content) =>
@@ -70,7 +70,7 @@ public sealed class UnlockChainTests
 
             if (level % 3 == 0)
             {
-                // A restart: a new run over the same store goes through the start-up scene and sees the same Progress.
+                // A restart: a new run over the same store goes through the start-up scene and sees the same progress.
                 game = NewRun(store).Start(SceneNames.Splash);
                 Assert.True(game.WaitForScene(SceneNames.Home, 6f));
                 game.CloseTerms();

@@ -5,7 +5,7 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Tests.Playthrough;
 
-/// <summary>For tests that need one particular Slot: drags the wardrobe strip until it shows, then taps it.</summary>
+/// <summary>For tests that need one particular slot: drags the wardrobe strip until it shows, then taps it.</summary>
 public static class WardrobeSlots
 {
     public static void TapSlot(this LevelPlayer player, string name)
@@ -21,7 +21,7 @@ public static class WardrobeSlots
                     player.Tap(slot);
                     return;
                 }
-                // Drag the strip the other way from the Slot, across most of its window.
+                // Drag the strip the other way from the slot, across most of its window.
                 var (min, max) = clip.WorldRect;
                 var mid = (min.X + max.X) * 0.5f;
                 var half = (max.X - min.X) * 0.4f;

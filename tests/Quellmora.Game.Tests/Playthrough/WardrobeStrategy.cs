@@ -5,7 +5,7 @@ using Quellmora.Engine.Rendering;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// Cycle wardrobe Items: touches each "Wardrobe…" that shows (inside its panel's window, when it has one) a few
+/// Cycle wardrobe items: touches each "Wardrobe…" that shows (inside its panel's window, when it has one) a few
 /// times; when the rest are scrolled out of sight, drags the panel to bring them in. Done when every item has
 /// been tried.
 /// </summary>

@@ -5,9 +5,9 @@ using Quellmora.Engine.Hosting;
 namespace Quellmora.Game.Tests.Playthrough;
 
 /// <summary>
-/// Wipe: picks up the lit tool and rubs it over what it may work on, one thing at a Time, for as long as that
+/// Wipe: picks up the lit tool and rubs it over what it may work on, one thing at a time, for as long as that
 /// thing answers (fades, shrinks or grows, changes its picture or name, goes away). Something that does not answer within a
-/// moment is left alone; things named like one that answered come first. The move ends when the Step takes
+/// moment is left alone; things named like one that answered come first. The move ends when the step takes
 /// the tool (it stops following the pointer) or nothing is left to try.
 /// </summary>
 public sealed class WipeStrategy : IPlayStrategy
@@ -51,7 +51,7 @@ public sealed class WipeStrategy : IPlayStrategy
         return fallback;
     }
 
-    /// <summary>Rubs one Target; true when it answered.</summary>
+    /// <summary>Rubs one target; true when it answered.</summary>
     private static bool Rub(HeadlessHost host, ToolGrip grip, SceneObject target)
     {
         var name = target.Name;

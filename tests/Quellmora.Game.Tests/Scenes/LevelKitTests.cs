@@ -73,7 +73,7 @@ public sealed class LevelKitTests
         Assert.Same(chosen, first!.EffectTransform);
         Assert.Same(game.World.Find("Girl")!.Transform, second!.EffectTransform);
         Assert.Same(game.World.Find("ToolB")!.GetComponent<Quellmora.Game.Interaction.Steps.StepStart>(), first.NextItem);
-        Assert.Null(second.NextItem); // the last Step of a chain of wipes has nowhere to go; the scene check names it
+        Assert.Null(second.NextItem); // the last step of a chain of wipes has nowhere to go; the scene check names it
         Assert.Throws<InvalidOperationException>(() => chain!.End());
     }
 

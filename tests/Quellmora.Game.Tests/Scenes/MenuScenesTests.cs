@@ -66,7 +66,7 @@ public sealed class MenuScenesTests
     [Theory]
     [InlineData(0, "Play0")]
     [InlineData(10, "Play10")]
-    [InlineData(11, SceneNames.SelectLevel)] // not a Level: back to the choice rather than a screen that never ends
+    [InlineData(11, SceneNames.SelectLevel)] // not a level: back to the choice rather than a screen that never ends
     [InlineData(-1, SceneNames.SelectLevel)]
     public void The_loading_screen_opens_the_level_the_scene_key_names(int scene, string expected)
     {

@@ -29,7 +29,7 @@ public sealed class SceneCheckTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    // Each row breaks Level 1 in one way a scene builder might, and names the line the check must give.
+    // Each row breaks level 1 in one way a scene builder might, and names the line the check must give.
     [Theory]
     [InlineData("unset reference", "Play1: \"ToolTowel\" TowelDry.NextItem is not set")]
     [InlineData("message nobody answers", "Play1: \"FinishPopup/Panel/ButtonNext\" SquashPressButton.MessageCallback sends \"PlayDone11\" to \"GameControl\", where nothing answers it")]

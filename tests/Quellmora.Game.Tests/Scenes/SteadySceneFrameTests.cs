@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Quellmora.Game.Tests.Scenes;
 
-/// <summary>Once a scene has settled, its Frames allocate nothing: no per-frame strings, closures or boxing.</summary>
+/// <summary>Once a scene has settled, its frames allocate nothing: no per-frame strings, closures or boxing.</summary>
 [Collection(GameHost.Collection)]
 public sealed class SteadySceneFrameTests(ITestOutputHelper output)
 {

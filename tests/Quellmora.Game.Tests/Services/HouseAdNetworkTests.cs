@@ -104,7 +104,7 @@ public sealed class HouseAdNetworkTests
         Assert.False(rig.Network.IsInterstitialShowing);
         Assert.Null(Visible(rig, "AdInterstitial"));
 
-        // A used advert does not Show again; the button works again.
+        // A used advert does not show again; the button works again.
         ad.Show();
         Assert.False(rig.Network.IsInterstitialShowing);
         rig.Host.Tap(Vector2.Zero);

@@ -48,7 +48,7 @@ public static class ServiceWorld
             // Links out open only behind the grown-ups' check, which every real scene has.
             if (Game.Services.Gate.ParentalGate.In(w) is null) ParentalGateBuilder.Build(w, Support.GameHost.Content);
         });
-        // Downloads start on the first frame, so answers scripted now are in Time.
+        // Downloads start on the first frame, so answers scripted now are in time.
         answer?.Invoke(host);
         return host;
     }

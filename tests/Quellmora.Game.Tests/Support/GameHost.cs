@@ -9,12 +9,12 @@ using Quellmora.Game.Services;
 namespace Quellmora.Game.Tests.Support;
 
 /// <summary>
-/// A headless run of the real game: the scene catalogue over cached headless content, a fresh advert Manager
+/// A headless run of the real game: the scene catalogue over cached headless content, a fresh advert manager
 /// (its state is class-wide, so tests that build scenes with one belong to <see cref="Collection"/>).
 /// </summary>
 public sealed class GameHost
 {
-    /// <summary>Tests in this collection run one at a Time, after the parallel ones.</summary>
+    /// <summary>Tests in this collection run one at a time, after the parallel ones.</summary>
     public const string Collection = "Game runs";
 
     private static readonly Lazy<GameContent> SharedContent = new(GameContent.Headless, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -51,7 +51,7 @@ public sealed class GameHost
         Host.StepSeconds(settleSeconds);
     }
 
-    /// <summary>Steps until the named scene is shown; false when it did not come in Time.</summary>
+    /// <summary>Steps until the named scene is shown; false when it did not come in time.</summary>
     public bool WaitForScene(string scene, float maxSeconds = 30f) => Host.StepUntil(() => World.SceneName == scene, maxSeconds);
 
     /// <summary>Steps until an active object of that name exists.</summary>

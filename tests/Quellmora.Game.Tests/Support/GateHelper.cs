@@ -17,6 +17,6 @@ public static class GateHelper
         Assert.False(gate.IsOpen);
     }
 
-    /// <summary>A one-scene host whose scene has a Gate (and nothing else).</summary>
+    /// <summary>A one-scene host whose scene has a gate (and nothing else).</summary>
     public static HeadlessHost SceneWithGate() => HeadlessHost.StartWith(w => ParentalGateBuilder.Build(w, GameHost.Content));
 }

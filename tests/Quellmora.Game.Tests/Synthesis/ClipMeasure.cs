@@ -7,7 +7,7 @@ internal static class ClipMeasure
 
     public static double Rms(float[] s) => Math.Sqrt(s.Average(x => (double)x * x));
 
-    /// <summary>The jump from the last sample back to the first, against the clip's typical Step.</summary>
+    /// <summary>The jump from the last sample back to the first, against the clip's typical step.</summary>
     public static (double Seam, double TypicalStep) Seam(float[] s)
     {
         var sum = 0.0;

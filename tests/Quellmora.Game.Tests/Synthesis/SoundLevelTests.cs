@@ -42,7 +42,7 @@ public class SoundLevelTests(CatalogueFixture catalogue) : IClassFixture<Catalog
         Assert.Equal(clicks, jump > SoundGoals.MaxSeamJump);
     }
 
-    // A catalogue that passes, and one fault at a Time that the check must name.
+    // A catalogue that passes, and one fault at a time that the check must name.
     public static TheoryData<string, int, string> Faults => new()
     {
         { "clipping tap", 0, "tap" },

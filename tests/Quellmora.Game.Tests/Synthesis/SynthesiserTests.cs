@@ -7,7 +7,7 @@ public class SynthesiserTests
     private const int Rate = Synthesiser.SampleRate;
     private static readonly Timbre Bell = Timbre.Bell();
 
-    // One small recipe per kind of Layer and loop, so each render path is exercised.
+    // One small recipe per kind of layer and loop, so each render path is exercised.
     public static TheoryData<string> Kinds => [.. Fixtures.Keys];
 
     private static readonly Dictionary<string, SoundRecipe> Fixtures = new()
@@ -86,7 +86,7 @@ public class SynthesiserTests
     [Fact]
     public void A_note_ringing_past_a_loop_end_is_heard_at_the_start()
     {
-        // One bell on the last beat of a one-beat tune: its Ring has to come round to the beginning.
+        // One bell on the last beat of a one-beat tune: its ring has to come round to the beginning.
         var tune = new Tune(120, 4, [new TuneVoice(Timbre.Bell(0.8), [new Note(3, 1, 72)])]);
         var samples = Synthesiser.Render(SoundRecipe.ForTune("ring", tune));
 

@@ -2,12 +2,12 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Blemish;
 
-/// <summary>The Girl's blemish treatment: she smiles when the last treated spot is gone, then the next Step.</summary>
+/// <summary>The girl's blemish treatment: she smiles when the last treated spot is gone, then the next step.</summary>
 public sealed class GirlSpotTreatment : TwoStageBlemish
 {
     public GirlCharacter? CharGirl;
 
-    /// <summary>Her second stage hands over to the next Step of the chain too, two seconds after her smile.</summary>
+    /// <summary>Her second stage hands over to the next step of the chain too, two seconds after her smile.</summary>
     protected override void LinkMember(StepLinks links)
     {
         if (!IsStep1) NextItem2 ??= links.Next;

@@ -6,11 +6,11 @@ namespace Quellmora.Game.Care.Blemish;
 
 /// <summary>
 /// The man's close-up treatment: the squeezer, then the cotton. When the last treated spot is gone the
-/// close-up zooms out and he smiles; two seconds later he settles and the Level ends.
+/// close-up zooms out and he smiles; two seconds later he settles and the level ends.
 /// </summary>
 public sealed class ManSpotTreatment : TwoStageBlemish, IAwaitsMarks
 {
-    /// <summary>"state" of the close-up View that zooms back out.</summary>
+    /// <summary>"state" of the close-up view that zooms back out.</summary>
     public const int ZoomOut = 2;
 
     public Animator? Zoom;
@@ -20,7 +20,7 @@ public sealed class ManSpotTreatment : TwoStageBlemish, IAwaitsMarks
     public ManCharacter? CharMan;
     public LevelFinish? Finish;
 
-    /// <summary>Besides the tool, the sound and the second tool, the kit wires him and the Finish.</summary>
+    /// <summary>Besides the tool, the sound and the second tool, the kit wires him and the finish.</summary>
     protected override void LinkMember(StepLinks links)
     {
         CharMan ??= links.Character as ManCharacter;

@@ -7,7 +7,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Blemish;
 
-/// <summary>One tool fades the little spots ("Mun") away; when none is left the tool glides home and the next Step follows a second later.</summary>
+/// <summary>One tool fades the little spots ("Mun") away; when none is left the tool glides home and the next step follows a second later.</summary>
 public sealed class SpotWipe : Component, IWipesMarks, ILinkedStep
 {
     private const float FadeStep = 0.01f;

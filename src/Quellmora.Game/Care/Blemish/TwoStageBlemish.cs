@@ -11,7 +11,7 @@ namespace Quellmora.Game.Care.Blemish;
 
 /// <summary>
 /// A two-tool blemish treatment; one instance sits on each tool. The first tool squeezes every "Mun" until
-/// it turns into a treated "SpotDone" (new look, fully opaque again, its Hint retired); the second tool
+/// it turns into a treated "SpotDone" (new look, fully opaque again, its hint retired); the second tool
 /// wipes the treated ones away. The first stage hands over at once; what the second stage ends with is the
 /// member's own.
 /// </summary>
@@ -36,7 +36,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
 
     public bool Wipes(SceneObject candidate) => candidate.Name == (IsStep1 ? MarkName : TreatedName);
 
-    /// <summary>The first stage hands over to the next Step of the chain; the second stage's member says where it goes.</summary>
+    /// <summary>The first stage hands over to the next step of the chain; the second stage's member says where it goes.</summary>
     public void Link(StepLinks links)
     {
         Parent ??= links.Tool;
@@ -80,7 +80,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
         Wiping.RemoveWithEffect(blemish, EffectDone);
     }
 
-    /// <summary>Tags "1" to "3" name the tool's Hint for this blemish; any other tag has none.</summary>
+    /// <summary>Tags "1" to "3" name the tool's hint for this blemish; any other tag has none.</summary>
     private void RetireHint(SceneObject blemish)
     {
         var index = blemish.Tag switch { "1" => 0, "2" => 1, "3" => 2, _ => -1 };

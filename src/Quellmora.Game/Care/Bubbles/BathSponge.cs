@@ -9,7 +9,7 @@ using Quellmora.Game.Interaction.Drag;
 namespace Quellmora.Game.Care.Bubbles;
 
 /// <summary>
-/// The free bath's sponge: rubbed over the Body it leaves a trail of bubbles, one each Time it has moved a
+/// The free bath's sponge: rubbed over the body it leaves a trail of bubbles, one each time it has moved a
 /// little, taken from a fixed pool so the bath can go on for ever without making anything new. When every
 /// bubble is out, the oldest one floats over to the new place.
 /// </summary>
@@ -37,7 +37,7 @@ public sealed class BathSponge : Component, IWipesMarks
         }
     }
 
-    /// <summary>Each bubble's parts are set up the first Time it shows; do that now, so rubbing later costs nothing.</summary>
+    /// <summary>Each bubble's parts are set up the first time it shows; do that now, so rubbing later costs nothing.</summary>
     protected override void BeforeFirstTick()
     {
         for (var i = 0; i < Pool.Length; i++)

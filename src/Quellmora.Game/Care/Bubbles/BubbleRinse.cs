@@ -37,8 +37,8 @@ public static class BubbleNames
 /// <summary>
 /// The rinse the child drives: a bubble shrinks while the rinsing tool rests on it (either name, in either
 /// phase), and stops shrinking when the tool leaves. The head phase (when asked for) completes the frame after
-/// the last head bubble is gone, the Body phase the frame after the last Body bubble; each completion needs a
-/// fresh contact. Members differ in the pause before the next Step and in the character's reaction.
+/// the last head bubble is gone, the body phase the frame after the last body bubble; each completion needs a
+/// fresh contact. Members differ in the pause before the next step and in the character's reaction.
 /// </summary>
 public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaitsMarks
 {
@@ -55,8 +55,8 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
     private RequiredGate _wiring;
 
     /// <summary>
-    /// The kit wires the shared pieces; the Step after the head phase is the chain's next Step (a rinse of the
-    /// Body alone leads there directly). A Level whose Body rinse comes later sets <see cref="NextItem2"/> itself.
+    /// The kit wires the shared pieces; the step after the head phase is the chain's next step (a rinse of the
+    /// body alone leads there directly). A level whose body rinse comes later sets <see cref="NextItem2"/> itself.
     /// </summary>
     public virtual void Link(StepLinks links)
     {

@@ -6,8 +6,8 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Bubbles;
 
 /// <summary>
-/// A scrubbing sequence that raises groups one at a Time: each "ShowBubble" from the sequence raises the next
-/// group (with a squelch), "Done" brings the tool back, lights the next Step and removes the sequence.
+/// A scrubbing sequence that raises groups one at a time: each "ShowBubble" from the sequence raises the next
+/// group (with a squelch), "Done" brings the tool back, lights the next step and removes the sequence.
 /// </summary>
 public sealed class BubbleScrubSequence : Component, ILinkedStep
 {
@@ -22,7 +22,7 @@ public sealed class BubbleScrubSequence : Component, ILinkedStep
     private int _index;
     private RequiredGate _wiring;
 
-    /// <summary>The sequence belongs to its tool's Step: the tool comes back, and the chain's next Step lights.</summary>
+    /// <summary>The sequence belongs to its tool's step: the tool comes back, and the chain's next step lights.</summary>
     public void Link(StepLinks links)
     {
         MyItem ??= links.Tool;

@@ -3,8 +3,8 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Care.Bubbles;
 
 /// <summary>
-/// The Girl's rinse: as the man's, but she smiles at each completion, turns sad (a little cold and wet) as
-/// the next tool lights two seconds later, and the Body phase shows its own drag Hint.
+/// The girl's rinse: as the man's, but she smiles at each completion, turns sad (a little cold and wet) as
+/// the next tool lights two seconds later, and the body phase shows its own drag hint.
 /// </summary>
 public sealed class GirlRinse : BubbleRinse
 {

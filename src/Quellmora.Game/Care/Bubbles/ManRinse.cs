@@ -2,7 +2,7 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Care.Bubbles;
 
-/// <summary>The man's rinse: head bubbles (when asked for), then Body bubbles, half a second before each next Step.</summary>
+/// <summary>The man's rinse: head bubbles (when asked for), then body bubbles, half a second before each next step.</summary>
 public sealed class ManRinse : BubbleRinse
 {
     public SceneObject? WaterHeadShow;

@@ -9,7 +9,7 @@ namespace Quellmora.Game.Care.Bubbles;
 
 /// <summary>
 /// The shower head: held, it sprays (the water object shows) and the water sound loops; let go anywhere, both
-/// stop. When its Step ends while the child still holds it, the spray stops too, so no water runs at home.
+/// stop. When its step ends while the child still holds it, the spray stops too, so no water runs at home.
 /// </summary>
 public sealed class ShowerHead : Component
 {
@@ -39,7 +39,7 @@ public sealed class ShowerHead : Component
 
     protected override void OnTick()
     {
-        // A finished Step locks the tool; a child still holding it should not see water running at home.
+        // A finished step locks the tool; a child still holding it should not see water running at home.
         if (_spraying && GetComponent<Collider2D>() is { Enabled: false }) StopWater();
     }
 

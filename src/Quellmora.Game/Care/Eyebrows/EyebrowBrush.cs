@@ -11,7 +11,7 @@ namespace Quellmora.Game.Care.Eyebrows;
 /// <summary>
 /// The eyebrow brush's bristles: over an eyebrow area ("longmay") a burst of particles at most once a second;
 /// each stray hair ("Longmayroi") it touches goes at once; when none is left the brush glides home, the result
-/// shows and the next Step starts.
+/// shows and the next step starts.
 /// </summary>
 public sealed class EyebrowBrush : Component, IWipesMarks, ILinkedStep
 {

@@ -10,7 +10,7 @@ namespace Quellmora.Game.Care.Nails;
 /// <summary>
 /// One nail's clipping sequence, shown by the clipper: it hides the clipper's hints and snips once; its end
 /// (<see cref="DoneAction"/>, an animation event) brings the clipper back for the next nail or, after the last,
-/// starts the next Step.
+/// starts the next step.
 /// </summary>
 public sealed class NailClipSequence : Component, ILinkedStep
 {

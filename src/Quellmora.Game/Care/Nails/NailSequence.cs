@@ -4,7 +4,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Nails;
 
-/// <summary>What the clipping and the spraying sequences share: the wiring they take from the Step chain, and how they celebrate.</summary>
+/// <summary>What the clipping and the spraying sequences share: the wiring they take from the step chain, and how they celebrate.</summary>
 internal static class NailSequence
 {
     public static void Link(StepLinks links, ref StepStart? next, ref EffectPlayer? sound, ref CompletionEffects? effects, ref Transform? at)
@@ -15,7 +15,7 @@ internal static class NailSequence
         at ??= links.EffectSpot;
     }
 
-    /// <summary>The Finish sound and the completion effect, each only when the scene gave it.</summary>
+    /// <summary>The finish sound and the completion effect, each only when the scene gave it.</summary>
     public static void Celebrate(EffectPlayer? sound, CompletionEffects? effects, Transform? at)
     {
         sound?.PlayAudioFinishAction();

@@ -5,7 +5,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Nails;
 
-/// <summary>The spraying sequence; its animation events start and stop the spray sound and end it with the next Step.</summary>
+/// <summary>The spraying sequence; its animation events start and stop the spray sound and end it with the next step.</summary>
 public sealed class NailSpraySequence : Component, ILinkedStep
 {
     public AudioClip? AudioEffect;
@@ -27,7 +27,7 @@ public sealed class NailSpraySequence : Component, ILinkedStep
 
     public void Finish()
     {
-        // The sequence ends once; a second event in the frame it is removed must not start the next Step twice.
+        // The sequence ends once; a second event in the frame it is removed must not start the next step twice.
         if (_finished) return;
         _finished = true;
         StopAudio();

@@ -8,8 +8,8 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Nails;
 
 /// <summary>
-/// The polish brush: every nail it touches takes the Palette's current colour; each real change counts, and
-/// the tenth shows the Finish (once). Painting goes on after it.
+/// The polish brush: every nail it touches takes the palette's current colour; each real change counts, and
+/// the tenth shows the finish (once). Painting goes on after it.
 /// </summary>
 public sealed class PolishBrush : Component, IWipesMarks, ILinkedStep
 {

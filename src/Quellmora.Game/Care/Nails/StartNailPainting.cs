@@ -2,7 +2,7 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Care.Nails;
 
-/// <summary>"Let's Paint": the touch that swaps the care panel for the Palette and shows the painting tools.</summary>
+/// <summary>"Let's paint": the touch that swaps the care panel for the palette and shows the painting tools.</summary>
 public sealed class StartNailPainting : Component
 {
     public SceneObject? Gui2;

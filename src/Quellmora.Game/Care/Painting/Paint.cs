@@ -93,10 +93,10 @@ public sealed class Paint : Component
         return _surface.Coloured * 100f / CountPixels;
     }
 
-    /// <summary>One draw stamp at the Target (the pointer when empty).</summary>
+    /// <summary>One draw stamp at the target (the pointer when empty).</summary>
     public void PaintTexture(Transform? Target) => StampOnce(Target, draw: true);
 
-    /// <summary>One clear stamp at the Target (the pointer when empty).</summary>
+    /// <summary>One clear stamp at the target (the pointer when empty).</summary>
     public void ClearTexture(Transform? Target) => StampOnce(Target, draw: false);
 
     protected override void OnTick()

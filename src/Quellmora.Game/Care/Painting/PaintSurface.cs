@@ -18,7 +18,7 @@ public sealed class PaintSurface
 
     public PaintSurface(Sprite source)
     {
-        // A copy: painting must never reach the shared picture, another sprite, or the next run of the Level.
+        // A copy: painting must never reach the shared picture, another sprite, or the next run of the level.
         Texture = source.Texture.Copy(source.Texture.Name + "#painted");
         Sprite = new Sprite(Texture, source.X, source.Y, source.Width, source.Height, source.Pivot, source.PixelsPerUnit, source.Name);
         _pixels = Texture.Pixels;

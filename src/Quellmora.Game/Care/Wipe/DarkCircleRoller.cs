@@ -8,8 +8,8 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
-/// The cooling roller on the dark circles: its glow shows while it touches the Target, the circles fade, and
-/// the Step completes right in the contact that takes them under half.
+/// The cooling roller on the dark circles: its glow shows while it touches the target, the circles fade, and
+/// the step completes right in the contact that takes them under half.
 /// </summary>
 public sealed class DarkCircleRoller : Component, IWipesMarks, ILinkedStep
 {

@@ -7,16 +7,16 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
-/// The common wiping Step: every physics Step the tool touches a mark of its name, the mark loses a little
+/// The common wiping step: every physics step the tool touches a mark of its name, the mark loses a little
 /// opacity and goes once it is faint enough; in the first frame after the last one is gone (and only after
-/// the tool has touched one), the Step completes. Each member says how fast, how faint, and what completing does.
+/// the tool has touched one), the step completes. Each member says how fast, how faint, and what completing does.
 /// </summary>
 public abstract class MarkWipe : Component, IWipesMarks, IAwaitsMarks
 {
     private bool _check;
     private RequiredGate _wiring;
 
-    /// <summary>The name the Step's marks carry.</summary>
+    /// <summary>The name the step's marks carry.</summary>
     protected abstract string Mark { get; }
     protected abstract float AlphaStep { get; }
     protected abstract float Threshold { get; }
@@ -49,6 +49,6 @@ public abstract class MarkWipe : Component, IWipesMarks, IAwaitsMarks
         Complete();
     }
 
-    /// <summary>Ends the Step: stop the tool, sound, effect, the character's reaction, the next Step.</summary>
+    /// <summary>Ends the step: stop the tool, sound, effect, the character's reaction, the next step.</summary>
     protected abstract void Complete();
 }

@@ -7,8 +7,8 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
-/// The Girl's two pad wipes: the pad stops and goes home, the Finish sound, the effect and her smile, and two
-/// seconds later her usual face and the next Step. They differ in their marks, in how the pad goes home and
+/// The girl's two pad wipes: the pad stops and goes home, the finish sound, the effect and her smile, and two
+/// seconds later her usual face and the next step. They differ in their marks, in how the pad goes home and
 /// in the order of that ending.
 /// </summary>
 public abstract class PadWipe : MarkWipe, ILinkedStep

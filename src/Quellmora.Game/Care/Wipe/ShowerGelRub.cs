@@ -8,7 +8,7 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
-/// Shampoo Dots on the head ("Dautam"): each dot, rubbed in, raises the bubble group its tag names ("1" is the
+/// Shampoo dots on the head ("Dautam"): each dot, rubbed in, raises the bubble group its tag names ("1" is the
 /// first group). When every dot is gone the shower becomes the next tool at once.
 /// </summary>
 public sealed class ShowerGelRub : MarkWipe, ILinkedStep

@@ -10,7 +10,7 @@ namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
 /// The razor: shaves the stubble ("Ria") away and thins the foam ("Bot"); thinned foam is renamed "Bot_Done"
-/// for the towel of the next Step. Only the stubble holds up the completion.
+/// for the towel of the next step. Only the stubble holds up the completion.
 /// </summary>
 public sealed class StubbleShave : Component, IWipesMarks, ILinkedStep, IAwaitsMarks
 {

@@ -31,7 +31,7 @@ public sealed class TowelDry : MarkWipe, ILinkedStep
         NextItem ??= links.Next;
     }
 
-    // The towel keeps its idle Hint and leaves the scene instead of going home.
+    // The towel keeps its idle hint and leaves the scene instead of going home.
     protected override void Complete()
     {
         GetComponent<DraggableTool>()!.StopMove(false);

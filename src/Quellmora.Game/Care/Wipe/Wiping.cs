@@ -6,13 +6,13 @@ using Quellmora.Game.Audio;
 
 namespace Quellmora.Game.Care.Wipe;
 
-/// <summary>What a wiping Step reacts to: its marks, told apart from the rest of the scene.</summary>
+/// <summary>What a wiping step reacts to: its marks, told apart from the rest of the scene.</summary>
 public interface IWipesMarks
 {
     bool Wipes(SceneObject candidate);
 }
 
-/// <summary>The arithmetic and the small rules every wiping Step shares.</summary>
+/// <summary>The arithmetic and the small rules every wiping step shares.</summary>
 internal static class Wiping
 {
     /// <summary>The contact sound repeats back to back while wiping: a clip still playing is never restarted.</summary>
@@ -21,7 +21,7 @@ internal static class Wiping
         SoundSwitch.Play(member.GetComponent<AudioSource>(), clip, unlessPlaying: true);
     }
 
-    /// <summary>Lowers the mark's opacity by one Step, in single precision, and returns what is left.</summary>
+    /// <summary>Lowers the mark's opacity by one step, in single precision, and returns what is left.</summary>
     public static float Fade(SceneObject mark, float step)
     {
         var renderer = mark.GetComponent<SpriteRenderer>();
@@ -33,7 +33,7 @@ internal static class Wiping
     }
 
     /// <summary>
-    /// Removes a wiped mark at the end of the frame. Its collider goes off now, so a second physics Step in the
+    /// Removes a wiped mark at the end of the frame. Its collider goes off now, so a second physics step in the
     /// same frame cannot wipe it again (and spawn its effect twice); a search by name still finds it this frame.
     /// </summary>
     public static void Remove(SceneObject mark)

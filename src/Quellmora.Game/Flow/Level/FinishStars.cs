@@ -2,7 +2,7 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Flow.Level;
 
-/// <summary>The Finish popup's stars: the full row two times in three, one star fewer otherwise, drawn each Time the Level is entered.</summary>
+/// <summary>The finish popup's stars: the full row two times in three, one star fewer otherwise, drawn each time the level is entered.</summary>
 public sealed class FinishStars : Component
 {
     public SceneObject? Star3;

@@ -3,7 +3,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Flow.Level;
 
-/// <summary>Lights up a Level's first Step after a fixed wait.</summary>
+/// <summary>Lights up a level's first step after a fixed wait.</summary>
 public sealed class FirstStepAfterWait : Component
 {
     public StepStart? ItemFirstObject;

@@ -5,7 +5,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Flow.Level;
 
-/// <summary>The Girl greets the child; when her clip's Time is up she settles and the first Step lights up.</summary>
+/// <summary>The girl greets the child; when her clip's time is up she settles and the first step lights up.</summary>
 public sealed class GirlGreeting : Component
 {
     [Required] public AudioClip? AudioBegin;
@@ -16,7 +16,7 @@ public sealed class GirlGreeting : Component
 
     protected override void BeforeFirstTick()
     {
-        // Its length paces the opening even when muted: without it the Level would not start as designed.
+        // Its length paces the opening even when muted: without it the level would not start as designed.
         if (!_wiring.Ready(this)) return;
         CharGir!.Speak();
         Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, AudioBegin));

@@ -6,7 +6,7 @@ namespace Quellmora.Game.Flow.Level;
 
 /// <summary>
 /// A speech bubble: after a wait it opens, the mouth switches to speaking and one or two clips play; then it
-/// closes and may pass a Message on. Timings follow the clips' lengths, heard or not.
+/// closes and may pass a message on. Timings follow the clips' lengths, heard or not.
 /// </summary>
 public sealed class SpeechBubble : Component
 {
@@ -61,7 +61,7 @@ public sealed class SpeechBubble : Component
 
     private void PlayOwn(AudioClip? clip)
     {
-        // The popup keeps the volume its Source was given.
+        // The popup keeps the volume its source was given.
         SoundSwitch.Play(GetComponent<AudioSource>(), clip, keepVolume: true);
     }
 

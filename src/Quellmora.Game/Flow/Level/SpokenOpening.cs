@@ -4,7 +4,7 @@ using Quellmora.Game.Audio;
 
 namespace Quellmora.Game.Flow.Level;
 
-/// <summary>Plays a Level's opening clip on the script's own Source; the pacing never depends on whether it sounded.</summary>
+/// <summary>Plays a level's opening clip on the script's own source; the pacing never depends on whether it sounded.</summary>
 internal static class SpokenOpening
 {
     public static float Play(Component script, AudioClip? clip)

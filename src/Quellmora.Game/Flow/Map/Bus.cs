@@ -9,8 +9,8 @@ namespace Quellmora.Game.Flow.Map;
 
 /// <summary>
 /// The map's vehicle. It stands at a mark of the route, remembered in the settings between visits, and drives
-/// mark by mark (one second a leg) to the mark of its Target Level, saves its place there and starts that
-/// Level through the Navigation operations. The forward and backward lists name the same places; they differ
+/// mark by mark (one second a leg) to the mark of its target level, saves its place there and starts that
+/// level through the navigation operations. The forward and backward lists name the same places; they differ
 /// only in the picture shown, so the stored list choice changes the picture and nothing else.
 /// </summary>
 public sealed class Bus : Component
@@ -31,7 +31,7 @@ public sealed class Bus : Component
     private Action? _arriveForward;
     private Action? _arriveBack;
 
-    /// <summary>True from the start of a drive until the Level starts (or the drive ends without one).</summary>
+    /// <summary>True from the start of a drive until the level starts (or the drive ends without one).</summary>
     public bool IsDriving => _driving;
 
     protected override void BeforeFirstTick()
@@ -59,7 +59,7 @@ public sealed class Bus : Component
         LevelCurrent = GetLevelBusStay();
     }
 
-    /// <summary>The Level at the mark where the vehicle stands, read from the list the stored position names.</summary>
+    /// <summary>The level at the mark where the vehicle stands, read from the list the stored position names.</summary>
     public int GetLevelBusStay()
     {
         var marks = StoredList();
@@ -67,7 +67,7 @@ public sealed class Bus : Component
         return marks[Math.Clamp(IndexBeginMove, 0, marks.Count - 1)].MyLevel;
     }
 
-    /// <summary>Drives to the stop of a Level: forward when it lies ahead, back when behind, in place when here.</summary>
+    /// <summary>Drives to the stop of a level: forward when it lies ahead, back when behind, in place when here.</summary>
     public void DriveTo(int level)
     {
         if (_driving) return;
@@ -146,7 +146,7 @@ public sealed class Bus : Component
         }
         if (IndexBeginMove >= PosMark.Count - 1)
         {
-            // No stop for this Level ahead: stay at the end of the road and start nothing.
+            // No stop for this level ahead: stay at the end of the road and start nothing.
             SavePosNext();
             EndWithoutStop();
             return;

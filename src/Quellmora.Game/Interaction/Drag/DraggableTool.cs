@@ -12,7 +12,7 @@ namespace Quellmora.Game.Interaction.Drag;
 /// <summary>
 /// A care tool the child drags. The pointer going down on it picks it up (its pivot follows the pointer and it
 /// draws above the scene); letting go sends it home over a second, during which it cannot be picked up. The
-/// care activities end a Step with <see cref="StopMove"/> and one of the two ways home. The collider's enabled
+/// care activities end a step with <see cref="StopMove"/> and one of the two ways home. The collider's enabled
 /// flag is the tool's lock.
 /// </summary>
 public sealed class DraggableTool : Component

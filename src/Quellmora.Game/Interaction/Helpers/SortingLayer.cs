@@ -3,7 +3,7 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Interaction.Helpers;
 
-/// <summary>Puts an effect on its drawing Layer when it appears and, if asked, removes it after its Lifetime.</summary>
+/// <summary>Puts an effect on its drawing layer when it appears and, if asked, removes it after its lifetime.</summary>
 public sealed class SortingLayer : Component
 {
     private const string DefaultLayer = "Particle";

@@ -4,9 +4,9 @@ using Quellmora.Engine.Physics;
 namespace Quellmora.Game.Interaction.Hints;
 
 /// <summary>
-/// Hints that Show while the tool they sit on is held: on pointer down (not while paused) and gone on pointer
-/// up. They also go when the tool stops taking input (its Step finished and locked the collider), when the
-/// tool is hidden and when it is destroyed, so a Hint never stays lit over a finished Step.
+/// Hints that show while the tool they sit on is held: on pointer down (not while paused) and gone on pointer
+/// up. They also go when the tool stops taking input (its step finished and locked the collider), when the
+/// tool is hidden and when it is destroyed, so a hint never stays lit over a finished step.
 /// </summary>
 public abstract class HeldToolHints : Component
 {

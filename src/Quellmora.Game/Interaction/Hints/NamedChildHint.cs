@@ -3,13 +3,13 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Interaction.Hints;
 
 /// <summary>
-/// While the tool is held, the first child of the active object named <see cref="NameTarget"/> shows. A Target
+/// While the tool is held, the first child of the active object named <see cref="NameTarget"/> shows. A target
 /// already done (hidden or destroyed) is not found, so it shows nothing.
 /// </summary>
 public sealed class NamedChildHint : HeldToolHints
 {
     public string NameTarget = "";
-    // The Hint shown by the last pointer down: the Target may be gone by the Time the tool is let go.
+    // The hint shown by the last pointer down: the target may be gone by the time the tool is let go.
     private SceneObject? _lit;
 
     public void FindHelp()

@@ -3,7 +3,7 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Interaction.Hints;
 
 /// <summary>
-/// While the tool is held, hints Show every place still to treat. The care activities retire the Hint of a
+/// While the tool is held, hints show every place still to treat. The care activities retire the hint of a
 /// place that is done (<see cref="Retire"/>), so it never shows again.
 /// </summary>
 public sealed class PlaceHints : HeldToolHints
@@ -17,8 +17,8 @@ public sealed class PlaceHints : HeldToolHints
     }
 
     /// <summary>
-    /// Hides the Hint at that place and forgets it. An Index outside the list is a scene fault: it is logged
-    /// and ignored, so the Step goes on.
+    /// Hides the hint at that place and forgets it. An index outside the list is a scene fault: it is logged
+    /// and ignored, so the step goes on.
     /// </summary>
     public void Retire(int index)
     {

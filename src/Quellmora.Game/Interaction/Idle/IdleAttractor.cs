@@ -9,14 +9,14 @@ namespace Quellmora.Game.Interaction.Idle;
 
 /// <summary>
 /// The shared rhythm of the idle attractors: wait a random while, play one effect (a chain of tweens), wait
-/// again, for as long as the scene lives. Each effect Step is a completion action, so only one runs at a Time.
+/// again, for as long as the scene lives. Each effect step is a completion action, so only one runs at a time.
 /// </summary>
 public abstract class IdleAttractor : Component
 {
     private Vector3 _posDefault;
     public AudioClip? AudioJump;
 
-    // The chain in Progress, as (kind, Target, seconds) steps; held in a fixed array so a cycle allocates nothing.
+    // The chain in progress, as (kind, target, seconds) steps; held in a fixed array so a cycle allocates nothing.
     private readonly Step[] _chain = new Step[4];
     private int _chainLength;
     private int _chainIndex;
@@ -87,7 +87,7 @@ public abstract class IdleAttractor : Component
     }
 }
 
-/// <summary>Menu and Level buttons: a pulse, a hop, or a hop with a full spin.</summary>
+/// <summary>Menu and level buttons: a pulse, a hop, or a hop with a full spin.</summary>
 public sealed class ButtonAttractor : IdleAttractor
 {
     protected override float MinDelay => 1.5f;

@@ -3,7 +3,7 @@ using Quellmora.Engine.Tweening;
 
 namespace Quellmora.Game.Interaction.Motion;
 
-/// <summary>Bounces its object onto where the Target stood when the scene started.</summary>
+/// <summary>Bounces its object onto where the target stood when the scene started.</summary>
 public sealed class BounceToTarget : Component
 {
     public Transform? Target;

@@ -6,7 +6,7 @@ using Quellmora.Engine.Tweening;
 namespace Quellmora.Game.Interaction.Press;
 
 /// <summary>
-/// The lean press button: squash, then one named Message. No sound and no pause guard; its phases are
+/// The lean press button: squash, then one named message. No sound and no pause guard; its phases are
 /// chained by delayed calls, so a tap during a pause waits for the game to resume.
 /// </summary>
 public sealed class QuickPressButton : Component

@@ -10,8 +10,8 @@ using Quellmora.Game.Flow;
 namespace Quellmora.Game.Interaction.Press;
 
 /// <summary>
-/// The full press button: a squash or swell of the local scale, an optional click, then one named Message
-/// to a Receiver. A latch refuses taps while a press is running. Dead while paused or while the privacy
+/// The full press button: a squash or swell of the local scale, an optional click, then one named message
+/// to a receiver. A latch refuses taps while a press is running. Dead while paused or while the privacy
 /// popup is open.
 /// </summary>
 public sealed class SquashPressButton : Component

@@ -6,9 +6,9 @@ using Quellmora.Game.Flow.Level;
 namespace Quellmora.Game.Interaction.Steps;
 
 /// <summary>
-/// What the Level kit hands each Step of a Level: the scene's shared players, where the Step's completion
-/// effect appears, its tool, the character who reacts, and the Step that comes next (none for the last one,
-/// which leads to the Finish).
+/// What the level kit hands each step of a level: the scene's shared players, where the step's completion
+/// effect appears, its tool, the character who reacts, and the step that comes next (none for the last one,
+/// which leads to the finish).
 /// </summary>
 public sealed class StepLinks
 {
@@ -17,7 +17,7 @@ public sealed class StepLinks
     public required Transform EffectSpot { get; init; }
     public required LevelFinish Finish { get; init; }
 
-    /// <summary>The object whose <c>DraggableTool</c> the Step plays with; null for a spot the child touches.</summary>
+    /// <summary>The object whose <c>DraggableTool</c> the step plays with; null for a spot the child touches.</summary>
     public SceneObject? Tool { get; init; }
 
     public ICharacterReaction? Character { get; init; }
@@ -25,8 +25,8 @@ public sealed class StepLinks
 }
 
 /// <summary>
-/// A Step component the Level kit wires. It takes from <see cref="StepLinks"/> what it needs and keeps any
-/// field the scene has already set, so a Level can still choose differently for one Step.
+/// A step component the level kit wires. It takes from <see cref="StepLinks"/> what it needs and keeps any
+/// field the scene has already set, so a level can still choose differently for one step.
 /// </summary>
 public interface ILinkedStep
 {

@@ -7,7 +7,7 @@ using Quellmora.Game.Interaction.Drag;
 
 namespace Quellmora.Game.Interaction.Steps;
 
-/// <summary>A Step's entry point on its tool: unlocks the tool, shows its Hint and plays its activation sound.</summary>
+/// <summary>A step's entry point on its tool: unlocks the tool, shows its hint and plays its activation sound.</summary>
 public sealed class StepStart : Component
 {
     public SceneObject? Help;
@@ -43,7 +43,7 @@ public sealed class StepStart : Component
 
     private void PlayOnce(AudioClip? clip)
     {
-        // The Source keeps the volume the scene gave it.
+        // The source keeps the volume the scene gave it.
         SoundSwitch.Play(GetComponent<AudioSource>(), clip, keepVolume: true);
     }
 }

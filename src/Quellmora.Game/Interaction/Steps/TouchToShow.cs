@@ -4,7 +4,7 @@ using Quellmora.Game.Interaction.Drag;
 
 namespace Quellmora.Game.Interaction.Steps;
 
-/// <summary>The simplest Step: the moment the tool touches its Target, the tool goes away and the action shows.</summary>
+/// <summary>The simplest step: the moment the tool touches its target, the tool goes away and the action shows.</summary>
 public sealed class TouchToShow : Component
 {
     [Required] public Collider2D? Target;

@@ -9,13 +9,13 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>What every menu scene starts with: Camera, full-screen background, the scene's music and the Navigation object.</summary>
+/// <summary>What every menu scene starts with: camera, full-screen background, the scene's music and the navigation object.</summary>
 public static class BackgroundBuilder
 {
     public const string NavigationName = "GameControl";
     public const string AdsName = "AdsManager";
 
-    /// <summary>The Camera and a full-screen picture on the "Background" Layer.</summary>
+    /// <summary>The camera and a full-screen picture on the "Background" layer.</summary>
     public static SceneObject Backdrop(GameWorld world, GameContent content, string sprite)
     {
         SceneKit.Camera(world);
@@ -23,8 +23,8 @@ public static class BackgroundBuilder
     }
 
     /// <summary>
-    /// A menu screen's frame: its backdrop, the menu music, the adverts, the Navigation object (returned), the
-    /// home button at the top left and the settings group, with the way into the grown-ups' Corner, at the top right.
+    /// A menu screen's frame: its backdrop, the menu music, the adverts, the navigation object (returned), the
+    /// home button at the top left and the settings group, with the way into the grown-ups' corner, at the top right.
     /// </summary>
     public static SceneObject MenuScreen(GameWorld world, GameContent content, string backdrop)
     {
@@ -48,7 +48,7 @@ public static class BackgroundBuilder
         return set;
     }
 
-    /// <summary>The object that carries <see cref="NavigationActions"/>; buttons send their Navigation messages to it.</summary>
+    /// <summary>The object that carries <see cref="NavigationActions"/>; buttons send their navigation messages to it.</summary>
     public static SceneObject Navigation(GameWorld world)
     {
         var o = world.CreateObject(NavigationName);
@@ -56,7 +56,7 @@ public static class BackgroundBuilder
         return o;
     }
 
-    /// <summary>An advert Manager; only the first one of the run creates the adverts.</summary>
+    /// <summary>An advert manager; only the first one of the run creates the adverts.</summary>
     public static SceneObject Adverts(GameWorld world)
     {
         var o = world.CreateObject(AdsName);
@@ -64,11 +64,11 @@ public static class BackgroundBuilder
         return o;
     }
 
-    /// <summary>A background Piece that comes alive by itself (pulse or small hop).</summary>
+    /// <summary>A background piece that comes alive by itself (pulse or small hop).</summary>
     public static SceneObject Decoration(GameWorld world, GameContent content, string name, string sprite, Vector2 position,
         int order = 5, float scale = 1f, bool flipX = false)
     {
-        // The attractor animates the local scale around 1, so a resized Piece keeps its size on a parent.
+        // The attractor animates the local scale around 1, so a resized piece keeps its size on a parent.
         var holder = world.CreateObject(name);
         holder.Transform.LocalPosition = new Vector3(position, 0f);
         var art = SceneKit.Sprite(world, content, name + "Art", sprite, Vector2.Zero, "Default", order, holder, scale);

@@ -11,8 +11,8 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// Press buttons: a picture at scale 1 (the press and the idle attractors animate the local scale around 1),
-/// a collider at least 0.8 units across, an audio Source, and a <see cref="SquashPressButton"/> that clicks and then
-/// sends one Message to a Receiver.
+/// a collider at least 0.8 units across, an audio source, and a <see cref="SquashPressButton"/> that clicks and then
+/// sends one message to a receiver.
 /// </summary>
 public static class ButtonBuilder
 {

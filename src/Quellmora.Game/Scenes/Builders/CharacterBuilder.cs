@@ -8,7 +8,7 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>The Girl as a Level wires her: her reaction component and the controllers and places care steps need.</summary>
+/// <summary>The girl as a level wires her: her reaction component and the controllers and places care steps need.</summary>
 public sealed record GirlParts(
     SceneObject Root,
     GirlCharacter Control,
@@ -29,7 +29,7 @@ public sealed record GirlParts(
 }
 
 /// <summary>
-/// The Girl, assembled from her parts on the "Character" Layer: hair, Body, head, face, eyes whose pupils
+/// The girl, assembled from her parts on the "Character" layer: hair, body, head, face, eyes whose pupils
 /// follow the pointer, and one controller each (integer "state") for the eyes (0 open with a blink, 1 closed),
 /// eyebrows (0 neutral, 1 sad), mouth (0 neutral, 1 sad, 2 smile, 3 speak) and hand (0 rest).
 /// Coordinates are her own: the centre of her head is the origin.

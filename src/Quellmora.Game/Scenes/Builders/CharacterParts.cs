@@ -27,7 +27,7 @@ public sealed record FaceLook(string Art, Vector2 Eye, Vector2 PupilOffset, Vect
 }
 
 /// <summary>
-/// The parts every character is built from: Pictures on the "Character" Layer, and a face with eyes whose
+/// The parts every character is built from: pictures on the "Character" layer, and a face with eyes whose
 /// pupils follow the pointer and blink, a mouth with its four states, eyebrows that turn up when sad. Each
 /// face part gets a controller driven by the integer "state": eyes 0 open, 1 closed; eyebrows 0 neutral,
 /// 1 sad; mouth 0 neutral, 1 sad, 2 smile, 3 speak.
@@ -118,7 +118,7 @@ public static class CharacterParts
         return animator;
     }
 
-    /// <summary>One picture of the character on the "Character" Layer; mirrored parts are the same picture flipped.</summary>
+    /// <summary>One picture of the character on the "Character" layer; mirrored parts are the same picture flipped.</summary>
     public static SceneObject Part(GameWorld world, GameContent content, SceneObject parent, string name, string sprite, Vector2 at, int order,
         bool mirrored = false)
     {

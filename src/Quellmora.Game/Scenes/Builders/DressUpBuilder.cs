@@ -17,7 +17,7 @@ namespace Quellmora.Game.Scenes.Builders;
 public sealed record DressUpStage(LevelFrame Frame, SceneObject Buttons, CompletionEffects Pop, DressUpProgress Progress);
 
 /// <summary>
-/// Wardrobe pieces and the frame of a dress-up Level. Pieces are named "Wardrobe…" (their names are their
+/// Wardrobe pieces and the frame of a dress-up level. Pieces are named "Wardrobe…" (their names are their
 /// settings keys) and restore the child's last choice; each change pops a little sparkle with a sound.
 /// </summary>
 public static class DressUpBuilder
@@ -34,7 +34,7 @@ public static class DressUpBuilder
         return new DressUpStage(frame, buttons, spawner, progress);
     }
 
-    /// <summary>A picture Piece: <paramref name="pictures"/> by sprite name (null shows nothing), laid out showing <paramref name="defaultIndex"/>.</summary>
+    /// <summary>A picture piece: <paramref name="pictures"/> by sprite name (null shows nothing), laid out showing <paramref name="defaultIndex"/>.</summary>
     public static PictureWardrobePiece Piece(GameWorld world, GameContent content, DressUpStage stage, string name, SceneObject parent, Vector2 at,
         int order, int defaultIndex, params string?[] pictures)
     {
@@ -46,7 +46,7 @@ public static class DressUpBuilder
         return Adopt(content, stage, o, name, defaultIndex, pictures);
     }
 
-    /// <summary>Makes a part with a picture (the Girl's hair) a picture Piece under a wardrobe name.</summary>
+    /// <summary>Makes a part with a picture (the girl's hair) a picture piece under a wardrobe name.</summary>
     public static PictureWardrobePiece Adopt(GameContent content, DressUpStage stage, SceneObject part, string name, int defaultIndex, params string?[] pictures)
     {
         part.Name = WardrobeKeys.Require(name);
@@ -62,7 +62,7 @@ public static class DressUpBuilder
         return piece;
     }
 
-    /// <summary>An object Piece: one of <paramref name="choices"/> shown (a null choice shows none).</summary>
+    /// <summary>An object piece: one of <paramref name="choices"/> shown (a null choice shows none).</summary>
     public static ObjectWardrobePiece ObjectPiece(GameWorld world, DressUpStage stage, string name, SceneObject parent, int defaultIndex,
         params SceneObject?[] choices)
     {
@@ -79,13 +79,13 @@ public static class DressUpBuilder
         return piece;
     }
 
-    /// <summary>A Slot that cycles a Piece, counting towards the Level's Progress.</summary>
+    /// <summary>A slot that cycles a piece, counting towards the level's progress.</summary>
     public static WardrobeSlot Cycle(SceneObject piece, string slotName, string icon, float iconScale = 0.3f) =>
         new(slotName, icon, piece, CycleMessage, iconScale);
 
     private const string CycleMessage = "AutoChange";
 
-    /// <summary>The wardrobe strip with every Slot counted towards <see cref="DressUpStage.Progress"/>.</summary>
+    /// <summary>The wardrobe strip with every slot counted towards <see cref="DressUpStage.Progress"/>.</summary>
     public static WardrobePanelParts Panel(GameWorld world, GameContent content, DressUpStage stage, float y, params WardrobeSlot[] slots)
     {
         var panel = WardrobePanelBuilder.Build(world, content, y, slots, stage.Buttons);
@@ -104,7 +104,7 @@ public static class DressUpBuilder
         return panel;
     }
 
-    /// <summary>A holder for a selector a Slot talks to.</summary>
+    /// <summary>A holder for a selector a slot talks to.</summary>
     public static T Selector<T>(GameWorld world, string name) where T : Component, new() => world.CreateObject(name).AddComponent<T>();
 
     /// <summary>A character picture that pops in when shown and cheers (bobs) while it "speaks".</summary>

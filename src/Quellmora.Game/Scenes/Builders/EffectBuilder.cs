@@ -8,7 +8,7 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// Effect templates. They live under one inactive holder, so they never Show or run themselves; copies are
+/// Effect templates. They live under one inactive holder, so they never show or run themselves; copies are
 /// made at the top of the scene (and so are active), draw on "Particle" and remove themselves.
 /// </summary>
 public static class EffectBuilder
@@ -42,7 +42,7 @@ public static class EffectBuilder
         return spawner;
     }
 
-    /// <summary>A big picture that pops and spins while a Ring of smaller ones flies out; gone after 1.6 s.</summary>
+    /// <summary>A big picture that pops and spins while a ring of smaller ones flies out; gone after 1.6 s.</summary>
     public static SceneObject Burst(GameWorld world, GameContent content, SceneObject holder, string name, string centreSprite,
         string particleSprite, Color tint)
     {

@@ -8,12 +8,12 @@ using Quellmora.Game.Flow.Level;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>What the Finish popup is made of, for scenes that wire it.</summary>
+/// <summary>What the finish popup is made of, for scenes that wire it.</summary>
 public sealed record FinishPopupParts(SceneObject Root, SceneObject Star3, SceneObject Next, SceneObject? Replay);
 
 /// <summary>
-/// The Finish popup "FinishPopup": a dimmed screen that swallows taps, a panel that pops in with three stars
-/// (<see cref="FinishStars"/> hides the third one Time in three) and the Next button "ButtonNext" sending
+/// The finish popup "FinishPopup": a dimmed screen that swallows taps, a panel that pops in with three stars
+/// (<see cref="FinishStars"/> hides the third one time in three) and the Next button "ButtonNext" sending
 /// "PlayDone&lt;n&gt;"; levels 5 and 10 also get "ButtonReplay". Built hidden; <see cref="LevelFinish"/> shows it.
 /// </summary>
 public static class FinishPopupBuilder
@@ -64,7 +64,7 @@ public static class FinishPopupBuilder
 
         var hasReplay = level == 5 || level == ProgressKeys.LevelCount;
         var nextX = hasReplay ? 1.0f : 0f;
-        // The free-play bath has no Level after it: its Next goes home.
+        // The free-play bath has no level after it: its Next goes home.
         var nextMessage = level == 0 ? nameof(NavigationActions.Home) : "PlayDone" + level;
         var next = ButtonBuilder.PressButton(world, content, NextName, "button_next", new Vector2(nextX, -1.15f), navigation,
             nextMessage, Layer, 10, panel);

@@ -9,7 +9,7 @@ using Quellmora.Game.Synthesis;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// The grown-ups' Corner "GrownUps": a tall panel over a dimmed screen with the music and Effects volume
+/// The grown-ups' corner "GrownUps": a tall panel over a dimmed screen with the music and effects volume
 /// sliders ("MusicVolume", "EffectsVolume"), the tap-to-carry switch ("TapToCarry"), the reset button
 /// ("ResetProgress") with its confirmation, where the photos are kept, and "ButtonClose". Written for a
 /// grown-up to read; built hidden. The back key closes it (its confirmation first).
@@ -73,7 +73,7 @@ public static class GrownUpsBuilder
         corner.PhotoFolderLabel = Text(world, PhotoFolderName, "", new Vector2(-2.3f, -3.4f), 0.2f, SoftInk, TextAlignment.Left, root);
 
         corner.Confirm = Confirmation(world, content, root, corner, click);
-        // The back key closes the question first, then the Corner.
+        // The back key closes the question first, then the corner.
         root.AddComponent<BackClosablePopup>().CloseMessage = nameof(GrownUpsCorner.CloseCorner);
         corner.Confirm.AddComponent<BackClosablePopup>().Priority = 1;
         root.SetActive(false);

@@ -19,10 +19,10 @@ public sealed record NailParts(SceneObject Place, SceneObject Plate, SpriteRende
 public sealed record HandParts(SceneObject Root, IReadOnlyList<NailParts> Nails);
 
 /// <summary>
-/// The Girl's hand for nail care: the back of her right hand, fingers up, with five nail plates named "Nail3"
+/// The girl's hand for nail care: the back of her right hand, fingers up, with five nail plates named "Nail3"
 /// (white art tinted to the nail's colour, with an untinted shine on top so a painted nail looks glossy and
-/// keeps a darker edge) in the order Index, middle, Ring, little finger, thumb. Each plate takes touches
-/// (at least 0.8 units across); a Level hangs its own nail pieces on <see cref="NailParts.Place"/>.
+/// keeps a darker edge) in the order index, middle, ring, little finger, thumb. Each plate takes touches
+/// (at least 0.8 units across); a level hangs its own nail pieces on <see cref="NailParts.Place"/>.
 /// </summary>
 public static class HandBuilder
 {

@@ -7,11 +7,11 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// Hints for children who cannot read: a soft pulsing glow on a spot, and a pointing hand that taps towards
-/// it. Built hidden; the Step that owns the Hint shows it.
+/// it. Built hidden; the step that owns the hint shows it.
 /// </summary>
 public static class HintBuilder
 {
-    // Where the Index fingertip sits on the hand picture, from its centre.
+    // Where the index fingertip sits on the hand picture, from its centre.
     private static readonly Vector2 Fingertip = new(-0.38f, 0.69f);
 
     /// <summary>A glow on the spot and, if asked, a hand pointing at it. Returns the hidden root.</summary>

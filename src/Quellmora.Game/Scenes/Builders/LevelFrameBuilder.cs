@@ -9,7 +9,7 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>What every Level scene has, for the Level's own builder to wire its steps to.</summary>
+/// <summary>What every level scene has, for the level's own builder to wire its steps to.</summary>
 public sealed record LevelFrame(
     SceneObject Background,
     EffectPlayer Sound,
@@ -21,8 +21,8 @@ public sealed record LevelFrame(
     SceneObject SettingsGroup);
 
 /// <summary>
-/// The frame of a Level: "Main Camera", the background "BGScreen" with the scene's <see cref="EffectPlayer"/>,
-/// the Navigation object, the completion-effect spawner, the Finish popup with its <see cref="LevelFinish"/>,
+/// The frame of a level: "Main Camera", the background "BGScreen" with the scene's <see cref="EffectPlayer"/>,
+/// the navigation object, the completion-effect spawner, the finish popup with its <see cref="LevelFinish"/>,
 /// the settings group, and the care music.
 /// </summary>
 public static class LevelFrameBuilder
@@ -47,7 +47,7 @@ public static class LevelFrameBuilder
         var effects = EffectBuilder.CompletionSpawner(world, content, holder);
 
         var popup = FinishPopupBuilder.Build(world, content, level, nav);
-        // The end feed's promotion waits under the Finish popup's panel, so it never covers the play.
+        // The end feed's promotion waits under the finish popup's panel, so it never covers the play.
         PromotionBuilder.FinishPieces(world, content, popup.Root, FinishPopupBuilder.Layer);
         var finishObject = world.CreateObject(FinishName);
         var finish = finishObject.AddComponent<LevelFinish>();

@@ -7,7 +7,7 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>The man as a Level wires him: his reaction component, his controllers, and his two looks.</summary>
+/// <summary>The man as a level wires him: his reaction component, his controllers, and his two looks.</summary>
 public sealed record ManParts(
     SceneObject Root,
     ManCharacter Control,
@@ -28,12 +28,12 @@ public sealed record ManParts(
 }
 
 /// <summary>
-/// The man, assembled from his parts on the "Character" Layer: Body in a striped vest, head, nose, mouth, eyes
+/// The man, assembled from his parts on the "Character" layer: body in a striped vest, head, nose, mouth, eyes
 /// whose pupils follow the pointer, thick eyebrows, and his hair in two looks (dry and fluffy, or wet and
-/// flat with drops), each under its own group so a Step can swap one for the other. Controllers (integer
+/// flat with drops), each under its own group so a step can swap one for the other. Controllers (integer
 /// "state"): eyes 0 open with a blink, 1 closed; eyebrows 0 neutral, 1 sad; mouth 0 neutral, 1 sad, 2 smile,
 /// 3 speak. Coordinates are his own: the centre of his head is the origin. Stubble, foam, drops and
-/// blemishes are marks a Level adds with the places below.
+/// blemishes are marks a level adds with the places below.
 /// </summary>
 public static class ManBuilder
 {
@@ -70,7 +70,7 @@ public static class ManBuilder
         new(-0.95f, -0.72f), new(0.9f, -0.78f), new(-0.35f, 0.55f), new(0.45f, 0.62f), new(0.55f, -1.45f),
     };
 
-    // He blinks a little off the Girl's beat, so two characters never blink together.
+    // He blinks a little off the girl's beat, so two characters never blink together.
     private static readonly FaceLook Face = new("man", EyeLeft, new Vector2(0f, -0.04f), new Vector2(0f, -0.06f), new Vector2(-0.68f, 0.36f),
         MouthSpot)
     {

@@ -7,7 +7,7 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// Marks to wipe: a picture on the character (drawn above her face) with a collider the wiping tool touches.
-/// Marks of one Step share one name, the name their activity looks for.
+/// Marks of one step share one name, the name their activity looks for.
 /// </summary>
 public static class MarkBuilder
 {

@@ -7,7 +7,7 @@ using Quellmora.Game.Care.Painting;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// A face mask to spread and rub off: a picture of the mask's shape turned into a blank the brush can Paint
+/// A face mask to spread and rub off: a picture of the mask's shape turned into a blank the brush can paint
 /// (every pixel inside the shape barely there and uncoloured, the rest clear), with its <see cref="Paint"/>.
 /// The reference count is a little under the blank's area, so the soft last edge does not hold a child up.
 /// </summary>

@@ -8,8 +8,8 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// The grown-ups' check "ParentalGate", built closed: a veil that takes every touch, a card with the
-/// Instruction in words, nine digit tiles "GateChoice1" … "GateChoice9" in a 3 × 3 grid (their digits are
-/// shuffled each Time it opens) and the close button "ButtonClose". It draws above every other popup.
+/// instruction in words, nine digit tiles "GateChoice1" … "GateChoice9" in a 3 × 3 grid (their digits are
+/// shuffled each time it opens) and the close button "ButtonClose". It draws above every other popup.
 /// </summary>
 public static class ParentalGateBuilder
 {
@@ -23,7 +23,7 @@ public static class ParentalGateBuilder
     private const float TileSpacing = 1.45f;
     private static readonly Color Ink = Color.FromHex("#5B3F8C");
 
-    /// <summary>Builds the closed Gate and returns it; a scene has at most one.</summary>
+    /// <summary>Builds the closed gate and returns it; a scene has at most one.</summary>
     public static ParentalGate Build(GameWorld world, GameContent content)
     {
         var root = world.CreateObject(ParentalGate.ObjectName);
@@ -62,7 +62,7 @@ public static class ParentalGateBuilder
     }
 }
 
-/// <summary>A dim veil over the whole View that swallows touches, under a popup.</summary>
+/// <summary>A dim veil over the whole view that swallows touches, under a popup.</summary>
 public static class PopupVeil
 {
     public const string Name = "Veil";
@@ -70,7 +70,7 @@ public static class PopupVeil
     public static SceneObject Build(GameWorld world, GameContent content, SceneObject parent, string layer, int order, float alpha = 0.55f)
     {
         var veil = SceneKit.Sprite(world, content, Name, "popup_veil", Vector2.Zero, layer, order, parent);
-        // Wider and taller than the View, so a moved or zoomed Camera still sees only the veil.
+        // Wider and taller than the view, so a moved or zoomed camera still sees only the veil.
         veil.Transform.LocalScale = new Vector3(8f, 12f, 1f);
         veil.GetComponent<SpriteRenderer>()!.Color = new Color(0.23f, 0.16f, 0.3f, alpha);
         veil.AddComponent<BoxCollider2D>().Size = Vector2.One;

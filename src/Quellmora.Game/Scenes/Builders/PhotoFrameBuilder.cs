@@ -12,13 +12,13 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>What a Level needs of its photo Corner.</summary>
+/// <summary>What a level needs of its photo corner.</summary>
 public sealed record PhotoParts(SceneObject CameraButton, SceneObject CameraHint, SceneObject Frame, PhotoCapture Capture, Camera CaptureCamera);
 
 /// <summary>
-/// The photo Corner of a dress-up Level: a capture Camera framing <c>area</c>, the Camera button "ButtonCamera"
-/// (hidden, with its Hint, until the Level shows it when the look is ready), and the photo frame popup "PhotoFrame" with the photo,
-/// "ButtonSave" and "ButtonClose". Saving shows the Level's Finish popup; a failed Save wobbles the Save button
+/// The photo corner of a dress-up level: a capture camera framing <c>area</c>, the camera button "ButtonCamera"
+/// (hidden, with its hint, until the level shows it when the look is ready), and the photo frame popup "PhotoFrame" with the photo,
+/// "ButtonSave" and "ButtonClose". Saving shows the level's finish popup; a failed save wobbles the save button
 /// with a soft glow to try again. The button groups given are hidden while the photo is taken.
 /// </summary>
 public static class PhotoFrameBuilder
@@ -131,7 +131,7 @@ public static class PhotoFrameBuilder
         back.CloseMessage = nameof(PhotoCloseButton.RunAnimatorClose);
         back.Priority = 5;
 
-        // Try again: a warm glow behind the Save button and a little wobble, no words.
+        // Try again: a warm glow behind the save button and a little wobble, no words.
         retry = world.CreateObject(RetryCueName, saveButton);
         SceneKit.Sprite(world, content, "PhotoRetryGlow", "hint_glow", Vector2.Zero, Layer, FrameOrder + 4, retry, 1.1f);
         var wobble = new AnimationClip("PhotoRetry", 1.2f, true)

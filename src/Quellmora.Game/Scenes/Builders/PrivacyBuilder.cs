@@ -8,8 +8,8 @@ using Quellmora.Game.Services.Screen;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// The privacy pieces of a menu scene: the privacy button "ButtonPrivacy" in the top-left Corner, the
-/// privacy frame along the bottom (shown until dismissed once), and the privacy popup "Privacy" with a Link to
+/// The privacy pieces of a menu scene: the privacy button "ButtonPrivacy" in the top-left corner, the
+/// privacy frame along the bottom (shown until dismissed once), and the privacy popup "Privacy" with a link to
 /// the privacy page behind the grown-ups' check. Texts are for parents: short, plain and true.
 /// </summary>
 public static class PrivacyBuilder
@@ -73,7 +73,7 @@ public static class PrivacyBuilder
             Color.FromHex("#4D95C9"), "UI", 42, frame);
         var ok = SceneKit.TouchSprite(world, content, FrameOkName, "button_ok", new Vector2(2.25f, 0.02f), "UI", 43, frame, 0.75f);
         Code(ok, manager, PrivacyManager.DismissFrame);
-        // Built hidden: the Manager shows it before the first tick unless it was dismissed, so it never flashes.
+        // Built hidden: the manager shows it before the first tick unless it was dismissed, so it never flashes.
         frame.SetActive(false);
         return frame;
     }

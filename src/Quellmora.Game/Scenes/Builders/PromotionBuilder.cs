@@ -11,7 +11,7 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// The promotion pieces a scene places: the turning banner and the featured game's picture. Both are built
-/// empty (no picture, no touch area) and Show something only once the feeds have given it while online.
+/// empty (no picture, no touch area) and show something only once the feeds have given it while online.
 /// </summary>
 public static class PromotionBuilder
 {
@@ -47,7 +47,7 @@ public static class PromotionBuilder
     public static readonly Vector2 FinishFeatured = new(-2.05f, -3.25f);
     public static readonly Vector2 FinishFeaturedSize = new(1.05f, 1.05f);
 
-    /// <summary>Under the Finish popup's panel: the end feed's featured game on the left, its banner beside it.</summary>
+    /// <summary>Under the finish popup's panel: the end feed's featured game on the left, its banner beside it.</summary>
     public static void FinishPieces(GameWorld world, GameContent content, SceneObject popup, string layer)
     {
         var banner = Banner(world, content, FinishBanner, mainFeed: false, layer, 12, popup);

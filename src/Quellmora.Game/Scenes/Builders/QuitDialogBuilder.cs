@@ -10,7 +10,7 @@ namespace Quellmora.Game.Scenes.Builders;
 /// <summary>
 /// The quit dialog "QuitDialog", built closed. Offline layout: a small panel with "ButtonContinue" (big and
 /// green, the child's way back) and "ButtonQuit". Connected layout: a tall card with two promotion banners
-/// in Frames, "ButtonRate", and the same two answers. Only one layout's buttons are ever shown, so the names
+/// in frames, "ButtonRate", and the same two answers. Only one layout's buttons are ever shown, so the names
 /// stay unique on screen.
 /// </summary>
 public static class QuitDialogBuilder
@@ -77,7 +77,7 @@ public static class QuitDialogBuilder
         return button;
     }
 
-    // The promotion banners get their Pictures from the zone-B feed each Time the dialog opens online.
+    // The promotion banners get their pictures from the zone-B feed each time the dialog opens online.
     private static readonly Vector2 BannerSize = new(2.05f, 1.2f);
 
     private static SceneObject Banner(GameWorld world, SceneObject root, string name, Vector2 at)

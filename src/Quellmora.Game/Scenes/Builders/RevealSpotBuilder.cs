@@ -9,13 +9,13 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>What a reveal is made of, for the Level to add cues to.</summary>
+/// <summary>What a reveal is made of, for the level to add cues to.</summary>
 public sealed record RevealSpotParts(SceneObject Spot, StepStart Step, HatReveal Show, SceneObject Hint, SceneObject Sparkle);
 
 /// <summary>
-/// A reveal "RevealSpot": a pulsing sparkle with a glow and a pointing hand, locked until its Step lights it.
-/// A touch puts the hat on (hiding the sparkle, or the hair the Level names) with the Finish sound, an effect
-/// and a smile; the Finish follows two seconds later. Its Step component is wired by the Level's
+/// A reveal "RevealSpot": a pulsing sparkle with a glow and a pointing hand, locked until its step lights it.
+/// A touch puts the hat on (hiding the sparkle, or the hair the level names) with the finish sound, an effect
+/// and a smile; the finish follows two seconds later. Its step component is wired by the level's
 /// <see cref="StepChain"/> (<see cref="StepChain.Spot"/>).
 /// </summary>
 public static class RevealSpotBuilder
@@ -24,7 +24,7 @@ public static class RevealSpotBuilder
     public const float TouchRadius = 0.75f;
 
     /// <param name="at">World point of the spot (as a rule, where the hat sits).</param>
-    /// <param name="hat">The hat, built by the Level where it belongs on the character; hidden here.</param>
+    /// <param name="hat">The hat, built by the level where it belongs on the character; hidden here.</param>
     /// <param name="hides">What the hat replaces (her hair); by default the sparkle itself.</param>
     public static RevealSpotParts Build(GameWorld world, GameContent content, Vector2 at, SceneObject hat, SceneObject? hides = null,
         float radius = TouchRadius)

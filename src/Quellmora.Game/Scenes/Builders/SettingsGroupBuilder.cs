@@ -10,8 +10,8 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// The settings group: a gear button that drops a lilac strip down from behind it, holding the sound switch
-/// ("ButtonSound") and, on the menu screens, the way into the grown-ups' Corner ("ButtonGrownUps"). Place it
-/// near the top edge of the screen; the strip reaches 2.2 units below the gear (3.5 with the grown-ups' Slot).
+/// ("ButtonSound") and, on the menu screens, the way into the grown-ups' corner ("ButtonGrownUps"). Place it
+/// near the top edge of the screen; the strip reaches 2.2 units below the gear (3.5 with the grown-ups' slot).
 /// </summary>
 public static class SettingsGroupBuilder
 {
@@ -65,7 +65,7 @@ public static class SettingsGroupBuilder
         return root;
     }
 
-    /// <summary>A second Slot below the sound switch: "ButtonGrownUps", the way into the grown-ups' Corner (behind the Gate).</summary>
+    /// <summary>A second slot below the sound switch: "ButtonGrownUps", the way into the grown-ups' corner (behind the gate).</summary>
     private static void GrownUpsSlot(GameWorld world, GameContent content, SceneObject panel, string layer, int order)
     {
         // A second strip under the first makes one longer strip.

@@ -6,13 +6,13 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>The shower as a Level wires it: the tool, its head, and the falling water a rinse sits on.</summary>
+/// <summary>The shower as a level wires it: the tool, its head, and the falling water a rinse sits on.</summary>
 public sealed record ShowerParts(ToolParts Tool, ShowerHead Head, SceneObject Water, SceneObject Spray);
 
 /// <summary>
 /// The hand shower: a draggable tool whose head (<see cref="ShowerHead"/>) sprays while held. The water falls
 /// as particles from the nozzle, and the part that rinses is "ShowerWater", the column under the nozzle,
-/// where a Level adds its rinse component (it touches the bubbles the water falls on).
+/// where a level adds its rinse component (it touches the bubbles the water falls on).
 /// </summary>
 public static class ShowerBuilder
 {
@@ -26,7 +26,7 @@ public static class ShowerBuilder
     public static ShowerParts Shower(GameWorld world, GameContent content, ToolDesign design) =>
         Fit(world, content, ToolBuilder.Tool(world, content, design));
 
-    /// <summary>Makes a tool built with the shower's picture (by the Step chain, as a rule) into the shower.</summary>
+    /// <summary>Makes a tool built with the shower's picture (by the step chain, as a rule) into the shower.</summary>
     public static ShowerParts Fit(GameWorld world, GameContent content, ToolParts tool)
     {
         var spray = WashBuilder.Spray(world, content, tool.Root, Nozzle);

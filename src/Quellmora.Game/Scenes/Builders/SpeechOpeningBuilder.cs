@@ -7,9 +7,9 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// The spoken opening of a Level, on its own object "Opening" with its own audio Source: the character talks
+/// The spoken opening of a level, on its own object "Opening" with its own audio source: the character talks
 /// while the clip plays (muted or not, the clip's length sets the pace), then settles, sad or at rest, and the
-/// first Step lights (the Girl) or the first panel shows (the man).
+/// first step lights (the girl) or the first panel shows (the man).
 /// </summary>
 public static class SpeechOpeningBuilder
 {
@@ -35,7 +35,7 @@ public static class SpeechOpeningBuilder
         return script;
     }
 
-    /// <summary>An opening without speech: the first Step lights after <paramref name="seconds"/>.</summary>
+    /// <summary>An opening without speech: the first step lights after <paramref name="seconds"/>.</summary>
     public static FirstStepAfterWait Timed(GameWorld world, StepStart? first, float seconds)
     {
         var script = Holder(world).AddComponent<FirstStepAfterWait>();

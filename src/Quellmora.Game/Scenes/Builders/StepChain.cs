@@ -6,7 +6,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>One Step of a Level: where it starts and the objects whose Step components the chain wires.</summary>
+/// <summary>One step of a level: where it starts and the objects whose step components the chain wires.</summary>
 public sealed class ChainStep
 {
     private readonly List<SceneObject> _linked = new(2);
@@ -18,18 +18,18 @@ public sealed class ChainStep
         _linked.Add(entry.Object);
     }
 
-    /// <summary>What lights the Step: the tool's <see cref="StepStart"/>, or the spot's.</summary>
+    /// <summary>What lights the step: the tool's <see cref="StepStart"/>, or the spot's.</summary>
     public StepStart Entry { get; }
 
-    /// <summary>The Step's tool; null for a spot the child touches.</summary>
+    /// <summary>The step's tool; null for a spot the child touches.</summary>
     public ToolParts? Tool { get; }
 
-    /// <summary>Where this Step's completion effect appears, when not at the chain's usual spot.</summary>
+    /// <summary>Where this step's completion effect appears, when not at the chain's usual spot.</summary>
     public Transform? EffectSpot { get; set; }
 
     internal IReadOnlyList<SceneObject> Linked => _linked;
 
-    /// <summary>Another object (and its children) whose Step components belong to this Step.</summary>
+    /// <summary>Another object (and its children) whose step components belong to this step.</summary>
     public ChainStep AlsoLinks(SceneObject other)
     {
         _linked.Add(other);
@@ -38,11 +38,11 @@ public sealed class ChainStep
 }
 
 /// <summary>
-/// A Level's steps in the order the child plays them. Each Step is a tool (or a spot to touch) and the
-/// components that complete it; <see cref="End"/> hands every Step component (<see cref="ILinkedStep"/>) the
-/// scene's Finish sound and effect spawner, the character, its tool and the next Step, and the last Step the
-/// Finish. Tools get the settings group that hides while they are held. An opening, when asked for, lights
-/// the first Step once the character has spoken.
+/// A level's steps in the order the child plays them. Each step is a tool (or a spot to touch) and the
+/// components that complete it; <see cref="End"/> hands every step component (<see cref="ILinkedStep"/>) the
+/// scene's finish sound and effect spawner, the character, its tool and the next step, and the last step the
+/// finish. Tools get the settings group that hides while they are held. An opening, when asked for, lights
+/// the first step once the character has spoken.
 /// </summary>
 public sealed class StepChain
 {
@@ -68,7 +68,7 @@ public sealed class StepChain
 
     public IReadOnlyList<ChainStep> Steps => _steps;
 
-    /// <summary>The Girl speaks the clip first; when its Time is up she settles (sad, or at rest) and the first Step lights.</summary>
+    /// <summary>The girl speaks the clip first; when its time is up she settles (sad, or at rest) and the first step lights.</summary>
     public GirlGreeting OpenWithSpeech(AudioClip clip, bool restAfter = false)
     {
         if (_character is not GirlCharacter girl)
@@ -77,21 +77,21 @@ public sealed class StepChain
         return _opening;
     }
 
-    /// <summary>No words: the first Step lights after a fixed wait (a Level that starts with its panel sliding in).</summary>
+    /// <summary>No words: the first step lights after a fixed wait (a level that starts with its panel sliding in).</summary>
     public FirstStepAfterWait OpenAfter(float seconds)
     {
         _timedOpening = SpeechOpeningBuilder.Timed(_world, first: null, seconds);
         return _timedOpening;
     }
 
-    /// <summary>A draggable tool as the next Step; add the component that completes it to the returned tool.</summary>
+    /// <summary>A draggable tool as the next step; add the component that completes it to the returned tool.</summary>
     public ChainStep Tool(ToolDesign design)
     {
         var parts = ToolBuilder.Tool(_world, _content, design with { SettingsGroup = design.SettingsGroup ?? _frame.SettingsGroup });
         return Add(new ChainStep(parts.Step, parts));
     }
 
-    /// <summary>A tool as the next Step, completed by a <typeparamref name="T"/> on the tool itself.</summary>
+    /// <summary>A tool as the next step, completed by a <typeparamref name="T"/> on the tool itself.</summary>
     public T Tool<T>(ToolDesign design, Action<T>? configure = null) where T : Component, ILinkedStep, new()
     {
         var step = Tool(design);
@@ -100,10 +100,10 @@ public sealed class StepChain
         return care;
     }
 
-    /// <summary>A spot the child touches as the next Step (a reveal, a zoom, a gift).</summary>
+    /// <summary>A spot the child touches as the next step (a reveal, a zoom, a gift).</summary>
     public ChainStep Spot(StepStart entry) => Add(new ChainStep(entry, null));
 
-    /// <summary>Wires every Step to the scene and to the Step after it. Call once, after the last Step.</summary>
+    /// <summary>Wires every step to the scene and to the step after it. Call once, after the last step.</summary>
     public void End()
     {
         if (_ended) throw new InvalidOperationException("The step chain is already wired.");

@@ -11,7 +11,7 @@ namespace Quellmora.Game.Scenes.Builders;
 /// <summary>
 /// The terms-of-use popups of the home screen: "TermOfUse1" greets a parent with what the game is and asks
 /// them to accept ("TermsOk" goes on to "HomeLoading"); "TermsMore" opens "TermOfUse2", the terms themselves.
-/// Both Link to the privacy page behind the grown-ups' check. The back key closes the top one first.
+/// Both link to the privacy page behind the grown-ups' check. The back key closes the top one first.
 /// </summary>
 public static class TermsPopupBuilder
 {

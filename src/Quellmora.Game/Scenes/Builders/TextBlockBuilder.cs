@@ -4,7 +4,7 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>A few lines of text placed by their top edge (a Label's own anchor is the middle of its lines).</summary>
+/// <summary>A few lines of text placed by their top edge (a label's own anchor is the middle of its lines).</summary>
 public static class TextBlockBuilder
 {
     public static TextRenderer Build(GameWorld world, string name, string text, Vector2 top, float size, Color color,

@@ -13,11 +13,11 @@ namespace Quellmora.Game.Scenes.Builders;
 /// <summary>How one tool looks and where it rests and points.</summary>
 public sealed record ToolDesign(string Name, string Sprite, Vector2 Home, float Scale = 1f)
 {
-    /// <summary>World point the dragging Hint glows on (where the tool goes).</summary>
+    /// <summary>World point the dragging hint glows on (where the tool goes).</summary>
     public Vector2? Target { get; init; }
     public float TargetGlowScale { get; init; } = 1.5f;
 
-    /// <summary>Later steps start locked; the first Step's tool too, until the Level's opening unlocks it.</summary>
+    /// <summary>Later steps start locked; the first step's tool too, until the level's opening unlocks it.</summary>
     public bool Locked { get; init; } = true;
 
     /// <summary>The character's eye controller, when she closes her eyes while the tool is held.</summary>
@@ -32,7 +32,7 @@ public sealed record ToolParts(SceneObject Root, DraggableTool Drag, StepStart S
 /// <summary>
 /// A draggable tool "Tool…": its picture rests on "Front" and, while held, draws on "Tool" raised by
 /// <see cref="LayerRaise"/>; a collider the size of its art (at least 0.8 units); a shadow at home; an idle
-/// Hint (glow and pointing hand, shown when its Step starts) and a dragging Hint on where it goes.
+/// hint (glow and pointing hand, shown when its step starts) and a dragging hint on where it goes.
 /// </summary>
 public static class ToolBuilder
 {

@@ -9,7 +9,7 @@ using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>One tap Target of the wardrobe strip: its name ("Wardrobe…"), its picture, and the Message it sends.</summary>
+/// <summary>One tap target of the wardrobe strip: its name ("Wardrobe…"), its picture, and the message it sends.</summary>
 public sealed record WardrobeSlot(string Name, string Icon, SceneObject Receiver, string Message, float IconScale = 0.3f)
 {
     public Vector2 IconOffset { get; init; }
@@ -20,7 +20,7 @@ public sealed record WardrobePanelParts(SceneObject Root, SceneObject Strip, Cli
 /// <summary>
 /// The wardrobe strip along the bottom: a rounded panel, a row of round slots clipped to the panel's window and
 /// dragged sideways when it is longer than the window, sliding in with a bounce when the scene starts. Each
-/// Slot is a quick press button ("Wardrobe…") that sends one Message: the pieces change at once.
+/// slot is a quick press button ("Wardrobe…") that sends one message: the pieces change at once.
 /// </summary>
 public static class WardrobePanelBuilder
 {
@@ -72,7 +72,7 @@ public static class WardrobePanelBuilder
         var button = ButtonBuilder.PressButton(world, content, slot.Name, "wardrobe_slot", at, slot.Receiver, slot.Message,
             Layer, 2, strip);
         var press = button.GetComponent<SquashPressButton>()!;
-        press.TimeEffect = 0.04f;   // the Piece changes almost at once
+        press.TimeEffect = 0.04f;   // the piece changes almost at once
         press.PressInUI = true;  // a drag along the strip is a scroll, not a tap
         press.AudioClick = content.Sounds.Get(SoundNames.Pop);
         button.GetComponent<BoxCollider2D>()!.Size = new Vector2(1.15f, 1.15f);

@@ -12,7 +12,7 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// What the washing levels put on a character: groups of bubbles (each a "BubbleHead" or "BubbleBody" that
-/// shrinks while rinsed and pops), groups of drops and foam, and the touch-free Target a tool is dropped on.
+/// shrinks while rinsed and pops), groups of drops and foam, and the touch-free target a tool is dropped on.
 /// </summary>
 public static class WashBuilder
 {
@@ -51,7 +51,7 @@ public static class WashBuilder
         var bubble = SceneKit.Sprite(world, content, name, "mark_lather", at, CharacterBuilder.Layer, BubbleOrder, parent, scale);
         bubble.AddComponent<CircleCollider2D>().Radius = 0.36f;
         bubble.AddComponent<SoapBubble>().EffectDestroy = popEffect;
-        // A slow wobble, out of Step from bubble to bubble, keeps the foam alive.
+        // A slow wobble, out of step from bubble to bubble, keeps the foam alive.
         var wobble = new AnimationClip("BubbleWobble", 1.6f + 0.1f * (at.X * 7f % 3f), true)
             .Rotations("", (0f, -6f), (0.8f, 6f), (1.6f, -6f));
         bubble.AddComponent<Animator>().Controller = new AnimatorController().State(0, wobble);
@@ -69,7 +69,7 @@ public static class WashBuilder
         return group;
     }
 
-    /// <summary>An invisible drop Target on the character (what a touch-to-Show tool is dropped on).</summary>
+    /// <summary>An invisible drop target on the character (what a touch-to-show tool is dropped on).</summary>
     public static Collider2D Target(GameWorld world, string name, SceneObject parent, Vector2 at, Vector2 size)
     {
         var o = world.CreateObject(name, parent);
@@ -85,7 +85,7 @@ public static class WashBuilder
 
     /// <summary>
     /// Water falling from a point as glossy drops; hidden until shown. It runs while shown (seconds 0) or for
-    /// that many seconds each Time it is shown.
+    /// that many seconds each time it is shown.
     /// </summary>
     public static SceneObject FallingWater(GameWorld world, GameContent content, string name, SceneObject parent, Vector2 at, float rate,
         float seconds)
@@ -116,7 +116,7 @@ public static class WashBuilder
         return water;
     }
 
-    /// <summary>An empty point on the character, where a Step's completion effect appears.</summary>
+    /// <summary>An empty point on the character, where a step's completion effect appears.</summary>
     public static SceneObject Anchor(GameWorld world, string name, SceneObject parent, Vector2 at)
     {
         var o = world.CreateObject(name, parent);
@@ -125,10 +125,10 @@ public static class WashBuilder
     }
 
     /// <summary>
-    /// A tool's little Show at the character, hidden until the tool is dropped there: its picture travels
+    /// A tool's little show at the character, hidden until the tool is dropped there: its picture travels
     /// through the points (rocking by <paramref name="rock"/> degrees either way), one more group rises at each
-    /// of the given moments, and at the end the tool comes back and the next Step lights
-    /// (<see cref="BubbleScrubSequence"/>; the Step chain wires it through the tool's Step).
+    /// of the given moments, and at the end the tool comes back and the next step lights
+    /// (<see cref="BubbleScrubSequence"/>; the step chain wires it through the tool's step).
     /// </summary>
     public static SceneObject RaiseSequence(GameWorld world, GameContent content, string name, string sprite, float scale, Vector2 at,
         SceneObject?[] groups, AudioClip? sound, float seconds, Vector2[] path, float[] raiseAt, float rock = 10f, float tilt = 0f)
@@ -158,7 +158,7 @@ public static class WashBuilder
         return action;
     }
 
-    /// <summary>The tool of this Step goes away when dropped on the Target, and the sequence plays in its place.</summary>
+    /// <summary>The tool of this step goes away when dropped on the target, and the sequence plays in its place.</summary>
     public static void DropOn(ChainStep step, Collider2D target, SceneObject sequence)
     {
         var show = step.Tool!.Root.AddComponent<TouchToShow>();

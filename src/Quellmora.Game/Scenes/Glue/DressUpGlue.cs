@@ -4,7 +4,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Scenes.Glue;
 
-/// <summary>Scene glue: when this object is shown, another one is shown too (the Camera's Hint after the tiara).</summary>
+/// <summary>Scene glue: when this object is shown, another one is shown too (the camera's hint after the tiara).</summary>
 public sealed class ActivateWhenShown : Component
 {
     public SceneObject? Target;
@@ -19,7 +19,7 @@ public sealed class ActivateWhenShown : Component
     private void Show() => Target?.SetActive(true);
 }
 
-/// <summary>Scene glue: a popup's pop-in plays again each Time it is shown.</summary>
+/// <summary>Scene glue: a popup's pop-in plays again each time it is shown.</summary>
 public sealed class ReplayOnShow : Component
 {
     protected override void OnEnabled() => GetComponent<Animator>()?.Restart();
@@ -27,7 +27,7 @@ public sealed class ReplayOnShow : Component
 
 /// <summary>
 /// Scene glue for dress-up screens: counts the child's wardrobe taps and, after enough of them, lights the
-/// next Step (a reveal spot or the Camera's Hint). Each Slot's <see cref="CountWardrobeTap"/> reports here.
+/// next step (a reveal spot or the camera's hint). Each slot's <see cref="CountWardrobeTap"/> reports here.
 /// </summary>
 public sealed class DressUpProgress : Component
 {
@@ -48,7 +48,7 @@ public sealed class DressUpProgress : Component
     }
 }
 
-/// <summary>Scene glue on a wardrobe Slot: a tap on it counts towards <see cref="DressUpProgress"/>.</summary>
+/// <summary>Scene glue on a wardrobe slot: a tap on it counts towards <see cref="DressUpProgress"/>.</summary>
 public sealed class CountWardrobeTap : Component
 {
     public DressUpProgress? Progress;
@@ -58,7 +58,7 @@ public sealed class CountWardrobeTap : Component
 
 /// <summary>
 /// Scene glue on the gift: when it is opened a burst of confetti
-/// pops out and, once the opening is over, the Guests arrive.
+/// pops out and, once the opening is over, the guests arrive.
 /// </summary>
 public sealed class PartyStarts : Component
 {
@@ -79,7 +79,7 @@ public sealed class PartyStarts : Component
     private void Arrive() => Guests?.SetActive(true);
 }
 
-/// <summary>Scene glue: the first touch on a lit spot puts its Hint away.</summary>
+/// <summary>Scene glue: the first touch on a lit spot puts its hint away.</summary>
 public sealed class StopWhenTouched : Component
 {
     public SceneObject? Hint;
@@ -92,7 +92,7 @@ public sealed class StopWhenTouched : Component
 }
 
 /// <summary>
-/// Scene glue: the gift's Body follows its named animations: a wiggle while it waits, a shake while it opens
+/// Scene glue: the gift's body follows its named animations: a wiggle while it waits, a shake while it opens
 /// ("animation2"), a happy bounce once open ("animation3").
 /// </summary>
 public sealed class GiftLook : Component

@@ -4,8 +4,8 @@ using Quellmora.Game.Interaction.Drag;
 namespace Quellmora.Game.Scenes.Glue;
 
 /// <summary>
-/// Scene glue for a tool that is free to use at any Time (the free bath): its glow shows until the child has
-/// picked it up once, then stays away, instead of coming back after every use as a Step's Hint does.
+/// Scene glue for a tool that is free to use at any time (the free bath): its glow shows until the child has
+/// picked it up once, then stays away, instead of coming back after every use as a step's hint does.
 /// </summary>
 public sealed class HintUntilUsed : Component
 {

@@ -4,7 +4,7 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Scenes.Glue;
 
-/// <summary>Scene glue: once a Tile has been lit (its collider is on), Show the bright Tile and its Number.</summary>
+/// <summary>Scene glue: once a tile has been lit (its collider is on), show the bright tile and its number.</summary>
 public sealed class LevelTileLook : Component
 {
     public Sprite? UnlockedSprite;

@@ -3,7 +3,7 @@ using Quellmora.Game.Flow.Map;
 
 namespace Quellmora.Game.Scenes.Glue;
 
-/// <summary>Scene glue on a map stop: its press button sends "DriveHere", which sends the Bus to this stop's Level.</summary>
+/// <summary>Scene glue on a map stop: its press button sends "DriveHere", which sends the bus to this stop's level.</summary>
 public sealed class MapStop : Component
 {
     public int Level;

@@ -4,7 +4,7 @@ using Quellmora.Game.Care.Nails;
 
 namespace Quellmora.Game.Scenes.Glue;
 
-/// <summary>Scene glue for the Palette: a Ring sits behind the chosen colour and the brush tip wears it.</summary>
+/// <summary>Scene glue for the palette: a ring sits behind the chosen colour and the brush tip wears it.</summary>
 public sealed class PaletteLook : Component
 {
     public NailPalette? Palette;

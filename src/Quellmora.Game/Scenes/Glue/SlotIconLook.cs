@@ -6,8 +6,8 @@ using Quellmora.Game.DressUp;
 namespace Quellmora.Game.Scenes.Glue;
 
 /// <summary>
-/// Scene glue for a wardrobe Slot: its Icon wears the Piece's current choice, at the Icon's own size, so the
-/// child sees on the strip what the character has on. A choice of "none" shows the Slot's own picture.
+/// Scene glue for a wardrobe slot: its icon wears the piece's current choice, at the icon's own size, so the
+/// child sees on the strip what the character has on. A choice of "none" shows the slot's own picture.
 /// </summary>
 public sealed class SlotIconLook : Component
 {
@@ -30,8 +30,8 @@ public sealed class SlotIconLook : Component
         _pieceArt = Piece?.GetComponent<SpriteRenderer>();
     }
 
-    // What the character shows is followed, not the Piece's Index: a reset or a preset can Show another
-    // choice while the Index stays where the cycling left it.
+    // What the character shows is followed, not the piece's index: a reset or a preset can show another
+    // choice while the index stays where the cycling left it.
     protected override void OnTick()
     {
         if (Icon is null) return;

@@ -4,8 +4,8 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Scenes.Glue;
 
 /// <summary>
-/// Scene glue for a group a Step shows when it hands over (the first panel after an opening, the dry look
-/// after the towel): showing it shows what goes with it, lights the next Step and wakes components that were waiting switched off.
+/// Scene glue for a group a step shows when it hands over (the first panel after an opening, the dry look
+/// after the towel): showing it shows what goes with it, lights the next step and wakes components that were waiting switched off.
 /// </summary>
 public sealed class StartWhenShown : Component
 {

@@ -5,7 +5,7 @@ namespace Quellmora.Game.Services.Ads;
 
 /// <summary>
 /// Our own stand-in for an advert network: it serves house adverts for the game's own levels. Requests load
-/// after a short simulated Delay and complete on the main thread, as a real network's would. Made before the
+/// after a short simulated delay and complete on the main thread, as a real network's would. Made before the
 /// world exists, then attached to it; the advert views are persistent objects made once.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
@@ -24,10 +24,10 @@ public sealed class HouseAdNetwork : IAdNetwork
     public HouseBanner? Banner { get; private set; }
     public HouseInterstitial? Showing { get; private set; }
 
-    /// <summary>True while an Interstitial covers the screen.</summary>
+    /// <summary>True while an interstitial covers the screen.</summary>
     public bool IsInterstitialShowing => Showing is not null;
 
-    /// <summary>True once the shown Interstitial offers its close (the back key may close it then, not before).</summary>
+    /// <summary>True once the shown interstitial offers its close (the back key may close it then, not before).</summary>
     public bool InterstitialMayClose => Showing is not null && _views is { CloseOffered: true };
 
     public void Attach(GameWorld world, GameContent content)
@@ -55,7 +55,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         _pending.Add(new PendingLoad(ad, LoadDelaySeconds));
     }
 
-    /// <summary>Real Time passes for loads (adverts load while the game is paused too).</summary>
+    /// <summary>Real time passes for loads (adverts load while the game is paused too).</summary>
     internal void Advance(float realDelta)
     {
         for (var i = _pending.Count - 1; i >= 0; i--)
@@ -104,7 +104,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     }
 
     // A full-screen advert puts the game in the background, as on a phone: its clock and sound stop, so
-    // nothing of the Level plays unseen behind the advert (the loading screen's next Step waits too).
+    // nothing of the level plays unseen behind the advert (the loading screen's next step waits too).
     private void SendGameToBackground()
     {
         if (_world is null) return;
@@ -209,7 +209,7 @@ public sealed class HouseInterstitial : IInterstitialAd, IHouseAd
 
     public bool IsLoaded() => _loaded && !_used && !_destroyed;
 
-    /// <summary>An Interstitial shows once; the game asks for a fresh one after the close.</summary>
+    /// <summary>An interstitial shows once; the game asks for a fresh one after the close.</summary>
     public void Show()
     {
         if (!IsLoaded()) return;

@@ -7,8 +7,8 @@ using Quellmora.Game.Scenes;
 namespace Quellmora.Game.Services.Ads;
 
 /// <summary>
-/// The house adverts on screen: one persistent root "HouseAds" that follows the main Camera, holding the
-/// banner strip at the top and the full-screen Interstitial on the top sorting Layer.
+/// The house adverts on screen: one persistent root "HouseAds" that follows the main camera, holding the
+/// banner strip at the top and the full-screen interstitial on the top sorting layer.
 /// </summary>
 internal sealed class HouseAdViews
 {
@@ -46,12 +46,12 @@ internal sealed class HouseAdViews
 
     public void HideInterstitial() => _interstitial.SetActive(false);
 
-    /// <summary>The Interstitial's close is offered (it appears after a moment).</summary>
+    /// <summary>The interstitial's close is offered (it appears after a moment).</summary>
     public bool CloseOffered => _close.IsTappable;
 
     private static SceneObject BuildBanner(GameWorld world, GameContent content, SceneObject root)
     {
-        // 600 × 90 px across the top edge of the 6 × 10 View.
+        // 600 × 90 px across the top edge of the 6 × 10 view.
         var banner = SceneKit.Sprite(world, content, BannerName, "ad_banner", new Vector2(0f, 4.55f), Layer, 0, root);
         // Taps on the strip stop here rather than reaching the game underneath.
         banner.AddComponent<BoxCollider2D>().Size = new Vector2(6f, 0.9f);
@@ -66,7 +66,7 @@ internal sealed class HouseAdViews
     {
         var ad = world.CreateObject(InterstitialName, root);
 
-        // A dim veil over the whole View that takes every touch while the advert is up.
+        // A dim veil over the whole view that takes every touch while the advert is up.
         var veil = world.CreateObject("AdVeil", ad);
         veil.Transform.LocalScale = new Vector3(6.4f, 10.4f, 1f);
         var veilRender = veil.AddComponent<SpriteRenderer>();
@@ -97,7 +97,7 @@ internal sealed class HouseAdViews
     }
 }
 
-/// <summary>Keeps the advert views over the main Camera's View and lets simulated loads Progress.</summary>
+/// <summary>Keeps the advert views over the main camera's view and lets simulated loads progress.</summary>
 internal sealed class HouseAdDriver : Component, Screen.IFullScreenAdvert
 {
     public HouseAdNetwork Network = null!;

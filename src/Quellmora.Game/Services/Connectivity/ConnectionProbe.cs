@@ -5,7 +5,7 @@ namespace Quellmora.Game.Services.Connectivity;
 
 /// <summary>
 /// The one connection flag every online feature reads. A test download of a page that is always there runs
-/// for the whole run, one at a Time with a 1.5-second pause between; a probe that has not ended after
+/// for the whole run, one at a time with a 1.5-second pause between; a probe that has not ended after
 /// <see cref="ProbeTimeLimit"/> seconds counts as offline (its late answer is ignored).
 /// </summary>
 public sealed class ConnectionProbe : Component
@@ -36,7 +36,7 @@ public sealed class ConnectionProbe : Component
             CheckInternetConnection();
             return;
         }
-        // Real Time, so a paused game cannot hold a dead probe forever.
+        // Real time, so a paused game cannot hold a dead probe forever.
         if (_waiting && World.Clock.UnscaledTime - _startedAt > ProbeTimeLimit)
         {
             _probe++;

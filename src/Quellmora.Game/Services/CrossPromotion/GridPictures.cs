@@ -5,7 +5,7 @@ namespace Quellmora.Game.Services.CrossPromotion;
 
 /// <summary>
 /// Pictures made from downloaded images: the whole image, or one quarter of a picture grid. Rectangles are
-/// given from the image's bottom-left Corner, as the feeds describe them; the engine's sprites count rows
+/// given from the image's bottom-left corner, as the feeds describe them; the engine's sprites count rows
 /// from the top, so they are turned here. Every picture has its pivot at the centre.
 /// </summary>
 public static class GridPictures

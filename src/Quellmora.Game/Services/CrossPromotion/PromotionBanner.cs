@@ -8,7 +8,7 @@ using Quellmora.Game.Services.Links;
 namespace Quellmora.Game.Services.CrossPromotion;
 
 /// <summary>
-/// A promotion banner: Slot 0 of zone AC (<see cref="IsFirst"/>) or ACEnd is a picture grid of four games;
+/// A promotion banner: slot 0 of zone AC (<see cref="IsFirst"/>) or ACEnd is a picture grid of four games;
 /// once a second the banner turns to the next quarter and its store id. Only while the probe reports a
 /// connection; otherwise (and without the services object) it shows nothing at all. A tap opens the game's
 /// store page.

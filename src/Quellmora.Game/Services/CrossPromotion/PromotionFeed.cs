@@ -7,7 +7,7 @@ namespace Quellmora.Game.Services.CrossPromotion;
 
 /// <summary>
 /// Turns the promotion values of the two policy files into catalogue entries: the record is packed, the
-/// zone sized, the picture grid downloaded once, and one entry pushed into Slot 0. A record that is not
+/// zone sized, the picture grid downloaded once, and one entry pushed into slot 0. A record that is not
 /// sound, an address that is not http or https, or a picture that is not a usable grid leaves the zone
 /// showing nothing, with one log line.
 /// </summary>

@@ -54,7 +54,7 @@ public static class PromotionRecord
         return ids;
     }
 
-    /// <summary>Id Number <paramref name="index"/> of the text, or "" when the text has fewer.</summary>
+    /// <summary>Id number <paramref name="index"/> of the text, or "" when the text has fewer.</summary>
     public static string IdAt(string ids, int index)
     {
         var start = 0;

@@ -8,9 +8,9 @@ using Quellmora.Game.Services.Links;
 namespace Quellmora.Game.Services.CrossPromotion;
 
 /// <summary>
-/// One of the quit dialog's two promotion banners. The dialog drives it: <see cref="ShowAds"/> each Time it
+/// One of the quit dialog's two promotion banners. The dialog drives it: <see cref="ShowAds"/> each time it
 /// opens with a connection (one zone-B game per banner, never the same as the other's), and
-/// <see cref="ShowOfflineLayout"/> when it opens without one. No game to Show switches the dialog to its offline
+/// <see cref="ShowOfflineLayout"/> when it opens without one. No game to show switches the dialog to its offline
 /// layout; without the services object or the dialog, the banner counts as offline.
 /// </summary>
 public sealed class QuitPromotionBanner : Component
@@ -49,7 +49,7 @@ public sealed class QuitPromotionBanner : Component
             _render.Enabled = true;
             return;
         }
-        // The dialog may not be there (a scene without one): then there is simply nothing to Show.
+        // The dialog may not be there (a scene without one): then there is simply nothing to show.
         World.Find(ObjectNames.DialogQuit)?.SendMessage(OfflineLayoutMessage);
     }
 

@@ -3,7 +3,7 @@ using System.Xml;
 namespace Quellmora.Game.Services.CrossPromotion;
 
 /// <summary>
-/// The zone-B document, read by position only: top-Level node 1 (after the declaration) holds the store ids
+/// The zone-B document, read by position only: top-level node 1 (after the declaration) holds the store ids
 /// in its first child and the picture grid's address in its second. Read with DTDs and external entities
 /// off, so a hostile document can neither expand nor reach out.
 /// </summary>

@@ -8,7 +8,7 @@ namespace Quellmora.Game.Services.Featured;
 
 /// <summary>
 /// The two featured games of the run (from the main and the end policy file): their store ids and their
-/// Pictures, each downloaded once and kept for the run.
+/// pictures, each downloaded once and kept for the run.
 /// </summary>
 public sealed class FeaturedGames : Component
 {

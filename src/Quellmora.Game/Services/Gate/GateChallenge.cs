@@ -4,8 +4,8 @@ namespace Quellmora.Game.Services.Gate;
 
 /// <summary>
 /// One grown-ups' check: the digits 1 to 9 in shuffled places, and three of them, named in words, to touch in
-/// order. A child who cannot read has nothing to go on, so a random tap is right one Time in nine and a whole
-/// attempt one Time in 729.
+/// order. A child who cannot read has nothing to go on, so a random tap is right one time in nine and a whole
+/// attempt one time in 729.
 /// </summary>
 public sealed class GateChallenge
 {
@@ -30,10 +30,10 @@ public sealed class GateChallenge
         Instruction = $"Touch {Words[_wanted[0]]}, {Words[_wanted[1]]},\nthen {Words[_wanted[2]]}.";
     }
 
-    /// <summary>The Instruction in words on two lines, e.g. "Touch seven, two,\nthen five.".</summary>
+    /// <summary>The instruction in words on two lines, e.g. "Touch seven, two,\nthen five.".</summary>
     public string Instruction { get; }
 
-    /// <summary>The digit shown in a Slot (0-based).</summary>
+    /// <summary>The digit shown in a slot (0-based).</summary>
     public int DigitAt(int slot) => _digitAt[slot];
 
     /// <summary>The digits to touch, in order (for grown-ups' tools and tests).</summary>
@@ -50,7 +50,7 @@ public sealed class GateChallenge
         return _done == StepCount ? GateStep.Passed : GateStep.Right;
     }
 
-    /// <summary>The Slot that shows a digit, or -1.</summary>
+    /// <summary>The slot that shows a digit, or -1.</summary>
     public int SlotOf(int digit) => Array.IndexOf(_digitAt, digit);
 
     private static void Shuffle(int[] values, IGameRandom random)

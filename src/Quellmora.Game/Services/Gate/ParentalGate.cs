@@ -7,7 +7,7 @@ namespace Quellmora.Game.Services.Gate;
 /// <summary>
 /// The grown-ups' check in front of everything that leaves the game. <see cref="Ask(GameWorld, Action)"/> opens
 /// it over the scene, pauses the game, and runs the action only when a grown-up touches the three digits the
-/// Instruction names in words. A wrong digit, the close button or the back key closes it quietly and the game
+/// instruction names in words. A wrong digit, the close button or the back key closes it quietly and the game
 /// goes on as it was. The object ("ParentalGate") is active exactly while the check is open.
 /// </summary>
 public sealed class ParentalGate : Component
@@ -24,13 +24,13 @@ public sealed class ParentalGate : Component
     private Action? _onPassed;
     private GamePause _pauseBefore = GamePause.Running;
 
-    /// <summary>The scene's Gate, open or not; null when the scene has none.</summary>
+    /// <summary>The scene's gate, open or not; null when the scene has none.</summary>
     public static ParentalGate? In(GameWorld world) =>
         world.FindIncludingInactive(ObjectName)?.GetComponent<ParentalGate>();
 
     /// <summary>
-    /// Opens the scene's Gate for <paramref name="onPassed"/>. Without a Gate in the scene nothing opens (and the
-    /// action never runs): a Link out must never skip the check.
+    /// Opens the scene's gate for <paramref name="onPassed"/>. Without a gate in the scene nothing opens (and the
+    /// action never runs): a link out must never skip the check.
     /// </summary>
     public static bool Ask(GameWorld world, Action onPassed)
     {
@@ -93,7 +93,7 @@ public sealed class ParentalGate : Component
     }
 }
 
-/// <summary>One of the Gate's nine tiles: shows a digit and reports a tap to the Gate.</summary>
+/// <summary>One of the gate's nine tiles: shows a digit and reports a tap to the gate.</summary>
 public sealed class GateChoice : Component
 {
     [Required] public ParentalGate Gate = null!;
@@ -112,7 +112,7 @@ public sealed class GateChoice : Component
         if (Tile is not null) Tile.Color = colour;
     }
 
-    // Taps work while the game is paused, which it always is while the Gate is open.
+    // Taps work while the game is paused, which it always is while the gate is open.
     protected override void OnPointerClick() => Gate.Choose(Slot);
 
     private static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
@@ -120,7 +120,7 @@ public sealed class GateChoice : Component
     private static string DigitText(int digit) => (uint)digit < 10 ? Digits[digit] : "?";
 }
 
-/// <summary>The Gate's close button: leaves quietly.</summary>
+/// <summary>The gate's close button: leaves quietly.</summary>
 public sealed class GateClose : Component
 {
     [Required] public ParentalGate Gate = null!;

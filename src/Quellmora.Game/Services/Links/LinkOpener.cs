@@ -6,8 +6,8 @@ namespace Quellmora.Game.Services.Links;
 /// <summary>
 /// The one way out of the game: store pages, the maker's catalogue and web pages all pass here, are checked,
 /// and only then reach the platform's opener. Ids and addresses come from downloaded feeds, so nothing is
-/// trusted: a store id must look like a package name, a page must be http or https. A Link that passes goes
-/// to the grown-ups' check and opens only when a grown-up passes it; the methods return true when the Link
+/// trusted: a store id must look like a package name, a page must be http or https. A link that passes goes
+/// to the grown-ups' check and opens only when a grown-up passes it; the methods return true when the link
 /// was good enough to ask.
 /// </summary>
 public static class LinkOpener
@@ -25,7 +25,7 @@ public static class LinkOpener
         return Hand(world, StorePagePrefix + id);
     }
 
-    /// <summary>The maker's own catalogue Link, a store search of the game's own settings.</summary>
+    /// <summary>The maker's own catalogue link, a store search of the game's own settings.</summary>
     public static bool OpenCatalogue(GameWorld world, string catalogueLink)
     {
         if (!catalogueLink.StartsWith("market://search?q=", StringComparison.Ordinal) || HasUnsafeCharacters(catalogueLink))

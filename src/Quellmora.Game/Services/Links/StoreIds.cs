@@ -2,7 +2,7 @@ namespace Quellmora.Game.Services.Links;
 
 /// <summary>
 /// Store ids as the store knows them: package names such as "com.corvanta.bubblebath" (two or more parts of
-/// letters, digits and "_", each starting with a letter, joined by "."). Anything else never goes into a Link.
+/// letters, digits and "_", each starting with a letter, joined by "."). Anything else never goes into a link.
 /// </summary>
 public static class StoreIds
 {

@@ -20,7 +20,7 @@ public sealed record EndPolicy(string PromotionIds, string PromotionPicture, str
 /// <summary>
 /// The two policy files: text cut at "|" into fields, each value the text between the field's first and
 /// second "=". A file is accepted only when every field the game uses is there and well formed; a file
-/// that is short, has a field without "=" or a Number that is not a 32-bit integer is refused whole, so a
+/// that is short, has a field without "=" or a number that is not a 32-bit integer is refused whole, so a
 /// half-read file can never leave the game with a mix of old and new values.
 /// </summary>
 public static class PolicyFile

@@ -10,7 +10,7 @@ namespace Quellmora.Game.Services.Policy;
 /// <summary>
 /// The remote policy on the services object: the main file is asked for before the first tick, the end file
 /// three seconds later, each once per run. The main file sets the loading screen's timing and the two
-/// switches and names what the promotion and the featured picture Show; the end file names the end ones.
+/// switches and names what the promotion and the featured picture show; the end file names the end ones.
 /// </summary>
 public sealed class RemotePolicyLoader : Component
 {

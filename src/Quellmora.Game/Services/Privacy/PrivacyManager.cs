@@ -41,7 +41,7 @@ public sealed class PrivacyManager : Component
     }
 }
 
-/// <summary>A privacy button: a tap hands its Code to the scene's <see cref="PrivacyManager"/>. It works while the popup is open.</summary>
+/// <summary>A privacy button: a tap hands its code to the scene's <see cref="PrivacyManager"/>. It works while the popup is open.</summary>
 public sealed class PrivacyButton : Component
 {
     public PrivacyManager? Manager;
@@ -55,7 +55,7 @@ public sealed class PrivacyButton : Component
 }
 
 /// <summary>
-/// A plain tap that sends one named Message, for buttons inside the privacy popup, where the squashing press
+/// A plain tap that sends one named message, for buttons inside the privacy popup, where the squashing press
 /// buttons stand still on purpose.
 /// </summary>
 public sealed class TapToSend : Component

@@ -31,7 +31,7 @@ public sealed class TermsPopup : Component
     public void ClosePopup() => Object.SetActive(false);
 }
 
-/// <summary>The privacy page the popups Link to, unless the deployment names its own.</summary>
+/// <summary>The privacy page the popups link to, unless the deployment names its own.</summary>
 public static class PrivacyPage
 {
     public const string DefaultUrl = "https://www.corvanta.games/quellmora/privacy";

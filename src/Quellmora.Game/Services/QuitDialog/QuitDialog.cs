@@ -10,7 +10,7 @@ namespace Quellmora.Game.Services.QuitDialog;
 /// <summary>
 /// The quit dialog on "QuitDialog". The back key opens it (the game pauses) and closes it again; its buttons
 /// continue, quit, or (connected layout) rate this game in the store, behind the grown-ups' check. Its layout
-/// is chosen every Time it opens: connected (rate button and two promotion banners) or offline.
+/// is chosen every time it opens: connected (rate button and two promotion banners) or offline.
 /// </summary>
 public sealed class QuitDialog : Component
 {
@@ -87,7 +87,7 @@ public sealed class QuitDialog : Component
     /// <summary>This game's store page, for a grown-up who wants to rate it.</summary>
     public void MoreGame() => LinkOpener.OpenStorePage(World, MyURL);
 
-    /// <summary>The offline look when a promotion banner has nothing to Show; the banners keep their Pictures.</summary>
+    /// <summary>The offline look when a promotion banner has nothing to show; the banners keep their pictures.</summary>
     public void disableA()
     {
         SetActive(RateButton, false);

@@ -10,8 +10,8 @@ namespace Quellmora.Game.Services.Screen;
 /// <summary>
 /// The screen set-up on "Main Camera": the 0.6 picture, the banner as the scene asks, and the back key. The
 /// back key closes the topmost thing first (a full-screen advert once it may be closed, the grown-ups' check,
-/// then the open popup that closes on back with the highest Priority: the privacy popup, the terms popups, the
-/// grown-ups' Corner, a photo shown large), and otherwise opens or closes the scene's quit dialog.
+/// then the open popup that closes on back with the highest priority: the privacy popup, the terms popups, the
+/// grown-ups' corner, a photo shown large), and otherwise opens or closes the scene's quit dialog.
 /// </summary>
 public sealed class FullScreen : Component
 {

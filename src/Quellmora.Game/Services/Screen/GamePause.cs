@@ -4,13 +4,13 @@ using Quellmora.Game.Services.Ads;
 namespace Quellmora.Game.Services.Screen;
 
 /// <summary>
-/// The game's pause as it stood before a popup paused it: the Time scale and the global audio pause. A popup
+/// The game's pause as it stood before a popup paused it: the time scale and the global audio pause. A popup
 /// that pauses keeps one and gives it back when it closes, so it never unpauses what something else paused
 /// (a full-screen advert, the quit dialog under a grown-ups' check).
 /// </summary>
 public readonly record struct GamePause(float TimeScale, bool AudioPaused)
 {
-    /// <summary>Pauses the game (Time scale 0, audio paused) and returns what was in force before.</summary>
+    /// <summary>Pauses the game (time scale 0, audio paused) and returns what was in force before.</summary>
     public static GamePause Hold(GameWorld world)
     {
         var before = new GamePause(world.Clock.TimeScale, world.Audio.Paused);
@@ -29,7 +29,7 @@ public readonly record struct GamePause(float TimeScale, bool AudioPaused)
     public static GamePause Running => new(1f, false);
 
     /// <summary>
-    /// A new scene starts running. What paused the last one (its quit dialog, grown-ups' check or Corner) went with
+    /// A new scene starts running. What paused the last one (its quit dialog, grown-ups' check or corner) went with
     /// it, unclosed: the back key pressed in the frame a button's scene change lands opens the old scene's dialog,
     /// and the next scene would stay frozen, every button dead. A full-screen advert over the change keeps its pause.
     /// </summary>

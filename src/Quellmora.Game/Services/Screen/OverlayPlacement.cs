@@ -3,12 +3,12 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Services.Screen;
 
-/// <summary>Overlays are built for the default View at the origin; a scene may have moved or zoomed its Camera since.</summary>
+/// <summary>Overlays are built for the default view at the origin; a scene may have moved or zoomed its camera since.</summary>
 public static class OverlayPlacement
 {
     public const float DefaultOrthographicSize = 5f;
 
-    /// <summary>Puts an overlay's root over what the main Camera shows now, at its scale.</summary>
+    /// <summary>Puts an overlay's root over what the main camera shows now, at its scale.</summary>
     public static void OverMainCamera(Transform overlay, GameWorld world)
     {
         var camera = world.MainCamera;

@@ -121,7 +121,7 @@ public sealed class BlemishTests
         Assert.Equal(TwoStageBlemish.TreatedName, spot.Name);
         Assert.Same(Treated, renderer.Sprite);
         Assert.Equal(1f, renderer.Color.A);
-        // The first stage is over at once: Finish sound and the pad unlocked, in the same frame.
+        // The first stage is over at once: finish sound and the pad unlocked, in the same frame.
         rig.Host.Step();
         Assert.True(rig.FinishSource.IsPlaying);
         Assert.True(ColliderOn(rig.Pad.Object));
@@ -169,7 +169,7 @@ public sealed class BlemishTests
         Release(rig.Host);
         rig.Host.StepSeconds(1.2f);
 
-        // Picked up again, the tool points at what is left: Hint 1 stays dark.
+        // Picked up again, the tool points at what is left: hint 1 stays dark.
         rig.Host.PointerDownAt(CreamHome);
         rig.Host.Step();
         Assert.True(rig.Hints[0].ActiveSelf);

@@ -98,7 +98,7 @@ public sealed class ManSpotTreatmentTests
         rig.Host.PointerMoveTo(at);
     }
 
-    /// <summary>Physics steps of contact until the condition holds (one Step a frame at 60 Hz ≈ 0.02 s steps, counted by alpha).</summary>
+    /// <summary>Physics steps of contact until the condition holds (one step a frame at 60 Hz ≈ 0.02 s steps, counted by alpha).</summary>
     private static int ContactSteps(Rig rig, SceneObject mark, Func<bool> until, float step)
     {
         var renderer = mark.GetComponent<SpriteRenderer>()!;
@@ -108,7 +108,7 @@ public sealed class ManSpotTreatmentTests
         {
             rig.Host.Step();
             var now = renderer.Color.A;
-            // The squeeze resets the alpha to 1 at its last Step: count that Step too.
+            // The squeeze resets the alpha to 1 at its last step: count that step too.
             steps += now > last ? 1 : (int)MathF.Round((last - now) / step);
             last = now;
         }
@@ -126,7 +126,7 @@ public sealed class ManSpotTreatmentTests
         var renderer = mun.GetComponent<SpriteRenderer>()!;
         Assert.Same(rig.Treated, renderer.Sprite);
         Assert.Equal(new Color(0.9f, 0.3f, 0.3f, 1f), renderer.Color);
-        // First stage done: the squeezer goes home locked, the cotton lights in the same frame, with the Finish sound.
+        // First stage done: the squeezer goes home locked, the cotton lights in the same frame, with the finish sound.
         rig.Host.Step();
         Assert.False(ColliderOn(rig.Squeezer.Object));
         Assert.True(ColliderOn(rig.Cotton.Object));

@@ -139,7 +139,7 @@ public sealed class NailToolTests
         Release(rig.Host);
         rig.Host.StepSeconds(SequenceSeconds + 0.1f);
 
-        // Move away and back onto the clipped nail: the clipper stays in the hand, and the Level goes on.
+        // Move away and back onto the clipped nail: the clipper stays in the hand, and the level goes on.
         ClipAt(rig, new Vector2(0f, -1.5f));
         rig.Host.PointerMoveTo(NailAt(0));
         rig.Host.Step(3);

@@ -146,7 +146,7 @@ public sealed class PaintTests
         Assert.NotSame(rig.Shared.Texture, rig.Paint.PaintedTexture);
         Assert.Same(rig.Paint.PaintedTexture, rig.Paint.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
 
-        // The same shared picture in the next run of the Level.
+        // The same shared picture in the next run of the level.
         var replay = new Rig { Shared = rig.Shared };
         replay.Host = Start(w =>
         {
@@ -216,7 +216,7 @@ public sealed class PaintTests
         rig.Paint.ClearAll();
         Assert.Equal(0f, rig.Paint.CheckPixel());
 
-        // A blank waiting for Paint: visible but not coloured (black, barely there). With no count configured the
+        // A blank waiting for paint: visible but not coloured (black, barely there). With no count configured the
         // visible area is the measure, so spreading can end, neither at once nor never.
         var blank = new Texture(100, 100, "blank");
         blank.Fill(new Color(0f, 0f, 0f, 1f / 255f));

@@ -9,7 +9,7 @@ namespace Quellmora.Game.Tests.Flow.Level;
 [Collection(GameHost.Collection)]
 public sealed class PlaceholderLevelTests
 {
-    // The stand-in is built for the Level asked, whether or not that Level has its real scene yet.
+    // The stand-in is built for the level asked, whether or not that level has its real scene yet.
     private static GameHost StandIn(int level) =>
         new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(level), w => PlaceholderLevelScene.Build(w, content, level)))
             .Start(SceneNames.Play(level));

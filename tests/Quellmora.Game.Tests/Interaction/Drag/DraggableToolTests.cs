@@ -104,7 +104,7 @@ public sealed class DraggableToolTests
         Assert.True(tool.Help1!.ActiveSelf);
         Assert.True(tool.Shadow!.ActiveSelf);
         Assert.Equal(("Front", 20), (R(tool.Object).SortingLayerName, R(tool.Object).SortingOrder));
-        // Children end on the tool's own Layer as read at creation, whatever they had.
+        // Children end on the tool's own layer as read at creation, whatever they had.
         Assert.Equal(("Front", 3), (R(child).SortingLayerName, R(child).SortingOrder));
     }
 
@@ -215,7 +215,7 @@ public sealed class DraggableToolTests
         Assert.True(Vector2.Distance(new Vector2(-1f, 2f), Pos(tool.Object)) < 1e-4f);
     }
 
-    /// <summary>A tool that tilts, sounds, swaps its picture, closes the Girl's eyes and shows a glow while held.</summary>
+    /// <summary>A tool that tilts, sounds, swaps its picture, closes the girl's eyes and shows a glow while held.</summary>
     private static (HeadlessHost Host, DraggableTool Tool, Animator Eyes, SceneObject Glow, SceneObject Group) Dressed(int isSound, bool locked = false)
     {
         var settings = new MemorySettingsStore();

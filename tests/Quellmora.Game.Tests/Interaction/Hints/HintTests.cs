@@ -75,7 +75,7 @@ public sealed class HintTests
     }
 
     [Theory]
-    [InlineData("finished")]  // the Step locks the tool while it is still held
+    [InlineData("finished")]  // the step locks the tool while it is still held
     [InlineData("hidden")]    // the tool hides itself (the clipper during its sequence)
     [InlineData("destroyed")]
     public void A_hint_never_stays_lit_over_a_tool_that_is_done(string how)
@@ -154,7 +154,7 @@ public sealed class HintTests
         host.PointerDownAt(Home);
         host.Step();
         Assert.True(hint.ActiveSelf);
-        // The Target goes while the tool is held: letting go still puts its Hint out.
+        // The target goes while the tool is held: letting go still puts its hint out.
         target.SetActive(false);
         host.PointerUp();
         host.Step();

@@ -35,7 +35,7 @@ public sealed class IdleAttractorTests
         var (host, piece) = Build<ButtonAttractor>(seed);
         host.Step();
         var moved = false;
-        // Many cycles; sample the end of each effect by waiting for the Piece to be still and home.
+        // Many cycles; sample the end of each effect by waiting for the piece to be still and home.
         for (var i = 0; i < 60 * 30; i++)
         {
             host.Step();

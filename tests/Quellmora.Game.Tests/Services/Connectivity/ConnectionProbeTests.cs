@@ -26,7 +26,7 @@ public sealed class ConnectionProbeTests
         var h = Start(h => h.Web.AnswerError(Feeds.Probe, "connection refused"));
         h.StepSeconds(10f);
         var probes = h.Web.Requests.Count(r => r == Feeds.Probe);
-        Assert.InRange(probes, 6, 7); // every 1.5 s plus the download's own Frames
+        Assert.InRange(probes, 6, 7); // every 1.5 s plus the download's own frames
         Assert.False(Probe(h).Connected);
         Assert.Single(h.Log.Lines, l => l.StartsWith("Connection probe", StringComparison.Ordinal));
 

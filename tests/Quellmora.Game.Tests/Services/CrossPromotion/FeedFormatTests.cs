@@ -28,7 +28,7 @@ public sealed class FeedFormatTests
     [Theory]
     [InlineData("a,b,c,d", 2, "c")]
     [InlineData("a,b", 3, "")]      // fewer ids than quarters: nothing read past the list
-    [InlineData("a, b", 1, " b")]   // not trimmed here; the Link opener trims
+    [InlineData("a, b", 1, " b")]   // not trimmed here; the link opener trims
     public void Ids_are_taken_by_position(string ids, int index, string id) => Assert.Equal(id, PromotionRecord.IdAt(ids, index));
 
     [Fact]

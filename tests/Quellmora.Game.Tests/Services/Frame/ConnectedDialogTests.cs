@@ -119,7 +119,7 @@ public sealed class ConnectedDialogTests
             PromotionBuilder.Featured(host.World, GameHost.Content, new System.Numerics.Vector2(-2.1f, 0.55f), mainFeed: true);
         host.Step();
         host.TapObject(piece);
-        host.StepSeconds(0.4f); // the featured picture is a press button: its Message follows the squash
+        host.StepSeconds(0.4f); // the featured picture is a press button: its message follows the squash
         Assert.True(ParentalGate.In(host.World)!.IsOpen);
         Assert.Empty(host.Urls.Opened);
         if (piece == PromotionBuilder.BannerName)

@@ -181,7 +181,7 @@ public sealed class QuitDialogTests
         host.PressBack();
         Assert.Equal(enableBanner, banner.Visible);
 
-        // Once the scene stops showing it (the dress-up Level does at its end), the dialog leaves it hidden.
+        // Once the scene stops showing it (the dress-up level does at its end), the dialog leaves it hidden.
         host.World.Find(ObjectNames.MainCamera)!.GetComponent<FullScreen>()!.EnableBanner = false;
         AdvertManager.HideBanner();
         host.PressBack();

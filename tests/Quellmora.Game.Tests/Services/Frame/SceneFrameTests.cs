@@ -117,7 +117,7 @@ public sealed class SceneFrameTests
         var game = new GameHost().Start(SceneNames.HomeLoading);
         var (bottom, top) = SpriteSpan(game.Host.Find(PrivacyBuilder.FrameName));
         Assert.True(bottom >= -5.005f, $"the privacy frame's foot is cut off by the window's edge (it reaches {bottom:0.000})");
-        // The buttons' Pictures carry a shadow margin below the round face; the strip's top stays Level with it.
+        // The buttons' pictures carry a shadow margin below the round face; the strip's top stays level with it.
         var (buttonsBottom, _) = SpriteSpan(game.Host.Find("ButtonMap"));
         Assert.True(top <= buttonsBottom + 0.15f, $"the privacy frame reaches up to {top:0.000}, over the buttons at {buttonsBottom:0.000}");
     }
@@ -178,7 +178,7 @@ public sealed class SceneFrameTests
     }
 
     /// <summary>Every way out of the game, and where it leads once a grown-up has passed the check.</summary>
-    /// <summary>Each row also names the popup the Link sits in, which stays open after the Link.</summary>
+    /// <summary>Each row also names the popup the link sits in, which stays open after the link.</summary>
     public static TheoryData<string, string[], string, string> LinksOut(string privacyPage) => new()
     {
         { SceneNames.HomeLoading, new[] { "ButtonMoreGames" }, "market://search?q=pub:Corvanta", "" },
@@ -216,7 +216,7 @@ public sealed class SceneFrameTests
 
     public static TheoryData<string> OpenPopups => new() { ObjectNames.DialogQuit, ParentalGate.ObjectName };
 
-    /// <summary>The game may sit paused under the dialog or the check for a long Time: those Frames allocate nothing.</summary>
+    /// <summary>The game may sit paused under the dialog or the check for a long time: those frames allocate nothing.</summary>
     [Theory]
     [MemberData(nameof(OpenPopups))]
     public void A_frame_under_the_open_dialog_or_check_allocates_nothing(string popup)

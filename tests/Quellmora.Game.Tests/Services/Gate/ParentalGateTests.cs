@@ -171,7 +171,7 @@ public sealed class ParentalGateTests
         }
         var rate = scene.Passes / (double)attempts;
         Assert.True(rate < 0.01, $"{style}: {scene.Passes} of {attempts} random attempts got through ({rate:P2})");
-        // The taps really reached the check: most attempts ended on a wrong Tile or the close button.
+        // The taps really reached the check: most attempts ended on a wrong tile or the close button.
         Assert.True(closedByTaps > attempts / 2, $"{style}: only {closedByTaps} of {attempts} attempts were ended by the taps");
         Console.WriteLine($"gate, {style}: {scene.Passes} of {attempts} random attempts passed");
     }

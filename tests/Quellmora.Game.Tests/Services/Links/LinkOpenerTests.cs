@@ -26,7 +26,7 @@ public sealed class LinkOpenerTests
         Assert.Equal(opened is not null, ok);
         if (opened is null)
         {
-            // A bad Link does not even trouble a grown-up.
+            // A bad link does not even trouble a grown-up.
             Assert.False(ParentalGate.In(host.World)!.IsOpen);
             Assert.Empty(host.Urls.Opened);
             Assert.Contains(host.Log.Lines, l => l.StartsWith("Link refused", StringComparison.Ordinal) && !l.Contains('\n'));

@@ -62,7 +62,7 @@ public sealed class RemotePolicyTests
     }
 
     [Theory]
-    [InlineData("a=on|b=off|c=1|d=seven|e=3|f=X|g=P|h=Y|i=Q")] // a bad Number in the middle
+    [InlineData("a=on|b=off|c=1|d=seven|e=3|f=X|g=P|h=Y|i=Q")] // a bad number in the middle
     [InlineData("a=on|b=off|c=1|d=7|e=3|f=X")]                  // cut short after the numbers
     [InlineData("<html>Service unavailable</html>")]
     public void A_flawed_main_file_changes_nothing_at_all(string text)
