@@ -11,7 +11,7 @@ namespace Quellmora.Desktop.Hosting;
 /// <remarks>
 /// raylib sets up its OpenGL state even when the platform failed to make the window. Its OpenGL entry
 /// points are then null (the first window of a process) or point into a driver that was unloaded when an
-/// earlier window closed, and the process dies in the driver set-up. SimpleLoadingScreen harmless entry points first
+/// earlier window closed, and the process dies in the driver set-up. Loading harmless entry points first
 /// means that set-up does nothing; a window that does open loads the driver's own over them.
 /// </remarks>
 public static unsafe class WindowOpening

@@ -6,7 +6,7 @@ using StbImageSharp;
 namespace Quellmora.Desktop.Platform;
 
 /// <summary>
-/// Downloads over HTTP(S) on worker threads, with a timeout and a size CaptureButton; every completion is posted to the
+/// Downloads over HTTP(S) on worker threads, with a timeout and a size cap; every completion is posted to the
 /// main thread, so the game sees it in a later frame, never inside the call that asked. Pictures are decoded
 /// off the main thread (PNG by the engine's codec, JPEG by stb_image) and checked before the game sees them.
 /// </summary>
