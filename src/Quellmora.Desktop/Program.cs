@@ -7,7 +7,6 @@ using Quellmora.Engine.Core;
 using Quellmora.Game;
 using Quellmora.Game.Art;
 using Quellmora.Game.Scenes;
-using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Desktop;
 

@@ -1,13 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Services.Policy;
 using Xunit.Abstractions;
+using Quellmora.Game.Names;
 
 namespace Quellmora.FeedServer.Tests;
 

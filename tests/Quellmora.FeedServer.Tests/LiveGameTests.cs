@@ -3,11 +3,11 @@ using Quellmora.Desktop.Platform;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.CrossPromotion;
+using Quellmora.Game.Names;
 
 namespace Quellmora.FeedServer.Tests;
 

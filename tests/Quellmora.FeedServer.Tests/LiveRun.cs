@@ -7,10 +7,10 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.FeedServer;
 using Quellmora.Game;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.CrossPromotion;
+using Quellmora.Game.Names;
 
 namespace Quellmora.FeedServer.Tests;
 

@@ -4,8 +4,8 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Motion;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Album;
 

@@ -4,8 +4,8 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Audio;
 
 /// <summary>
-/// The scene's effect player (on "BGScreen" in every Level). Every clip plays on this object's audio Source,
-/// so a new clip replaces the one before; the Step-completion sound never cuts into another.
+/// The scene's effect player (on "BGScreen" in every level). Every clip plays on this object's audio source,
+/// so a new clip replaces the one before; the step-completion sound never cuts into another.
 /// </summary>
 public sealed class EffectPlayer : Component
 {
@@ -37,7 +37,7 @@ public sealed class EffectPlayer : Component
     {
         if (AudioDoneAction.Count == 0) return;
         var r = World.Random.Range(0, AudioDoneAction.Count);
-        // A completion sound never cuts into another sound on this Source.
+        // A completion sound never cuts into another sound on this source.
         SoundSwitch.Play(GetComponent<AudioSource>(), AudioDoneAction[r], unlessPlaying: true);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Audio;
 

@@ -1,4 +1,4 @@
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Audio;
 

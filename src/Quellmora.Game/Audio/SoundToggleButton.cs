@@ -1,6 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Audio;
 

@@ -1,6 +1,7 @@
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
+using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care;
 

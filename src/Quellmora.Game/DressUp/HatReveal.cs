@@ -2,7 +2,6 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.DressUp;

@@ -1,6 +1,7 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.DressUp;
 

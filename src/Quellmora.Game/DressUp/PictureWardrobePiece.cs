@@ -2,9 +2,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.Connectivity;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.DressUp;
 

@@ -3,6 +3,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Idle;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Flow;
 

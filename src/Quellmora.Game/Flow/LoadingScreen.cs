@@ -3,6 +3,7 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.Policy;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Flow;
 

@@ -1,5 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Services;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Flow;
 

@@ -1,7 +1,7 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.GrownUps;
 

@@ -6,7 +6,7 @@ using Quellmora.Engine.Tweening;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

@@ -4,6 +4,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

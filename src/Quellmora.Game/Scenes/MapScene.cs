@@ -4,11 +4,11 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Flow.Map;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -75,7 +75,7 @@ public static class MapScene
         o.AddComponent<AudioSource>();
         var bus = o.AddComponent<Bus>();
         bus.ButtonControl = navigation;
-        bus.AudioDrive = content.Sounds.Get(Synthesis.SoundNames.Whoosh);
+        bus.AudioDrive = content.Sounds.Get(SoundNames.Whoosh);
         for (var i = 0; i < Route.Length; i++)
         {
             // Forward, the bus faces the way it came to a mark (at the first mark: the way it will go).

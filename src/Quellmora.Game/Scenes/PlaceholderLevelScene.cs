@@ -4,8 +4,6 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Flow;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Scenes.Builders;
 
 namespace Quellmora.Game.Scenes;

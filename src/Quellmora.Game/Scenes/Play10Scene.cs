@@ -7,7 +7,7 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

@@ -10,7 +10,7 @@ using Quellmora.Game.Care.Painting;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

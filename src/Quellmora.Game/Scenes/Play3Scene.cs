@@ -13,7 +13,7 @@ using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

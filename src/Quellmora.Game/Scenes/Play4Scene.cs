@@ -3,15 +3,11 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
-using Quellmora.Game.Care;
 using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Synthesis;
-using Quellmora.Game.Scenes.Glue;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

@@ -5,11 +5,10 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

@@ -6,13 +6,12 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Blemish;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

@@ -3,10 +3,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
-using Quellmora.Game.Interaction.Idle;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 

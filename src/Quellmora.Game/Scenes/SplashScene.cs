@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -23,8 +24,8 @@ public static class SplashScene
             .GetComponent<Engine.Rendering.TextRenderer>()!.OutlineColor = Color.White;
 
         // Entered once per run, so these are made once.
-        if (world.Find(Flow.ObjectNames.BG) is null) MusicObjectBuilder.Build(world, content);
-        if (world.Find(Flow.ObjectNames.LoadAdsApp) is null) ServicesBuilder.Build(world, content.Feeds);
+        if (world.Find(ObjectNames.BG) is null) MusicObjectBuilder.Build(world, content);
+        if (world.Find(ObjectNames.LoadAdsApp) is null) ServicesBuilder.Build(world, content.Feeds);
         BackgroundBuilder.Adverts(world);
     }
 

@@ -5,10 +5,9 @@ using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Synthesis;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Audio;
 

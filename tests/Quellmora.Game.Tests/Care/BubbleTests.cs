@@ -9,10 +9,10 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care;
 using Quellmora.Game.Care.Bubbles;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Helpers;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Care;

@@ -5,9 +5,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Care;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Care;

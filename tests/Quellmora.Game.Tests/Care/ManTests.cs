@@ -3,10 +3,9 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
-using Quellmora.Game.Flow;
-using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Care;

@@ -6,7 +6,6 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Steps;

@@ -6,7 +6,6 @@ using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 

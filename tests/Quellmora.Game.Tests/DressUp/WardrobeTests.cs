@@ -6,12 +6,12 @@ using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Tests.Interaction;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.DressUp;
 
@@ -50,7 +50,7 @@ public sealed class WardrobeTests
             var bg = w.CreateObject(ObjectNames.BGScreen);
             bg.AddComponent<Engine.Audio.AudioSource>();
             piece.SoundEffect = bg.AddComponent<EffectPlayer>();
-            piece.SoundEffect.AudioDoneAction.Add(GameHost.Content.Sounds.Get(Game.Synthesis.SoundNames.Pop));
+            piece.SoundEffect.AudioDoneAction.Add(GameHost.Content.Sounds.Get(SoundNames.Pop));
             ButtonBuilder.PressButton(w, GameHost.Content, "WardrobeSlotDress", "button_next", new Vector2(0f, -3f), o, nameof(PictureWardrobePiece.AutoChange));
             more?.Invoke(w, piece);
         }, settings);

@@ -5,6 +5,7 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Flow;
 

@@ -11,6 +11,7 @@ using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Tests.Interaction;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Flow;
 

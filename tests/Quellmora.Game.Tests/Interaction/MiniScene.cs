@@ -7,7 +7,6 @@ using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Scenes;
 
 namespace Quellmora.Game.Tests.Interaction;
 

@@ -2,11 +2,11 @@ using Quellmora.Engine.Physics;
 using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Xunit.Abstractions;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Playthrough;
 

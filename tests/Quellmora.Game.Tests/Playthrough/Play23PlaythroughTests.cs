@@ -2,7 +2,6 @@ using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Eyebrows;
 using Quellmora.Game.Care.Nails;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;

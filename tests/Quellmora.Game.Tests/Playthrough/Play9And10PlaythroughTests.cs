@@ -2,11 +2,11 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Xunit.Abstractions;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Playthrough;
 

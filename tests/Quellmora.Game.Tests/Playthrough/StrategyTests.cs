@@ -3,8 +3,8 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Nails;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Interaction.Steps;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Playthrough;

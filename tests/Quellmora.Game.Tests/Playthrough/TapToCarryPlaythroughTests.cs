@@ -1,10 +1,10 @@
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.GrownUps;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Xunit.Abstractions;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Playthrough;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Playthrough;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Scenes;
 

@@ -1,9 +1,9 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Scenes;
 

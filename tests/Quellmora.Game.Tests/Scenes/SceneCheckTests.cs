@@ -1,12 +1,12 @@
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Scenes;
 

@@ -1,7 +1,7 @@
 using Quellmora.Engine.Platform;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Services;
 

@@ -1,5 +1,4 @@
 using Quellmora.Engine.Animation;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Blemish;

@@ -2,9 +2,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Care.Eyebrows;
 

@@ -2,9 +2,9 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care.Painting;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Care.Mask;
 

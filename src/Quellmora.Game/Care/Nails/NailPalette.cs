@@ -2,13 +2,13 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Care.Nails;
 
-/// <summary>The nail Palette: its colours and the brush's current one.</summary>
+/// <summary>The nail palette: its colours and the brush's current one.</summary>
 public sealed class NailPalette : Component
 {
     public Color[] MyColors = Array.Empty<Color>();
     public Color CurrentColor = Color.White;
 
-    /// <summary>Picks a Palette colour; an Index outside the Palette is a scene fault, logged and ignored.</summary>
+    /// <summary>Picks a palette colour; an index outside the palette is a scene fault, logged and ignored.</summary>
     public void SetColor(int index)
     {
         if ((uint)index >= (uint)MyColors.Length)

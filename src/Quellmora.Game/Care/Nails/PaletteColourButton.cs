@@ -2,7 +2,7 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Care.Nails;
 
-/// <summary>A colour button of the Palette: its press picks Palette entry <see cref="Index"/>.</summary>
+/// <summary>A colour button of the palette: its press picks palette entry <see cref="Index"/>.</summary>
 public sealed class PaletteColourButton : Component
 {
     public NailPalette? PaintCtr;

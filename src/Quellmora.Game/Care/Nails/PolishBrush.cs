@@ -2,7 +2,6 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Nails;

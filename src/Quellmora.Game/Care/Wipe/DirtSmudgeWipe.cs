@@ -3,7 +3,7 @@ using Quellmora.Game.Interaction.Motion;
 
 namespace Quellmora.Game.Care.Wipe;
 
-/// <summary>Wipes dirt smudges ("VetbanNail"); the tool then glides home with its <see cref="TwoPointMover"/>, and she smiles before the Finish sound.</summary>
+/// <summary>Wipes dirt smudges ("VetbanNail"); the tool then glides home with its <see cref="TwoPointMover"/>, and she smiles before the finish sound.</summary>
 public sealed class DirtSmudgeWipe : PadWipe
 {
     public const string MarkName = "VetbanNail";

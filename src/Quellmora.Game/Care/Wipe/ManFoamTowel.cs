@@ -20,7 +20,7 @@ public sealed class ManFoamTowel : MarkWipe, ILinkedStep
     [Required] public SceneObject? GroupWater;
     [Required] public SceneObject? Parent;
 
-    // Its marks are the foam the razor of the Step before thins and renames.
+    // Its marks are the foam the razor of the step before thins and renames.
     public override IReadOnlyList<string> MarksLaidOut => [StubbleShave.FoamName];
 
     public void Link(StepLinks links)

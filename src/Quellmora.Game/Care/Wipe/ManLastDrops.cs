@@ -1,13 +1,12 @@
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Wipe;
 
-/// <summary>The last drops on the man ("WaterClean"); wiping them away finishes the Level.</summary>
+/// <summary>The last drops on the man ("WaterClean"); wiping them away finishes the level.</summary>
 public sealed class ManLastDrops : MarkWipe, ILinkedStep
 {
     public const string MarkName = "WaterClean";

@@ -23,7 +23,7 @@ public sealed class ManTowelDry : MarkWipe, ILinkedStep
     [Required] public ManCharacter? CharMan;
     public bool StopSad;
 
-    // Its Step hands over by swapping groups (the next group holds the next tool), not through a next Step.
+    // Its step hands over by swapping groups (the next group holds the next tool), not through a next step.
     public void Link(StepLinks links)
     {
         SoundPlay ??= links.Sound;

@@ -4,6 +4,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Engine.Tweening;
 using Quellmora.Game.Audio;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Flow.Map;
 

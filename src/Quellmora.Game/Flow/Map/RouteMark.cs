@@ -3,7 +3,7 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Flow.Map;
 
-/// <summary>One place on the map's route: where the vehicle goes, its picture there, and the Level at it (0 between stops).</summary>
+/// <summary>One place on the map's route: where the vehicle goes, its picture there, and the level at it (0 between stops).</summary>
 public sealed class RouteMark
 {
     public Transform MyTransform = null!;

@@ -2,7 +2,7 @@ using Quellmora.Engine.Core;
 
 namespace Quellmora.Game.Interaction.Hints;
 
-/// <summary>Shows one group of objects and hides the others, by named Message from a press button.</summary>
+/// <summary>Shows one group of objects and hides the others, by named message from a press button.</summary>
 public sealed class GroupSwitcher : Component
 {
     public SceneObject? GroupActive;

@@ -3,7 +3,6 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Tweening;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.Interaction.Idle;
 

@@ -5,7 +5,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Tweening;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Interaction.Press;
 

@@ -1,7 +1,5 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Care;
-using Quellmora.Game.Flow.Level;
 
 namespace Quellmora.Game.Interaction.Steps;
 

@@ -5,7 +5,7 @@ using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
 using Quellmora.Game.Services;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -8,7 +8,7 @@ using Quellmora.Game.Care;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 
 namespace Quellmora.Game.Scenes.Builders;

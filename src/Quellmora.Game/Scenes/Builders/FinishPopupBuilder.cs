@@ -5,6 +5,7 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -2,10 +2,8 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -3,7 +3,7 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Care;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -4,8 +4,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -7,7 +7,7 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Services.Screen;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 
 namespace Quellmora.Game.Scenes.Builders;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Privacy;
 using Quellmora.Game.Services.Screen;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -6,6 +6,7 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -76,7 +77,7 @@ public static class PromotionBuilder
         press.ObjectCallback = o;
         press.MessageCallback = "gotoLink";
         press.PlaySoundClick = true;
-        press.AudioClick = content.Sounds.Get(Synthesis.SoundNames.Click);
+        press.AudioClick = content.Sounds.Get(SoundNames.Click);
         var image = o.AddComponent<FeaturedPicture>();
         image.MyXmlImage = art;
         image.IsFirst = mainFeed;

@@ -5,7 +5,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

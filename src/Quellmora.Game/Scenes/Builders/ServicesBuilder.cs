@@ -1,10 +1,10 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Services.Policy;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

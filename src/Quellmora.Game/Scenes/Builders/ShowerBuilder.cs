@@ -2,7 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Game.Care.Bubbles;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -6,7 +6,7 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

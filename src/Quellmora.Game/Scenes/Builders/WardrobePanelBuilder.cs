@@ -2,10 +2,9 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Press;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -1,5 +1,5 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Scenes.Glue;
 

@@ -45,7 +45,7 @@ public sealed class PromotionCatalogue : Engine.Core.Component
 
     /// <summary>
     /// One draw for a quit-dialog banner. Draws come in pairs over the run; the second of a pair never
-    /// gives the Slot of the first. Only slots the zone has are drawn, and the redraw is bounded.
+    /// gives the slot of the first. Only slots the zone has are drawn, and the redraw is bounded.
     /// </summary>
     public static PromotionEntry? GetGameQuitPromotion(IGameRandom random)
     {
@@ -57,7 +57,7 @@ public sealed class PromotionCatalogue : Engine.Core.Component
         {
             _drawsInPair = 0;
             // A full grid redraws among its first three slots, as the quit dialog always has; a smaller zone
-            // redraws among all it has, and a zone of one Slot cannot differ.
+            // redraws among all it has, and a zone of one slot cannot differ.
             var redrawSlots = slots == GridSlots ? GridSlots - 1 : slots;
             for (var i = 0; _indexQuitPromotion == _prevZoneUsed && slots > 1; i++)
                 _indexQuitPromotion = i < MaxRedraws ? random.Range(0, redrawSlots) : (_prevZoneUsed + 1) % slots;
@@ -69,7 +69,7 @@ public sealed class PromotionCatalogue : Engine.Core.Component
         return GamesZoneB[_indexQuitPromotion];
     }
 
-    // New, empty slots fill from Slot 0 again: Slot 0 is the one the banners read.
+    // New, empty slots fill from slot 0 again: slot 0 is the one the banners read.
     private static void Size(ref PromotionEntry?[]? slots, ref int length, ref int count, int newLength)
     {
         newLength = Math.Max(0, newLength);

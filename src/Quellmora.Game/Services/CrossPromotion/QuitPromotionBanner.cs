@@ -1,9 +1,9 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.Links;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Services.CrossPromotion;
 

@@ -1,6 +1,6 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Services.Policy;
 

@@ -1,9 +1,9 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Platform;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Services.Links;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Services.Policy;
 

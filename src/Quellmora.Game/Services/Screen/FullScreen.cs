@@ -1,9 +1,8 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Gate;
-using Quellmora.Game.Services.QuitDialog;
 using Quellmora.Game.Services.Ads;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Services.Screen;
 

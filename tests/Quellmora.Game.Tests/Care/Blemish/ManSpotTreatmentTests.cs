@@ -7,7 +7,6 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care;
 using Quellmora.Game.Care.Blemish;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Interaction.Steps;

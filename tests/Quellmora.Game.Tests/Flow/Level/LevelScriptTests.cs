@@ -2,10 +2,11 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Care;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
+using Quellmora.Game.Interaction.Steps;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Flow.Level;
@@ -143,6 +144,6 @@ public sealed class LevelScriptTests
         Assert.False(hint.ActiveSelf);
         var source = game.World.Find(ObjectNames.BGScreen)!.GetComponent<AudioSource>()!;
         Assert.True(source.IsPlaying);
-        Assert.Equal(Quellmora.Game.Synthesis.SoundNames.Tada, source.Clip!.Name);
+        Assert.Equal(SoundNames.Tada, source.Clip!.Name);
     }
 }

@@ -5,8 +5,8 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Interaction.Drag;

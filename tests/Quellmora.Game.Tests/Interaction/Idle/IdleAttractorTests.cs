@@ -2,10 +2,9 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
-using Quellmora.Game.Synthesis;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Interaction.Idle;
 

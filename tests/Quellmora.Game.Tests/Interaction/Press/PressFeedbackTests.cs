@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quellmora.Engine.Physics;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Interaction.Press;
 

@@ -3,10 +3,10 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Physics;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Interaction.Press;
 

@@ -3,9 +3,9 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Helpers;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Interaction.Steps;

@@ -1,6 +1,6 @@
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Services.ServiceWorld;
 
 namespace Quellmora.Game.Tests.Services.Connectivity;

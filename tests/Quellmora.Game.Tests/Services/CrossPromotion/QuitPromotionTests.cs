@@ -2,9 +2,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Services.ServiceWorld;
 
 namespace Quellmora.Game.Tests.Services.CrossPromotion;

@@ -1,9 +1,9 @@
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Services.ServiceWorld;
 
 namespace Quellmora.Game.Tests.Services.Featured;

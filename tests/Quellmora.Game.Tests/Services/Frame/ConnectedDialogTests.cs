@@ -1,10 +1,10 @@
 using Quellmora.Engine.Hosting;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Services.Frame;
 

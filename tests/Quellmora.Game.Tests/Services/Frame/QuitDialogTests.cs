@@ -1,7 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.Ads;
@@ -9,6 +8,7 @@ using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Tests.Interaction;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Services.Frame;
 

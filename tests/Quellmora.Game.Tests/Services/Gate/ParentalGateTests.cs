@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
-using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Tests.Interaction;

@@ -1,8 +1,8 @@
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Services.Policy;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Services.ServiceWorld;
 
 namespace Quellmora.Game.Tests.Services.Policy;

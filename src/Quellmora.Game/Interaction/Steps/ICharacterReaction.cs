@@ -1,4 +1,4 @@
-namespace Quellmora.Game.Care;
+namespace Quellmora.Game.Interaction.Steps;
 
 /// <summary>The faces every cared-for character can make; steps and openings drive the girl and the man alike through it.</summary>
 public interface ICharacterReaction

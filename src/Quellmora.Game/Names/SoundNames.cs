@@ -1,4 +1,4 @@
-namespace Quellmora.Game.Synthesis;
+namespace Quellmora.Game.Names;
 
 /// <summary>Every clip the catalogue makes, so game code names them without typos.</summary>
 public static class SoundNames

@@ -1,10 +1,11 @@
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
+using Quellmora.Game.Names;
 
-namespace Quellmora.Game.Flow.Level;
+namespace Quellmora.Game.Interaction.Steps;
 
-/// <summary>The Level's Finish moment: the Finish popup shows and the Finish sting plays on "BGScreen".</summary>
+/// <summary>The level's finish moment: the finish popup shows and the finish sting plays on "BGScreen".</summary>
 public sealed class LevelFinish : Component
 {
     public Animator? AnimatorNext;

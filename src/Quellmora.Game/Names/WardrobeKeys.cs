@@ -1,4 +1,4 @@
-namespace Quellmora.Game.DressUp;
+namespace Quellmora.Game.Names;
 
 /// <summary>
 /// A wardrobe piece stores its choice under its own object name. Every such name begins with "Wardrobe" and no

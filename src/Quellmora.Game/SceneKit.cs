@@ -2,9 +2,9 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
-namespace Quellmora.Game.Scenes;
+namespace Quellmora.Game;
 
 /// <summary>The smallest shared builders: the camera, a picture, a picture you can touch, a label.</summary>
 public static class SceneKit
