@@ -19,8 +19,7 @@ public sealed class HatReveal : Component, ILinkedStep
 
     public void Link(StepLinks links)
     {
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
+        links.FillCelebration(ref SoundPlay, ref EffectManager);
         FinishScreen ??= links.Finish;
         Chargir ??= links.Character as GirlCharacter;
     }

@@ -61,9 +61,7 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
     public virtual void Link(StepLinks links)
     {
         Drag ??= links.Tool?.GetComponent<DraggableTool>();
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransformHead ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransformHead);
         EffectTransformBody ??= links.EffectSpot;
         if (IsCleanHead) NextItem ??= links.Next;
         else NextItem2 ??= links.Next;
@@ -108,7 +106,7 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
         EffectManager!.CreateEffect(EffectTransformHead!);
         if (HeadShown.IsAlive()) HeadShown!.SetActive(true);
         React();
-        Invoke("Next1", NextDelay);
+        Invoke(nameof(StartAfterHead), NextDelay);
     }
 
     private void CompleteBody()
@@ -120,7 +118,7 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
         EffectManager!.CreateEffect(EffectTransformBody!);
         if (BodyShown.IsAlive()) BodyShown!.SetActive(true);
         React();
-        Invoke("Next2", NextDelay);
+        Invoke(nameof(StartAfterBody), NextDelay);
     }
 
     protected virtual void AfterHeadSentHome()
@@ -135,13 +133,13 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
     {
     }
 
-    public void Next1()
+    public void StartAfterHead()
     {
         NextItem!.Active();
         AfterNext();
     }
 
-    public void Next2()
+    public void StartAfterBody()
     {
         NextItem2!.Active();
         AfterNext();

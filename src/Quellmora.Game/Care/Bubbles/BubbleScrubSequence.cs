@@ -26,9 +26,7 @@ public sealed class BubbleScrubSequence : Component, ILinkedStep
     public void Link(StepLinks links)
     {
         MyItem ??= links.Tool;
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransform ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
         NextItem ??= links.Next?.Object;
     }
 

@@ -24,9 +24,7 @@ public sealed class BucketRinse : Component, ILinkedStep
 
     public void Link(StepLinks links)
     {
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransformHead ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransformHead);
         EffectTransformBody ??= links.EffectSpot;
     }
 

@@ -10,9 +10,7 @@ internal static class NailSequence
     public static void Link(StepLinks links, ref StepStart? next, ref EffectPlayer? sound, ref CompletionEffects? effects, ref Transform? at)
     {
         next ??= links.Next;
-        sound ??= links.Sound;
-        effects ??= links.Effects;
-        at ??= links.EffectSpot;
+        links.FillCelebration(ref sound, ref effects, ref at);
     }
 
     /// <summary>The finish sound and the completion effect, each only when the scene gave it.</summary>

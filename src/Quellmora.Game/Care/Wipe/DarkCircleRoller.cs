@@ -28,8 +28,7 @@ public sealed class DarkCircleRoller : Component, IWipesMarks, ILinkedStep
 
     public void Link(StepLinks links)
     {
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
+        links.FillCelebration(ref SoundPlay, ref EffectManager);
         NextItem ??= links.Next;
     }
 

@@ -25,9 +25,7 @@ public sealed class ManFoamTowel : MarkWipe, ILinkedStep
 
     public void Link(StepLinks links)
     {
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransform ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
         NextItem ??= links.Next;
         Parent ??= links.Tool;
     }

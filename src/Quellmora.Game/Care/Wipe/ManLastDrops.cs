@@ -23,9 +23,7 @@ public sealed class ManLastDrops : MarkWipe, ILinkedStep
 
     public void Link(StepLinks links)
     {
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransform ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
         Finish ??= links.Finish;
         CharMan ??= links.Character as ManCharacter;
     }

@@ -26,9 +26,7 @@ public sealed class ManTowelDry : MarkWipe, ILinkedStep
     // Its step hands over by swapping groups (the next group holds the next tool), not through a next step.
     public void Link(StepLinks links)
     {
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransform ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
         CharMan ??= links.Character as ManCharacter;
     }
 

@@ -35,9 +35,7 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
     {
         NextItem ??= links.Next;
         Parent ??= links.Tool;
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransform ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
         CharGirl ??= links.Character as GirlCharacter;
     }
 

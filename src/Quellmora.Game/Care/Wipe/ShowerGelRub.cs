@@ -31,9 +31,7 @@ public sealed class ShowerGelRub : MarkWipe, ILinkedStep
     public void Link(StepLinks links)
     {
         Shower ??= links.Next;
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransform ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
     }
 
     protected override void OnMarkWiped(SceneObject mark)

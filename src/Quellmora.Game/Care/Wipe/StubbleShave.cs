@@ -37,9 +37,7 @@ public sealed class StubbleShave : Component, IWipesMarks, ILinkedStep, IAwaitsM
 
     public void Link(StepLinks links)
     {
-        SoundPlay ??= links.Sound;
-        EffectManager ??= links.Effects;
-        EffectTransform ??= links.EffectSpot;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
         NextItem ??= links.Next;
         CharMan ??= links.Character as ManCharacter;
         Parent ??= links.Tool;

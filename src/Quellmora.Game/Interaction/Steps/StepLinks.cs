@@ -20,6 +20,23 @@ public sealed class StepLinks
 
     public ICharacterReaction? Character { get; init; }
     public StepStart? Next { get; init; }
+
+    /// <summary>
+    /// Fills what most steps take for their ending and the scene left unset: the finish-sound player, the effect
+    /// spawner and where the effect appears.
+    /// </summary>
+    public void FillCelebration(ref EffectPlayer? sound, ref CompletionEffects? effects, ref Transform? effectSpot)
+    {
+        FillCelebration(ref sound, ref effects);
+        effectSpot ??= EffectSpot;
+    }
+
+    /// <summary>As above, for a step that chooses where its effect appears itself.</summary>
+    public void FillCelebration(ref EffectPlayer? sound, ref CompletionEffects? effects)
+    {
+        sound ??= Sound;
+        effects ??= Effects;
+    }
 }
 
 /// <summary>
