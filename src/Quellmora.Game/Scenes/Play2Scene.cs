@@ -6,10 +6,8 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Eyebrows;
 using Quellmora.Game.Care.Mask;
-using Quellmora.Game.Care.Painting;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
@@ -29,7 +27,7 @@ public static class Play2Scene
     public const string BrowBrushName = "ToolBrowBrush";
     public const string FlowerClipName = "FlowerClip";
 
-    public static readonly Color MaskGreen = Color.FromHex("#9FE3B8");
+    public static readonly Color MaskGreen = FaceCareBuilder.MaskGreen;
 
     private static readonly Vector2 GirlAt = new(0f, 0.9f);
     private static readonly Vector2 Face = new(0f, -0.4f);
@@ -37,9 +35,6 @@ public static class Play2Scene
     private static readonly Vector2 FlowerClipSpot = new(1.2f, 1.3f);
     private const float GirlScale = 0.9f;
     private const float ToolRow = -4.05f;
-
-    // The little spots, in her own coordinates; each has its hint on the cream (tags "1" to "3").
-    private static readonly Vector2[] Spots = { new(-1.0f, -0.8f), new(0.95f, -0.7f), new(0.3f, -1.55f) };
 
     public static void Build(GameWorld world, GameContent content)
     {
@@ -52,7 +47,7 @@ public static class Play2Scene
         steps.OpenWithSpeech(content.Sounds.Get(SoundNames.SpeechGreet));
 
         // 1. The cream dabs each little spot until it is a dot of cream; while it is held, the spots still to dab glow.
-        var spotHints = SpotsToTreat(world, content, girl);
+        var spotHints = FaceCareBuilder.SpotsToTreat(world, content, girl);
         var cream = steps.Tool<GirlSpotTreatment>(new ToolDesign(CreamName, "tool_cream", new Vector2(-2.35f, ToolRow), 0.7f), dab =>
         {
             dab.IsStep1 = true;
@@ -68,7 +63,7 @@ public static class Play2Scene
         }, wipe => wipe.EffectDone = puff);
 
         // 3. The brush spreads a green mask over her face, stroke by stroke.
-        var mask = FaceMask(world, content, girl);
+        var mask = FaceCareBuilder.FaceMask(world, content, girl);
         steps.Tool<FaceMaskTool>(new ToolDesign(MaskBrushName, "tool_mask_brush", new Vector2(0f, ToolRow), 0.65f)
         {
             Target = girl.World(Face), TargetGlowScale = 2f, TiltDegrees = 15f,
@@ -76,7 +71,7 @@ public static class Play2Scene
         {
             spread.MyType = FaceMaskTool.PaintType.Draw;
             spread.MyPaint = mask;
-            spread.PositionBegin = Tip(world, spread.Object, new Vector2(0f, 0.78f));
+            spread.PositionBegin = FaceCareBuilder.Tip(world, spread.Object, new Vector2(0f, 0.78f));
             spread.RectPaint = 80;
             spread.R = 38;
             spread.ParticlesFinish = puff;
@@ -92,17 +87,17 @@ public static class Play2Scene
         {
             rinse.MyType = FaceMaskTool.PaintType.Clear;
             rinse.MyPaint = mask;
-            rinse.PositionBegin = Tip(world, rinse.Object, Vector2.Zero);
+            rinse.PositionBegin = FaceCareBuilder.Tip(world, rinse.Object, Vector2.Zero);
             rinse.RectPaint = 100;
             rinse.R = 48;
             rinse.ParticlesFinish = puff;
             rinse.AudioEffect = content.Sounds.Get(SoundNames.Squeak);
             rinse.IsLoopSound = true;
-            rinse.GroupWater = FreshGlow(world, content, girl);
+            rinse.GroupWater = FaceCareBuilder.FreshGlow(world, content, girl);
         });
 
         // 5. The eyebrow brush combs the stray hairs away, with little bursts over her eyebrows.
-        MessyEyebrows(world, content, girl);
+        FaceCareBuilder.MessyEyebrows(world, content, girl);
         var browBrush = steps.Tool(new ToolDesign(BrowBrushName, "tool_brush", new Vector2(2.35f, ToolRow), 0.6f)
         {
             Target = girl.World(Brows), TargetGlowScale = 1.4f,
@@ -112,7 +107,7 @@ public static class Play2Scene
         bristles.AddComponent<CircleCollider2D>().Radius = 0.45f;
         var comb = bristles.AddComponent<EyebrowBrush>();
         comb.EffectParticles = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffBrowSparkle", "fx_sparkle", Color.FromHex("#FFE27A"));
-        comb.Effect = BrowShine(world, content, frame, girl);
+        comb.Effect = FaceCareBuilder.BrowShine(world, content, frame, girl);
 
         // 6. A touch on the sparkle puts a flower clip in her hair; she smiles as it lights.
         var clip = SceneKit.Sprite(world, content, FlowerClipName, "hat_flower_clip", FlowerClipSpot, CharacterBuilder.Layer, 10, girl.Root);
@@ -120,81 +115,5 @@ public static class Play2Scene
         CueBuilder.Smile(world, "BrowsDoneCue", girl.Control, reveal.Hint);
         steps.Spot(reveal.Step);
         steps.End();
-    }
-
-    /// <summary>The spots "Mun" on her face, each with a glow that the cream shows while it is held.</summary>
-    private static SceneObject?[] SpotsToTreat(GameWorld world, GameContent content, GirlParts girl)
-    {
-        var hints = new SceneObject?[Spots.Length];
-        for (var i = 0; i < Spots.Length; i++)
-        {
-            var spot = MarkBuilder.Mark(world, content, TwoStageBlemish.MarkName, "mark_spot", Spots[i], girl.Root, 1.1f);
-            spot.Tag = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            spot.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.95f, 0.95f);
-            hints[i] = HintBuilder.Hint(world, content, "SpotHint" + (i + 1), girl.World(Spots[i]), 0.7f, withHand: false,
-                glowLayer: "Particle", glowOrder: -10);
-        }
-        return hints;
-    }
-
-    /// <summary>The mask over her face, under her eyes and mouth, with its sheen.</summary>
-    private static Paint FaceMask(GameWorld world, GameContent content, GirlParts girl)
-    {
-        var mask = MaskBuilder.FaceMask(world, content, "mask_face", girl.Root, Vector2.Zero, MaskGreen, CharacterBuilder.Layer, 4);
-        var sheen = SceneKit.Sprite(world, content, "MaskSheen", "mask_sheen", Vector2.Zero, CharacterBuilder.Layer, 4, mask.Object);
-        sheen.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
-        sheen.AddComponent<MaskSheen>().Paint = mask;
-        return mask;
-    }
-
-    /// <summary>Stray hairs "Longmayroi" over each eyebrow, and the eyebrow areas ("longmay") the brush sparkles over.</summary>
-    private static void MessyEyebrows(GameWorld world, GameContent content, GirlParts girl)
-    {
-        foreach (var side in new[] { "EyebrowL", "EyebrowR" })
-        {
-            var brow = girl.Root.Transform.Find("Eyebrows/" + side)!.Object;
-            var neat = brow.GetComponent<SpriteRenderer>()!;
-            var messy = world.CreateObject(EyebrowBrush.MarkerName, brow);
-            messy.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-            var art = messy.AddComponent<SpriteRenderer>();
-            art.Sprite = content.Art.Get("girl_eyebrow_messy");
-            art.SortingLayerName = neat.SortingLayerName;
-            art.SortingOrder = neat.SortingOrder + 1;
-            messy.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 0.6f);
-
-            var area = world.CreateObject("BrowArea", brow);
-            area.Tag = EyebrowBrush.AreaTag;
-            area.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 0.8f);
-        }
-    }
-
-    /// <summary>The part of a mask tool that paints; its small collider shows where that is.</summary>
-    private static Transform Tip(GameWorld world, SceneObject tool, Vector2 at)
-    {
-        var tip = world.CreateObject("Tip", tool);
-        tip.Transform.LocalPosition = new Vector3(at, 0f);
-        tip.AddComponent<CircleCollider2D>().Radius = 0.2f;
-        return tip.Transform;
-    }
-
-    /// <summary>A soft twinkle on her clean face when the mask is off, and her smile with it.</summary>
-    private static SceneObject FreshGlow(GameWorld world, GameContent content, GirlParts girl)
-    {
-        var glow = SceneKit.Sprite(world, content, "FreshGlow", "fx_sparkle", new Vector2(1.15f, 0.2f), "Particle", 0, girl.Root, 0.6f);
-        var twinkle = new AnimationClip("FreshTwinkle", 1.4f, true)
-            .Scales("", (0f, new Vector3(0.4f, 0.4f, 1f)), (0.7f, new Vector3(0.7f, 0.7f, 1f)), (1.4f, new Vector3(0.4f, 0.4f, 1f)))
-            .Rotations("", (0f, 0f), (1.4f, 90f));
-        glow.AddComponent<Animator>().Controller = new AnimatorController().State(0, twinkle);
-        CueBuilder.Smile(world, "MaskOffCue", girl.Control, glow);
-        glow.SetActive(false);
-        return glow;
-    }
-
-    /// <summary>The result of the combing: a star burst between her neat eyebrows (made where it stands).</summary>
-    private static SceneObject BrowShine(GameWorld world, GameContent content, LevelFrame frame, GirlParts girl)
-    {
-        var shine = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffNeatBrows", "fx_star", Color.FromHex("#FFD34E"));
-        shine.Transform.Position = new Vector3(girl.World(new Vector2(0f, 0.5f)), 0f);
-        return shine;
     }
 }
