@@ -24,14 +24,10 @@ public sealed class EffectPlayer : Component
     protected override void BeforeFirstTick() => PlayAudioStart();
 
     public void PlayAudioStart() => PlayClip(AudioStart, LoopSoundStart);
-    public void PlayAudioStar1() => PlayClip(AudioStar1, false);
-    public void PlayAudioStar2() => PlayClip(AudioStar2, false);
     public void PlayAudioCap() => PlayClip(AudioCapture, false);
     public void PlayAudioCapSucess() => PlayClip(AudioCaptureSuccess, false);
     public void PlayAudioFinishScreen() => PlayClip(AudioFinish, false);
     public void PlayAudioEat() => PlayClip(AudioEat, true);
-    public void PlayAudioDrink() => PlayClip(AudioDrink, true);
-    public void PlayAudioXanuoc() => PlayClip(AudioRinse, true);
 
     public void PlayAudioFinishAction()
     {

@@ -49,8 +49,6 @@ public sealed class MusicPlayer : Component
 
     public void PlayAudioClick() => SoundSwitch.Start(AudioClick);
 
-    public void PlayAudioBeautyful() => SoundSwitch.Start(AudioBeautiful, unlessPlaying: true);
-
     public void SetMusicBG(int index)
     {
         if (index == _currentIndex) return;

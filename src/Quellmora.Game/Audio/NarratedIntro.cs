@@ -5,7 +5,7 @@ using Quellmora.Game.Names;
 namespace Quellmora.Game.Audio;
 
 /// <summary>
-/// The narrated DelayedIntroSound: its clips back to back, each waited for by its length even when muted, then the level
+/// The narrated intro: its clips back to back, each waited for by its length even when muted, then the level
 /// selection. <see cref="Next"/> is also the skip button's message.
 /// </summary>
 public sealed class NarratedIntro : Component
@@ -15,8 +15,6 @@ public sealed class NarratedIntro : Component
 
     /// <summary>Raised when a clip's turn begins (the scene shows that clip's picture).</summary>
     public event Action<int>? ClipStarted;
-
-    public int CurrentIndex => _index;
 
     protected override void BeforeFirstTick() => PlaySound();
 

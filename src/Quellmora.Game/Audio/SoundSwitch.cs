@@ -7,7 +7,7 @@ namespace Quellmora.Game.Audio;
 /// <summary>
 /// The one sound switch: "IsSound" 0 (or missing) is on, anything else is off. It is read at the moment of
 /// playing, and every clip the game starts goes through <see cref="Play"/> or <see cref="Start"/>, so the
-/// check lives here alone (the DelayedIntroSound's delayed sound is the one designed exception).
+/// check lives here alone (the intro's delayed sound is the one designed exception).
 /// </summary>
 public static class SoundSwitch
 {

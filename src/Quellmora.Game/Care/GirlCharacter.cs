@@ -34,10 +34,6 @@ public sealed class GirlCharacter : Component, ICharacterReaction
 
     public void Speak() => Set(Expression.Neutral, Expression.Speak);
 
-    public void DoneAction()
-    {
-    }
-
     private void Set(int eyebrows, int mouth)
     {
         HandAnimator?.SetInteger(Expression.Parameter, Expression.Neutral);

@@ -64,18 +64,6 @@ public sealed class ObjectWardrobePiece : Component
         }
     }
 
-    public void ChangeSpriteDefault()
-    {
-        if (World.Clock.IsPaused) return;
-        if (IndexDefault < 0 || IndexDefault >= Images.Length)
-        {
-            World.Log.Log($"{Object.Name} has no default choice {IndexDefault}; ignored");
-            return;
-        }
-        Show(IndexDefault);
-        Store(IndexDefault);
-    }
-
     private void Show(int i)
     {
         for (var k = 0; k < Images.Length; k++) Images[k]?.SetActive(false);

@@ -62,8 +62,6 @@ public sealed class PhotoCapture : Component
         World.Log.Log($"photo taken ({photo.Width}x{photo.Height}) in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
     }
 
-    public void Save() => SaveThen(null);
-
     /// <summary>Saves the last photo; <paramref name="afterSave"/> runs only once it is stored.</summary>
     public void SaveThen(Action? afterSave)
     {
@@ -128,37 +126,5 @@ public sealed class PhotoCapture : Component
         var dst = into.Pixels;
         Buffer.BlockCopy(src, 0, dst, 0, Math.Min(src.Length, dst.Length));
         for (var i = 3; i < dst.Length; i += 4) dst[i] = 255;
-    }
-}
-
-/// <summary>The frame's save button: saves, and hides the frame once the photo is stored.</summary>
-public sealed class PhotoSaveButton : Component
-{
-    [Required] public PhotoCapture? CaptureButton;
-    public SceneObject? Khunghih;
-
-    public void Save()
-    {
-        if (CaptureButton is null) return;
-        var frame = Khunghih;
-        CaptureButton.SaveThen(() => frame?.SetActive(false));
-    }
-}
-
-/// <summary>The frame's close button: the closing animation, then the buttons come back and the frame goes.</summary>
-public sealed class PhotoCloseButton : Component
-{
-    [Required] public SceneObject? Group;
-    public SceneObject? GroupButton1;
-    public SceneObject? GroupButton2;
-
-    public void RunAnimatorClose() => GetComponent<Animator>()?.SetInteger("state", 1);
-
-    public void CloseCap()
-    {
-        if (World.Clock.IsPaused) return;
-        GroupButton1?.SetActive(true);
-        GroupButton2?.SetActive(true);
-        Group?.SetActive(false);
     }
 }

@@ -132,8 +132,6 @@ public sealed class PictureWardrobePiece : Component
         }
     }
 
-    public Sprite? GetSprite() => Index >= 0 && Index < Images.Length ? Images[Index] : null;
-
     private void EndStep()
     {
         World.Log.Log("aaa");

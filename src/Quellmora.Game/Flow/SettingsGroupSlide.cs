@@ -9,8 +9,6 @@ public sealed class SettingsGroupSlide : Component
     public Animator? Animator;
     private bool _isShow;
 
-    public bool IsShown => _isShow;
-
     public void Setting()
     {
         if (_isShow)

@@ -21,8 +21,6 @@ public sealed class VolumeSlider : Component
     private bool _dragging;
     private int _percent = -1;
 
-    public int Percent => _percent;
-
     protected override void OnCreated() => Show(Stored());
 
     protected override void OnPointerDown()

@@ -31,6 +31,6 @@ public static class SoundNames
     public const string MusicCare = "music_care";
     public const string MusicDressUp = "music_dressup";
 
-    /// <summary>The four DelayedIntroSound pictures' narration, in order.</summary>
+    /// <summary>The four intro pictures' narration, in order.</summary>
     public static IReadOnlyList<string> Narrations { get; } = [Narration1, Narration2, Narration3, Narration4];
 }

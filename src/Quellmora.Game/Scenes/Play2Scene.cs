@@ -19,15 +19,12 @@ namespace Quellmora.Game.Scenes;
 /// </summary>
 public static class Play2Scene
 {
-    public const string RevealSpotName = RevealSpotBuilder.Name;
     public const string CreamName = "ToolCream";
     public const string PadName = "ToolCottonPad";
     public const string MaskBrushName = "ToolMaskBrush";
     public const string SpongeName = "ToolSponge";
     public const string BrowBrushName = "ToolBrowBrush";
     public const string FlowerClipName = "FlowerClip";
-
-    public static readonly Color MaskGreen = FaceCareBuilder.MaskGreen;
 
     private static readonly Vector2 GirlAt = new(0f, 0.9f);
     private static readonly Vector2 Face = new(0f, -0.4f);

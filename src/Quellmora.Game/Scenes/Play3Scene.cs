@@ -29,9 +29,6 @@ public static class Play3Scene
     public const string FoamPadName = "ToolFoamPad";
     public const string PolishName = "ToolPolishBrush";
     public const string PaintSpotName = NailSalonBuilder.PaintSpotName;
-    public const string PaletteName = NailSalonBuilder.PaletteName;
-    public const string ColourPrefix = NailSalonBuilder.ColourPrefix;
-    public const string FoamName = NailSalonBuilder.FoamName;
 
     public static readonly Color[] Palette = NailSalonBuilder.Palette;
 

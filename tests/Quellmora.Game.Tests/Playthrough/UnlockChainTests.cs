@@ -1,5 +1,4 @@
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game.Scenes;
 using Quellmora.Game.Tests.Support;
 using Quellmora.Game.Names;
 

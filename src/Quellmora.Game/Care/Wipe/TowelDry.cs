@@ -39,14 +39,6 @@ public sealed class TowelDry : MarkWipe, ILinkedStep
         World.Destroy(Object);
     }
 
-    public void FinishScreenCurrent()
-    {
-    }
-
-    public void Zoom()
-    {
-    }
-
     protected override void OnPointerUp()
     {
     }

@@ -19,9 +19,6 @@ public sealed class TwoPointMover : Component
     public AudioClip? AudioMoveBack;
     private bool _destroy;
 
-    /// <summary>Where the object started; the moves back go here.</summary>
-    public Vector3 PositionDefault => _posDf;
-
     protected override void OnCreated() => _posDf = Transform.LocalPosition;
 
     public void MoveToNewPosition(bool des)
@@ -37,8 +34,6 @@ public sealed class TwoPointMover : Component
         _destroy = des;
         Transform.TweenLocalPosition(_posDf, TimeMove).OnComplete(Kill);
     }
-
-    public void SetPositionDefault() => Transform.LocalPosition = _posDf;
 
     public void PlaySoundMoveToEffect() => Play(AudioMoveTo);
 

@@ -50,5 +50,4 @@ public sealed class QuickPressButton : Component
         if (EnableCallback && ObjectCallback.IsAlive()) ObjectCallback!.SendMessage(MessageCallback);
     }
 
-    private void FinishTweenPress() => _isPress = false;
 }

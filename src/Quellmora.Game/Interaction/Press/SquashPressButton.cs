@@ -120,8 +120,6 @@ public sealed class SquashPressButton : Component
         SoundSwitch.Play(GetComponent<AudioSource>(), AudioClick, unlessPlaying: true);
     }
 
-    private void FinishTweenPress() => _isPress = false;
-
     private Vector3 PointerWorld()
     {
         var camera = World.MainCamera;

@@ -8,7 +8,7 @@ using Quellmora.Game.Names;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
-/// The quit dialog "QuitDialog", built closed. Offline layout: a small panel with "ButtonContinue" (big and
+/// The quit dialog "DialogQuit", built closed. Offline layout: a small panel with "ButtonContinue" (big and
 /// green, the child's way back) and "ButtonQuit". Connected layout: a tall card with two promotion banners
 /// in frames, "ButtonRate", and the same two answers. Only one layout's buttons are ever shown, so the names
 /// stay unique on screen.

@@ -7,7 +7,7 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// The frame every scene gets after its own builder has run: "Main Camera" with <see cref="FullScreen"/>
-/// (made when the scene has no camera), the quit dialog "QuitDialog" it opens on the back key, and the
+/// (made when the scene has no camera), the quit dialog "DialogQuit" it opens on the back key, and the
 /// grown-ups' check "ParentalGate". A scene that built any of these itself keeps its own.
 /// </summary>
 public static class SceneFrameBuilder

@@ -5,7 +5,7 @@ using Quellmora.Engine.Tweening;
 
 namespace Quellmora.Game.Scenes.Glue;
 
-/// <summary>Scene glue for the DelayedIntroSound: shows the card of the clip now told, with a small pop, and lights its dot.</summary>
+/// <summary>Scene glue for the intro: shows the card of the clip now told, with a small pop, and lights its dot.</summary>
 public sealed class IntroPages : Component
 {
     private static readonly Vector3 PopStart = new(0.92f, 0.92f, 1f);

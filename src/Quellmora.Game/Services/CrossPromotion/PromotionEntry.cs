@@ -18,12 +18,6 @@ public sealed class PromotionEntry
         ImageShown = sprite;
     }
 
-    public string GetLink() => Link;
-    public Sprite? GetImage() => ImageShown;
-    public void SetLink(string s) => Link = s ?? "";
-    public void SetImage(Sprite? img) => ImageShown = img;
-    public void ShowInfo() { }
-
     /// <summary>An entry worth showing: a store id text and a picture (a failed download leaves neither).</summary>
     public bool CanShow => Link.Length > 0 && ImageShown is not null;
 }

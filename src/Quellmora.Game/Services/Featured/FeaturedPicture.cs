@@ -53,5 +53,4 @@ public sealed class FeaturedPicture : Component
         LinkOpener.OpenStorePage(World, ChosenId);
     }
 
-    private void DestroyXmlImage() => World.Destroy(Object);
 }

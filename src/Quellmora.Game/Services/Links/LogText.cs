@@ -13,7 +13,7 @@ public static class LogText
     public static string Safe(string? text, int max = MaxCharacters)
     {
         if (text is null) return "(none)";
-        // The CaptureButton is on what is written, escapes included, so a text of odd characters stays as short.
+        // The cap is on what is written, escapes included, so a text of odd characters stays as short.
         var b = new StringBuilder(Math.Min(text.Length * 2, max) + 32);
         var used = 0;
         for (; used < text.Length && b.Length < max; used++)

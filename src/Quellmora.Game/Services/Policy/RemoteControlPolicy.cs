@@ -37,5 +37,4 @@ public sealed class RemoteControlPolicy : Component
         if (_probe.Connected && !on && button.ActiveInHierarchy) button.SetActive(false);
     }
 
-    private void ShowPopup() => PopUpPolicy2DontDestroy?.SetActive(true);
 }

@@ -28,9 +28,6 @@ public sealed class RemotePolicyLoader : Component
     public ParentsControl BtPrivacyShow = ParentsControl.Off;
     public PolicyControl PolicyShow = PolicyControl.On;
 
-    /// <summary>The text of the file that arrived last (main or end).</summary>
-    public string LastFileText => _stringDataJson;
-
     protected override void OnCreated()
     {
         World.MarkPersistent(Object);

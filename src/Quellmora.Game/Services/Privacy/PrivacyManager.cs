@@ -40,32 +40,3 @@ public sealed class PrivacyManager : Component
         }
     }
 }
-
-/// <summary>A privacy button: a tap hands its code to the scene's <see cref="PrivacyManager"/>. It works while the popup is open.</summary>
-public sealed class PrivacyButton : Component
-{
-    public PrivacyManager? Manager;
-    public int Code;
-
-    protected override void OnPointerClick()
-    {
-        if (World.Clock.IsPaused) return;
-        Manager?.TriggerButtons(Code);
-    }
-}
-
-/// <summary>
-/// A plain tap that sends one named message, for buttons inside the privacy popup, where the squashing press
-/// buttons stand still on purpose.
-/// </summary>
-public sealed class TapToSend : Component
-{
-    public SceneObject? Receiver;
-    public string Message = "";
-
-    protected override void OnPointerClick()
-    {
-        if (World.Clock.IsPaused) return;
-        if (Receiver.IsAlive()) Receiver!.SendMessage(Message);
-    }
-}

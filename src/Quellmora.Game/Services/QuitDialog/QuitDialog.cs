@@ -8,7 +8,7 @@ using Quellmora.Game.Names;
 namespace Quellmora.Game.Services.QuitDialog;
 
 /// <summary>
-/// The quit dialog on "QuitDialog". The back key opens it (the game pauses) and closes it again; its buttons
+/// The quit dialog on "DialogQuit". The back key opens it (the game pauses) and closes it again; its buttons
 /// continue, quit, or (connected layout) rate this game in the store, behind the grown-ups' check. Its layout
 /// is chosen every time it opens: connected (rate button and two promotion banners) or offline.
 /// </summary>

@@ -91,7 +91,7 @@ public sealed class LinkOpenerTests
         Assert.StartsWith("ok\\u000aForged line", safe);
         Assert.True(safe.Length < LogText.MaxCharacters + 40);
         Assert.EndsWith("(5020 characters)", safe);
-        // Escapes count towards the CaptureButton: a text of nothing but control characters is no longer.
+        // Escapes count towards the cap: a text of nothing but control characters is no longer.
         Assert.True(LogText.Safe(new string('\u0001', 5000)).Length < LogText.MaxCharacters + 40);
     }
 }

@@ -4,19 +4,6 @@ using Quellmora.Engine.Physics;
 
 namespace Quellmora.Game.DressUp;
 
-/// <summary>A friend who pops in and out when her button is pressed.</summary>
-public sealed class FriendPopIn : Component
-{
-    [Required] public SceneObject? Friend;
-
-    private void Show()
-    {
-        if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
-        if (Friend is null) return;
-        Friend.SetActive(!Friend.ActiveInHierarchy);
-    }
-}
-
 /// <summary>A touch on the gift box opens it once: the opening animation, then the open one looping.</summary>
 public sealed class GiftBox : Component
 {

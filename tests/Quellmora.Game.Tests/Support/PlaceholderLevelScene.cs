@@ -3,13 +3,12 @@ using System.Numerics;
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Scenes.Builders;
 
-namespace Quellmora.Game.Scenes;
+namespace Quellmora.Game.Tests.Support;
 
 /// <summary>
-/// A stand-in for a level still to come: its number and a big sparkle "DoneSparkle". Touching the sparkle
+/// A stand-in level for tests that need a level only to finish it: its number and a big sparkle "DoneSparkle". Touching the sparkle
 /// finishes the level; so does waiting a moment. The finish popup and its buttons are the real ones.
 /// </summary>
 public static class PlaceholderLevelScene

@@ -1,7 +1,7 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Interaction.Steps;
 
-namespace Quellmora.Game.Scenes.Glue;
+namespace Quellmora.Game.Tests.Support;
 
 /// <summary>Scene glue for stand-in levels: a touch (or a short wait) finishes once, and the sparkle goes.</summary>
 public sealed class FinishWhenTouched : Component
