@@ -53,7 +53,7 @@ public sealed class LiveFeedTests(ITestOutputHelper output)
 
         var policy = Service<RemotePolicyLoader>(run);
         Assert.Equal((1, 6, 3), (policy.CaseToUse, policy.LoadTime, policy.ShowTime));
-        Assert.Equal(RemotePolicyLoader.ParentsControl.On, policy.BtPrivacyShow);
+        Assert.Equal(RemotePolicyLoader.ParentsControl.On, policy.PrivacyButtonShown);
         Assert.True(Service<ConnectionProbe>(run).Connected);
         var featured = Service<FeaturedGames>(run);
         Assert.Equal((200, 200), (featured.MySprite!.Width, featured.MySpriteEnd!.Height));

@@ -8,12 +8,12 @@ public sealed class DressUpReset : Component
 {
     public PictureWardrobePiece?[] Items = Array.Empty<PictureWardrobePiece?>();
     public Animator? Zoom;
-    public SceneObject?[] AllGUI = Array.Empty<SceneObject?>();
+    public SceneObject?[] AllPanels = Array.Empty<SceneObject?>();
 
     public void Reset()
     {
         Zoom?.SetInteger("state", 2);
         for (var i = 0; i < Items.Length; i++) Items[i]?.ChangeSpriteDefault();
-        for (var i = 0; i < AllGUI.Length; i++) AllGUI[i]?.SetActive(false);
+        for (var i = 0; i < AllPanels.Length; i++) AllPanels[i]?.SetActive(false);
     }
 }

@@ -15,13 +15,13 @@ public sealed class HatReveal : Component, ILinkedStep
     public CompletionEffects? EffectManager;
     public LevelFinish? FinishScreen;
     public SceneObject? MyHelp;
-    public GirlCharacter? Chargir;
+    public GirlCharacter? Girl;
 
     public void Link(StepLinks links)
     {
         links.FillCelebration(ref SoundPlay, ref EffectManager);
         FinishScreen ??= links.Finish;
-        Chargir ??= links.Character as GirlCharacter;
+        Girl ??= links.Character as GirlCharacter;
     }
 
     protected override void OnPointerDown()
@@ -33,13 +33,13 @@ public sealed class HatReveal : Component, ILinkedStep
         SoundPlay?.PlayAudioFinishAction();
         if (Hat is not null) EffectManager?.CreateEffect(Hat.Transform);
         if (MyHelp.IsAlive()) MyHelp!.SetActive(false);
-        Chargir?.Smile();
+        Girl?.Smile();
         Invoke(nameof(Done), 2f);
     }
 
     private void Done()
     {
-        Chargir?.Default();
+        Girl?.Default();
         FinishScreen?.Finish();
     }
 }

@@ -19,7 +19,7 @@ public sealed class PhotoCapture : Component
     [Required] public Camera? Camera;
     [Required] public SpriteRenderer? FrameImage;
     [Required] public RenderTexture? RenderTexture;
-    [Required] public SceneObject? Khunghinh;
+    [Required] public SceneObject? Frame;
     public SceneObject? Effect;
     public Animator? Animator;
     public SceneObject? PopupFinish;
@@ -57,8 +57,8 @@ public sealed class PhotoCapture : Component
         if (FrameImage is not null) FrameImage.Sprite = Sprite.Create(photo, new Vector2(0.5f, 0.5f), "Photo");
         Camera.TargetTexture = null;
 
-        Khunghinh?.SetActive(true);
-        Khunghinh?.GetComponent<Animator>()?.SetInteger("state", 0);
+        Frame?.SetActive(true);
+        Frame?.GetComponent<Animator>()?.SetInteger("state", 0);
         World.Log.Log($"photo taken ({photo.Width}x{photo.Height}) in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
     }
 
@@ -104,7 +104,7 @@ public sealed class PhotoCapture : Component
         PopupFinish?.SetActive(true);
         GroupButtons1?.SetActive(true);
         GroupButtons2?.SetActive(true);
-        Khunghinh?.SetActive(false);
+        Frame?.SetActive(false);
         var then = _afterSave;
         _afterSave = null;
         then?.Invoke();

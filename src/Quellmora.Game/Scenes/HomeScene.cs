@@ -60,7 +60,7 @@ public static class HomeScene
         PrivacyBuilder.Build(world, content, content.PrivacyPageUrl, new Vector2(-2.25f, 4.2f));
         // The policy offers the privacy button (while online) and decides whether the terms popup opens.
         var policy = world.CreateObject("PrivacyPolicy").AddComponent<RemoteControlPolicy>();
-        policy.BtPrivacy = world.Find(PrivacyBuilder.ButtonName);
+        policy.PrivacyButton = world.Find(PrivacyBuilder.ButtonName);
         // "HomeLoading" is the home screen after the terms were accepted: no terms popup there.
         if (termsAccepted) return;
         var (welcome, terms) = TermsPopupBuilder.Build(world, content, content.PrivacyPageUrl);

@@ -109,8 +109,8 @@ public static class Play3Scene
         var (palettePanel, paletteControl, dots) = NailSalonBuilder.PalettePanel(world, content);
         var paintTools = world.CreateObject("PaintTools");
         var show = paintSpot.AddComponent<StartNailPainting>();
-        show.Gui1 = careTools;
-        show.Gui2 = palettePanel;
+        show.CarePanel = careTools;
+        show.PalettePanel = palettePanel;
         show.Paint = paintTools;
 
         // 6. The polish brush paints each nail it touches in the chosen colour; the tenth change finishes the level.

@@ -109,7 +109,7 @@ public static class Play7Scene
         var lit = spot.AddComponent<StepStart>();
         lit.Help = hint;
         lit.AudioActive = content.Sounds.Get(SoundNames.Sparkle);
-        spot.AddComponent<ZoomOnTouch>().ZoomBG = zoom;
+        spot.AddComponent<ZoomOnTouch>().ZoomBackground = zoom;
         zoom.Object.GetComponent<SequenceCue>()!.Hide = new SceneObject?[] { spot };
         return lit;
     }

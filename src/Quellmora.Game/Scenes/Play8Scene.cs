@@ -99,7 +99,7 @@ public static class Play8Scene
         // No finish after the tiara: the photo ends this level.
         reveal.Show.SoundPlay = stage.Frame.Sound;
         reveal.Show.EffectManager = stage.Frame.Effects;
-        reveal.Show.Chargir = girl.Control;
+        reveal.Show.Girl = girl.Control;
         return reveal.Step;
     }
 }

@@ -88,7 +88,7 @@ public sealed class BubbleTests
                 r.HelpNext = rig.HelpNext;
                 r.WaterHeadShow = rig.HeadShown;
                 r.WaterBodyShow = rig.BodyShown;
-                r.CharGirl = control;
+                r.Girl = control;
                 rig.Rinse = r;
             }
             else

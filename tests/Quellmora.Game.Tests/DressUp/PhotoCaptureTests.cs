@@ -53,8 +53,8 @@ public sealed class PhotoCaptureTests : IDisposable
             var picture = w.CreateObject("Picture", frame).AddComponent<SpriteRenderer>();
             picture.SortingLayerName = "Popup";
             var save = w.CreateObject("SaveHolder", frame).AddComponent<PhotoSaveButton>();
-            save.CaptureButton = capture;
-            save.Khunghih = frame;
+            save.Capture = capture;
+            save.Frame = frame;
             ButtonBuilder.PressButton(w, GameHost.Content, "ButtonSave", "button_save", new Vector2(1f, -3f), save.Object, nameof(PhotoSaveButton.Save), "Popup", 20, frame);
             var close = ButtonBuilder.PressButton(w, GameHost.Content, "ButtonClose", "button_close", new Vector2(-1f, -3f), null, "", "Popup", 20, frame);
             var closer = close.AddComponent<PhotoCloseButton>();
@@ -73,7 +73,7 @@ public sealed class PhotoCaptureTests : IDisposable
             capture.Camera = camera;
             capture.RenderTexture = new RenderTexture(40, 60);
             capture.FrameImage = picture;
-            capture.Khunghinh = frame;
+            capture.Frame = frame;
             capture.PopupFinish = popup;
             capture.GroupButtons1 = buttons;
             capture.RetryCue = retry;

@@ -195,7 +195,7 @@ public sealed class WardrobeTests
             var reset = w.CreateObject("Reset").AddComponent<DressUpReset>();
             reset.Items = new PictureWardrobePiece?[] { piece };
             reset.Zoom = zoom;
-            reset.AllGUI = new SceneObject?[] { gui };
+            reset.AllPanels = new SceneObject?[] { gui };
             ButtonBuilder.PressButton(w, GameHost.Content, "WardrobeSlotReset", "button_replay", new Vector2(2f, -3f), reset.Object, nameof(DressUpReset.Reset));
         });
         d.Piece.ChangeItem(0);

@@ -110,7 +110,7 @@ public sealed class StrategyTests
             {
                 var pick = Sprite(w, "Colour" + (i + 1), new Vector2(-1.5f + 1.5f * i, -2.5f), "UI");
                 pick.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.9f);
-                pick.AddComponent<PaletteColourButton>().PaintCtr = palette;
+                pick.AddComponent<PaletteColourButton>().Palette = palette;
                 pick.GetComponent<PaletteColourButton>()!.Index = i;
                 var send = pick.AddComponent<TapSends>();
                 send.receiver = pick;

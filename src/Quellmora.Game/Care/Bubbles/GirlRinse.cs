@@ -11,12 +11,12 @@ public sealed class GirlRinse : BubbleRinse
     public SceneObject? HelpNext;
     public SceneObject? WaterHeadShow;
     public SceneObject? WaterBodyShow;
-    [Required] public GirlCharacter? CharGirl;
+    [Required] public GirlCharacter? Girl;
 
     public override void Link(Interaction.Steps.StepLinks links)
     {
         base.Link(links);
-        CharGirl ??= links.Character as GirlCharacter;
+        Girl ??= links.Character as GirlCharacter;
     }
 
     protected override float NextDelay => 2f;
@@ -25,7 +25,7 @@ public sealed class GirlRinse : BubbleRinse
 
     protected override void AfterHeadSentHome() => Drag!.Help2 = HelpNext;
 
-    protected override void React() => CharGirl!.Smile();
+    protected override void React() => Girl!.Smile();
 
-    protected override void AfterNext() => CharGirl!.Sad();
+    protected override void AfterNext() => Girl!.Sad();
 }

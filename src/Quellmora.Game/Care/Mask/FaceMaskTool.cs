@@ -31,9 +31,9 @@ public sealed class FaceMaskTool : Component, ILinkedStep
     public bool FinishGroup;
     public SceneObject? EffectWater;
     public SceneObject? GroupWater;
-    public SceneObject? CurrentGR;
+    public SceneObject? ActiveGroup;
     public SceneObject? NextGroup;
-    public SceneObject? VetBanFace;
+    public SceneObject? DirtSmudges;
     private bool _check;
     private RequiredGate _wiring;
     public AudioClip? AudioEffect;
@@ -74,7 +74,7 @@ public sealed class FaceMaskTool : Component, ILinkedStep
 
     private void Spread()
     {
-        if (VetBanFace.IsAlive()) World.Destroy(VetBanFace!);
+        if (DirtSmudges.IsAlive()) World.Destroy(DirtSmudges!);
         SpawnParticles();
         PlayFinishSound();
         SendHome();
@@ -103,7 +103,7 @@ public sealed class FaceMaskTool : Component, ILinkedStep
             Next!.Active();
             return;
         }
-        if (CurrentGR.IsAlive()) World.Destroy(CurrentGR!);
+        if (ActiveGroup.IsAlive()) World.Destroy(ActiveGroup!);
         if (NextGroup.IsAlive()) NextGroup!.SetActive(true);
     }
 

@@ -5,8 +5,8 @@ namespace Quellmora.Game.Care.Nails;
 /// <summary>A colour button of the palette: its press picks palette entry <see cref="Index"/>.</summary>
 public sealed class PaletteColourButton : Component
 {
-    public NailPalette? PaintCtr;
+    public NailPalette? Palette;
     public int Index;
 
-    public void SetColor() => PaintCtr?.SetColor(Index);
+    public void SetColor() => Palette?.SetColor(Index);
 }

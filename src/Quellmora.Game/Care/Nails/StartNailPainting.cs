@@ -5,8 +5,8 @@ namespace Quellmora.Game.Care.Nails;
 /// <summary>"Let's paint": the touch that swaps the care panel for the palette and shows the painting tools.</summary>
 public sealed class StartNailPainting : Component
 {
-    public SceneObject? Gui2;
-    public SceneObject? Gui1;
+    public SceneObject? PalettePanel;
+    public SceneObject? CarePanel;
     public SceneObject? Paint;
 
     protected override void OnPointerDown()
@@ -17,8 +17,8 @@ public sealed class StartNailPainting : Component
 
     public void ShowGui()
     {
-        if (Gui2.IsAlive()) Gui2!.SetActive(true);
+        if (PalettePanel.IsAlive()) PalettePanel!.SetActive(true);
         if (Paint.IsAlive()) Paint!.SetActive(true);
-        if (Gui1.IsAlive()) World.Destroy(Gui1!);
+        if (CarePanel.IsAlive()) World.Destroy(CarePanel!);
     }
 }

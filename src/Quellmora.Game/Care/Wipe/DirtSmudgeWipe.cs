@@ -13,7 +13,7 @@ public sealed class DirtSmudgeWipe : PadWipe
     {
         tool.StopMove(true);
         tool.Object.GetComponent<TwoPointMover>()!.MoveBackPositionDefault(false);
-        CharGirl!.Smile();
+        Girl!.Smile();
         CareStepEnd.Celebrate(SoundPlay!, EffectManager!, EffectTransform!);
     }
 }

@@ -8,5 +8,5 @@ public sealed class NailFoamWipe : PadWipe
     public const string MarkName = "NailClean2";
     protected override string Mark => MarkName;
 
-    protected override void EndStep(DraggableTool tool) => CareStepEnd.Run(tool, SoundPlay!, EffectManager!, EffectTransform!, CharGirl);
+    protected override void EndStep(DraggableTool tool) => CareStepEnd.Run(tool, SoundPlay!, EffectManager!, EffectTransform!, Girl);
 }

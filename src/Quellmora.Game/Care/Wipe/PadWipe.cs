@@ -23,7 +23,7 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
     [Required] public EffectPlayer? SoundPlay;
     [Required] public CompletionEffects? EffectManager;
     [Required] public Transform? EffectTransform;
-    [Required] public GirlCharacter? CharGirl;
+    [Required] public GirlCharacter? Girl;
 
     protected override AudioClip? ContactClip => AudioEffect;
     protected override SceneObject? RemovalEffect => EffectDone;
@@ -36,7 +36,7 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
         NextItem ??= links.Next;
         Parent ??= links.Tool;
         links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
-        CharGirl ??= links.Character as GirlCharacter;
+        Girl ??= links.Character as GirlCharacter;
     }
 
     protected override void Complete()
@@ -47,7 +47,7 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
 
     private void Next()
     {
-        CharGirl!.Default();
+        Girl!.Default();
         NextItem!.Active();
     }
 }

@@ -9,7 +9,7 @@ namespace Quellmora.Game.Flow.Level;
 public sealed class GirlGreeting : Component
 {
     [Required] public AudioClip? AudioBegin;
-    [Required] public GirlCharacter? CharGir;
+    [Required] public GirlCharacter? Girl;
     public StepStart? ItemFirstActive;
     public bool IsDefaultWhenSpeak;
     private RequiredGate _wiring;
@@ -18,14 +18,14 @@ public sealed class GirlGreeting : Component
     {
         // Its length paces the opening even when muted: without it the level would not start as designed.
         if (!_wiring.Ready(this)) return;
-        CharGir!.Speak();
+        Girl!.Speak();
         Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, AudioBegin));
     }
 
     private void ItemFirstBegin()
     {
-        if (IsDefaultWhenSpeak) CharGir?.Default();
-        else CharGir?.Sad();
+        if (IsDefaultWhenSpeak) Girl?.Default();
+        else Girl?.Sad();
         if (ItemFirstActive.IsAlive()) ItemFirstActive!.Active();
     }
 }

@@ -9,7 +9,7 @@ public sealed class ManGreeting : Component
 {
     [Required] public AudioClip? AudioBegin;
     [Required] public ManCharacter? CharMan;
-    public SceneObject? GUI1;
+    public SceneObject? Panel;
     public bool IsDefaultWhenSpeak;
     private RequiredGate _wiring;
 
@@ -24,6 +24,6 @@ public sealed class ManGreeting : Component
     {
         if (IsDefaultWhenSpeak) CharMan?.Default();
         else CharMan?.Sad();
-        if (GUI1.IsAlive()) GUI1!.SetActive(true);
+        if (Panel.IsAlive()) Panel!.SetActive(true);
     }
 }

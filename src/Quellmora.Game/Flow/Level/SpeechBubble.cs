@@ -18,7 +18,7 @@ public sealed class SpeechBubble : Component
     public SceneObject? ObjectReceiveMessage;
     public string? Message;
     public SceneObject? MouthSpeak;
-    [Required] public SceneObject? MouthDF;
+    [Required] public SceneObject? MouthRest;
     public SceneObject? TextPopup;
 
     protected override void BeforeFirstTick()
@@ -31,7 +31,7 @@ public sealed class SpeechBubble : Component
     private void PlayAudio()
     {
         Show(TextPopup, true);
-        Show(MouthDF, false);
+        Show(MouthRest, false);
         Show(MouthSpeak, true);
         PlayOwn(AudioPopup);
         Invoke(AudioPopup2 is null ? nameof(ClosePopup) : nameof(PlayAudio2), Time);
@@ -46,7 +46,7 @@ public sealed class SpeechBubble : Component
     private void ClosePopup()
     {
         if (MouthSpeak.IsAlive()) World.Destroy(MouthSpeak!);
-        Show(MouthDF, true);
+        Show(MouthRest, true);
         Show(TextPopup, false);
         GetComponent<AudioSource>()?.Stop();
         Next();

@@ -7,13 +7,13 @@ namespace Quellmora.Game.Interaction.Motion;
 public sealed class BounceToTarget : Component
 {
     public Transform? Target;
-    public float TimeSroll = 1f;
+    public float ScrollSeconds = 1f;
 
     protected override void BeforeFirstTick() => Scroll();
 
     public void Scroll()
     {
         if (Target is null) return;
-        Transform.TweenPosition(Target.Position, TimeSroll).SetEase(Ease.OutBounce);
+        Transform.TweenPosition(Target.Position, ScrollSeconds).SetEase(Ease.OutBounce);
     }
 }

@@ -6,11 +6,11 @@ namespace Quellmora.Game.Interaction.Motion;
 /// <summary>A touch on the background starts its zoom-in animation.</summary>
 public sealed class ZoomOnTouch : Component
 {
-    public Animator? ZoomBG;
+    public Animator? ZoomBackground;
 
     protected override void OnPointerDown()
     {
         if (World.Clock.IsPaused) return;
-        ZoomBG?.SetInteger("state", 1);
+        ZoomBackground?.SetInteger("state", 1);
     }
 }

@@ -74,7 +74,7 @@ public static class BackgroundBuilder
         var art = SceneKit.Sprite(world, content, name + "Art", sprite, Vector2.Zero, "Default", order, holder, scale);
         if (flipX) art.GetComponent<Engine.Rendering.SpriteRenderer>()!.FlipX = true;
         holder.AddComponent<AudioSource>();
-        var idle = holder.AddComponent<RandomHomeBG>();
+        var idle = holder.AddComponent<HomeBackgroundAttractor>();
         idle.AudioJump = content.Sounds.Get(SoundNames.Pop);
         return holder;
     }

@@ -186,7 +186,7 @@ public static class NailSalonBuilder
             press.ObjectCallback = dot;
             press.EnableCallback = true;
             var pick = dot.AddComponent<PaletteColourButton>();
-            pick.PaintCtr = control;
+            pick.Palette = control;
             pick.Index = i;
             dots[i] = dot.Transform;
         }

@@ -70,7 +70,7 @@ public static class PhotoFrameBuilder
         capture.Camera = camera;
         capture.RenderTexture = texture;
         capture.FrameImage = picture;
-        capture.Khunghinh = frame;
+        capture.Frame = frame;
         capture.PopupFinish = level.Popup.Root;
         capture.GroupButtons1 = group1;
         capture.GroupButtons2 = group2;
@@ -102,8 +102,8 @@ public static class PhotoFrameBuilder
 
         var saver = world.CreateObject("PhotoSaver", frame);
         var save = saver.AddComponent<PhotoSaveButton>();
-        save.CaptureButton = capture;
-        save.Khunghih = frame;
+        save.Capture = capture;
+        save.Frame = frame;
         var saveButton = ButtonBuilder.PressButton(world, content, SaveButtonName, "button_save", new Vector2(1.1f, -3.55f), saver,
             nameof(PhotoSaveButton.Save), Layer, FrameOrder + 5, frame);
         ButtonBuilder.AddIdleAttractor(saveButton, content);

@@ -38,7 +38,7 @@ public static class PromotionBuilder
         box.Enabled = false;
         var banner = o.AddComponent<PromotionBanner>();
         banner.IsFirst = mainFeed;
-        banner.RenderBG = frameArt;
+        banner.BackgroundRenderer = frameArt;
         banner.FitSize = BannerSize;
         return banner;
     }
@@ -54,7 +54,7 @@ public static class PromotionBuilder
         var banner = Banner(world, content, FinishBanner, mainFeed: false, layer, 12, popup);
         banner.FitSize = FinishBannerSize;
         banner.Object.GetComponent<BoxCollider2D>()!.Size = FinishBannerSize;
-        var frame = banner.RenderBG!.Object;
+        var frame = banner.BackgroundRenderer!.Object;
         frame.Transform.LocalScale = new Vector3(FinishBannerSize.X / BannerSize.X, FinishBannerSize.Y / BannerSize.Y, 1f);
         Featured(world, content, FinishFeatured, mainFeed: false, layer, 12, popup).FitSize = FinishFeaturedSize;
     }

@@ -19,7 +19,7 @@ public static class SpeechOpeningBuilder
     {
         var script = Holder(world).AddComponent<GirlGreeting>();
         script.AudioBegin = clip;
-        script.CharGir = girl;
+        script.Girl = girl;
         script.ItemFirstActive = first;
         script.IsDefaultWhenSpeak = restAfter;
         return script;
@@ -30,7 +30,7 @@ public static class SpeechOpeningBuilder
         var script = Holder(world).AddComponent<ManGreeting>();
         script.AudioBegin = clip;
         script.CharMan = man;
-        script.GUI1 = firstPanel;
+        script.Panel = firstPanel;
         script.IsDefaultWhenSpeak = restAfter;
         return script;
     }

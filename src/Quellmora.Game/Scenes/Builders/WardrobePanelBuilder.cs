@@ -61,7 +61,7 @@ public static class WardrobePanelBuilder
             strip.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f);
             var slide = strip.AddComponent<BounceToTarget>();
             slide.Target = rest.Transform;
-            slide.TimeSroll = 1.1f;
+            slide.ScrollSeconds = 1.1f;
         }
         return new WardrobePanelParts(root, strip, clip, scroll, made);
     }

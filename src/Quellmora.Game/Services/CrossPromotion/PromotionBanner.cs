@@ -19,7 +19,7 @@ public sealed class PromotionBanner : Component
 
     private SpriteRenderer? _render;
     private BoxCollider2D? _collider;
-    public SpriteRenderer? RenderBG;
+    public SpriteRenderer? BackgroundRenderer;
     private ConnectionProbe? _probe;
     public string LinkConnect = "";
     public bool IsFirst = true;
@@ -52,7 +52,7 @@ public sealed class PromotionBanner : Component
     {
         if (_render is not null) _render.Sprite = null;
         if (_collider is not null) _collider.Enabled = false;
-        if (RenderBG is not null) RenderBG.Enabled = false;
+        if (BackgroundRenderer is not null) BackgroundRenderer.Enabled = false;
     }
 
     private void ShowAds()
@@ -68,7 +68,7 @@ public sealed class PromotionBanner : Component
             var id = PromotionRecord.IdAt(entry.Link, (int)quarter);
             _numberToShow = next;
             if (!StoreIds.IsPackageName(id.Trim())) continue;
-            if (RenderBG is not null) RenderBG.Enabled = true;
+            if (BackgroundRenderer is not null) BackgroundRenderer.Enabled = true;
             PromotionSlot.Show(_render, _collider, GridPictures.Cut(grid, quarter), FitSize);
             LinkConnect = id;
             return;

@@ -12,7 +12,7 @@ public sealed class RemoteControlPolicy : Component
 {
     private RemotePolicyLoader? _remoteCtrl;
     private ConnectionProbe? _probe;
-    public SceneObject? BtPrivacy;
+    public SceneObject? PrivacyButton;
     public SceneObject? PopUpPolicyDestroy;
     public SceneObject? PopUpPolicy2DontDestroy;
 
@@ -23,16 +23,16 @@ public sealed class RemoteControlPolicy : Component
         _remoteCtrl = services.GetComponent<RemotePolicyLoader>();
         _probe = services.GetComponent<ConnectionProbe>();
         if (_remoteCtrl is null) return;
-        BtPrivacy?.SetActive(_remoteCtrl.BtPrivacyShow == RemotePolicyLoader.ParentsControl.On);
+        PrivacyButton?.SetActive(_remoteCtrl.PrivacyButtonShown == RemotePolicyLoader.ParentsControl.On);
         PopUpPolicyDestroy?.SetActive(_remoteCtrl.PolicyShow == RemotePolicyLoader.PolicyControl.On);
     }
 
     protected override void OnTick()
     {
-        if (_remoteCtrl is null || _probe is null || !BtPrivacy.IsAlive()) return;
-        var button = BtPrivacy!;
+        if (_remoteCtrl is null || _probe is null || !PrivacyButton.IsAlive()) return;
+        var button = PrivacyButton!;
         if ((!_probe.InternetConnect() || !_probe.Connected) && button.ActiveInHierarchy) button.SetActive(false);
-        var on = _remoteCtrl.BtPrivacyShow == RemotePolicyLoader.ParentsControl.On;
+        var on = _remoteCtrl.PrivacyButtonShown == RemotePolicyLoader.ParentsControl.On;
         if (_probe.Connected && on && !button.ActiveInHierarchy) button.SetActive(true);
         if (_probe.Connected && !on && button.ActiveInHierarchy) button.SetActive(false);
     }

@@ -25,7 +25,7 @@ public sealed class RemotePolicyLoader : Component
     public int LoadTime = 5;
     public int ShowTime = 2;
     public int CaseToUse = 2;
-    public ParentsControl BtPrivacyShow = ParentsControl.Off;
+    public ParentsControl PrivacyButtonShown = ParentsControl.Off;
     public PolicyControl PolicyShow = PolicyControl.On;
 
     protected override void OnCreated()
@@ -86,7 +86,7 @@ public sealed class RemotePolicyLoader : Component
         ShowTime = policy.ShowTime;
         ServicesComponent<FeaturedGames>()?.ParseDataServer(policy.FeaturedPicture, policy.FeaturedId);
         ServicesComponent<PromotionFeed>()?.ParseDataServer(policy.PromotionIds, policy.PromotionPicture);
-        BtPrivacyShow = policy.PrivacyOn ? ParentsControl.On : ParentsControl.Off;
+        PrivacyButtonShown = policy.PrivacyOn ? ParentsControl.On : ParentsControl.Off;
         PolicyShow = policy.PolicyOn ? PolicyControl.On : PolicyControl.Off;
     }
 

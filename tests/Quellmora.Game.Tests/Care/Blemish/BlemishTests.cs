@@ -89,7 +89,7 @@ public sealed class BlemishTests
         m.NextItem2 = rig.After;
         m.SpotDone = Treated;
         m.IsStep1 = step1;
-        m.CharGirl = rig.Girl;
+        m.Girl = rig.Girl;
         return m;
     }
 

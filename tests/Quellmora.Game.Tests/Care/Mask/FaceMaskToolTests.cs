@@ -77,9 +77,9 @@ public sealed class FaceMaskToolTests
             rig.Matla.R = 0;
             rig.Matla.MyType = type;
             rig.Matla.EffectWater = rig.Water;
-            rig.Matla.VetBanFace = rig.Covered;
+            rig.Matla.DirtSmudges = rig.Covered;
             rig.Matla.FinishGroup = finishGr;
-            rig.Matla.CurrentGR = rig.Current;
+            rig.Matla.ActiveGroup = rig.Current;
             rig.Matla.NextGroup = rig.After;
             rig.Matla.AudioEffect = new AudioClip("rub", new float[240000], 24000);
             rig.Matla.IsLoopSound = true;

@@ -235,7 +235,7 @@ public sealed class NailToolTests
             {
                 rig.Buttons[i] = w.CreateObject("Colour" + (i + 1));
                 var button = rig.Buttons[i].AddComponent<PaletteColourButton>();
-                button.PaintCtr = rig.Palette;
+                button.Palette = rig.Palette;
                 button.Index = i;
             }
             rig.Brush = Tool(w, "ToolPolish", Home);
@@ -336,8 +336,8 @@ public sealed class NailToolTests
             spot = w.CreateObject("PaintSpot");
             spot.AddComponent<BoxCollider2D>();
             var show = spot.AddComponent<StartNailPainting>();
-            show.Gui1 = care;
-            show.Gui2 = palette;
+            show.CarePanel = care;
+            show.PalettePanel = palette;
             show.Paint = brush;
         });
         host.World.Clock.TimeScale = 0f;

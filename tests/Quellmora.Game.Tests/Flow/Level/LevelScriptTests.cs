@@ -40,7 +40,7 @@ public sealed class LevelScriptTests
             o.AddComponent<AudioSource>();
             var script = o.AddComponent<GirlGreeting>();
             script.AudioBegin = Clip(1.5f);
-            script.CharGir = girl.Control;
+            script.Girl = girl.Control;
             script.ItemFirstActive = step;
         }, settings);
         Assert.Equal(Expression.Speak, girl!.Mouth.State);
@@ -89,7 +89,7 @@ public sealed class LevelScriptTests
             popup.Time = 9f; // replaced by the clip's length
             popup.AudioPopup = Clip(0.5f);
             if (secondClip) popup.AudioPopup2 = Clip(0.75f);
-            popup.MouthDF = w.CreateObject("MouthDF");
+            popup.MouthRest = w.CreateObject("MouthDF");
             popup.MouthSpeak = w.CreateObject("MouthSpeak");
             popup.MouthSpeak.SetActive(false);
             popup.TextPopup = w.CreateObject("Bubble");

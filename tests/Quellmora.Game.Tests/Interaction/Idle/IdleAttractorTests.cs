@@ -50,7 +50,7 @@ public sealed class IdleAttractorTests
     [Fact]
     public void A_piece_moved_meanwhile_is_pulled_back_home_by_its_next_hop()
     {
-        var (host, piece) = Build<RandomHomeBG>(3);
+        var (host, piece) = Build<HomeBackgroundAttractor>(3);
         host.Step();
         piece.Transform.Position = new Vector3(-2f, -2f, 0f);
         var home = false;

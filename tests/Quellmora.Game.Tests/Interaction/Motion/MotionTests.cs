@@ -64,7 +64,7 @@ public sealed class MotionTests
             mover = w.CreateObject("Scroller");
             var s = mover.AddComponent<BounceToTarget>();
             s.Target = target.Transform;
-            s.TimeSroll = 0.5f;
+            s.ScrollSeconds = 0.5f;
         });
         target!.Transform.Position = new Vector3(-3f, -3f, 0f);
         host.StepSeconds(0.6f);
@@ -80,7 +80,7 @@ public sealed class MotionTests
             var bg = Sprite(w, "Face", Vector2.Zero);
             bg.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(2f, 2f);
             zoomBg = w.CreateObject("ZoomBG").AddComponent<Engine.Animation.Animator>();
-            bg.AddComponent<ZoomOnTouch>().ZoomBG = zoomBg;
+            bg.AddComponent<ZoomOnTouch>().ZoomBackground = zoomBg;
         });
         host.World.Clock.TimeScale = 0f;
         host.Tap(Vector2.Zero);

@@ -23,7 +23,7 @@ public sealed class RemotePolicyTests
         h.StepSeconds(0.3f);
         var p = Policy(h);
         Assert.Equal((1, 7, 3), (p.CaseToUse, p.LoadTime, p.ShowTime));
-        Assert.Equal(RemotePolicyLoader.ParentsControl.On, p.BtPrivacyShow);
+        Assert.Equal(RemotePolicyLoader.ParentsControl.On, p.PrivacyButtonShown);
         Assert.Equal(RemotePolicyLoader.PolicyControl.Off, p.PolicyShow);
         Assert.Equal(HomeIds, PromotionCatalogue.GetGameZoneAC()!.Link);
         Assert.Equal(2, PromotionCatalogue.LengthZoneAC);
@@ -75,7 +75,7 @@ public sealed class RemotePolicyTests
         h.StepSeconds(0.3f);
         var p = Policy(h);
         Assert.Equal((2, 5, 2), (p.CaseToUse, p.LoadTime, p.ShowTime));
-        Assert.Equal(RemotePolicyLoader.ParentsControl.Off, p.BtPrivacyShow);
+        Assert.Equal(RemotePolicyLoader.ParentsControl.Off, p.PrivacyButtonShown);
         Assert.Equal(RemotePolicyLoader.PolicyControl.On, p.PolicyShow);
         Assert.DoesNotContain(HomeGrid, h.Web.Requests);
         Assert.Null(PromotionCatalogue.GetGameZoneAC());

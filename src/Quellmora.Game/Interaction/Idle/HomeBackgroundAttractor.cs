@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quellmora.Game.Interaction.Idle;
 
 /// <summary>Background pieces: a gentle pulse or a small hop.</summary>
-public sealed class RandomHomeBG : IdleAttractor
+public sealed class HomeBackgroundAttractor : IdleAttractor
 {
     protected override float MinDelay => 2f;
     protected override float MaxDelay => 4f;
