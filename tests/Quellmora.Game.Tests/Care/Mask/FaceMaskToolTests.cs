@@ -23,7 +23,7 @@ public sealed class FaceMaskToolTests
     {
         public HeadlessHost Host = null!;
         public DraggableTool Tool = null!;
-        public FaceMaskTool Matla = null!;
+        public FaceMaskTool MaskTool = null!;
         public Paint Paint = null!;
         public StepStart Next = null!;
         public AudioSource Click = null!;
@@ -69,20 +69,20 @@ public sealed class FaceMaskToolTests
             rig.After = w.CreateObject("FreshGroup");
             rig.After.SetActive(false);
 
-            rig.Matla = rig.Tool.Object.AddComponent<FaceMaskTool>();
-            rig.Matla.MyPaint = rig.Paint;
-            rig.Matla.PositionBegin = tip.Transform;
-            rig.Matla.Next = rig.Next;
-            rig.Matla.RectPaint = 2;
-            rig.Matla.R = 0;
-            rig.Matla.MyType = type;
-            rig.Matla.EffectWater = rig.Water;
-            rig.Matla.DirtSmudges = rig.Covered;
-            rig.Matla.FinishGroup = finishGr;
-            rig.Matla.ActiveGroup = rig.Current;
-            rig.Matla.NextGroup = rig.After;
-            rig.Matla.AudioEffect = new AudioClip("rub", new float[240000], 24000);
-            rig.Matla.IsLoopSound = true;
+            rig.MaskTool = rig.Tool.Object.AddComponent<FaceMaskTool>();
+            rig.MaskTool.MyPaint = rig.Paint;
+            rig.MaskTool.PositionBegin = tip.Transform;
+            rig.MaskTool.Next = rig.Next;
+            rig.MaskTool.RectPaint = 2;
+            rig.MaskTool.R = 0;
+            rig.MaskTool.MyType = type;
+            rig.MaskTool.EffectWater = rig.Water;
+            rig.MaskTool.DirtSmudges = rig.Covered;
+            rig.MaskTool.FinishGroup = finishGr;
+            rig.MaskTool.ActiveGroup = rig.Current;
+            rig.MaskTool.NextGroup = rig.After;
+            rig.MaskTool.AudioEffect = new AudioClip("rub", new float[240000], 24000);
+            rig.MaskTool.IsLoopSound = true;
         });
         return rig;
     }
@@ -197,7 +197,7 @@ public sealed class FaceMaskToolTests
     public void A_disabled_tool_clicks_but_does_not_paint()
     {
         var rig = Build(FaceMaskTool.PaintType.Draw, Green, Blank, Pixels((6, 6)), configured: 1);
-        rig.Matla.Enabled = false;
+        rig.MaskTool.Enabled = false;
         Pick(rig);
         Assert.True(rig.Click.IsPlaying);
         Assert.Equal(Paint.PaintType.Default, rig.Paint.MyType);
