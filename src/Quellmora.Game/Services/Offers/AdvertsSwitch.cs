@@ -25,6 +25,6 @@ public static class AdvertsSwitch
     public static void Set(GameWorld world, bool on)
     {
         world.Settings.SetInt(SettingsKey, on ? 1 : 0);
-        if (!on) MyAdsManager.HideBanner();
+        if (!on) AdvertManager.HideBanner();
     }
 }
