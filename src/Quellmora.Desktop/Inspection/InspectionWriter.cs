@@ -68,6 +68,8 @@ public sealed class InspectionWriter
         _json.WriteStartObject();
         _json.WriteString("scene", world.SceneName);
         _json.WriteNumber("frame", frame);
+        // The sounds' and presses' frames and times are the game clock's (a resting menu frame does not count).
+        _json.WriteNumber("clockFrame", world.Clock.FrameCount);
         _json.WriteNumber("time", Math.Round(world.Clock.UnscaledTime, 3));
         _json.WriteNumber("timeScale", world.Clock.TimeScale);
         _json.WriteStartObject("window");

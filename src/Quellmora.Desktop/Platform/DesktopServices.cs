@@ -48,6 +48,7 @@ public sealed class DesktopServices : IDisposable
             Settings = OpenSettings(Path.Combine(settings.DataDirectory, SettingsFileName), log),
             Web = web,
             Network = settings.Offline ? new NoNetwork() : new NetworkReachability(),
+            StartedOffline = settings.Offline,
             Urls = new UrlOpener(log, settings.OpenLinks ? null : UrlOpener.LogOnly(log)),
             App = app,
             LocalClock = new LocalClock(),

@@ -21,6 +21,12 @@ public sealed class PlatformServices
     /// <summary>Reads every picture that comes from outside (downloads, the album's photos).</summary>
     public IPictureDecoder Pictures { get; init; } = new Fakes.PngPictureDecoder();
 
+    /// <summary>
+    /// The run was started offline (the desktop's --offline): the game uses no network at all and offers nothing
+    /// that would, exactly as with the grown-ups' adverts switch off. The web client refuses besides.
+    /// </summary>
+    public bool StartedOffline { get; init; }
+
     /// <summary>Pumped once per frame by the host: download completions and advert events land here.</summary>
     public MainThreadQueue MainThread { get; init; } = new();
 }

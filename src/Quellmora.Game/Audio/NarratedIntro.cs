@@ -5,12 +5,15 @@ using Quellmora.Game.Names;
 namespace Quellmora.Game.Audio;
 
 /// <summary>
-/// The narrated intro: its clips back to back, each waited for by its length even when muted, then the level
-/// selection. <see cref="Next"/> is also the skip button's message.
+/// The narrated intro: its clips back to back, each waited for by its length even when muted, then the next
+/// level to play (level 1 on a fresh install). <see cref="Next"/> is also the skip button's message.
 /// </summary>
 public sealed class NarratedIntro : Component
 {
     public List<AudioClip?> IntroClips = new();
+
+    /// <summary>The scene's navigation object, told "PlayNextLevel" at the end; without it the story ends in the level choice.</summary>
+    public SceneObject? Navigation;
     private int _index;
 
     /// <summary>Raised when a clip's turn begins (the scene shows that clip's picture).</summary>
@@ -43,10 +46,14 @@ public sealed class NarratedIntro : Component
         Next();
     }
 
+    /// <summary>The navigation's operation that starts the next level to play.</summary>
+    public const string PlayNextLevelMessage = "PlayNextLevel";
+
     public void Next()
     {
         CancelInvoke();
         World.Settings.SetInt(ProgressKeys.UnlockLevel(1), 1);
-        World.LoadScene(SceneNames.SelectLevel);
+        if (Navigation.IsAlive()) Navigation!.SendMessage(PlayNextLevelMessage);
+        else World.LoadScene(SceneNames.SelectLevel);
     }
 }

@@ -73,7 +73,8 @@ public sealed class LoadingScreen : Component
         }
     }
 
-    private static bool InterstitialReady => AdvertManager.Interstitial is { } ad && ad.IsLoaded();
+    // Ready means allowed too: switched on, paced (not before the first finished level, not twice in five minutes).
+    private static bool InterstitialReady => AdvertManager.InterstitialWanted;
 
     // The picture's animation lasts 2 seconds at speed 1; it is stretched over the wait.
     private float Speed => _loadTime <= 0 ? MaxSpeed : Math.Clamp(2f / _loadTime, MinSpeed, MaxSpeed);

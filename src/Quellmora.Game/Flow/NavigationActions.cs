@@ -62,8 +62,19 @@ public sealed class NavigationActions : Component
     public void PlayDone10()
     {
         if (IsPaused) return;
+        AdvertManager.LevelFinished();
         World.Settings.SetInt(ProgressKeys.IsPlayGameNext, -1);
         Home();
+    }
+
+    /// <summary>The level a child would play next: the highest one open (level 1 on a fresh install).</summary>
+    public void PlayNextLevel() => StartLevel(NextLevelToPlay(World.Settings));
+
+    public static int NextLevelToPlay(Engine.Platform.ISettingsStore settings)
+    {
+        for (var level = ProgressKeys.LevelCount; level > 1; level--)
+            if (settings.GetInt(ProgressKeys.UnlockLevel(level)) == 1) return level;
+        return 1;
     }
 
     public void ReplayGame5() => World.LoadScene(SceneNames.Play(5));
@@ -83,6 +94,11 @@ public sealed class NavigationActions : Component
     // A link out: the link opener asks a grown-up first.
     public void MoreGame() => AdvertManager.ShowMoreGame();
 
+    /// <summary>Does nothing: scenes may name it on a button, and the banner is the screen set-up's to show or hide.</summary>
+    public void HideBanner()
+    {
+    }
+
     private void StartLevel(int level)
     {
         if (IsPaused) return;
@@ -90,6 +106,13 @@ public sealed class NavigationActions : Component
         if (level == 1) settings.SetInt(ProgressKeys.IsPlayGame1, 1);
         if (level == 2) settings.SetInt(ProgressKeys.IsPlayGame2, 1);
         settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
+        // A run that has shown many adverts goes straight into the level (the count stops at four, so in
+        // practice the loading screen always comes).
+        if (AdvertManager.GetNumAdsShow() > 9)
+        {
+            World.LoadScene(SceneNames.Play(level));
+            return;
+        }
         settings.SetInt(ProgressKeys.Scene, level);
         World.LoadScene(SceneNames.Loading);
     }
@@ -97,6 +120,7 @@ public sealed class NavigationActions : Component
     private void FinishLevel(int level)
     {
         if (IsPaused) return;
+        AdvertManager.LevelFinished();
         var settings = World.Settings;
         if (settings.GetInt(ProgressKeys.IsPlayGameNext) != -1) settings.SetInt(ProgressKeys.IsPlayGameNext, level + 1);
         settings.SetInt(ProgressKeys.UnlockLevel(level + 1), 1);

@@ -17,6 +17,7 @@ public sealed class GrownUpsCorner : Component
     public VolumeSlider? MusicSlider;
     public VolumeSlider? EffectsSlider;
     public CarryToggle? CarryToggle;
+    public Services.Offers.AdvertsToggle? AdvertsToggle;
     /// <summary>Shown while the sound switch is off, so a grown-up knows why the volumes change nothing.</summary>
     public SceneObject? SoundOffNote;
 
@@ -36,6 +37,7 @@ public sealed class GrownUpsCorner : Component
         MusicSlider?.Refresh();
         EffectsSlider?.Refresh();
         CarryToggle?.Refresh();
+        AdvertsToggle?.Refresh();
         SoundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
         if (PhotoFolderLabel is not null) PhotoFolderLabel.Text = PhotoFolder.Describe(World);
     }

@@ -3,7 +3,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Services.Offers;
 using Quellmora.Game.Services.Policy;
+using Quellmora.Game.Services.Terms;
 using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
@@ -31,21 +33,29 @@ public static class HomeScene
             nameof(NavigationActions.Play), order: 10);
         ButtonBuilder.AddIdleAttractor(play, content);
 
+        // The row holds Levels, the map and More games; with adverts and other games switched off there is no
+        // More games, and the others share the row.
         var hasMap = world.Scenes.Contains(SceneNames.Map);
-        var side = hasMap ? 1.75f : 1.15f;
+        var offers = AdvertsSwitch.IsOn(world);
+        var places = RowPlaces(1 + (hasMap ? 1 : 0) + (offers ? 1 : 0));
         var row = -2.95f;
-        var levels = ButtonBuilder.PressButton(world, content, "ButtonLevels", "button_levels", new Vector2(-side, row), nav,
+        var slot = 0;
+        var levels = ButtonBuilder.PressButton(world, content, "ButtonLevels", "button_levels", new Vector2(places[slot++], row), nav,
             nameof(NavigationActions.LoadChoose), order: 10);
         ButtonBuilder.AddIdleAttractor(levels, content);
         if (hasMap)
         {
-            var map = ButtonBuilder.PressButton(world, content, "ButtonMap", "button_map", new Vector2(0f, row), nav,
+            var map = ButtonBuilder.PressButton(world, content, "ButtonMap", "button_map", new Vector2(places[slot++], row), nav,
                 nameof(NavigationActions.LoadMap), order: 10);
             ButtonBuilder.AddIdleAttractor(map, content);
         }
-        var more = ButtonBuilder.PressButton(world, content, "ButtonMoreGames", "button_more_games", new Vector2(side, row), nav,
-            nameof(NavigationActions.MoreGame), order: 10);
-        ButtonBuilder.AddIdleAttractor(more, content);
+        if (offers)
+        {
+            var more = ButtonBuilder.PressButton(world, content, "ButtonMoreGames", "button_more_games", new Vector2(places[slot], row),
+                nav, nameof(NavigationActions.MoreGame), order: 10);
+            ButtonBuilder.AddIdleAttractor(more, content);
+            more.AddComponent<ShownWithOffers>();
+        }
 
         SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
 
@@ -61,12 +71,20 @@ public static class HomeScene
         // The policy offers the privacy button (while online) and decides whether the terms popup opens.
         var policy = world.CreateObject("PrivacyPolicy").AddComponent<RemoteControlPolicy>();
         policy.PrivacyButton = world.Find(PrivacyBuilder.ButtonName);
-        // "HomeLoading" is the home screen after the terms were accepted: no terms popup there.
-        if (termsAccepted) return;
+        // "HomeLoading" is the home screen after the terms were accepted: no terms popup there, nor on any
+        // later visit or start once a grown-up accepted these terms.
+        if (termsAccepted || TermsAcceptance.IsAccepted(world.Settings)) return;
         var (welcome, terms) = TermsPopupBuilder.Build(world, content, content.PrivacyPageUrl);
         policy.PopUpPolicyDestroy = welcome.Object;
         policy.PopUpPolicy2DontDestroy = terms.Object;
     }
+
+    private static float[] RowPlaces(int buttons) => buttons switch
+    {
+        3 => new[] { -1.75f, 0f, 1.75f },
+        2 => new[] { -1.15f, 1.15f },
+        _ => new[] { 0f },
+    };
 
     /// <summary>The promotion banner sits on the bottom strip, the featured game on the left wall.</summary>
     public static readonly Vector2 PromotionBanner = new(0f, -4.5f);

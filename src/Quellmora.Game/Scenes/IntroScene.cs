@@ -5,14 +5,16 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Engine.Tweening;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Audio;
+using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// The picture story: four cards, each shown while the narrator tells it (the clip's length sets the pace, so a
-/// muted game keeps it), dots that show how far the story has got, and a skip button; then the level choice.
+/// The picture story: four pictures filling the screen, each shown while the narrator tells it (the clip's
+/// length sets the pace, so a muted game keeps it), stars that show how far the story has got, a skip button
+/// and the way home; then the next level to play.
 /// </summary>
 public static class IntroScene
 {
@@ -23,10 +25,14 @@ public static class IntroScene
     {
         BackgroundBuilder.Backdrop(world, content, "bg_intro");
         BackgroundBuilder.Music(world, MusicTracks.Menu);
+        var nav = BackgroundBuilder.Navigation(world);
+        ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav,
+            nameof(NavigationActions.Home), order: 20);
 
         var narrator = world.CreateObject(NarratorName);
         narrator.AddComponent<AudioSource>();
         var story = narrator.AddComponent<NarratedIntro>();
+        story.Navigation = nav;
         foreach (var name in SoundNames.Narrations) story.IntroClips.Add(content.Sounds.Get(name));
 
         var pages = narrator.AddComponent<IntroPages>();
@@ -34,10 +40,9 @@ public static class IntroScene
         pages.IdleDot = content.Art.Get("star_empty");
         for (var i = 0; i < PageCount; i++)
         {
-            // The card sits inside the backdrop's dotted frame; its holder pops at scale 1.
+            // Each picture fills the view (6 × 10); its holder settles from a little larger, so no edge ever shows.
             var card = world.CreateObject("IntroPicture" + (i + 1));
-            card.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-            SceneKit.Sprite(world, content, "Card", "intro_" + (i + 1), Vector2.Zero, "Default", 5, card, 0.9f);
+            SceneKit.Sprite(world, content, "Card", "intro_" + (i + 1), Vector2.Zero, "Default", 5, card);
             card.SetActive(false);
             pages.Pictures.Add(card);
             var dot = SceneKit.Sprite(world, content, "IntroDot" + (i + 1), "star_empty",

@@ -13,14 +13,14 @@ namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// "Play0", the free bubble bath: she sits in the tub; the sponge covers her in bubbles wherever it rubs, the
-/// shower rinses them away, over and over. Nothing ends and nothing can go wrong; the home button or the
-/// back key leaves.
+/// shower rinses them away, over and over. Nothing ends and nothing can go wrong; the home button in the
+/// settings group or the back key leaves.
 /// </summary>
 public static class Play0Scene
 {
     public const string SpongeName = "ToolSponge";
     public const string ShowerName = "ToolShower";
-    public const string HomeName = "ButtonHome";
+    public const string HomeName = SettingsGroupBuilder.HomeButtonName;
     public const string BathName = "BathBody";
     public const int PoolSize = 60;
 
@@ -34,8 +34,6 @@ public static class Play0Scene
         var girl = CharacterBuilder.Girl(world, content, GirlAt, GirlScale);
         girl.Control.Smile();
         SceneKit.Sprite(world, content, "BathTub", "bg_bath_tub", new Vector2(0f, -3.5f), CharacterBuilder.Layer, 40);
-        ButtonBuilder.PressButton(world, content, HomeName, "button_home", new Vector2(-2.25f, 4.2f), frame.Navigation,
-            nameof(NavigationActions.Home), "UI", 30);
         frame.Navigation.AddComponent<LeaveOnBack>().Navigation = frame.Navigation.GetComponent<NavigationActions>();
 
         // Where bubbles may go: her head and what shows of her above the tub.

@@ -139,7 +139,7 @@ public sealed class MusicPlayerTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void The_intro_takes_as_long_as_its_clips_heard_or_muted_then_opens_the_level_choice(int isSound)
+    public void The_intro_takes_as_long_as_its_clips_heard_or_muted_then_opens_level_one_on_a_fresh_install(int isSound)
     {
         var store = new MemorySettingsStore();
         store.SetInt(ProgressKeys.IsSound, isSound);
@@ -152,16 +152,31 @@ public sealed class MusicPlayerTests
         game.Host.StepSeconds(total - 0.2f);
         Assert.Equal(SceneNames.Intro, game.Scene);
         Assert.NotNull(game.World.Find("IntroPicture4"));
-        Assert.True(game.WaitForScene(SceneNames.SelectLevel, 0.5f));
+        Assert.True(game.WaitForScene(SceneNames.Loading, 0.5f));
         Assert.Equal(1, game.Key(ProgressKeys.UnlockLevel(1)));
+        Assert.True(game.WaitForScene(SceneNames.Play(1), 30f));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 3)] // levels 1 and 2 done: level 3 is next
+    [InlineData(10, 10)]
+    public void The_skip_button_ends_the_intro_in_the_next_level_to_play(int unlockedUpTo, int expected)
+    {
+        var store = new MemorySettingsStore();
+        for (var level = 1; level <= unlockedUpTo; level++) store.SetInt(ProgressKeys.UnlockLevel(level), 1);
+        var game = new GameHost(store).Start(SceneNames.Intro);
+        game.Press("ButtonSkip");
+        Assert.Equal(SceneNames.Loading, game.Scene);
+        Assert.Equal(expected, game.Key(ProgressKeys.Scene));
     }
 
     [Fact]
-    public void The_skip_button_ends_the_intro()
+    public void The_intro_has_a_way_home()
     {
         var game = new GameHost().Start(SceneNames.Intro);
-        game.Press("ButtonSkip");
-        Assert.Equal(SceneNames.SelectLevel, game.Scene);
+        game.Press("ButtonHome");
+        Assert.Equal(SceneNames.Home, game.Scene);
     }
 
     [Fact]

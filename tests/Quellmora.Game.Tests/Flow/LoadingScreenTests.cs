@@ -14,7 +14,10 @@ public sealed class LoadingScreenTests
 {
     private const string Scene = "LoadingWithPolicy";
 
-    /// <summary>The real loading screen after a policy that set these values; the level is level 1.</summary>
+    /// <summary>
+    /// The real loading screen after a policy that set these values; the level is level 1, and the child has
+    /// finished a level in this run, so the pacing lets an advert come.
+    /// </summary>
     private static GameHost Loading(int caseToUse, int loadTime, int showTime, bool advertReady, int sceneKey = 1)
     {
         var store = new MemorySettingsStore();
@@ -25,6 +28,7 @@ public sealed class LoadingScreenTests
             (policy.CaseToUse, policy.LoadTime, policy.ShowTime) = (caseToUse, loadTime, showTime);
             LoadingScene.Build(w, content);
         }));
+        Quellmora.Game.Services.AdvertManager.LevelFinished();
         game.Host.Start(Scene);
         game.Host.Ads.Interstitials[0].Loaded = advertReady;
         return game;

@@ -87,9 +87,10 @@ public sealed class BubbleBathTests
     }
 
     [Fact]
-    public void The_home_button_leaves_the_bath()
+    public void The_home_button_in_the_settings_group_leaves_the_bath()
     {
         var game = OpenBath();
+        game.Press(SettingsGroupBuilder.SettingButtonName);
         game.Press(Play0Scene.HomeName);
         Assert.Equal(SceneNames.Home, game.Scene);
     }

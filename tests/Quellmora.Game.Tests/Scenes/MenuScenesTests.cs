@@ -2,6 +2,8 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Interaction.Press;
+using Quellmora.Game.Scenes;
+using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Quellmora.Game.Names;
 
@@ -43,24 +45,43 @@ public sealed class MenuScenesTests
     }
 
     [Fact]
-    public void Offline_the_loading_screen_keeps_the_games_own_timing_and_offers_the_advert_from_second_two()
+    public void No_advert_before_the_first_finished_level_then_one_at_second_two_and_none_again_within_five_minutes()
     {
-        var store = new MemorySettingsStore();
-        var game = new GameHost(store).Start(SceneNames.Splash);
+        var game = new GameHost(new MemorySettingsStore()).Start(SceneNames.Splash);
         Assert.True(game.WaitForScene(SceneNames.Home, 6f));
         game.CloseTerms();
+        var ads = game.Host.Ads;
+        int Shows() => ads.Interstitials.Sum(i => i.Shows);
+
+        // The run's first level opens after the game's own 5 s wait, with no advert though one is ready.
         game.Press("ButtonLevels");
         game.Press("Level1");
         Assert.Equal(SceneNames.Loading, game.Scene);
-        var interstitial = game.Host.Ads.Interstitials[0];
-        Assert.False(game.Host.Ads.Banners[0].Visible);
+        Assert.False(ads.Banners[0].Visible);
+        Assert.True(game.WaitForScene(SceneNames.Play(1), 6f));
+        Assert.Equal(0, Shows());
 
-        // No feed answers headless: 5 seconds of wait, the advert offered from second 2, when one is ready.
+        // Level 1 played to its end: the next loading screen offers the advert from second 2.
+        Assert.True(new Playthrough.LevelPlayer(game.Host).PlayUntilShown(FinishPopupBuilder.RootName));
+        game.Host.StepSeconds(2.5f);
+        game.Press(FinishPopupBuilder.NextName);
+        Assert.True(game.WaitForScene(SceneNames.SelectLevel, 3f));
+        game.Press("Level2");
         game.Host.StepSeconds(1.5f);
-        Assert.Equal(0, interstitial.Shows);
-        Assert.Equal(SceneNames.Loading, game.Scene);
-        Assert.True(game.WaitForScene(SceneNames.Play(1), 1f));
-        Assert.Equal(1, interstitial.Shows);
+        Assert.Equal(0, Shows());
+        Assert.True(game.WaitForScene(SceneNames.Play(2), 1f));
+        Assert.Equal(1, Shows());
+        ads.Interstitials[0].Close();
+
+        // Straight back to a level: no second advert within five minutes of play.
+        game.Press(SettingsGroupBuilder.SettingButtonName);
+        game.Press(SettingsGroupBuilder.HomeButtonName);
+        Assert.Equal(SceneNames.Home, game.Scene);
+        game.CloseTerms(); // closed, never accepted: the welcome is back
+        game.Press("ButtonLevels");
+        game.Press("Level1");
+        Assert.True(game.WaitForScene(SceneNames.Play(1), 6f));
+        Assert.Equal(1, Shows());
     }
 
     [Theory]

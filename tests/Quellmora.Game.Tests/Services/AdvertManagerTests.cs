@@ -56,21 +56,43 @@ public sealed class AdvertManagerTests
     }
 
     [Fact]
-    public void Each_close_asks_for_a_fresh_interstitial_which_is_the_one_shown_next()
+    public void Each_close_asks_for_a_fresh_interstitial_shown_next_after_five_minutes_of_play_and_four_make_a_run()
     {
         var game = AtHome();
         var ads = game.Host.Ads;
-        for (var round = 1; round <= 3; round++)
+        AdvertManager.LevelFinished();
+        for (var round = 1; round <= AdvertManager.MaxInterstitialsPerRun; round++)
         {
             var current = ads.Interstitials[^1];
             AdvertManager.ShowInterStitial();
             Assert.Equal(1, current.Shows);
+            Assert.Equal(round, AdvertManager.GetNumAdsShow());
             current.Close();
             Assert.Equal(round + 1, ads.Interstitials.Count);
             Assert.Same(ads.Interstitials[^1], AdvertManager.Interstitial);
             Assert.Equal(1, ads.Interstitials[^1].Loads);
             Assert.Equal(round, game.Host.Log.Lines.Count(l => l == "close called"));
+
+            // The fresh one waits for five minutes of play, whatever asks for it.
+            AdvertManager.ShowInterStitial();
+            game.Host.StepSeconds(299f);
+            AdvertManager.ShowInterStitial();
+            Assert.Equal(0, ads.Interstitials[^1].Shows);
+            game.Host.StepSeconds(1.1f);
         }
+        AdvertManager.ShowInterStitial();
+        Assert.Equal(0, ads.Interstitials[^1].Shows);
+        Assert.Equal(AdvertManager.MaxInterstitialsPerRun, AdvertManager.GetNumAdsShow());
+    }
+
+    [Fact]
+    public void No_full_screen_advert_before_a_level_is_finished_and_the_count_starts_at_zero()
+    {
+        var game = AtHome();
+        Assert.Equal(0, AdvertManager.GetNumAdsShow());
+        AdvertManager.ShowInterStitial();
+        Assert.Equal(0, game.Host.Ads.Interstitials[0].Shows);
+        Assert.False(AdvertManager.InterstitialWanted);
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void The_interstitial_takes_every_touch_shows_a_big_close_within_five_seconds_and_raises_closed()
+    public void The_interstitial_takes_every_touch_shows_a_big_close_from_its_first_frame_and_raises_closed()
     {
         var rig = Build();
         var ad = rig.Network.CreateInterstitial(AdUnitSettings.InterstitialUnitId);
@@ -83,19 +83,18 @@ public sealed class HouseAdNetworkTests
         rig.Host.Step();
         Assert.True(rig.Network.IsInterstitialShowing);
         Assert.NotNull(Visible(rig, "AdBadge"));
+        Assert.NotNull(Visible(rig, "AdFrame"));
 
-        // Early on the close is not there yet, and the button under the advert is out of reach.
-        var close = rig.Host.Find("AdButtonClose");
-        Assert.True(close.GetComponent<SpriteRenderer>()!.Color.A < 0.01f);
-        rig.Host.Tap(HeadlessHost.CentreOf(close));
+        // A tap on the picture does nothing, and the button under the advert is out of reach.
         rig.Host.Tap(Vector2.Zero);
         rig.Host.StepSeconds(0.5f);
         Assert.Equal(0, closed);
         Assert.Equal(0, rig.Receiver.Hits);
 
-        // The game goes on underneath (nothing is paused), even across a scene load.
+        // The close is big, fully shown and live from the first frame, also across a scene load.
+        var close = rig.Host.Find("AdButtonClose");
         rig.Host.World.LoadScene("B");
-        rig.Host.StepSeconds(4f);
+        rig.Host.Step();
         Assert.Equal(1f, close.GetComponent<SpriteRenderer>()!.Color.A);
         Assert.True(close.GetComponent<Engine.Physics.BoxCollider2D>()!.Bounds.Max.X - close.GetComponent<Engine.Physics.BoxCollider2D>()!.Bounds.Min.X >= 0.8f);
         rig.Host.Tap(HeadlessHost.CentreOf(close));

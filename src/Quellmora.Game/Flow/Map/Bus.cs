@@ -119,6 +119,9 @@ public sealed class Bus : Component
             _ => null,
         };
         if (message is not null && ButtonControl is not null && ButtonControl.IsAlive()) ButtonControl.Object.SendMessage(message);
+        // The map starts levels 1 to 4 only; at any other stop (or when no level could start) the bus stands
+        // again and answers the next tap.
+        if (!World.HasPendingSceneLoad) _driving = false;
     }
 
     private void LegForward()

@@ -21,7 +21,7 @@ public sealed record LevelFrame(
 /// <summary>
 /// The frame of a level: "Main Camera", the background "BGScreen" with the scene's <see cref="EffectPlayer"/>,
 /// the navigation object, the completion-effect spawner, the finish popup with its <see cref="LevelFinish"/>,
-/// the settings group, and the care music.
+/// the settings group (with the way home), and the care music.
 /// </summary>
 public static class LevelFrameBuilder
 {
@@ -51,7 +51,7 @@ public static class LevelFrameBuilder
         var finish = finishObject.AddComponent<LevelFinish>();
         finish.EffectFinishScreen = popup.Root;
 
-        var settings = SettingsGroupBuilder.Build(world, content, SettingsPosition);
+        var settings = SettingsGroupBuilder.Build(world, content, SettingsPosition, homeVia: nav);
         return new LevelFrame(bg, sound, nav, holder, effects, finish, popup, settings);
     }
 }

@@ -9,8 +9,8 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// The privacy pieces of a menu scene: the privacy button "ButtonPrivacy" in the top-left corner, the
-/// privacy frame along the bottom (shown until dismissed once), and the privacy popup "Privacy" with a link to
-/// the privacy page behind the grown-ups' check. Texts are for parents: short, plain and true.
+/// privacy note in the top band (shown until dismissed once; a tap on it reads more), and the privacy popup
+/// "Privacy" with a link to the privacy page behind the grown-ups' check. Texts are for parents: short, plain and true.
 /// </summary>
 public static class PrivacyBuilder
 {
@@ -22,7 +22,7 @@ public static class PrivacyBuilder
     public const string PopupCloseName = "PrivacyClose";
     public const string Layer = "Popup";
 
-    public const string FrameText = "Everything stays on this computer.\nNo account. Nothing personal is sent.";
+    public const string FrameText = "Nothing personal\nleaves this computer.";
     public const string PopupTitle = "Your privacy";
     public const string PopupText =
         "Kept on this computer only:\n" +
@@ -42,7 +42,7 @@ public static class PrivacyBuilder
     /// <summary>The back key closes the privacy popup before the terms popups it may stand over.</summary>
     public const int BackPriority = 30;
 
-    /// <summary>Where the tall popup cards sit: raised and a little smaller, clear of the privacy strip.</summary>
+    /// <summary>Where the tall popup cards sit: raised and a little smaller.</summary>
     public static readonly Vector2 CardPosition = new(0f, 0.28f);
     public const float CardScale = 0.94f;
 
@@ -59,19 +59,21 @@ public static class PrivacyBuilder
         return manager;
     }
 
+    // The note sits in the top band between the privacy button and the settings gear, where the home screen has
+    // no child's button and no banner; its dismiss is a small "OK" pill, nothing like the big green tick.
+    public static readonly Vector2 NoteAt = new(-0.03f, 4.3f);
+    private static readonly Vector2 NoteOkAt = new(1.07f, 0.02f);
+
     private static SceneObject Frame(GameWorld world, GameContent content, PrivacyManager manager)
     {
-        // Low and a little smaller, so it stays clear of the home button row above it and its foot is not cut
-        // off by the window's edge.
-        var frame = SceneKit.Sprite(world, content, FrameName, "notice_strip", new Vector2(0f, -4.285f), "UI", 40, scale: 0.84f);
+        var frame = SceneKit.Sprite(world, content, FrameName, "notice_small", NoteAt, "UI", 40);
         var text = SceneKit.TouchSprite(world, content, FrameMoreName, "popup_veil", new Vector2(-0.55f, 0f), "UI", 41, frame);
-        text.Transform.LocalScale = new Vector3(4.3f, 1.2f, 1f);
+        text.Transform.LocalScale = new Vector3(2.1f, 0.8f, 1f);
         text.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
         Code(text, manager, PrivacyManager.ShowPopup);
-        SceneKit.Label(world, "PrivacyFrameText", FrameText, new Vector2(-0.55f, 0.32f), 0.22f, Ink, "UI", 42, frame);
-        SceneKit.Label(world, "PrivacyFrameMoreText", "Tap to read more", new Vector2(-0.55f, -0.42f), 0.2f,
-            Color.FromHex("#4D95C9"), "UI", 42, frame);
-        var ok = SceneKit.TouchSprite(world, content, FrameOkName, "button_ok", new Vector2(2.25f, 0.02f), "UI", 43, frame, 0.75f);
+        TextBlockBuilder.Build(world, "PrivacyFrameText", FrameText, new Vector2(-1.5f, 0.25f), 0.17f, Ink, "UI", 42, frame);
+        var ok = SceneKit.TouchSprite(world, content, FrameOkName, "pill_small", NoteOkAt, "UI", 43, frame);
+        SceneKit.Label(world, "PrivacyFrameOkText", "OK", new Vector2(0f, 0.02f), 0.24f, Color.White, "UI", 44, ok);
         Code(ok, manager, PrivacyManager.DismissFrame);
         // Built hidden: the manager shows it before the first tick unless it was dismissed, so it never flashes.
         frame.SetActive(false);
@@ -88,7 +90,6 @@ public static class PrivacyBuilder
         terms.PrivacyPage = privacyPage;
         popup.AddComponent<BackClosablePopup>().Priority = BackPriority;
 
-        // Raised and a little smaller, so the privacy strip along the bottom stays clear of it.
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);
         SceneKit.Label(world, "PrivacyTitle", PopupTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");

@@ -8,6 +8,8 @@ using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Names;
 
+using Quellmora.Game.Services.Offers;
+
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
@@ -78,6 +80,7 @@ public static class PromotionBuilder
         press.MessageCallback = "gotoLink";
         press.PlaySoundClick = true;
         press.AudioClick = content.Sounds.Get(SoundNames.Click);
+        o.AddComponent<ShownWithOffers>();
         var image = o.AddComponent<FeaturedPicture>();
         image.MyXmlImage = art;
         image.IsFirst = mainFeed;

@@ -10,8 +10,9 @@ namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// The settings group: a gear button that drops a lilac strip down from behind it, holding the sound switch
-/// ("ButtonSound") and, on the menu screens, the way into the grown-ups' corner ("ButtonGrownUps"). Place it
-/// near the top edge of the screen; the strip reaches 2.2 units below the gear (3.5 with the grown-ups' slot).
+/// ("ButtonSound") and, on the menu screens, the way into the grown-ups' corner ("ButtonGrownUps"), in the
+/// levels the way home ("ButtonHome"). Place it near the top edge of the screen; the strip reaches 2.2 units
+/// below the gear (3.5 with a second slot).
 /// </summary>
 public static class SettingsGroupBuilder
 {
@@ -25,12 +26,14 @@ public static class SettingsGroupBuilder
     private static readonly Vector3 Hidden = new(0f, 2.4f, 0f);
     private const float SoundSlotY = -1.45f;
     public const string GrownUpsButtonName = "ButtonGrownUps";
+    public const string HomeButtonName = "ButtonHome";
     private const float GrownUpsSlotY = -2.75f;
     private const float GrownUpsStripY = -1.3f;
 
     /// <summary>Builds the group at a position; returns its root (which carries <see cref="SettingsGroupSlide"/>).</summary>
+    /// <param name="homeVia">The navigation object: given, a home slot below the sound switch sends it "Home".</param>
     public static SceneObject Build(GameWorld world, GameContent content, Vector2 position, string layer = "UI", int order = 30,
-        SceneObject? parent = null, bool withGrownUps = false)
+        SceneObject? parent = null, bool withGrownUps = false, SceneObject? homeVia = null)
     {
         var root = world.CreateObject(RootName, parent);
         root.Transform.LocalPosition = new Vector3(position, 0f);
@@ -54,6 +57,7 @@ public static class SettingsGroupBuilder
         setting.SpriteNoMusic = content.Art.Get("button_sound_off");
 
         if (withGrownUps) GrownUpsSlot(world, content, panel, layer, order);
+        else if (homeVia is not null) HomeSlot(world, content, panel, homeVia, layer, order);
 
         ButtonBuilder.PressButton(world, content, SettingButtonName, "button_settings", Vector2.Zero, root,
             nameof(SettingsGroupSlide.Setting), layer, order + 2, root);
@@ -76,6 +80,14 @@ public static class SettingsGroupBuilder
         press.ObjectCallback = button;
         press.EnableCallback = true;
         button.AddComponent<GrownUpsEntry>().Corner = GrownUpsBuilder.Build(world, content);
+    }
+
+    /// <summary>A second slot below the sound switch: "ButtonHome", straight back to the home screen.</summary>
+    private static void HomeSlot(GameWorld world, GameContent content, SceneObject panel, SceneObject navigation, string layer, int order)
+    {
+        SceneKit.Sprite(world, content, "SettingsStripMore", "settings_panel", new Vector2(0f, GrownUpsStripY), layer, order, panel);
+        ButtonBuilder.PressButton(world, content, HomeButtonName, "button_home", new Vector2(0f, GrownUpsSlotY), navigation,
+            nameof(NavigationActions.Home), layer, order + 1, panel);
     }
 
     private static AnimatorController SlideController()

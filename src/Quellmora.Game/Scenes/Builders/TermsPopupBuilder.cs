@@ -1,17 +1,19 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Names;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Services.Privacy;
 using Quellmora.Game.Services.Screen;
-using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// The terms-of-use popups of the home screen: "TermOfUse1" greets a parent with what the game is and asks
-/// them to accept ("TermsOk" goes on to "HomeLoading"); "TermsMore" opens "TermOfUse2", the terms themselves.
-/// Both link to the privacy page behind the grown-ups' check. The back key closes the top one first.
+/// them to accept ("TermsOk" goes on to "HomeLoading", and the accepted version is remembered); "TermsMore"
+/// opens "TermOfUse2", the terms themselves. The back key closes the top one first. Every control a grown-up
+/// touches here stands where the home screen has no child's button, so a child reaching for Play, Levels,
+/// the map or the album never accepts anything by accident.
 /// </summary>
 public static class TermsPopupBuilder
 {
@@ -22,13 +24,9 @@ public static class TermsPopupBuilder
 
     public const string WelcomeTitle = "Welcome!";
     public const string WelcomeText =
-        "Quellmora is a game for\n" +
-        "young children. It needs no\n" +
-        "reading and has no purchases.\n" +
-        "A few adverts are shown,\n" +
-        "each marked AD.\n\n" +
-        "Tap the green tick to accept\n" +
-        "the terms of use and play.";
+        "No reading, no purchases.\n" +
+        "A few adverts, each marked AD.\n" +
+        "Grown-ups: tap the tick to accept.";
     public const string TermsTitle = "Terms of use";
     public const string TermsText =
         "The game is offered as it is,\n" +
@@ -42,39 +40,71 @@ public static class TermsPopupBuilder
 
     private static readonly Color Ink = Color.FromHex("#8A3D6B");
 
+    // The welcome card fills the top half of the screen. Its controls keep to the band between the logo and the
+    // Play button (the tick) and to the row above the album (the two links); the home screen's buttons start
+    // below 0.35 (Play), at x 1.35 under 1.3 (the album) and at the top corners.
+    public static readonly Vector2 WelcomeCardAt = new(0f, 1.75f);
+    public static readonly Vector2 OkAt = new(0f, 0.87f);
+    public const float OkScale = 0.65f;
+    private const float LinkRowY = 1.76f;
+    private const float LinkScale = 1f;
+    // The terms card closes from its top left, the corner kept for grown-ups (the privacy button's side).
+    private static readonly Vector2 TermsCloseAt = new(-1.95f, 3.22f);
+
     /// <summary>Builds both popups; the welcome one opens with the scene, the terms one is closed.</summary>
     public static (TermsPopup Welcome, TermsPopup Terms) Build(GameWorld world, GameContent content, string privacyPage)
     {
-        var (welcome, card1) = Popup(world, content, ObjectNames.TermOfUse1, WelcomeTitle, WelcomeText, privacyPage, 40, backPriority: 10);
-        var (terms, card2) = Popup(world, content, ObjectNames.TermOfUse2, TermsTitle, TermsText, privacyPage, 50, backPriority: 20);
+        var welcome = Welcome(world, content, privacyPage);
+        var terms = Terms(world, content, privacyPage);
 
-        var more = SceneKit.TouchSprite(world, content, MoreName, "button_pill", new Vector2(1.27f, -1.55f), Layer, 44, card1);
+        var more = SceneKit.TouchSprite(world, content, MoreName, "button_pill", Vector2.Zero, Layer, 44,
+            Holder(world, MoreName, new Vector2(1.15f, LinkRowY), LinkScale, welcome.Object));
         SceneKit.Label(world, MoreName + "Text", "Terms of use", new Vector2(0f, -0.06f), 0.3f, Color.White, Layer, 45, more)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
         Send(more, terms.Object, nameof(ShowOnMessage.Show));
         terms.Object.AddComponent<ShowOnMessage>();
 
-        var ok = ButtonBuilder.PressButton(world, content, OkName, "button_ok", new Vector2(0f, -2.85f), welcome.Object,
-            nameof(TermsPopup.PressOK), Layer, 44, card1);
-        ButtonBuilder.AddIdleAttractor(ok, content);
+        // No idle hop for the tick: it is a grown-up's button, and nothing here should invite a child's finger.
+        ButtonBuilder.PressButton(world, content, OkName, "button_ok", Vector2.Zero, welcome.Object,
+            nameof(TermsPopup.PressOK), Layer, 44, Holder(world, OkName, OkAt, OkScale, welcome.Object));
 
-        ButtonBuilder.PressButton(world, content, TermsCloseName, "button_ok", new Vector2(1.6f, -2.85f), terms.Object,
-            nameof(TermsPopup.ClosePopup), Layer, 54, card2);
+        ButtonBuilder.PressButton(world, content, TermsCloseName, "button_close", Vector2.Zero, terms.Object,
+            nameof(TermsPopup.ClosePopup), Layer, 54, Holder(world, TermsCloseName, TermsCloseAt, 0.8f, terms.Object));
 
         terms.Object.SetActive(false);
         return (welcome, terms);
     }
 
-    private static (TermsPopup Terms, SceneObject Card) Popup(GameWorld world, GameContent content, string name, string title, string text, string privacyPage, int order,
-        int backPriority)
+    private static TermsPopup Welcome(GameWorld world, GameContent content, string privacyPage)
+    {
+        const int order = 40;
+        var popup = Popup(world, content, ObjectNames.TermOfUse1, privacyPage, order, backPriority: 10);
+        var card = SceneKit.Sprite(world, content, "TermOfUse1Card", "popup_panel", WelcomeCardAt, Layer, order + 1, popup.Object);
+        SceneKit.Label(world, "TermOfUse1Title", WelcomeTitle, new Vector2(0f, 1.85f), 0.42f, Color.White, Layer, order + 2, card)
+            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
+        TextBlockBuilder.Build(world, "TermOfUse1Text", WelcomeText, new Vector2(-2.05f, 1.42f), 0.24f, Ink, Layer, order + 2, card);
+        var page = PrivacyBuilder.PageLink(world, content, "TermOfUse1PrivacyPage", Vector2.Zero, Layer, order + 4,
+            Holder(world, "TermOfUse1PrivacyPage", new Vector2(-1.15f, LinkRowY), LinkScale, popup.Object));
+        Send(page, popup.Object, nameof(TermsPopup.OpenLinkHome));
+        return popup;
+    }
+
+    private static TermsPopup Terms(GameWorld world, GameContent content, string privacyPage)
+    {
+        const int order = 50;
+        var popup = Popup(world, content, ObjectNames.TermOfUse2, privacyPage, order, backPriority: 20);
+        var card = SceneKit.Sprite(world, content, "TermOfUse2Card", "card_tall", PrivacyBuilder.CardPosition, Layer, order + 1,
+            popup.Object, PrivacyBuilder.CardScale);
+        SceneKit.Label(world, "TermOfUse2Title", TermsTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
+            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
+        TextBlockBuilder.Build(world, "TermOfUse2Text", TermsText, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
+        return popup;
+    }
+
+    private static TermsPopup Popup(GameWorld world, GameContent content, string name, string privacyPage, int order, int backPriority)
     {
         var popup = world.CreateObject(name);
         PopupVeil.Build(world, content, popup, Layer, order);
-        var card = SceneKit.Sprite(world, content, name + "Card", "card_tall", PrivacyBuilder.CardPosition, Layer, order + 1, popup,
-            PrivacyBuilder.CardScale);
-        SceneKit.Label(world, name + "Title", title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        TextBlockBuilder.Build(world, name + "Text", text, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
         var terms = popup.AddComponent<TermsPopup>();
         terms.Link = TermsPopup.TermsLink.PrivacyPage;
         terms.PrivacyPage = privacyPage;
@@ -82,10 +112,16 @@ public static class TermsPopupBuilder
         var back = popup.AddComponent<BackClosablePopup>();
         back.CloseMessage = nameof(TermsPopup.ClosePopup);
         back.Priority = backPriority;
+        return terms;
+    }
 
-        var page = PrivacyBuilder.PageLink(world, content, name + "PrivacyPage", new Vector2(-1.27f, -1.55f), Layer, order + 4, card);
-        Send(page, popup, nameof(TermsPopup.OpenLinkHome));
-        return (terms, card);
+    // Buttons squash back to scale 1 after a press, so a smaller one gets its size from a holder.
+    private static SceneObject Holder(GameWorld world, string buttonName, Vector2 at, float scale, SceneObject parent)
+    {
+        var holder = world.CreateObject(buttonName + "Holder", parent);
+        holder.Transform.LocalPosition = new Vector3(at, 0f);
+        holder.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return holder;
     }
 
     private static void Send(SceneObject button, SceneObject receiver, string message)

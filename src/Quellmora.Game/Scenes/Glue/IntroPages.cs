@@ -5,10 +5,10 @@ using Quellmora.Engine.Tweening;
 
 namespace Quellmora.Game.Scenes.Glue;
 
-/// <summary>Scene glue for the intro: shows the card of the clip now told, with a small pop, and lights its dot.</summary>
+/// <summary>Scene glue for the intro: shows the picture of the clip now told, settling in from a little larger, and lights its dot.</summary>
 public sealed class IntroPages : Component
 {
-    private static readonly Vector3 PopStart = new(0.92f, 0.92f, 1f);
+    private static readonly Vector3 PopStart = new(1.06f, 1.06f, 1f);
 
     public List<SceneObject> Pictures = new();
     public List<SpriteRenderer> Dots = new();

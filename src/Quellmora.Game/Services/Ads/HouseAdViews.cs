@@ -45,7 +45,7 @@ internal sealed class HouseAdViews
 
     public void HideInterstitial() => _interstitial.SetActive(false);
 
-    /// <summary>The interstitial's close is offered (it appears after a moment).</summary>
+    /// <summary>The interstitial's close is offered (from its first frame).</summary>
     public bool CloseOffered => _close.IsTappable;
 
     private static SceneObject BuildBanner(GameWorld world, GameContent content, SceneObject root)
@@ -75,11 +75,14 @@ internal sealed class HouseAdViews
         veilRender.SortingOrder = 100;
         veil.AddComponent<BoxCollider2D>().Size = Vector2.One;
 
-        var card = SceneKit.Sprite(world, content, "AdCard", "ad_interstitial", Vector2.Zero, Layer, 101, ad);
-        var badge = SceneKit.Sprite(world, content, "AdBadge", "ad_badge", new Vector2(-2.15f, 3.85f), Layer, 102, card);
-        SceneKit.Label(world, "AdBadgeText", "AD", new Vector2(0f, -0.02f), 0.4f, Color.FromHex("#7A4E00"), Layer, 103, badge);
+        // The advert stands in a dark screen frame with a big AD badge across its top, so it can never pass for
+        // a scene of the game; its picture is smaller than the view and nothing in it answers a touch.
+        SceneKit.Sprite(world, content, "AdFrame", "ad_frame", Vector2.Zero, Layer, 102, ad);
+        SceneKit.Sprite(world, content, "AdCard", "ad_interstitial", new Vector2(0f, -0.3f), Layer, 101, ad, 0.81f);
+        var badge = SceneKit.Sprite(world, content, "AdBadge", "ad_badge", new Vector2(-1.55f, 3.85f), Layer, 103, ad, 2.1f);
+        SceneKit.Label(world, "AdBadgeText", "AD", new Vector2(0f, 0.02f), 0.36f, Color.FromHex("#7A4E00"), Layer, 104, badge);
 
-        var closeButton = SceneKit.Sprite(world, content, CloseName, "button_close", new Vector2(2.2f, 3.78f), Layer, 104, ad, 1.25f);
+        var closeButton = SceneKit.Sprite(world, content, CloseName, "button_close", new Vector2(1.95f, 3.85f), Layer, 104, ad, 1.15f);
         closeButton.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 1.1f);
         close = closeButton.AddComponent<HouseAdCloseButton>();
         close.Network = network;
@@ -118,41 +121,19 @@ internal sealed class HouseAdDriver : Component, Screen.IFullScreenAdvert
 }
 
 /// <summary>
-/// The advert's close button: it fades in over the first seconds and only then takes a tap, so the child
-/// sees a big clear X rather than a countdown. Works while the game is paused.
+/// The advert's close button: big, clear and live from the advert's first frame. Works while the game is paused.
 /// </summary>
 internal sealed class HouseAdCloseButton : Component
 {
-    public const float AppearAfterSeconds = 1.5f;
-    public const float FadeSeconds = 0.8f;
-
     public HouseAdNetwork Network = null!;
-    private float _shownFor;
 
-    public bool IsTappable => _shownFor >= AppearAfterSeconds;
+    public bool IsTappable => true;
 
     public void Restart()
     {
-        _shownFor = 0f;
-        Apply();
+        if (GetComponent<SpriteRenderer>() is { } render) render.Color = Color.White;
+        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = true;
     }
 
-    protected override void OnTick()
-    {
-        if (_shownFor >= AppearAfterSeconds + FadeSeconds) return;
-        _shownFor += World.Clock.UnscaledDeltaTime;
-        Apply();
-    }
-
-    protected override void OnPointerClick()
-    {
-        if (IsTappable) Network.CloseInterstitial();
-    }
-
-    private void Apply()
-    {
-        var alpha = Math.Clamp((_shownFor - AppearAfterSeconds) / FadeSeconds, 0f, 1f);
-        if (GetComponent<SpriteRenderer>() is { } render) render.Color = Color.White.WithAlpha(alpha);
-        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = IsTappable;
-    }
+    protected override void OnPointerClick() => Network.CloseInterstitial();
 }

@@ -1,12 +1,15 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Platform;
 
+using Quellmora.Game.Services.Offers;
+
 namespace Quellmora.Game.Services.Connectivity;
 
 /// <summary>
 /// The one connection flag every online feature reads. A test download of a page that is always there runs
 /// for the whole run, one at a time with a 1.5-second pause between; a probe that has not ended after
-/// <see cref="ProbeTimeLimit"/> seconds counts as offline (its late answer is ignored).
+/// <see cref="ProbeTimeLimit"/> seconds counts as offline (its late answer is ignored). With the grown-ups'
+/// adverts switch off there is no probe and the game is offline.
 /// </summary>
 public sealed class ConnectionProbe : Component
 {
@@ -30,6 +33,19 @@ public sealed class ConnectionProbe : Component
 
     protected override void OnTick()
     {
+        if (!AdvertsSwitch.IsOn(World))
+        {
+            // Adverts and other games are off: no probe at all, and the game counts as offline.
+            Connected = false;
+            if (_waiting)
+            {
+                _probe++;
+                _waiting = false;
+            }
+            CancelInvoke();
+            _tested = false;
+            return;
+        }
         if (!_tested)
         {
             _tested = true;

@@ -3,6 +3,8 @@ using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Services.Links;
 
+using Quellmora.Game.Services.Offers;
+
 namespace Quellmora.Game.Services.CrossPromotion;
 
 /// <summary>
@@ -35,6 +37,7 @@ public sealed class PromotionFeed : Component
         if (_indexGame >= _listDataGame.Length) return;
         if (!Read(_listDataGame[_indexGame], "zone AC", out _linkId, out _linkImg)) return;
         _indexGame++;
+        if (!AdvertsSwitch.IsOn(World)) return;
         World.Platform.Web.GetImage(_linkImg, r => Push(r, _linkId, PromotionCatalogue.PushGameZoneAC, "zone AC"));
     }
 
@@ -48,6 +51,7 @@ public sealed class PromotionFeed : Component
     public void ParseDataGameEnd()
     {
         if (!Read(_listDataGameEnd[0], "zone ACEnd", out _linkIdEnd, out _linkImgEnd)) return;
+        if (!AdvertsSwitch.IsOn(World)) return;
         World.Platform.Web.GetImage(_linkImgEnd, r => Push(r, _linkIdEnd, PromotionCatalogue.PushGameZoneACEnd, "zone ACEnd"));
     }
 

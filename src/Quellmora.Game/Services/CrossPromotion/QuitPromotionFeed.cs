@@ -3,12 +3,15 @@ using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Services.Links;
 
+using Quellmora.Game.Services.Offers;
+
 namespace Quellmora.Game.Services.CrossPromotion;
 
 /// <summary>
 /// The quit dialog's promotion feed: one small XML document names up to four store ids and one picture
 /// grid; the grid is cut into its quarters and each id is pushed with its own quarter (id 0 top-left,
-/// 1 top-right, 2 bottom-left, 3 bottom-right). Asked for once per run, before the first tick.
+/// 1 top-right, 2 bottom-left, 3 bottom-right). Asked for once per run, on the first tick the grown-ups'
+/// adverts switch allows.
 /// </summary>
 public sealed class QuitPromotionFeed : Component
 {
@@ -22,7 +25,15 @@ public sealed class QuitPromotionFeed : Component
 
     protected override void OnCreated() => World.MarkPersistent(Object);
 
-    protected override void BeforeFirstTick() => RequestFromServer();
+    private bool _asked;
+
+    // Asked for once the grown-ups' adverts switch allows it: at once, or when a grown-up turns it on.
+    protected override void OnTick()
+    {
+        if (_asked || !AdvertsSwitch.IsOn(World)) return;
+        _asked = true;
+        RequestFromServer();
+    }
 
     public void RequestFromServer() => World.Platform.Web.GetText(LinkServer, DocumentEnded);
 
@@ -74,6 +85,7 @@ public sealed class QuitPromotionFeed : Component
             SetImage();
             return;
         }
+        if (!AdvertsSwitch.IsOn(World)) return;
         World.Platform.Web.GetImage(aaa, PictureEnded);
     }
 

@@ -4,6 +4,8 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Links;
 
+using Quellmora.Game.Services.Offers;
+
 namespace Quellmora.Game.Services.Featured;
 
 /// <summary>
@@ -42,6 +44,7 @@ public sealed class FeaturedGames : Component
             World.Log.Log($"The {which} picture address {LogText.Quote(address)} is not http or https");
             return;
         }
+        if (!AdvertsSwitch.IsOn(World)) return;
         World.Platform.Web.GetImage(address, r =>
         {
             if (r.Succeeded && GridPictures.IsUsableGrid(r.Texture)) keep(GridPictures.Whole(r.Texture!));

@@ -26,7 +26,8 @@ public sealed class AdvertsToggle : Component
 
     protected override void OnPointerClick()
     {
-        if (!Enabled) return;
+        // A run started offline holds the switch off; the stored choice waits for the next ordinary start.
+        if (!Enabled || World.Platform.StartedOffline) return;
         AdvertsSwitch.Set(World, !IsOn);
         Refresh();
         SoundSwitch.Play(GetComponent<AudioSource>(), Click);

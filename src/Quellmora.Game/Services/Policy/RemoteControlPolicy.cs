@@ -24,7 +24,9 @@ public sealed class RemoteControlPolicy : Component
         _probe = services.GetComponent<ConnectionProbe>();
         if (_remoteCtrl is null) return;
         PrivacyButton?.SetActive(_remoteCtrl.PrivacyButtonShown == RemotePolicyLoader.ParentsControl.On);
-        PopUpPolicyDestroy?.SetActive(_remoteCtrl.PolicyShow == RemotePolicyLoader.PolicyControl.On);
+        if (_remoteCtrl.PolicyShow == RemotePolicyLoader.PolicyControl.On) PopUpPolicyDestroy?.SetActive(true);
+        else if (PopUpPolicyDestroy?.GetComponent<Privacy.TermsPopup>() is { } terms) terms.DestroyPopup(); // gone for this scene
+        else PopUpPolicyDestroy?.SetActive(false);
     }
 
     protected override void OnTick()

@@ -5,12 +5,15 @@ using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Services.Links;
 using Quellmora.Game.Names;
 
+using Quellmora.Game.Services.Offers;
+
 namespace Quellmora.Game.Services.Policy;
 
 /// <summary>
-/// The remote policy on the services object: the main file is asked for before the first tick, the end file
-/// three seconds later, each once per run. The main file sets the loading screen's timing and the two
-/// switches and names what the promotion and the featured picture show; the end file names the end ones.
+/// The remote policy on the services object: the main file is asked for on the first tick, the end file
+/// three seconds later, each once per run, and neither while the grown-ups' adverts switch is off. The main
+/// file sets the loading screen's timing and the two switches and names what the promotion and the featured
+/// picture show; the end file names the end ones.
 /// </summary>
 public sealed class RemotePolicyLoader : Component
 {
@@ -34,8 +37,13 @@ public sealed class RemotePolicyLoader : Component
         _ = Task.Run(FeedReaders.WarmUp);
     }
 
-    protected override void BeforeFirstTick()
+    private bool _asked;
+
+    // Asked for once the grown-ups' adverts switch allows it: at once, or when a grown-up turns it on.
+    protected override void OnTick()
     {
+        if (_asked || !AdvertsSwitch.IsOn(World)) return;
+        _asked = true;
         RequestFromServer();
         InvokeRepeating(nameof(DelayEndDownload), EndFileDelay, EndFileDelay);
     }
@@ -45,6 +53,7 @@ public sealed class RemotePolicyLoader : Component
     private void DelayEndDownload()
     {
         CancelInvoke();
+        if (!AdvertsSwitch.IsOn(World)) return;
         RequestFromServer2();
         World.Log.Log("DOWNLOAD END");
     }

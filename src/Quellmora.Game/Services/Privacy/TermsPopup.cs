@@ -6,7 +6,7 @@ namespace Quellmora.Game.Services.Privacy;
 
 /// <summary>
 /// A terms-of-use popup ("TermOfUse1", "TermOfUse2"): its buttons open the privacy page (behind the
-/// grown-ups' check), accept the terms and go on to "HomeLoading", or close the popup.
+/// grown-ups' check), accept the terms and go on to "HomeLoading", close the popup or remove it.
 /// </summary>
 public sealed class TermsPopup : Component
 {
@@ -26,9 +26,17 @@ public sealed class TermsPopup : Component
         LinkOpener.OpenWebPage(World, PrivacyPage);
     }
 
-    public void PressOK() => World.LoadScene(SceneNames.HomeLoading);
+    /// <summary>A grown-up accepted: remembered by the terms' version, so the popup stays away until they change.</summary>
+    public void PressOK()
+    {
+        Terms.TermsAcceptance.Accept(World.Settings);
+        World.LoadScene(SceneNames.HomeLoading);
+    }
 
     public void ClosePopup() => Object.SetActive(false);
+
+    /// <summary>Removes the popup for the rest of the scene.</summary>
+    public void DestroyPopup() => World.Destroy(Object);
 }
 
 /// <summary>The privacy page the popups link to, unless the deployment names its own.</summary>

@@ -87,6 +87,11 @@ public sealed class QuitDialog : Component
     /// <summary>This game's store page, for a grown-up who wants to rate it.</summary>
     public void MoreGame() => LinkOpener.OpenStorePage(World, MyURL);
 
+    /// <summary>Does nothing: a dialog button may name it; the other games are the promotion banners' to open.</summary>
+    public void OtherGame()
+    {
+    }
+
     /// <summary>The offline look when a promotion banner has nothing to show; the banners keep their pictures.</summary>
     public void disableA()
     {

@@ -123,7 +123,7 @@ public sealed class QuitDialogTests
     }
 
     [Fact]
-    public void While_a_full_screen_advert_is_up_the_back_key_closes_it_once_it_may_and_never_opens_the_dialog()
+    public void While_a_full_screen_advert_is_up_the_back_key_closes_it_from_its_first_frame_and_never_opens_the_dialog()
     {
         var host = Framed();
         var network = new HouseAdNetwork(host.Platform.MainThread);
@@ -136,13 +136,7 @@ public sealed class QuitDialogTests
         ad.Show();
         host.Step();
 
-        host.PressBack(); // too early: the advert's close is not offered yet
-        Assert.True(network.IsInterstitialShowing);
-        Assert.False(DialogOpen(host));
-        Assert.Equal(0, closed);
-
-        host.StepSeconds(HouseAdCloseButton.AppearAfterSeconds + 0.2f);
-        host.PressBack();
+        host.PressBack(); // the close is offered from the first frame
         Assert.False(network.IsInterstitialShowing);
         Assert.Equal(1, closed);
         Assert.False(DialogOpen(host));

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
@@ -68,12 +70,14 @@ public sealed class SceneFrameTests
     public void On_home_the_back_key_closes_the_gate_the_privacy_popup_and_both_terms_popups_one_by_one_before_the_dialog()
     {
         var game = new GameHost().Start(SceneNames.Home);
-        game.Press(TermsPopupBuilder.MoreName);
-        Assert.NotNull(game.World.Find(ObjectNames.TermOfUse2));
-        game.Press(ObjectNames.TermOfUse2 + "PrivacyPage");
+        game.Press(ObjectNames.TermOfUse1 + "PrivacyPage");
         Assert.True(ParentalGate.In(game.World)!.IsOpen);
+        game.Host.PressBack();
+        Assert.False(ParentalGate.In(game.World)!.IsOpen);
+        Assert.NotNull(game.World.Find(ObjectNames.TermOfUse1));
 
-        string[] closedInTurn = { ParentalGate.ObjectName, ObjectNames.TermOfUse2, ObjectNames.TermOfUse1 };
+        game.Press(TermsPopupBuilder.MoreName);
+        string[] closedInTurn = { ObjectNames.TermOfUse2, ObjectNames.TermOfUse1 };
         foreach (var name in closedInTurn)
         {
             Assert.NotNull(game.World.Find(name));
@@ -111,23 +115,56 @@ public sealed class SceneFrameTests
         Assert.Equal(SceneNames.SelectLevel, game.Scene);
     }
 
+    // What a child taps on the home screen, and what is there for a grown-up.
+    private static readonly string[] ChildButtons =
+        { "ButtonPlay", "ButtonLevels", "ButtonMap", "ButtonMoreGames", "ButtonAlbum", SettingsGroupBuilder.SettingButtonName,
+          PromotionBuilder.BannerName, PromotionBuilder.FeaturedName };
+    private static readonly string[] GrownUpControls =
+        { TermsPopupBuilder.OkName, TermsPopupBuilder.MoreName, ObjectNames.TermOfUse1 + "PrivacyPage", TermsPopupBuilder.TermsCloseName,
+          PrivacyBuilder.FrameOkName, PrivacyBuilder.FrameMoreName, PrivacyBuilder.FrameName, PrivacyBuilder.ButtonName };
+
     [Fact]
-    public void The_privacy_frame_stands_wholly_inside_the_view_below_the_home_buttons()
+    public void No_terms_or_privacy_control_lies_over_a_childs_button_or_the_banner_and_all_stand_inside_the_view()
     {
-        var game = new GameHost().Start(SceneNames.HomeLoading);
-        var (bottom, top) = SpriteSpan(game.Host.Find(PrivacyBuilder.FrameName));
-        Assert.True(bottom >= -5.005f, $"the privacy frame's foot is cut off by the window's edge (it reaches {bottom:0.000})");
-        // The buttons' pictures carry a shadow margin below the round face; the strip's top stays level with it.
-        var (buttonsBottom, _) = SpriteSpan(game.Host.Find("ButtonMap"));
-        Assert.True(top <= buttonsBottom + 0.15f, $"the privacy frame reaches up to {top:0.000}, over the buttons at {buttonsBottom:0.000}");
+        var game = new GameHost().Start(SceneNames.Home);
+        game.Press(TermsPopupBuilder.MoreName); // the terms themselves open too, with their close
+        foreach (var grownUp in GrownUpControls)
+        {
+            var (gMin, gMax) = Span(game, grownUp);
+            Assert.True(gMin.X >= -3.005f && gMax.X <= 3.005f && gMin.Y >= -5.005f && gMax.Y <= 5.005f, $"{grownUp} leaves the view");
+            foreach (var child in ChildButtons)
+            {
+                var (cMin, cMax) = Span(game, child);
+                var overlap = gMin.X < cMax.X && cMin.X < gMax.X && gMin.Y < cMax.Y && cMin.Y < gMax.Y;
+                Assert.False(overlap, $"{grownUp} ({gMin}..{gMax}) lies over {child} ({cMin}..{cMax})");
+            }
+        }
     }
 
-    private static (float Bottom, float Top) SpriteSpan(SceneObject o)
+    [Fact]
+    public void A_tap_on_every_childs_button_under_the_welcome_never_accepts_the_terms()
     {
+        foreach (var child in ChildButtons)
+        {
+            var game = new GameHost().Start(SceneNames.Home);
+            var (min, max) = Span(game, child);
+            game.Host.Tap((min + max) / 2f);
+            game.Host.StepSeconds(0.5f);
+            Assert.Equal(SceneNames.Home, game.Scene);
+            Assert.False(game.Settings.HasKey(Game.Services.Terms.TermsAcceptance.SettingsKey), $"a tap on {child} accepted the terms");
+            Assert.Empty(game.Host.Urls.Opened);
+        }
+    }
+
+    /// <summary>An object's touch area, or its picture when it has none (the privacy note's card).</summary>
+    private static (Vector2 Min, Vector2 Max) Span(GameHost game, string name)
+    {
+        var o = game.World.FindIncludingInactive(name) ?? throw new InvalidOperationException(name);
+        if (o.GetComponent<Collider2D>() is { } collider) return collider.Bounds;
         var sprite = o.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!;
-        var height = sprite.Size.Y * o.Transform.LossyScale.Y;
-        var bottom = o.Transform.Position.Y - height * sprite.Pivot.Y;
-        return (bottom, bottom + height);
+        var size = sprite.Size * new Vector2(o.Transform.LossyScale.X, o.Transform.LossyScale.Y);
+        var min = new Vector2(o.Transform.Position.X, o.Transform.Position.Y) - size * sprite.Pivot;
+        return (min, min + size);
     }
 
     [Fact]
@@ -184,7 +221,6 @@ public sealed class SceneFrameTests
         { SceneNames.HomeLoading, new[] { "ButtonMoreGames" }, "market://search?q=pub:Corvanta", "" },
         { SceneNames.HomeLoading, new[] { PrivacyBuilder.ButtonName, PrivacyBuilder.PageButtonName }, privacyPage, ObjectNames.Privacy },
         { SceneNames.Home, new[] { ObjectNames.TermOfUse1 + "PrivacyPage" }, privacyPage, ObjectNames.TermOfUse1 },
-        { SceneNames.Home, new[] { TermsPopupBuilder.MoreName, ObjectNames.TermOfUse2 + "PrivacyPage" }, privacyPage, ObjectNames.TermOfUse2 },
     };
 
     public static TheoryData<string, string[], string, string> DefaultLinksOut() => LinksOut(Game.Services.Privacy.PrivacyPage.DefaultUrl);
