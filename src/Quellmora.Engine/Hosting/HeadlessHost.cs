@@ -17,7 +17,7 @@ public sealed class HeadlessHost
     /// <param name="web">Makes the downloads from the host's main-thread queue instead of the scripted fake
     /// (tests against a real server); <see cref="Web"/> then scripts nothing.</param>
     public HeadlessHost(SceneRegistry scenes, ulong seed = 12345, MemorySettingsStore? settings = null, IPhotoAlbum? photos = null,
-        Func<MainThreadQueue, IWebClient>? web = null, IPictureDecoder? pictures = null)
+        Func<MainThreadQueue, IWebClient>? web = null, IPictureDecoder? pictures = null, bool startedOffline = false)
     {
         Photos = photos ?? new MemoryPhotoAlbum();
         var queue = new MainThreadQueue();
@@ -39,6 +39,7 @@ public sealed class HeadlessHost
             Photos = Photos,
             Pictures = pictures ?? new PngPictureDecoder(),
             MainThread = queue,
+            StartedOffline = startedOffline,
         };
         World = new GameWorld(Platform, scenes);
         // In tests a throwing component fails the test; a test of the game's fault tolerance turns this off.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellmora.Engine.Audio;
+using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
@@ -174,31 +175,7 @@ public sealed class MapTests
     [Fact]
     public void A_drive_to_a_level_with_no_stop_ends_at_the_end_of_the_road_saves_there_and_starts_nothing()
     {
-        Bus bus = null!;
-        var host = MiniScene.Start(w =>
-        {
-            var nav = BackgroundBuilder.Navigation(w);
-            var o = w.CreateObject("Bus");
-            o.AddComponent<SpriteRenderer>();
-            bus = o.AddComponent<Bus>();
-            bus.ButtonControl = nav.GetComponent<NavigationActions>();
-            var levels = new[] { 1, 0, 2 };
-            for (var i = 0; i < levels.Length; i++)
-            {
-                var mark = w.CreateObject("Mark" + i);
-                mark.Transform.Position = new Vector3(i - 1f, 0f, 0f);
-                bus.PosMark.Add(new RouteMark { MyTransform = mark.Transform, MyLevel = levels[i] });
-                bus.PosMarkToBack.Add(new RouteMark { MyTransform = mark.Transform, MyLevel = levels[i] });
-            }
-            var stop = ButtonBuilder.PressButton(w, GameHost.Content, "Stop7", "map_stop", new Vector2(0f, -3f), null,
-                nameof(MapStop.DriveHere));
-            var press = stop.GetComponent<SquashPressButton>()!;
-            press.ObjectCallback = stop;
-            press.EnableCallback = true;
-            var glue = stop.AddComponent<MapStop>();
-            glue.Level = 7;
-            glue.Bus = bus;
-        });
+        var (host, bus) = RoadWithStopFor(7, new[] { 1, 0, 2 });
         host.TapObject("Stop7");
         host.StepSeconds(0.5f);
         Assert.True(bus.IsDriving);
@@ -216,6 +193,57 @@ public sealed class MapTests
         host.TapObject("Stop7");
         host.StepSeconds(0.5f);
         Assert.True(bus.IsDriving);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void Arriving_at_a_stop_whose_level_the_map_cannot_start_the_bus_stands_again_and_answers_every_later_tap(int level)
+    {
+        var (host, bus) = RoadWithStopFor(level, new[] { 1, 0, level });
+        for (var drive = 1; drive <= 3; drive++)
+        {
+            host.TapObject(StopName(level));
+            host.StepSeconds(0.5f);
+            Assert.True(bus.IsDriving, $"drive {drive} did not start");
+            host.StepSeconds(3.2f);
+            Assert.False(bus.IsDriving, $"after drive {drive} the bus still counts as driving");
+            Assert.Equal(MiniScene.Name, host.World.SceneName);
+            Assert.Equal(2, host.Settings.GetInt(ProgressKeys.IndexBeginMove));
+            Assert.Equal(0, host.Settings.GetInt(ProgressKeys.Scene));
+        }
+    }
+
+    private static string StopName(int level) => "Stop" + level;
+
+    /// <summary>A bus on a road of marks with these levels, and a stop button that sends it to <paramref name="level"/>.</summary>
+    private static (HeadlessHost Host, Bus Bus) RoadWithStopFor(int level, int[] levels)
+    {
+        Bus bus = null!;
+        var host = MiniScene.Start(w =>
+        {
+            var nav = BackgroundBuilder.Navigation(w);
+            var o = w.CreateObject("Bus");
+            o.AddComponent<SpriteRenderer>();
+            bus = o.AddComponent<Bus>();
+            bus.ButtonControl = nav.GetComponent<NavigationActions>();
+            for (var i = 0; i < levels.Length; i++)
+            {
+                var mark = w.CreateObject("Mark" + i);
+                mark.Transform.Position = new Vector3(i - 1f, 0f, 0f);
+                bus.PosMark.Add(new RouteMark { MyTransform = mark.Transform, MyLevel = levels[i] });
+                bus.PosMarkToBack.Add(new RouteMark { MyTransform = mark.Transform, MyLevel = levels[i] });
+            }
+            var stop = ButtonBuilder.PressButton(w, GameHost.Content, StopName(level), "map_stop", new Vector2(0f, -3f), null,
+                nameof(MapStop.DriveHere));
+            var press = stop.GetComponent<SquashPressButton>()!;
+            press.ObjectCallback = stop;
+            press.EnableCallback = true;
+            var glue = stop.AddComponent<MapStop>();
+            glue.Level = level;
+            glue.Bus = bus;
+        });
+        return (host, bus);
     }
 
     [Fact]

@@ -19,15 +19,15 @@ public sealed class GameHost
 
     private static readonly Lazy<GameContent> SharedContent = new(GameContent.Headless, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>A new run over a settings store (pass the same store again to simulate a restart).</summary>
+    /// <summary>A new run over a settings store (pass the same store again to simulate a restart); <paramref name="startedOffline"/> as --offline does.</summary>
     public GameHost(MemorySettingsStore? settings = null, ulong seed = 12345, Action<SceneRegistry, GameContent>? adjustScenes = null,
-        IPhotoAlbum? photos = null)
+        IPhotoAlbum? photos = null, bool startedOffline = false)
     {
         AdvertManager.ResetForNewRun();
         Quellmora.Game.Services.CrossPromotion.PromotionCatalogue.ResetForNewRun();
         var scenes = SceneCatalog.Create(Content);
         adjustScenes?.Invoke(scenes, Content);
-        Host = new HeadlessHost(scenes, seed, settings, photos, pictures: Pictures);
+        Host = new HeadlessHost(scenes, seed, settings, photos, pictures: Pictures, startedOffline: startedOffline);
     }
 
     public static GameContent Content => SharedContent.Value;

@@ -10,7 +10,8 @@ namespace Quellmora.Game.Scenes.Builders;
 /// <summary>
 /// The privacy pieces of a menu scene: the privacy button "ButtonPrivacy" in the top-left corner, the
 /// privacy note in the top band (shown until dismissed once; a tap on it reads more), and the privacy popup
-/// "Privacy" with a link to the privacy page behind the grown-ups' check. Texts are for parents: short, plain and true.
+/// "Privacy" with a link to the privacy page behind the grown-ups' check. Texts are for parents: short, plain
+/// and true.
 /// </summary>
 public static class PrivacyBuilder
 {

@@ -5,6 +5,7 @@ using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Gate;
+using Quellmora.Game.Services.Terms;
 using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Tests.Support;
 using Quellmora.Game.Names;
@@ -94,6 +95,52 @@ public sealed class SceneFrameTests
         game.Host.PressBack();
         Assert.NotNull(game.World.Find(ObjectNames.DialogQuit));
         Assert.Empty(game.Host.Urls.Opened);
+    }
+
+    [Fact]
+    public void Accepted_terms_stay_away_on_every_later_home_visit_and_after_a_restart()
+    {
+        var store = new MemorySettingsStore();
+        var game = new GameHost(store).Start(SceneNames.Splash);
+        Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        game.Press(TermsPopupBuilder.OkName);
+        Assert.Equal(TermsAcceptance.CurrentVersion, store.GetInt(TermsAcceptance.SettingsKey));
+
+        game.Press("ButtonLevels");
+        game.Press("ButtonHome");
+        Assert.Equal(SceneNames.Home, game.Scene);
+        Assert.Null(game.World.FindIncludingInactive(ObjectNames.TermOfUse1));
+
+        game = new GameHost(store).Start(SceneNames.Splash);
+        Assert.True(game.WaitForScene(SceneNames.Home, 6f));
+        Assert.Null(game.World.FindIncludingInactive(ObjectNames.TermOfUse1));
+        game.Press("ButtonLevels");
+        Assert.Equal(SceneNames.SelectLevel, game.Scene);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(TermsAcceptance.CurrentVersion - 1, true)] // the terms changed since: asked again
+    [InlineData(-3, true)]
+    [InlineData(TermsAcceptance.CurrentVersion, false)]
+    public void The_welcome_asks_until_the_current_terms_are_accepted(int? stored, bool asked)
+    {
+        var store = new MemorySettingsStore();
+        if (stored is { } version) store.SetInt(TermsAcceptance.SettingsKey, version);
+        var game = new GameHost(store).Start(SceneNames.Home);
+        Assert.Equal(asked, game.World.Find(ObjectNames.TermOfUse1) is not null);
+    }
+
+    [Fact]
+    public void Closing_the_welcome_without_accepting_brings_it_back_on_the_next_visit()
+    {
+        var store = new MemorySettingsStore();
+        var game = new GameHost(store).Start(SceneNames.Home);
+        game.CloseTerms();
+        game.Press("ButtonLevels");
+        game.Press("ButtonHome");
+        Assert.NotNull(game.World.Find(ObjectNames.TermOfUse1));
+        Assert.False(store.HasKey(TermsAcceptance.SettingsKey));
     }
 
     [Fact]
