@@ -46,11 +46,20 @@ def read_inspection(path):
 
 
 def unanswered_presses(state, within_seconds=0.1):
-    """Presses on something that no sound answered within the time (the inspection file's "presses" and
-    "sounds", numbered from the run's start); a press on nothing needs no answer."""
+    """Presses on something that no sound answered within the time of the press going down or of its release
+    (the inspection file's "presses" and "sounds", numbered from the run's start: a button answers as the finger
+    lifts, a tool as it is picked up); a press on nothing needs no answer."""
     sounds = [s["time"] for s in state.get("sounds", [])]
-    return [p for p in state.get("presses", [])
-            if p["object"] is not None and not any(0 <= t - p["time"] <= within_seconds for t in sounds)]
+    answered = lambda t: any(0 <= s - t <= within_seconds for s in sounds)
+    events = state.get("presses", [])
+    unanswered = []
+    for i, p in enumerate(events):
+        if p.get("kind", "down") != "down" or p["object"] is None:
+            continue
+        release = next((q for q in events[i + 1:] if q.get("kind") == "up"), None)
+        if not answered(p["time"]) and not (release and answered(release["time"])):
+            unanswered.append(p)
+    return unanswered
 
 
 def gate_digits(instruction):

@@ -119,6 +119,7 @@ public sealed class InspectionWriter
             _json.WriteStartObject();
             _json.WriteNumber("number", presses.NumberAt(i));
             if (p.ObjectName.Length > 0) _json.WriteString("object", p.ObjectName); else _json.WriteNull("object");
+            _json.WriteString("kind", p.IsRelease ? "up" : "down");
             _json.WriteNumber("frame", p.Frame);
             _json.WriteNumber("time", Math.Round(p.Time, 3));
             _json.WriteEndObject();

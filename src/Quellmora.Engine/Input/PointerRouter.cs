@@ -17,7 +17,7 @@ public sealed class PointerRouter
 
     internal PointerRouter(GameWorld world) => _world = world;
 
-    /// <summary>The presses lately: what each reached (an empty name for nothing) and the frame it came in.</summary>
+    /// <summary>The presses and releases lately: what each reached (an empty name for nothing) and the frame it came in.</summary>
     public RecentEvents<RoutedPress> Presses { get; } = new();
 
     /// <summary>The object that took the current press, if any.</summary>
@@ -46,18 +46,22 @@ public sealed class PointerRouter
         if (input.WentDown)
         {
             _downTarget = TopmostAt(point)?.Object;
-            Presses.Record(new RoutedPress(_downTarget?.Name ?? "", input.ScreenPosition, _world.Clock.FrameCount, _world.Clock.UnscaledTime));
+            Record(_downTarget, input, released: false);
             if (_downTarget is not null) Send(_downTarget, Kind.Down);
         }
         if (input.Released)
         {
             var target = _downTarget;
             _downTarget = null;
+            Record(target, input, released: true);
             if (target is null || target.IsDestroyed) return;
             Send(target, Kind.Up);
             if (!target.IsDestroyed && TopmostAt(point)?.Object == target) Send(target, Kind.Click);
         }
     }
+
+    private void Record(SceneObject? target, PointerInput input, bool released) =>
+        Presses.Record(new RoutedPress(target?.Name ?? "", released, input.ScreenPosition, _world.Clock.FrameCount, _world.Clock.UnscaledTime));
 
     /// <summary>Gives an ongoing carry its press back after a press that something else took has ended.</summary>
     internal void Hold(SceneObject obj) => _downTarget ??= obj;
@@ -117,5 +121,8 @@ public sealed class PointerRouter
     }
 }
 
-/// <summary>A press as the router saw it: the object it reached (empty for none), where, and the frame and real time.</summary>
-public readonly record struct RoutedPress(string ObjectName, Vector2 ScreenPosition, long Frame, double Time);
+/// <summary>
+/// A press going down (or, <see cref="IsRelease"/>, coming up) as the router saw it: the object it reached or
+/// that took it (empty for none), where, and the frame and real time.
+/// </summary>
+public readonly record struct RoutedPress(string ObjectName, bool IsRelease, Vector2 ScreenPosition, long Frame, double Time);

@@ -23,7 +23,7 @@ public class InspectionSoundTests
     }
 
     [Fact]
-    public void A_touch_and_the_sound_it_starts_are_listed_with_their_frames_and_a_silent_one_has_none()
+    public void A_touch_its_release_and_the_sound_it_starts_are_listed_with_their_frames_and_a_silent_one_has_none()
     {
         var host = HeadlessHost.StartWith(world =>
         {
@@ -39,8 +39,11 @@ public class InspectionSoundTests
         var json = new InspectionWriter(Path.Combine(Path.GetTempPath(), "unused.json"), new MemoryLog())
             .Build(host.World, new Letterbox(0, 0, 600, 1000), 600, 1000, host.Frame);
         using var doc = JsonDocument.Parse(json);
-        var presses = doc.RootElement.GetProperty("presses").EnumerateArray()
-            .Select(p => (Object: p.GetProperty("object").GetString(), Frame: p.GetProperty("frame").GetInt64())).ToList();
+        var touches = doc.RootElement.GetProperty("presses").EnumerateArray()
+            .Select(p => (Object: p.GetProperty("object").GetString(), Kind: p.GetProperty("kind").GetString(),
+                Frame: p.GetProperty("frame").GetInt64())).ToList();
+        var presses = touches.Where(t => t.Kind == "down").ToList();
+        Assert.Equal(touches.Where(t => t.Kind == "up").Select(t => t.Object), presses.Select(p => p.Object)); // each release is listed too
         var sounds = doc.RootElement.GetProperty("sounds").EnumerateArray()
             .Select(s => (Name: s.GetProperty("name").GetString(), Object: s.GetProperty("object").GetString(),
                 Frame: s.GetProperty("frame").GetInt64(), Number: s.GetProperty("number").GetInt64())).ToList();

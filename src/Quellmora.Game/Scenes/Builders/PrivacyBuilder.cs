@@ -94,14 +94,16 @@ public static class PrivacyBuilder
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);
         SceneKit.Label(world, "PrivacyTitle", PopupTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        TextBlockBuilder.Build(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
+        // The link and the close sit high on the card, in the band where the home screen has no child's button;
+        // the text, which nothing taps, runs on below them.
+        TextBlockBuilder.Build(world, "PrivacyText", PopupText, new Vector2(-2.2f, 1.9f), 0.3f, Ink, Layer, order + 2, card);
 
-        var page = PageLink(world, content, PageButtonName, new Vector2(-1.0f, -2.75f), Layer, order + 3, card);
+        var page = PageLink(world, content, PageButtonName, new Vector2(0f, 2.45f), Layer, order + 3, card);
         var send = page.AddComponent<TapToSend>();
         send.Receiver = popup;
         send.Message = nameof(TermsPopup.OpenLinkHome);
 
-        var close = SceneKit.TouchSprite(world, content, PopupCloseName, "button_ok", new Vector2(1.65f, -2.75f), Layer, order + 3, card, 0.8f);
+        var close = SceneKit.TouchSprite(world, content, PopupCloseName, "button_close", new Vector2(-2.05f, 3.1f), Layer, order + 3, card, 0.8f);
         Code(close, manager, PrivacyManager.HidePopup);
 
         popup.SetActive(false);

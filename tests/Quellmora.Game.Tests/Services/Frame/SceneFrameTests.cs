@@ -168,7 +168,8 @@ public sealed class SceneFrameTests
           PromotionBuilder.BannerName, PromotionBuilder.FeaturedName };
     private static readonly string[] GrownUpControls =
         { TermsPopupBuilder.OkName, TermsPopupBuilder.MoreName, ObjectNames.TermOfUse1 + "PrivacyPage", TermsPopupBuilder.TermsCloseName,
-          PrivacyBuilder.FrameOkName, PrivacyBuilder.FrameMoreName, PrivacyBuilder.FrameName, PrivacyBuilder.ButtonName };
+          PrivacyBuilder.FrameOkName, PrivacyBuilder.FrameMoreName, PrivacyBuilder.FrameName, PrivacyBuilder.ButtonName,
+          PrivacyBuilder.PageButtonName, PrivacyBuilder.PopupCloseName };
 
     [Fact]
     public void No_terms_or_privacy_control_lies_over_a_childs_button_or_the_banner_and_all_stand_inside_the_view()
