@@ -34,7 +34,9 @@ public static class PrivacyBuilder
         "No account, no sign-in.\n" +
         "Online, it only downloads adverts\n" +
         "and pictures of other games;\n" +
-        "nothing personal is sent.\n" +
+        "nothing personal is sent. The\n" +
+        "grown-ups' corner can turn them\n" +
+        "off: then nothing is downloaded.\n" +
         "Links out of the game open\n" +
         "only after a grown-ups' check.";
 
