@@ -50,7 +50,8 @@ public sealed class AdvertManager : Component
 
     private static void MakeAdverts()
     {
-        if (_bannerView is not null || _world is null || _platform is null || _subscriber is null || !AdvertsSwitch.IsOn(_world)) return;
+        if (_bannerView is not null || _world is null || _platform is null || _subscriber is null) return;
+        if (!AdvertsSwitch.IsOn(_world)) return;
         var ads = _platform.Ads;
         _bannerView = ads.CreateBanner(_bannerId, AdSize.FullWidthBanner, AdPosition.Top);
         _request = new AdRequest();

@@ -24,6 +24,7 @@ public sealed class ConnectionProbe : Component
 
     private int _probe;
     private bool _waiting;
+    private bool _heldOff;
     private double _startedAt;
     private bool _lastLogged;
     private bool _anyLogged;
@@ -37,15 +38,18 @@ public sealed class ConnectionProbe : Component
         {
             // Adverts and other games are off: no probe at all, and the game counts as offline.
             Connected = false;
+            if (_heldOff) return;
+            _heldOff = true;
             if (_waiting)
             {
-                _probe++;
+                _probe++; // its late answer is ignored
                 _waiting = false;
             }
             CancelInvoke();
             _tested = false;
             return;
         }
+        _heldOff = false;
         if (!_tested)
         {
             _tested = true;
