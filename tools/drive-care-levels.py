@@ -186,6 +186,8 @@ def play_bath(out):
         w.xdo("mouseup", 1)
         time.sleep(1.0)
         w.shot("after-rinse")
+        w.tap("ButtonSetting")  # the way home is in the settings group
+        time.sleep(0.6)
         w.tap("ButtonHome")
         time.sleep(1.5)
         w.shot("home")

@@ -46,8 +46,10 @@ def home(w):
 
 
 def back_home(w):
+    """Home again: the terms were accepted in this run, so the welcome stays away (a fresh data folder shows it)."""
     w.tap("ButtonHome")
-    if wait_any(w, ("Home", "HomeLoading")) == "Home":
+    if wait_any(w, ("Home", "HomeLoading")) == "Home" and any(
+            o["name"] == "TermsOk" and o["active"] and o["rect"] for o in w.state()["objects"]):
         w.tap("TermsOk")
         w.wait_scene("HomeLoading")
 
