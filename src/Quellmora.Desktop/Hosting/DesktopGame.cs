@@ -43,6 +43,7 @@ public sealed class DesktopGame : IDisposable
     private readonly Task<Quellmora.Engine.Rendering.Texture> _icon;
     private bool _iconSet;
     private bool _pointerHeld;
+    private System.Numerics.Vector2 _lastPointer;
     private bool _sceneJustLoaded;
     private bool _screenshotTaken;
     private long _frame;
@@ -162,6 +163,7 @@ public sealed class DesktopGame : IDisposable
             {
                 Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
                 _drawer.Draw(_world, camera, view.X, view.Y, view.Width, view.Height);
+                PointerHandDrawer.Draw(_world.Input, view);
                 Raylib.EndScissorMode();
             }
             if (!_screenshotTaken && _settings.ScreenshotAfterSeconds is { } shotAt && now >= shotAt)
@@ -226,8 +228,10 @@ public sealed class DesktopGame : IDisposable
         var input = _world.Input;
         if (held && !_pointerHeld) input.Press(position);
         else if (!held && _pointerHeld) input.Release(position);
-        else input.MoveTo(position);
+        else if (position != _lastPointer) input.MoveTo(position); // a still mouse leaves the keys' hand where it is
         _pointerHeld = held;
+        _lastPointer = position;
+        KeySampling.Feed(input.Keys);
         // The queue of keys pressed since the last frame also holds a tap released within the same frame,
         // which the key-down state alone would miss.
         var back = false;
