@@ -1,0 +1,36 @@
+using System.Numerics;
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Scenes;
+using Quellmora.Game.Synthesis;
+
+namespace Quellmora.Game.Access;
+
+/// <summary>
+/// What every scene gets for playing without a mouse: the keys learn what can be touched (before the scene's
+/// own builder), and the switch scanner "SwitchScan" with its ring "ScanRing" (after it).
+/// </summary>
+public static class AccessFrame
+{
+    public const string RingName = "ScanRing";
+    public const string RingLayer = "Overlay";
+    public const int RingOrder = 900;
+
+    public static void Install(SceneRegistry scenes, GameContent content)
+    {
+        scenes.StartEveryScene(AccessSettings.Apply);
+        scenes.FinishEveryScene(w => Build(w, content));
+    }
+
+    public static SwitchScanner Build(GameWorld world, GameContent content)
+    {
+        var root = world.CreateObject(SwitchScanner.ObjectName);
+        root.AddComponent<AudioSource>();
+        var scanner = root.AddComponent<SwitchScanner>();
+        var ring = SceneKit.Sprite(world, content, RingName, "scan_ring", Vector2.Zero, RingLayer, RingOrder, root);
+        scanner.ring = ring.GetComponent<Engine.Rendering.SpriteRenderer>();
+        scanner.tick = content.Sounds.Get(SoundNames.Tap);
+        ring.SetActive(false);
+        return scanner;
+    }
+}
