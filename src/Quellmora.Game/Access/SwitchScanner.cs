@@ -42,6 +42,9 @@ public sealed class SwitchScanner : Component
     /// <summary>What the ring is on now; null when nothing is lit.</summary>
     public SceneObject? Highlighted => _lit is { IsDestroyed: false, ActiveInHierarchy: true } ? _lit : null;
 
+    /// <summary>How many times the ring has moved (or lit the same thing again): each is a new chance to choose.</summary>
+    public int Moves { get; private set; }
+
     /// <summary>A chosen tool is at work, or a touch is under way.</summary>
     public bool Working => _autopilot is { Busy: true } || _tapFramesLeft > 0;
 
@@ -138,6 +141,7 @@ public sealed class SwitchScanner : Component
         var at = Highlighted is { } current ? _targets.IndexOf(current) : -1;
         _lit = _targets[at + 1 < _targets.Count ? at + 1 : 0];
         _targets.Clear();
+        Moves++;
         keys.Focus = _lit;
         if (playTick && tick is not null && SoundSwitch.Play(GetComponent<AudioSource>(), tick, keepVolume: true))
             GetComponent<AudioSource>()!.Volume = TickVolume;
