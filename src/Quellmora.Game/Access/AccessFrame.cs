@@ -8,7 +8,8 @@ namespace Quellmora.Game.Access;
 
 /// <summary>
 /// What every scene gets for playing without a mouse: the keys learn what can be touched (before the scene's
-/// own builder), and the switch scanner "SwitchScan" with its ring "ScanRing" (after it).
+/// own builder), and after it the switch scanner "SwitchScan" with its ring "ScanRing", and the page for playing
+/// without a mouse on the grown-ups' corner when the scene has one.
 /// </summary>
 public static class AccessFrame
 {
@@ -16,10 +17,18 @@ public static class AccessFrame
     public const string RingLayer = "Overlay";
     public const int RingOrder = 900;
 
+    /// <summary>Where the corner shows the way to the page, below its other rows.</summary>
+    public static readonly Vector2 CornerEntryAt = new(0f, -4.2f);
+
     public static void Install(SceneRegistry scenes, GameContent content)
     {
         scenes.StartEveryScene(AccessSettings.Apply);
-        scenes.FinishEveryScene(w => Build(w, content));
+        scenes.FinishEveryScene(w =>
+        {
+            Build(w, content);
+            if (w.FindIncludingInactive("GrownUps") is { } corner && corner.Transform.Find(AccessCornerBuilder.PanelName) is null)
+                AccessCornerBuilder.Build(w, content, corner, CornerEntryAt);
+        });
     }
 
     public static SwitchScanner Build(GameWorld world, GameContent content)

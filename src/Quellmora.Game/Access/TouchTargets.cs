@@ -17,7 +17,7 @@ namespace Quellmora.Game.Access;
 public sealed class TouchTargets : ITouchTargets
 {
     private static readonly string[] TouchPrefixes = ["Tool", "Button", "Colour", "Wardrobe", "Level", "Stop", "Photo", "Gate", "TermsOk", "AdButtonClose"];
-    private static readonly string[] CornerControls = ["MusicVolume", "EffectsVolume", "TapToCarry", "ResetProgress"];
+    private static readonly string[] CornerControls = ["MusicVolume", "EffectsVolume", "TapToCarry", "ResetProgress", "SwitchAccess", "ScanSeconds", "ReducedMotion", "HighContrast"];
 
     // Links out, the way to the check, and quitting: a child is never led there.
     private static readonly string[] NeverScanned = ["ButtonMoreGames", "ButtonRate", "ButtonPrivacy", "ButtonGrownUps", "ButtonQuit"];
