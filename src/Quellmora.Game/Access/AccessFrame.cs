@@ -8,7 +8,7 @@ namespace Quellmora.Game.Access;
 
 /// <summary>
 /// What every scene gets for playing without a mouse: the keys learn what can be touched (before the scene's
-/// own builder), and after it the switch scanner "SwitchScan" with its ring "ScanRing", and the page for playing
+/// own builder), and after it the strong outlines "ContrastOutlines", the switch scanner "SwitchScan" with its ring "ScanRing", and the page for playing
 /// without a mouse on the grown-ups' corner when the scene has one.
 /// </summary>
 public static class AccessFrame
@@ -31,8 +31,11 @@ public static class AccessFrame
         });
     }
 
+    public const int OutlineCount = 12;
+
     public static SwitchScanner Build(GameWorld world, GameContent content)
     {
+        BuildOutlines(world, content);
         var root = world.CreateObject(SwitchScanner.ObjectName);
         root.AddComponent<AudioSource>();
         var scanner = root.AddComponent<SwitchScanner>();
@@ -41,5 +44,19 @@ public static class AccessFrame
         scanner.tick = content.Sounds.Get(SoundNames.Tap);
         ring.SetActive(false);
         return scanner;
+    }
+
+    private static void BuildOutlines(GameWorld world, GameContent content)
+    {
+        var root = world.CreateObject(ContrastOutlines.ObjectName);
+        var outlines = root.AddComponent<ContrastOutlines>();
+        outlines.rings = new Engine.Rendering.SpriteRenderer[OutlineCount];
+        for (var i = 0; i < OutlineCount; i++)
+        {
+            // Under the popups, so a popup over the scene hides them with the rest.
+            var ring = SceneKit.Sprite(world, content, "ContrastRing", "contrast_ring", Vector2.Zero, "Particle", 500, root);
+            outlines.rings[i] = ring.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+            ring.SetActive(false);
+        }
     }
 }

@@ -107,7 +107,7 @@ public sealed class TouchTargets : ITouchTargets
     /// What a tool may work on: live colliders that are not buttons, pickers, spots, tools, overlays or the
     /// backdrop, and not part of the tool; nearest to <paramref name="from"/> first.
     /// </summary>
-    public static void WorkTargets(GameWorld world, SceneObject tool, Vector2 from, List<SceneObject> into)
+    public static void WorkTargets(GameWorld world, SceneObject tool, Vector2 from, List<SceneObject> into, bool sortFromNearest = true)
     {
         into.Clear();
         var colliders = world.Physics.Colliders;
@@ -122,7 +122,16 @@ public sealed class TouchTargets : ITouchTargets
             if (size.X * size.Y > BackdropArea) continue; // the background, touched to zoom, not rubbed
             into.Add(o);
         }
-        into.Sort((a, b) => Vector2.DistanceSquared(KeyboardPointer.CentreOf(a), from).CompareTo(Vector2.DistanceSquared(KeyboardPointer.CentreOf(b), from)));
+        if (sortFromNearest) into.Sort((a, b) => Vector2.DistanceSquared(KeyboardPointer.CentreOf(a), from).CompareTo(Vector2.DistanceSquared(KeyboardPointer.CentreOf(b), from)));
+    }
+
+    /// <summary>The lit tool: a "Tool…" that shows with a live collider of its own; null when none.</summary>
+    public static SceneObject? LitTool(GameWorld world)
+    {
+        var colliders = world.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsLive && IsTool(colliders[i].Object)) return colliders[i].Object;
+        return null;
     }
 
     /// <summary>The middle of the part of the tool that touches (its first live child collider: a blade, a tip).</summary>
