@@ -49,6 +49,7 @@ public static class AccessFrame
     private static void BuildOutlines(GameWorld world, GameContent content)
     {
         var root = world.CreateObject(ContrastOutlines.ObjectName);
+        root.AddComponent<CalmMotion>();
         var outlines = root.AddComponent<ContrastOutlines>();
         outlines.rings = new Engine.Rendering.SpriteRenderer[OutlineCount];
         for (var i = 0; i < OutlineCount; i++)
