@@ -231,12 +231,15 @@ public sealed class DesktopGame : IDisposable
         else if (position != _lastPointer) input.MoveTo(position); // a still mouse leaves the keys' hand where it is
         _pointerHeld = held;
         _lastPointer = position;
-        KeySampling.Feed(input.Keys);
         // The queue of keys pressed since the last frame also holds a tap released within the same frame,
         // which the key-down state alone would miss.
         var back = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
             back |= key is (int)KeyboardKey.Escape or (int)KeyboardKey.Backspace or (int)KeyboardKey.Back;
+            KeySampling.Pressed(input.Keys, key);
+        }
+        KeySampling.Released(input.Keys);
         if (back) input.PressBack();
     }
 

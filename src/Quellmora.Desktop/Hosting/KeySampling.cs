@@ -6,6 +6,8 @@ namespace Quellmora.Desktop.Hosting;
 /// <summary>
 /// The keyboard's keys the game plays with, fed to the engine once a frame as downs and ups: the arrows and the
 /// number pad move the pointer hand, Space, Enter and the pad's 5 are the finger, Tab (with Shift, back) jumps.
+/// Downs come from the queue of keys pressed since the last frame, which also holds a tap let go within the
+/// frame (the key-down state alone misses it); the engine holds such a key down for one frame.
 /// </summary>
 internal static class KeySampling
 {
@@ -19,23 +21,27 @@ internal static class KeySampling
         (KeyboardKey.Kp1, GameKey.DownLeft), (KeyboardKey.Kp3, GameKey.DownRight),
         (KeyboardKey.Space, GameKey.Finger), (KeyboardKey.Enter, GameKey.Finger),
         (KeyboardKey.KpEnter, GameKey.Finger), (KeyboardKey.Kp5, GameKey.Finger),
+        (KeyboardKey.Tab, GameKey.Next), (KeyboardKey.Tab, GameKey.Previous),
     };
 
-    public static void Feed(KeyboardPointer keys)
+    /// <summary>One key from the queue of keys pressed since the last frame.</summary>
+    public static void Pressed(KeyboardPointer keys, int key)
     {
-        // Two keys may share a game key: it is down while either is.
-        foreach (var (key, game) in Keys)
+        if (key == (int)KeyboardKey.Tab)
         {
-            if (Raylib.IsKeyPressed(key)) keys.KeyDown(game);
-            else if (Raylib.IsKeyReleased(key) && !AnyDown(game)) keys.KeyUp(game);
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            keys.KeyDown(shift ? GameKey.Previous : GameKey.Next);
+            return;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
-            keys.KeyDown(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? GameKey.Previous : GameKey.Next);
-        else if (Raylib.IsKeyReleased(KeyboardKey.Tab))
-        {
-            keys.KeyUp(GameKey.Next);
-            keys.KeyUp(GameKey.Previous);
-        }
+        foreach (var (k, game) in Keys)
+            if ((int)k == key) keys.KeyDown(game);
+    }
+
+    /// <summary>After the queue: a game key whose keys are all up now is let go.</summary>
+    public static void Released(KeyboardPointer keys)
+    {
+        for (var game = GameKey.Left; game <= GameKey.Previous; game++)
+            if (keys.IsDown(game) && !AnyDown(game)) keys.KeyUp(game);
     }
 
     private static bool AnyDown(GameKey game)
