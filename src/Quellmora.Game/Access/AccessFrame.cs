@@ -25,6 +25,7 @@ public static class AccessFrame
         scenes.StartEveryScene(AccessSettings.Apply);
         scenes.FinishEveryScene(w =>
         {
+            if (w.FindIncludingInactive(SwitchScanner.ObjectName) is not null) return; // installed twice: once is enough
             Build(w, content);
             if (w.FindIncludingInactive("GrownUps") is { } corner && corner.Transform.Find(AccessCornerBuilder.PanelName) is null)
                 AccessCornerBuilder.Build(w, content, corner, CornerEntryAt);
