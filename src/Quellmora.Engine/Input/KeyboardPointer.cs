@@ -48,6 +48,7 @@ public sealed class KeyboardPointer
     private float _sinceKeyboard = float.MaxValue;
     private bool _switchLatched;
     private SceneObject? _focus;
+    private bool _changed;
 
     public KeyboardPointer() => _readingOrder = CompareReadingOrder;
 
@@ -67,7 +68,21 @@ public sealed class KeyboardPointer
     public bool HandShown { get; private set; }
 
     /// <summary>The hand moved, showed or hid, or the focus changed this frame: the picture needs drawing again.</summary>
-    public bool Changed { get; private set; }
+    public bool Changed
+    {
+        get => _changed;
+        private set
+        {
+            _changed = value;
+            if (value) Version++;
+        }
+    }
+
+    /// <summary>Counts the frames in which <see cref="Changed"/> was set: a host compares it with the one it last drew.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Some key is held down now.</summary>
+    public bool AnyKeyDown => _down != 0;
 
     /// <summary>What the keyboard focus or the switch highlight is on; null when none (or it went away).</summary>
     public SceneObject? Focus
@@ -161,6 +176,7 @@ public sealed class KeyboardPointer
         _sinceKeyboard = 0f;
         var size = world.Rendering.ScreenSize;
         var to = Vector2.Clamp(input.PendingPosition + move, Vector2.Zero, size);
+        if (to != input.PendingPosition) Changed = true;
         input.MoveByKeys(to);
         ShowHand();
         if (_focus is not null && !Covers(world, _focus, to)) Focus = null;
@@ -202,6 +218,7 @@ public sealed class KeyboardPointer
         var centre = CentreOf(target);
         var screen = camera.WorldToScreenPoint(new Vector3(centre, 0f));
         input.MoveByKeys(new Vector2(screen.X, screen.Y));
+        Changed = true;
         ShowHand();
     }
 

@@ -11,14 +11,14 @@ namespace Quellmora.Game.Access;
 /// </summary>
 public sealed class AccessPanel : Component
 {
-    public AccessToggle?[] toggles = Array.Empty<AccessToggle?>();
-    public ScanSpeedButton? scanSpeed;
+    public AccessToggle?[] Toggles = Array.Empty<AccessToggle?>();
+    public ScanSpeedButton? ScanSpeed;
 
     public void OpenPanel()
     {
         Object.SetActive(true);
-        foreach (var t in toggles) t?.Refresh();
-        scanSpeed?.Refresh();
+        foreach (var t in Toggles) t?.Refresh();
+        ScanSpeed?.Refresh();
     }
 
     public void ClosePanel() => Object.SetActive(false);
@@ -27,34 +27,34 @@ public sealed class AccessPanel : Component
 /// <summary>An on/off switch for one of the grown-ups' keys: a tap turns it over and stores the choice at once.</summary>
 public sealed class AccessToggle : Component
 {
-    public string settingsKey = "";
-    public Sprite? sprite_on;
-    public Sprite? sprite_off;
-    public AudioClip? audioclick;
+    public string SettingsKey = "";
+    public Sprite? SpriteOn;
+    public Sprite? SpriteOff;
+    public AudioClip? AudioClick;
 
-    public bool IsOn => World.Settings.GetInt(settingsKey) == 1;
+    public bool IsOn => World.Settings.GetInt(SettingsKey) == 1;
 
     protected override void OnCreated() => Refresh();
 
     protected override void OnPointerClick()
     {
         if (!Enabled) return;
-        World.Settings.SetInt(settingsKey, IsOn ? 0 : 1);
+        World.Settings.SetInt(SettingsKey, IsOn ? 0 : 1);
         Refresh();
-        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick);
+        SoundSwitch.Play(GetComponent<AudioSource>(), AudioClick);
     }
 
     public void Refresh()
     {
-        if (GetComponent<SpriteRenderer>() is { } r && (IsOn ? sprite_on : sprite_off) is { } sprite) r.Sprite = sprite;
+        if (GetComponent<SpriteRenderer>() is { } r && (IsOn ? SpriteOn : SpriteOff) is { } sprite) r.Sprite = sprite;
     }
 }
 
 /// <summary>The scan speed: each tap one second slower, from the slowest back to the fastest.</summary>
 public sealed class ScanSpeedButton : Component
 {
-    public TextRenderer? label;
-    public AudioClip? audioclick;
+    public TextRenderer? Label;
+    public AudioClip? AudioClick;
 
     protected override void OnCreated() => Refresh();
 
@@ -64,11 +64,11 @@ public sealed class ScanSpeedButton : Component
         var next = AccessSettings.ScanSeconds(World.Settings) + 1;
         World.Settings.SetInt(AccessSettings.ScanSecondsKey, next > AccessSettings.SlowestScanSeconds ? AccessSettings.FastestScanSeconds : next);
         Refresh();
-        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick);
+        SoundSwitch.Play(GetComponent<AudioSource>(), AudioClick);
     }
 
     public void Refresh()
     {
-        if (label is not null) label.Text = AccessCornerBuilder.ScanSpeedText(AccessSettings.ScanSeconds(World.Settings));
+        if (Label is not null) Label.Text = AccessSettings.ScanSpeedText(AccessSettings.ScanSeconds(World.Settings));
     }
 }

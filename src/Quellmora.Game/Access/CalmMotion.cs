@@ -1,21 +1,25 @@
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Interaction.Idle;
 
 namespace Quellmora.Game.Access;
 
 /// <summary>
-/// "GrownUps.ReducedMotion": no pulses, wiggles or shakes, and slower sparkles. A looping clip that moves,
+/// "GrownUps.ReducedMotion": no pulses, wiggles or shakes, slower sparkles and idle attractors. A looping clip that moves,
 /// grows or turns something (a hint's glow, an idle bounce) and a shake (a clip that turns something and ends
 /// where it began) are held at their first frame; a clip that calls the game at some moment is never held,
-/// so no step waits on a held clip. Sparkles fly at half speed and fall gently. Turned off, everything it held
+/// so no step waits on a held clip. Sparkles fly at half speed and fall gently; the idle attractors wait and move
+/// <see cref="AttractorSlowness"/> times as long. Turned off, everything it held
 /// moves again and the sparkles get their speed back.
 /// </summary>
 public sealed class CalmMotion : Component
 {
     public const float SparkleSpeed = 0.5f;
+    public const float AttractorSlowness = 2.5f;
 
     private readonly Dictionary<Animator, float> _held = new();
+    private bool _calmed;
     private readonly Dictionary<AnimationClip, bool> _calmable = new();
     private readonly Dictionary<ParticleSystem, (float Min, float Max, System.Numerics.Vector2 Gravity)> _slowed = new();
 
@@ -24,9 +28,11 @@ public sealed class CalmMotion : Component
         var calm = AccessSettings.ReducedMotion(World.Settings);
         if (!calm)
         {
-            if (_held.Count > 0 || _slowed.Count > 0) LetGo();
+            if (_calmed) LetGo();
+            _calmed = false;
             return;
         }
+        _calmed = true;
         var objects = World.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -34,6 +40,7 @@ public sealed class CalmMotion : Component
             if (o.IsDestroyed) continue;
             if (o.GetComponent<Animator>() is { } animator) Calm(animator);
             if (o.GetComponent<ParticleSystem>() is { } sparkles && !_slowed.ContainsKey(sparkles)) Slow(sparkles);
+            if (o.GetComponent<IdleAttractor>() is { } attractor) attractor.Slowness = AttractorSlowness;
         }
     }
 
@@ -83,6 +90,9 @@ public sealed class CalmMotion : Component
 
     private void LetGo()
     {
+        var objects = World.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<IdleAttractor>() is { } attractor) attractor.Slowness = 1f;
         foreach (var (animator, speed) in _held)
             if (!animator.IsDestroyed) animator.Speed = speed;
         _held.Clear();

@@ -6,8 +6,8 @@ using Quellmora.Engine.Rendering;
 namespace Quellmora.Game.Access;
 
 /// <summary>
-/// "GrownUps.HighContrast": a strong dark-and-white ring around the lit tool and around each thing it works on,
-/// for children who find the soft pastel glow hard to see. The rings are a fixed set made once and moved
+/// "GrownUps.HighContrast": a strong dark-and-white Ring around the lit tool and around each thing it works on,
+/// for children who find the soft pastel glow hard to see. The Rings are a fixed set made once and moved
 /// a few times a second; with the option off they stay hidden and nothing is looked for.
 /// </summary>
 public sealed class ContrastOutlines : Component
@@ -17,14 +17,14 @@ public sealed class ContrastOutlines : Component
     private const float Margin = 1.15f;
     private const float Smallest = 0.5f;
 
-    /// <summary>The rings, hidden until used; the first goes round the tool.</summary>
-    public SpriteRenderer[] rings = Array.Empty<SpriteRenderer>();
+    /// <summary>The Rings, hidden until used; the first goes round the tool.</summary>
+    public SpriteRenderer[] Rings = Array.Empty<SpriteRenderer>();
 
     private readonly List<SceneObject> _targets = new(32);
     private float _sinceLook = float.MaxValue;
     private int _shown;
 
-    /// <summary>How many rings show now (the tool's included).</summary>
+    /// <summary>How many Rings show now (the tool's included).</summary>
     public int Shown => _shown;
 
     protected override void OnTick()
@@ -44,9 +44,9 @@ public sealed class ContrastOutlines : Component
             return;
         }
         var used = 0;
-        Place(rings[used++], tool);
+        Place(Rings[used++], tool);
         TouchTargets.WorkTargets(World, tool, Vector2.Zero, _targets, sortFromNearest: false);
-        for (var i = 0; i < _targets.Count && used < rings.Length; i++) Place(rings[used++], _targets[i]);
+        for (var i = 0; i < _targets.Count && used < Rings.Length; i++) Place(Rings[used++], _targets[i]);
         _targets.Clear();
         HideFrom(used);
         _shown = used;
@@ -54,8 +54,8 @@ public sealed class ContrastOutlines : Component
 
     private void HideFrom(int first)
     {
-        for (var i = first; i < rings.Length; i++)
-            if (rings[i].Object.ActiveSelf) rings[i].Object.SetActive(false);
+        for (var i = first; i < Rings.Length; i++)
+            if (Rings[i].Object.ActiveSelf) Rings[i].Object.SetActive(false);
         _shown = first;
     }
 

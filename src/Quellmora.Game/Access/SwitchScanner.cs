@@ -27,8 +27,8 @@ public sealed class SwitchScanner : Component
     private static readonly string[] GrownUpsOverlays = ["ParentalGate", "GrownUps"];
 
     /// <summary>The ring, a circle one world unit across at scale one.</summary>
-    public SpriteRenderer? ring;
-    public AudioClip? tick;
+    public SpriteRenderer? Ring;
+    public AudioClip? Tick;
 
     private readonly List<SceneObject> _targets = new(32);
     private readonly TouchTargets _touchTargets = new();
@@ -143,7 +143,7 @@ public sealed class SwitchScanner : Component
         _targets.Clear();
         Moves++;
         keys.Focus = _lit;
-        if (playTick && tick is not null && SoundSwitch.Play(GetComponent<AudioSource>(), tick, keepVolume: true))
+        if (playTick && Tick is not null && SoundSwitch.Play(GetComponent<AudioSource>(), Tick, keepVolume: true))
             GetComponent<AudioSource>()!.Volume = TickVolume;
     }
 
@@ -170,17 +170,17 @@ public sealed class SwitchScanner : Component
 
     private void ShowRing(SceneObject? target)
     {
-        if (ring is null) return;
+        if (Ring is null) return;
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy)
         {
-            if (ring.Object.ActiveSelf) ring.Object.SetActive(false);
+            if (Ring.Object.ActiveSelf) Ring.Object.SetActive(false);
             return;
         }
-        if (!ring.Object.ActiveSelf) ring.Object.SetActive(true);
+        if (!Ring.Object.ActiveSelf) Ring.Object.SetActive(true);
         var (min, max) = TouchTargets.Rect(target);
         var size = MathF.Max(SmallestRing, MathF.Max(max.X - min.X, max.Y - min.Y) * RingMargin);
         var centre = KeyboardPointer.CentreOf(target);
-        ring.Transform.Position = new Vector3(centre, ring.Transform.Position.Z);
-        ring.Transform.LocalScale = new Vector3(size, size, 1f);
+        Ring.Transform.Position = new Vector3(centre, Ring.Transform.Position.Z);
+        Ring.Transform.LocalScale = new Vector3(size, size, 1f);
     }
 }

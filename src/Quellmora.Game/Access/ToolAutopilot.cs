@@ -63,7 +63,7 @@ internal sealed class ToolAutopilot(GameWorld world)
     private float Delta => world.Clock.UnscaledDeltaTime;
 
     private static bool Held(SceneObject tool) =>
-        !tool.IsDestroyed && tool.ActiveInHierarchy && tool.GetComponent<DrapItem>() is { IsMoving: true };
+        !tool.IsDestroyed && tool.ActiveInHierarchy && tool.GetComponent<DraggableTool>() is { IsMoving: true };
 
     private IEnumerator<bool> Run(SceneObject tool)
     {

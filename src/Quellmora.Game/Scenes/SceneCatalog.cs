@@ -1,6 +1,6 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.GrownUps;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -18,6 +18,8 @@ public static class SceneCatalog
         // The grown-ups' volumes and tap-to-carry hold in every scene, whichever one a run starts in.
         r.StartEveryScene(GrownUpsSettings.Apply);
         r.StartEveryScene(Services.Screen.GamePause.ReleaseForNewScene);
+        // Playing without a mouse: the keys, the switch scan, calmer motion and strong outlines, in every scene.
+        Builders.AccessFrame.Install(r, content);
         r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
         r.Register(SceneNames.Home, w => HomeScene.Build(w, content, termsAccepted: false));
         r.Register(SceneNames.HomeLoading, w => HomeScene.Build(w, content, termsAccepted: true));
@@ -27,11 +29,6 @@ public static class SceneCatalog
         r.Register(SceneNames.Map, w => MapScene.Build(w, content));
         r.Register(SceneNames.Play0, w => Play0Scene.Build(w, content));
         r.Register(SceneNames.Play(1), w => Play1Scene.Build(w, content));
-        for (var level = 2; level <= ProgressKeys.LevelCount; level++)
-        {
-            var n = level;
-            r.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
-        }
         r.Register(SceneNames.Play(2), w => Play2Scene.Build(w, content));
         r.Register(SceneNames.Play(3), w => Play3Scene.Build(w, content));
         r.Register(SceneNames.Play(4), w => Play4Scene.Build(w, content));

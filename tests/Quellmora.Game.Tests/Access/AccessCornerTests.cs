@@ -1,7 +1,8 @@
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Input;
 using Quellmora.Game.Access;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Names;
 using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Tests.Support;
 
@@ -21,7 +22,7 @@ public sealed class AccessCornerTests
     [Fact]
     public void In_switch_mode_a_grown_up_reaches_the_corner_with_the_keys_and_leaves_switch_mode_there()
     {
-        var game = new GameHost(adjustScenes: AccessFrame.Install);
+        var game = new GameHost();
         game.Settings.SetInt(AccessSettings.SwitchAccessKey, 1);
         game.Start(SceneNames.SelectLevel);
         game.Host.StepSeconds(1f);

@@ -1,5 +1,5 @@
 using Quellmora.Game.Access;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Playthrough;
 using Quellmora.Game.Tests.Support;
@@ -14,7 +14,7 @@ public sealed class KeyboardPlayTests(ITestOutputHelper output)
     [MemberData(nameof(EveryLevelPlaythroughTests.Levels), MemberType = typeof(EveryLevelPlaythroughTests))]
     public void A_child_with_the_keyboard_alone_finishes_the_level(int level)
     {
-        var game = new GameHost(adjustScenes: AccessFrame.Install);
+        var game = new GameHost();
         game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
         game.Start(SceneNames.Play(level));
         var player = new KeyboardPlayer(game.Host);

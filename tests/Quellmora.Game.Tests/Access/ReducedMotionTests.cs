@@ -1,7 +1,8 @@
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Access;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Interaction.Idle;
+using Quellmora.Game.Names;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Playthrough;
 using Quellmora.Game.Tests.Support;
@@ -13,7 +14,7 @@ public sealed class ReducedMotionTests
 {
     private static GameHost Open(int level, int reduced)
     {
-        var game = new GameHost(adjustScenes: AccessFrame.Install);
+        var game = new GameHost();
         game.Settings.SetInt(AccessSettings.ReducedMotionKey, reduced);
         game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
         game.Start(SceneNames.Play(level));
@@ -45,6 +46,21 @@ public sealed class ReducedMotionTests
         game.Host.Step();
         Assert.All(pulsing, a => Assert.Equal(1f, a.Speed));
         Assert.Equal(usual.Sum(p => p.MaxSpeed), sparkles.Sum(p => p.MaxSpeed), 3);
+    }
+
+    [Fact]
+    public void Calmer_motion_slows_the_idle_attractors_of_the_menus()
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(AccessSettings.ReducedMotionKey, 1);
+        game.Start(SceneNames.HomeLoading);
+        game.Host.Step(2);
+        var attractors = game.World.Objects.Select(o => o.GetComponent<IdleAttractor>()).OfType<IdleAttractor>().ToList();
+        Assert.NotEmpty(attractors);
+        Assert.All(attractors, a => Assert.Equal(CalmMotion.AttractorSlowness, a.Slowness));
+        game.Settings.SetInt(AccessSettings.ReducedMotionKey, 0);
+        game.Host.Step();
+        Assert.All(attractors, a => Assert.Equal(1f, a.Slowness));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Access;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.DressUp;
@@ -16,7 +16,7 @@ public sealed class SwitchMenusTests(ITestOutputHelper output)
 {
     private static GameHost Open(string scene, MemoryPhotoAlbum? album = null)
     {
-        var game = new GameHost(adjustScenes: AccessFrame.Install, photos: album);
+        var game = new GameHost(photos: album);
         game.Settings.SetInt(AccessSettings.SwitchAccessKey, 1);
         game.Start(scene);
         return game;

@@ -1,5 +1,5 @@
 using Quellmora.Game.Access;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Playthrough;
 using Quellmora.Game.Tests.Support;
@@ -12,7 +12,7 @@ public sealed class SwitchPlayTests(ITestOutputHelper output)
 {
     private static GameHost Open(int level)
     {
-        var game = new GameHost(adjustScenes: AccessFrame.Install);
+        var game = new GameHost();
         game.Settings.SetInt(AccessSettings.SwitchAccessKey, 1);
         game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
         game.Start(SceneNames.Play(level));

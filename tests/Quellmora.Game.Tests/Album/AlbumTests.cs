@@ -3,11 +3,10 @@ using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Album;
-using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Tests.DressUp;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Album;
 
@@ -104,7 +103,7 @@ public sealed class AlbumTests
         game.World.LoadScene(SceneNames.Album);
         game.Host.Step(2);
         Assert.True(game.Host.StepUntilWritten(() => View(game).IsLoaded));
-        Assert.Equal(512 * 170 / 640, Thumb(game, 1).Texture.Width);
+        Assert.Equal(512 * 170 / 640, Thumb(game, 1).Width);
     }
 
     /// <summary>An album whose reads of one photo fail in a way no file system promises not to.</summary>
