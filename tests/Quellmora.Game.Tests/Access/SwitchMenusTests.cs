@@ -44,6 +44,19 @@ public sealed class SwitchMenusTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_ring_never_lands_on_a_link_out_the_way_to_the_grown_ups_or_the_check()
+    {
+        var game = Open(SceneNames.HomeLoading);
+        var lit = new HashSet<string>();
+        game.Host.AfterFrame += h => { if (h.World.Input.Keys.Focus is { } f) lit.Add(f.Name); };
+        game.Host.StepSeconds(90f);
+        Assert.NotNull(game.World.Find("ButtonMoreGames")); // there is a link out to avoid
+        Assert.Contains("ButtonPlay", lit);
+        Assert.DoesNotContain(lit, n => n is "ButtonMoreGames" or "ButtonRate" or "ButtonPrivacy" or "ButtonGrownUps" or "ButtonQuit"
+            || n.StartsWith("Gate", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void On_the_map_a_chosen_stop_takes_the_bus_to_its_level()
     {
         var game = Open(SceneNames.HomeLoading);
