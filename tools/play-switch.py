@@ -2,7 +2,8 @@
 """Plays a level in the real window with one switch: one-switch play is turned on in a fresh settings file,
 and the player presses Space only when the inspection file's "focus" (the scan ring) is on something to do:
 the lit tool, a spot, a colour, a wardrobe item (each in turn, a few times), the camera, saving. It chooses
-the same thing again only after a few seconds (a tool at work, a spot not ready yet). Screenshots go to OUT_DIR; the time
+the same thing again only after a few seconds (a tool at work, a spot not ready yet) and when the ring comes
+back to it a second time. Screenshots go to OUT_DIR; the time
 from the level's first frame to the finish popup is printed.
 
     tools/play-switch.py LEVEL [OUT_DIR] [--seconds N] [--scan S]
@@ -57,7 +58,7 @@ def main():
         shots += 1
         subprocess.run(["import", "-window", "root", os.path.join(out, f"{shots:02d}-{label}.png")], env=xenv, check=False)
 
-    chosen, last, landed, landed_at, pressed_at = {}, None, None, 0.0, 0.0
+    chosen, last, landed, landed_at, pressed_at, passed_over = {}, None, None, 0.0, 0.0, None
     start = None
     finished = False
     try:
@@ -89,10 +90,12 @@ def main():
                 mine = chosen.get(focus, 0)
                 if mine >= TIMES_EACH or any(chosen.get(n2, 0) < mine for n2 in live if n2.startswith(kind) and n2 != focus):
                     continue
-            # The same thing again only after a while: its answer (or a tool's work) takes a moment.
-            if focus == last and now - pressed_at < 6.0:
+            # The same thing again only after a while (its answer, or a tool's work, takes a moment), and only when
+            # the ring comes back to it a second time: something else may want doing first (a new colour).
+            if focus == last and (now - pressed_at < 6.0 or passed_over != focus):
+                passed_over = focus
                 continue
-            last = focus
+            passed_over, last = None, focus
             chosen[focus] = chosen.get(focus, 0) + 1
             note(f"{time.time() - start:6.1f}s choose {focus}")
             if shots < 12:
