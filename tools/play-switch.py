@@ -92,9 +92,12 @@ def main():
                     continue
             # The same thing again only after a while (its answer, or a tool's work, takes a moment), and only when
             # the ring comes back to it a second time: something else may want doing first (a new colour).
-            if focus == last and (now - pressed_at < 6.0 or passed_over != focus):
-                passed_over = focus
-                continue
+            if focus == last:
+                if now - pressed_at < 6.0:
+                    continue
+                if passed_over != focus:
+                    passed_over = focus
+                    continue
             passed_over, last = None, focus
             chosen[focus] = chosen.get(focus, 0) + 1
             note(f"{time.time() - start:6.1f}s choose {focus}")
