@@ -175,7 +175,9 @@ public sealed class KeyboardPointer
         }
         _sinceKeyboard = 0f;
         var size = world.Rendering.ScreenSize;
-        var to = Vector2.Clamp(input.PendingPosition + move, Vector2.Zero, size);
+        // A pointer that never moved (no mouse over the window yet) starts from the middle, not a corner.
+        var from = !HandShown && input.PendingPosition == Vector2.Zero ? size * 0.5f : input.PendingPosition;
+        var to = Vector2.Clamp(from + move, Vector2.Zero, size);
         if (to != input.PendingPosition) Changed = true;
         input.MoveByKeys(to);
         ShowHand();

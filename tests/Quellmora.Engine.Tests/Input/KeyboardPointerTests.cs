@@ -69,10 +69,10 @@ public class KeyboardPointerTests
     public void An_arrow_moves_the_hand_one_step_then_faster_the_longer_it_is_held()
     {
         var (host, _, _) = Build();
-        host.PointerMoveToScreen(new Vector2(300f, 500f));
-        var start = host.World.Input.PendingPosition;
+        // No mouse has been over the game yet: the hand starts from the middle.
+        var start = host.World.Rendering.ScreenSize * 0.5f;
         host.PressKey(GameKey.Right, holdFrames: 1);
-        Assert.Equal(start.X + KeyboardPointer.FirstStep, host.World.Input.PendingPosition.X, 3);
+        Assert.Equal(start + new Vector2(KeyboardPointer.FirstStep, 0f), host.World.Input.PendingPosition);
         Assert.True(host.World.Input.Keys.HandShown);
 
         var before = host.World.Input.PendingPosition.Y;
