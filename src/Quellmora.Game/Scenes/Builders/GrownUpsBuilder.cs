@@ -69,9 +69,9 @@ public static class GrownUpsBuilder
         Text(world, "Label", "Reset progress", new Vector2(0f, 0.02f), 0.26f, Color.White, TextAlignment.Center, reset, Order + 5);
         Text(world, "ResetHelp", "Levels lock again. Photos stay.", new Vector2(0f, -2.38f), 0.22f, SoftInk, TextAlignment.Center, root);
 
-        Text(world, "PhotosLabel", "Photos are kept in", new Vector2(-2.3f, -2.8f), 0.28f, Ink, TextAlignment.Left, root);
-        corner.PhotoFolderLabel = Text(world, PhotoFolderName, "", new Vector2(-2.3f, -3.12f), 0.2f, SoftInk, TextAlignment.Left, root);
-        corner.AdvertsToggle = AdvertsRowBuilder.Build(world, content, root, -3.6f, Layer, Order + 2);
+        Text(world, "PhotosLabel", "Photos are kept in", new Vector2(-2.3f, -2.72f), 0.28f, Ink, TextAlignment.Left, root);
+        corner.PhotoFolderLabel = Text(world, PhotoFolderName, "", new Vector2(-2.3f, -3.0f), 0.2f, SoftInk, TextAlignment.Left, root);
+        corner.AdvertsToggle = AdvertsRowBuilder.Build(world, content, root, -3.42f, Layer, Order + 2);
 
         corner.Confirm = Confirmation(world, content, root, corner, click);
         // The back key closes the question first, then the corner.
