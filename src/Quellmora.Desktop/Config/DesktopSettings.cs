@@ -25,6 +25,8 @@ public sealed class DesktopSettings
     public const string PrivacyUrlVariable = "QUELLMORA_PRIVACY_URL";
     public const string PhotoDirVariable = "QUELLMORA_PHOTO_DIR";
     public const string LinksVariable = "QUELLMORA_LINKS";
+    /// <summary>A language code for the parents' texts, as --lang gives it (for scripts that set no arguments).</summary>
+    public const string LanguageVariable = "QUELLMORA_LANG";
 
     private readonly List<string> _problems = new();
 
@@ -74,14 +76,25 @@ public sealed class DesktopSettings
     /// <summary>False when links are only logged, never handed to the system (unattended runs open no browser).</summary>
     public bool OpenLinks { get; init; } = true;
 
+    /// <summary>The language asked for by name ("de", "pt-BR"), ahead of the grown-ups' choice and the locale; null when none.</summary>
+    public string? LanguageOption { get; init; }
+
+    /// <summary>What the computer says about its language, for when neither the option nor the grown-ups choose one.</summary>
+    public Game.Localization.LocaleEnvironment Locale { get; init; } = Game.Localization.LocaleEnvironment.None;
+
     public IReadOnlyList<string> Problems => _problems;
 
-    public static DesktopSettings FromEnvironment() =>
-        FromLookup(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() ? OsFamily.Windows
-            : OperatingSystem.IsMacOS() ? OsFamily.MacOS : OsFamily.Linux);
+    public static DesktopSettings FromEnvironment()
+    {
+        var os = OperatingSystem.IsWindows() ? OsFamily.Windows : OperatingSystem.IsMacOS() ? OsFamily.MacOS : OsFamily.Linux;
+        // Windows and macOS say the user's language through the system, not the locale variables (those stay
+        // unset for a program started from the desktop); on Linux the variables are the whole story.
+        var system = os == OsFamily.Linux ? null : CultureInfo.CurrentUICulture.Name;
+        return FromLookup(Environment.GetEnvironmentVariable, os, system);
+    }
 
     /// <summary>Reads through any lookup, so tests can hand in their own environment.</summary>
-    public static DesktopSettings FromLookup(Func<string, string?> env, OsFamily os)
+    public static DesktopSettings FromLookup(Func<string, string?> env, OsFamily os, string? systemLanguage = null)
     {
         var problems = new List<string>();
         string? Text(string name) => string.IsNullOrWhiteSpace(env(name)) ? null : env(name)!.Trim();
@@ -142,6 +155,9 @@ public sealed class DesktopSettings
             FrameLogPath = Text(FrameLogVariable) is { } frames ? Path.GetFullPath(frames) : null,
             PrivacyUrl = privacyUrl,
             OpenLinks = Text(LinksVariable) is not { } links || links is not ("off" or "0" or "false" or "no"),
+            LanguageOption = Text(LanguageVariable),
+            Locale = new Game.Localization.LocaleEnvironment(Text("LC_ALL"), Text("LC_MESSAGES"), Text("LANG"),
+                string.IsNullOrEmpty(systemLanguage) ? null : systemLanguage),
         };
         settings._problems.AddRange(problems);
         return settings;
