@@ -53,14 +53,14 @@ public sealed unsafe class FontAtlas
 
     /// <summary>
     /// The letters drawn: printable ASCII, Latin-1 and Latin Extended-A (the Western and Central European
-    /// languages, and names in a photo folder's path), Greek, Cyrillic, and the typographic quotes, dashes,
-    /// bullet and ellipsis the catalogues use. Every block is one the game's font covers whole.
+    /// languages, and names in a photo folder's path; the font lacks only the long-gone ŉ), Greek, Cyrillic,
+    /// and the typographic quotes, dashes, bullet and ellipsis the catalogues use. The font has every one.
     /// </summary>
     public static int[] Codepoints()
     {
         ReadOnlySpan<(int First, int Last)> blocks =
         [
-            (0x20, 0x7E), (0xA0, 0x17F), (0x384, 0x38A), (0x38C, 0x38C), (0x38E, 0x3A1), (0x3A3, 0x3CE),
+            (0x20, 0x7E), (0xA0, 0x148), (0x14A, 0x17F), (0x384, 0x38A), (0x38C, 0x38C), (0x38E, 0x3A1), (0x3A3, 0x3CE),
             (0x400, 0x45F), (0x2013, 0x2014), (0x2018, 0x201E), (0x2022, 0x2022), (0x2026, 0x2026),
         ];
         var count = 0;
