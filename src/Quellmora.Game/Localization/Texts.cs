@@ -47,8 +47,20 @@ public sealed class Texts
     public string GateInstruction(int first, int second, int third) =>
         Format(TextKey.GateInstruction, Number(first), Number(second), Number(third));
 
-    /// <summary>A volume as the language writes a percentage ("80%", "80 %").</summary>
-    public string Percent(int percent) => Format(TextKey.VolumePercent, percent.ToString(CultureInfo.InvariantCulture));
+    /// <summary>A whole percentage from 0 to 100 as the language writes one ("80%", "80 %"), made once: a
+    /// slider being dragged builds no strings.</summary>
+    public string Percent(int percent)
+    {
+        if (_percents is null)
+        {
+            var percents = new string[101];
+            for (var i = 0; i < percents.Length; i++) percents[i] = Format(TextKey.VolumePercent, i.ToString(CultureInfo.InvariantCulture));
+            _percents = percents;
+        }
+        return _percents[Math.Clamp(percent, 0, 100)];
+    }
+
+    private string[]? _percents;
 
     /// <summary>Every name in the English catalogue (the one every other must match).</summary>
     public static IReadOnlyList<string> Keys()
