@@ -9,7 +9,7 @@ public sealed class DesktopServices : IDisposable
 {
     public const string SettingsFileName = "settings.json";
 
-    private DesktopServices(PlatformServices services, PlatformLog log, AppLifetime app, HttpWebClient web, HouseAdNetwork ads)
+    private DesktopServices(PlatformServices services, PlatformLog log, AppLifetime app, IWebClient web, HouseAdNetwork ads)
     {
         Services = services;
         Log = log;
@@ -21,7 +21,7 @@ public sealed class DesktopServices : IDisposable
     public PlatformServices Services { get; }
     public PlatformLog Log { get; }
     public AppLifetime App { get; }
-    public HttpWebClient Web { get; }
+    public IWebClient Web { get; }
 
     /// <summary>The game's own advert stand-in; it needs the world and the content once they exist.</summary>
     public HouseAdNetwork Ads { get; }
@@ -29,17 +29,21 @@ public sealed class DesktopServices : IDisposable
     public static DesktopServices Create(DesktopSettings settings)
     {
         var log = new PlatformLog(settings.DataDirectory);
+        log.Note(AppVersion.Line);
         foreach (var problem in settings.Problems) log.Log(problem);
-        log.Log($"photos go to {settings.ResolvedPhotoDirectory}");
+        log.Note($"photos go to {settings.ResolvedPhotoDirectory}");
         var mainThread = new MainThreadQueue();
         var app = new AppLifetime();
-        var web = new HttpWebClient(mainThread, log);
+        // Offline, nothing may reach the network: the web client refuses without sending and the network reads
+        // as absent, so the game plays as it does with no connection.
+        IWebClient web = settings.Offline ? new OfflineWebClient(mainThread) : new HttpWebClient(mainThread, log);
+        if (settings.Offline) log.Log("offline: no network use (--offline)");
         var ads = new HouseAdNetwork(mainThread);
         var services = new PlatformServices
         {
             Settings = OpenSettings(Path.Combine(settings.DataDirectory, SettingsFileName), log),
             Web = web,
-            Network = new NetworkReachability(),
+            Network = settings.Offline ? new NoNetwork() : new NetworkReachability(),
             Urls = new UrlOpener(log, settings.OpenLinks ? null : UrlOpener.LogOnly(log)),
             App = app,
             LocalClock = new LocalClock(),
@@ -70,7 +74,7 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
-        Web.Dispose();
+        (Web as IDisposable)?.Dispose();
         (Services.Network as IDisposable)?.Dispose();
         Log.Dispose();
     }
