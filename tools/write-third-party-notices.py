@@ -41,24 +41,6 @@ and to alter it and redistribute it freely, subject to the following restriction
    original software.
 3. This notice may not be removed or altered from any source distribution."""
 
-UNLICENSE = """This is free and unencumbered software released into the public domain.
-
-Anyone is free to copy, modify, publish, use, compile, sell, or distribute this software, either in source
-code form or as a compiled binary, for any purpose, commercial or non-commercial, and by any means.
-
-In jurisdictions that recognize copyright laws, the author or authors of this software dedicate any and all
-copyright interest in the software to the public domain. We make this dedication for the benefit of the
-public at large and to the detriment of our heirs and successors. We intend this dedication to be an overt
-act of relinquishment in perpetuity of all present and future rights to this software under copyright law.
-
-THE SOFTWARE IS PROVIDED "AS IS", WITHOUT WARRANTY OF ANY KIND, EXPRESS OR IMPLIED, INCLUDING BUT NOT
-LIMITED TO THE WARRANTIES OF MERCHANTABILITY, FITNESS FOR A PARTICULAR PURPOSE AND NONINFRINGEMENT. IN NO
-EVENT SHALL THE AUTHORS BE LIABLE FOR ANY CLAIM, DAMAGES OR OTHER LIABILITY, WHETHER IN AN ACTION OF
-CONTRACT, TORT OR OTHERWISE, ARISING FROM, OUT OF OR IN CONNECTION WITH THE SOFTWARE OR THE USE OR OTHER
-DEALINGS IN THE SOFTWARE.
-
-For more information, please refer to <https://unlicense.org>"""
-
 MSPL = """Microsoft Public License (Ms-PL)
 
 This license governs use of the accompanying software. If you use the software, you accept this license.
@@ -167,11 +149,6 @@ def main():
     excss = package("ExCSS")
     add(f"ExCSS {excss.name} (the CSS parser used by the SVG library)", "https://github.com/TylerBrinks/ExCSS, MIT licence",
         "Copyright (c) 2013 Tyler Brinks\n\n" + MIT)
-
-    stb = package("StbImageSharp")
-    add(f"StbImageSharp {stb.name} (picture decoding)", "https://github.com/StbSharp/StbImageSharp, public domain (Unlicense) or MIT, at your choice",
-        "A C# port of stb_image by Sean Barrett, by Roman Shapiro.\n\n" + UNLICENSE
-        + "\n\nor, alternatively,\n\nCopyright (c) 2017 Sean Barrett, Roman Shapiro\n\n" + MIT)
 
     command_line = package("System.CommandLine")
     add(f"System.CommandLine {command_line.name} (the command line)", "https://github.com/dotnet/command-line-api, MIT licence",

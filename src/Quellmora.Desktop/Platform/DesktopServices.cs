@@ -1,6 +1,7 @@
 using Quellmora.Desktop.Config;
 using Quellmora.Engine.Platform;
 using Quellmora.Game.Services.Ads;
+using Quellmora.Pictures;
 
 namespace Quellmora.Desktop.Platform;
 
@@ -36,8 +37,11 @@ public sealed class DesktopServices : IDisposable
         var app = new AppLifetime();
         // Offline, nothing may reach the network: the web client refuses without sending and the network reads
         // as absent, so the game plays as it does with no connection.
-        IWebClient web = settings.Offline ? new OfflineWebClient(mainThread) : new HttpWebClient(mainThread, log);
+        var pictures = new SkiaPictureDecoder();
+        IWebClient web = settings.Offline ? new OfflineWebClient(mainThread) : new HttpWebClient(mainThread, log, pictures: pictures);
         if (settings.Offline) log.Log("offline: no network use (--offline)");
+        var photos = new FolderPhotoAlbum(settings.ResolvedPhotoDirectory);
+        if (photos.RemoveInterruptedSaves() is var leftovers and > 0) log.Log($"photos: {leftovers} unfinished saves removed from {photos.Folder}");
         var ads = new HouseAdNetwork(mainThread);
         var services = new PlatformServices
         {
@@ -52,7 +56,8 @@ public sealed class DesktopServices : IDisposable
             Log = log,
             Ads = ads,
             Host = new HostEnvironment(settings.IsDevelopmentHost),
-            Photos = new FolderPhotoAlbum(settings.ResolvedPhotoDirectory),
+            Photos = photos,
+            Pictures = pictures,
             MainThread = mainThread,
         };
         return new DesktopServices(services, log, app, web, ads);
