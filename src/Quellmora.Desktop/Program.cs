@@ -81,9 +81,12 @@ public static class Program
             {
                 Feeds = settings.ToFeedAddresses(),
                 PrivacyPageUrl = settings.PrivacyUrl,
+                Language = new Game.Localization.LanguageSetup(settings.Language, settings.Locale),
             };
             var scenes = SceneCatalog.Create(content);
             var world = new GameWorld(services.Services, scenes);
+            var language = content.Language.Choose(world.Settings);
+            services.Log.Log($"Language {language.Language.Code} ({language.Reason})");
             game.Attach(world, art);
             var atContent = StartupClock.MillisecondsSinceStart;
             // The house advert network draws into the world, so it joins once the world exists.

@@ -32,6 +32,8 @@ public sealed unsafe class FontMeasurer : ITextMeasurer
                 _has[c] = true;
             }
         }
+        // Raylib gives the no-break space no width (it has no picture); it is as wide as a space.
+        if (_has[' '] && _has['\u00a0'] && glyphs[_glyphOf['\u00a0']].AdvanceX == 0) _advance[_glyphOf['\u00a0']] = _advance[_glyphOf[' ']];
         // A letter the font lacks draws as its question mark, as raylib would.
         for (var c = 0; c <= char.MaxValue; c++)
             if (!_has[c]) _glyphOf[c] = (ushort)fallback;

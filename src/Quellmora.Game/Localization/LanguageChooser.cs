@@ -19,11 +19,15 @@ public static class LanguageChooser
 
     public static Choice Choose(string? option, int grownUpsChoice, LocaleEnvironment environment)
     {
-        if (!string.IsNullOrWhiteSpace(option))
-        {
-            if (Language.FromTag(option) is { } asked) return new(asked, "--lang " + option.Trim());
-            // An unknown option falls through to the rest, so a typo still gives the computer's language.
-        }
+        var choice = ChooseAfterOption(grownUpsChoice, environment);
+        if (string.IsNullOrWhiteSpace(option)) return choice;
+        if (Language.FromTag(option) is { } asked) return new(asked, "--lang " + option.Trim());
+        // An unknown option gives way to the rest, so a typo still gives the computer's language.
+        return choice with { Reason = $"{choice.Reason}; no texts in --lang {option.Trim()}" };
+    }
+
+    private static Choice ChooseAfterOption(int grownUpsChoice, LocaleEnvironment environment)
+    {
         if (grownUpsChoice >= 1 && grownUpsChoice <= Language.All.Count)
             return new(Language.All[grownUpsChoice - 1], "the grown-ups' choice");
         if (FromLocale(environment) is { } local) return local;

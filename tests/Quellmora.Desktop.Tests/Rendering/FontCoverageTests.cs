@@ -59,7 +59,7 @@ public class FontCoverageTests
             // Raylib sizes glyphs so that ascent to descent is the line height; the widths must scale the same.
             var metrics = font.Metrics;
             var lineUnits = metrics.Descent - metrics.Ascent;
-            foreach (var c in "AWmiЖыλΩ ,.")
+            foreach (var c in "AWmiЖыλΩ ,.\u00a0«»")
             {
                 var own = font.MeasureText(c.ToString()) / lineUnits;
                 var drawn = measurer.Advance(c) - FontMeasurer.Spacing;
