@@ -3,10 +3,16 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Localization;
 
-/// <summary>A label that shows one catalogue text, so that a change of language can write it again.</summary>
+/// <summary>
+/// A label that shows one catalogue text, so that a change of language can write it again. It also writes
+/// itself each time it is shown: a persistent label made before any scene (the house adverts' badge) then
+/// follows the language of the scene it shows in.
+/// </summary>
 public sealed class TranslatedText : Component
 {
     public string Key = "";
+
+    protected override void OnEnabled() => Apply(GameLanguage.TextsOf(World));
 
     public void Apply(Texts texts)
     {

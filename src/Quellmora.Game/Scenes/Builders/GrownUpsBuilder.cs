@@ -56,8 +56,8 @@ public static class GrownUpsBuilder
             content.Sounds.Get(SoundNames.Pop), root);
 
         // The switch's label and its help keep left of the switch; the help may take three short lines.
-        Text(world, "CarryLabel", TextKey.CornerCarry, new Vector2(-2.3f, 0.05f), 0.34f, Ink, new Vector2(3.3f, 0.42f), TextAlignment.Left, root);
-        Text(world, "CarryHelp", TextKey.CornerCarryHelp, new Vector2(-2.3f, -0.18f), 0.22f, SoftInk, new Vector2(3.3f, 0.68f),
+        Text(world, "CarryLabel", TextKey.CornerCarry, new Vector2(-2.3f, 0.05f), 0.34f, Ink, new Vector2(3.15f, 0.42f), TextAlignment.Left, root);
+        Text(world, "CarryHelp", TextKey.CornerCarryHelp, new Vector2(-2.3f, -0.18f), 0.22f, SoftInk, new Vector2(3.15f, 0.68f),
             TextAlignment.Left, root).VerticalAlignment = TextVerticalAlignment.Top;
         var toggle = SceneKit.TouchSprite(world, content, TapToCarryName, "toggle_off", new Vector2(1.75f, -0.25f), Layer, Order + 4, root);
         toggle.AddComponent<AudioSource>();
@@ -93,12 +93,13 @@ public static class GrownUpsBuilder
     /// </summary>
     private static LanguagePicker LanguageRow(GameWorld world, GameContent content, SceneObject root, GrownUpsCorner corner, AudioClip click, float y)
     {
-        Text(world, "LanguageLabel", TextKey.CornerLanguage, new Vector2(-2.3f, y), 0.34f, Ink, new Vector2(2.2f, 0.42f), TextAlignment.Left, root);
+        Text(world, "LanguageLabel", TextKey.CornerLanguage, new Vector2(-2.3f, y), 0.34f, Ink, new Vector2(1.85f, 0.42f), TextAlignment.Left, root);
         var row = world.CreateObject("LanguageRow", root);
         var picker = row.AddComponent<LanguagePicker>();
-        var pill = Button(world, content, LanguageName, "button_pill", new Vector2(1.15f, y), root, corner.Object,
+        var pill = Button(world, content, LanguageName, "button_pill", new Vector2(1f, y), root, corner.Object,
             nameof(GrownUpsCorner.NextLanguage), click, Order + 4);
-        pill.Transform.LocalScale = new Vector3(1f, 0.85f, 1f);
+        // Wider than the other pills: the languages' names and "as the computer" are longer than a button's word.
+        pill.Transform.LocalScale = new Vector3(1.2f, 0.85f, 1f);
         picker.NameLabel = Label(world, "LanguageChoice", new Vector2(0f, -0.04f), 0.28f, Color.White, new Vector2(2.05f, 0.5f),
             TextAlignment.Center, pill, Order + 5);
         picker.NameLabel.OutlineColor = Color.FromHex("#4D95C9");

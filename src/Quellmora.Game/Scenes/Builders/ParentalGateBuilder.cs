@@ -23,7 +23,7 @@ public static class ParentalGateBuilder
     private const float TileSpacing = 1.45f;
 
     /// <summary>The room of the card's title and of the instruction, in the card's units.</summary>
-    public static readonly Vector2 TitleBox = new(4.5f, 0.6f);
+    public static readonly Vector2 TitleBox = PrivacyBuilder.CardTitleBox;
     public static readonly Vector2 InstructionBox = new(4.6f, 1.35f);
     private static readonly Color Ink = Color.FromHex("#5B3F8C");
 

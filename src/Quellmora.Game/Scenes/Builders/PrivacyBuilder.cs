@@ -23,8 +23,9 @@ public static class PrivacyBuilder
     public const string PopupCloseName = "PrivacyClose";
     public const string Layer = "Popup";
 
-    /// <summary>The room of a tall card's title, and of its text from its top edge down to the buttons.</summary>
-    public static readonly Vector2 CardTitleBox = new(4.5f, 0.6f);
+    /// <summary>The room of a tall card's title (the middle of its ribbon, between the sparkles), and of its text
+    /// from its top edge down to the buttons.</summary>
+    public static readonly Vector2 CardTitleBox = new(3.9f, 0.6f);
     public static readonly Vector2 CardTextBox = new(4.45f, 4.85f);
     /// <summary>The room of a sky pill's label.</summary>
     public static readonly Vector2 PillBox = new(2.05f, 0.5f);

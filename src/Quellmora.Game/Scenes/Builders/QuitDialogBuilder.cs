@@ -32,7 +32,7 @@ public static class QuitDialogBuilder
 
         // Offline layout.
         var bg2 = SceneKit.Sprite(world, content, "DialogOffline", "popup_panel", new Vector2(0f, 0.3f), Layer, Order + 1, root);
-        TitleOn(world, bg2, new Vector2(0f, 1.85f));
+        TitleOn(world, bg2, new Vector2(0f, 1.85f), 3.6f);
         dialog.Background2 = bg2;
         dialog.No2 = Answer(world, content, root, ContinueName, "button_play", new Vector2(-1.15f, 0.2f), 0.8f, TextKey.QuitKeepPlaying,
             nameof(QuitDialog.ContinueGame));
@@ -41,7 +41,7 @@ public static class QuitDialogBuilder
 
         // Connected layout.
         var bg1 = SceneKit.Sprite(world, content, "DialogOnline", "card_tall", Vector2.Zero, Layer, Order + 1, root);
-        TitleOn(world, bg1, new Vector2(0f, 3.32f));
+        TitleOn(world, bg1, new Vector2(0f, 3.32f), PrivacyBuilder.CardTitleBox.X);
         SceneKit.Text(world, "DialogMoreGames", TextKey.QuitMoreGames, new Vector2(0f, 2.55f), 0.3f, Ink, new Vector2(4.5f, 0.4f), Layer, Order + 2, bg1);
         dialog.Background1 = bg1;
         var frames = world.CreateObject("DialogFrames", root);
@@ -61,8 +61,9 @@ public static class QuitDialogBuilder
         return dialog;
     }
 
-    private static void TitleOn(GameWorld world, SceneObject panel, Vector2 at) =>
-        SceneKit.Text(world, "DialogTitle", TextKey.QuitTitle, at, 0.4f, Color.White, new Vector2(4.4f, 0.55f), Layer, Order + 3, panel)
+    // Within the middle of the panel's ribbon, clear of its folded ends.
+    private static void TitleOn(GameWorld world, SceneObject panel, Vector2 at, float width) =>
+        SceneKit.Text(world, "DialogTitle", TextKey.QuitTitle, at, 0.4f, Color.White, new Vector2(width, 0.55f), Layer, Order + 3, panel)
             .OutlineColor = Ink;
 
     private static SceneObject Answer(GameWorld world, GameContent content, SceneObject root, string name, string sprite,

@@ -68,7 +68,8 @@ internal sealed class HouseAdViews
     private static void Badge(GameWorld world, GameContent content, string name, Vector2 at, float scale, float textSize, int order,
         SceneObject parent)
     {
-        var word = Localization.GameLanguage.TextsOf(world)[Localization.TextKey.AdBadge];
+        // Made before any scene has its language object, so the language is chosen here as that object would.
+        var word = Localization.Texts.In(content.Language.Choose(world.Settings).Language)[Localization.TextKey.AdBadge];
         var stretch = MathF.Max(1f, (word.Length * 0.6f * textSize + 0.3f) / BadgeWidth);
         var badge = SceneKit.Sprite(world, content, name, "ad_badge", at + new Vector2((stretch - 1f) * BadgeWidth * 0.5f * scale, 0f),
             Layer, order, parent, scale);
