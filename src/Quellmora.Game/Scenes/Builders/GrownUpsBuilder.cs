@@ -94,10 +94,9 @@ public static class GrownUpsBuilder
     private static LanguagePicker LanguageRow(GameWorld world, GameContent content, SceneObject root, GrownUpsCorner corner, AudioClip click, float y)
     {
         Text(world, "LanguageLabel", TextKey.CornerLanguage, new Vector2(-2.3f, y), 0.34f, Ink, new Vector2(1.85f, 0.42f), TextAlignment.Left, root);
-        var row = world.CreateObject("LanguageRow", root);
-        var picker = row.AddComponent<LanguagePicker>();
         var pill = Button(world, content, LanguageName, "button_pill", new Vector2(1f, y), root, corner.Object,
             nameof(GrownUpsCorner.NextLanguage), click, Order + 4);
+        var picker = pill.AddComponent<LanguagePicker>();
         // Wider than the other pills: the languages' names and "as the computer" are longer than a button's word.
         pill.Transform.LocalScale = new Vector3(1.2f, 0.85f, 1f);
         picker.NameLabel = Label(world, "LanguageChoice", new Vector2(0f, -0.04f), 0.28f, Color.White, new Vector2(2.05f, 0.5f),
