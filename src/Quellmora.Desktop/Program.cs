@@ -37,6 +37,10 @@ public static class Program
         try
         {
             settings = DesktopSettings.FromEnvironment(options);
+            // The user's language has been read; numbers and dates are written and read the same way on every
+            // system from here on, as the Linux build (which has no culture data) always does.
+            System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
             // Without a note of the first scene's pictures the art cache is cold and they will be drawn: the SVG
             // libraries set themselves up on spare cores from now on. A warm start never loads them.
             if (!StartupArt.HasList(settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene)) SvgWarmUp.Start();
