@@ -37,6 +37,14 @@ public static class TextKey
     public const string ResetDetail = nameof(ResetDetail);
     public const string ResetYes = nameof(ResetYes);
     public const string ResetNo = nameof(ResetNo);
+    public const string AccessEntry = nameof(AccessEntry);
+    public const string AccessTitle = nameof(AccessTitle);
+    public const string AccessSwitch = nameof(AccessSwitch);
+    public const string AccessSwitchHelp = nameof(AccessSwitchHelp);
+    public const string AccessScanSpeed = nameof(AccessScanSpeed);
+    public const string AccessCalmMotion = nameof(AccessCalmMotion);
+    public const string AccessOutlines = nameof(AccessOutlines);
+    public const string AccessSeconds = nameof(AccessSeconds);
 
     /// <summary>The digits' names, "Number1" … "Number9", which the grown-ups' check puts in its sentence.</summary>
     public const string NumberPrefix = "Number";

@@ -20,6 +20,8 @@ public static class SceneCatalog
         // Before the scene's own builder, which writes its parents' texts in the language this object chooses.
         r.StartEveryScene(w => Localization.GameLanguage.Build(w, content.Language));
         r.StartEveryScene(Services.Screen.GamePause.ReleaseForNewScene);
+        // Playing without a mouse: the keys, the switch scan, calmer motion and strong outlines, in every scene.
+        Builders.AccessFrame.Install(r, content);
         r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
         r.Register(SceneNames.Home, w => HomeScene.Build(w, content, termsAccepted: false));
         r.Register(SceneNames.HomeLoading, w => HomeScene.Build(w, content, termsAccepted: true));

@@ -28,7 +28,7 @@ public class CatalogueFitTests(Xunit.Abstractions.ITestOutputHelper output)
 
     // Texts a label shows through code rather than by its catalogue name: checked apart below.
     private static readonly string[] Composed =
-        [TextKey.GateInstruction, TextKey.VolumePercent, TextKey.CornerLanguageAuto];
+        [TextKey.GateInstruction, TextKey.VolumePercent, TextKey.CornerLanguageAuto, TextKey.AccessSeconds];
 
     public static TheoryData<string> Languages()
     {
@@ -81,6 +81,9 @@ public class CatalogueFitTests(Xunit.Abstractions.ITestOutputHelper output)
                 Check(corner.MusicSlider!.ValueLabel!, texts.Percent(100), $"{scene}/volume", problems);
                 Check(corner.PhotoFolderLabel!, "~/Pictures/Quellmora", $"{scene}/photo folder", problems);
                 Check(corner.PhotoFolderLabel!, "/home/grown-up/Bilder/Quellmora", $"{scene}/photo folder", problems);
+                if (corner.Object.GetComponentInChildren<Game.Access.AccessPanel>(includeInactive: true) is { ScanSpeed.Label: { } speed })
+                    for (var seconds = Game.Access.AccessSettings.FastestScanSeconds; seconds <= Game.Access.AccessSettings.SlowestScanSeconds; seconds++)
+                        Check(speed, Game.Access.AccessSettings.ScanSpeedText(texts, seconds), $"{scene}/scan speed", problems);
                 laidOut.UnionWith(Composed);
             }
         }

@@ -44,7 +44,7 @@ public class CatalogueTests
         foreach (var language in Language.All.Where(l => l != Language.English))
         {
             var texts = Texts.In(language);
-            var same = Texts.Keys().Where(k => texts[k] == Texts.English[k] && k != TextKey.VolumePercent).ToList();
+            var same = Texts.Keys().Where(k => texts[k] == Texts.English[k] && k is not (TextKey.VolumePercent or TextKey.AccessSeconds)).ToList();
             Assert.True(same.Count <= 1, $"{language.Code} repeats the English {string.Join(", ", same)}");
         }
     }
