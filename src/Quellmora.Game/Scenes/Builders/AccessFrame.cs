@@ -18,7 +18,7 @@ public static class AccessFrame
     public const int RingOrder = 900;
 
     /// <summary>Where the corner shows the way to the page, below its other rows.</summary>
-    public static readonly Vector2 CornerEntryAt = new(0f, -4.2f);
+    public static readonly Vector2 CornerEntryAt = new(0f, -4.4f);
 
     public static void Install(SceneRegistry scenes, GameContent content)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Localization;
 using Quellmora.Game.Services.Offers;
 using Quellmora.Game.Names;
 
@@ -14,18 +15,16 @@ namespace Quellmora.Game.Scenes.Builders;
 public static class AdvertsRowBuilder
 {
     public const string ToggleName = "AdvertsSwitch";
-    public const string Label = "Adverts and other games";
-    public const string Help = "Off: nothing from the internet";
-    public const string OfflineHelp = "Off: the game was started offline";
 
     private static readonly Color Ink = Color.FromHex("#6B3A5E");
     private static readonly Color SoftInk = Color.FromHex("#8E6A86");
 
     public static AdvertsToggle Build(GameWorld world, GameContent content, SceneObject panel, float y, string layer, int order)
     {
-        Text(world, "AdvertsLabel", Label, new Vector2(-2.3f, y + 0.12f), 0.28f, Ink, layer, order, panel);
-        Text(world, "AdvertsHelp", world.Platform.StartedOffline ? OfflineHelp : Help, new Vector2(-2.3f, y - 0.22f), 0.19f, SoftInk, layer, order, panel);
-        var toggle = SceneKit.TouchSprite(world, content, ToggleName, "toggle_on", new Vector2(1.9f, y), layer, order + 2, panel, 0.8f);
+        // The label and its help keep left of the switch.
+        Text(world, "AdvertsLabel", TextKey.CornerAdverts, new Vector2(-2.3f, y + 0.1f), 0.26f, Ink, new Vector2(3.5f, 0.32f), layer, order, panel);
+        Text(world, "AdvertsHelp", TextKey.CornerAdvertsHelp, new Vector2(-2.3f, y - 0.2f), 0.18f, SoftInk, new Vector2(3.5f, 0.22f), layer, order, panel);
+        var toggle = SceneKit.TouchSprite(world, content, ToggleName, "toggle_on", new Vector2(1.9f, y), layer, order + 2, panel, 0.7f);
         toggle.AddComponent<AudioSource>();
         var adverts = toggle.AddComponent<AdvertsToggle>();
         adverts.SpriteOn = content.Art.Get("toggle_on");
@@ -34,9 +33,10 @@ public static class AdvertsRowBuilder
         return adverts;
     }
 
-    private static void Text(GameWorld world, string name, string text, Vector2 at, float size, Color color, string layer, int order,
-        SceneObject parent)
+    private static void Text(GameWorld world, string name, string key, Vector2 at, float size, Color color, Vector2 box, string layer,
+        int order, SceneObject parent)
     {
-        SceneKit.Label(world, name, text, at, size, color, layer, order, parent).GetComponent<TextRenderer>()!.Alignment = TextAlignment.Left;
+        // Left-aligned at its place; a longer language shrinks to fit the box.
+        SceneKit.Text(world, name, key, at, size, color, box, layer, order, parent, TextAlignment.Left);
     }
 }

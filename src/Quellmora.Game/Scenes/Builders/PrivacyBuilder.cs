@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Game.Localization;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Services.Privacy;
 using Quellmora.Game.Services.Screen;
@@ -23,22 +24,12 @@ public static class PrivacyBuilder
     public const string PopupCloseName = "PrivacyClose";
     public const string Layer = "Popup";
 
-    public const string FrameText = "Nothing personal\nleaves this computer.";
-    public const string PopupTitle = "Your privacy";
-    public const string PopupText =
-        "Kept on this computer only:\n" +
-        "- progress and open levels\n" +
-        "- sound and grown-ups' settings\n" +
-        "- dress-up choices\n" +
-        "- photos you save, in\n  your Pictures folder\n\n" +
-        "No account, no sign-in.\n" +
-        "Online, it only downloads adverts\n" +
-        "and pictures of other games;\n" +
-        "nothing personal is sent. The\n" +
-        "grown-ups' corner can turn them\n" +
-        "off: then nothing is downloaded.\n" +
-        "Links out of the game open\n" +
-        "only after a grown-ups' check.";
+    /// <summary>The room of a tall card's title (the middle of its ribbon, between the sparkles), and of its text
+    /// from its top edge down to the buttons.</summary>
+    public static readonly Vector2 CardTitleBox = new(3.9f, 0.6f);
+    public static readonly Vector2 CardTextBox = new(4.45f, 4.85f);
+    /// <summary>The room of a sky pill's label.</summary>
+    public static readonly Vector2 PillBox = new(2.05f, 0.5f);
 
     private static readonly Color Ink = Color.FromHex("#3D5A80");
 
@@ -66,6 +57,7 @@ public static class PrivacyBuilder
     // no child's button and no banner; its dismiss is a small "OK" pill, nothing like the big green tick.
     public static readonly Vector2 NoteAt = new(-0.03f, 4.3f);
     private static readonly Vector2 NoteOkAt = new(1.07f, 0.02f);
+    private static readonly Vector2 NoteTextBox = new(2.05f, 0.6f);
 
     private static SceneObject Frame(GameWorld world, GameContent content, PrivacyManager manager)
     {
@@ -74,9 +66,11 @@ public static class PrivacyBuilder
         text.Transform.LocalScale = new Vector3(2.1f, 0.8f, 1f);
         text.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
         Code(text, manager, PrivacyManager.ShowPopup);
-        TextBlockBuilder.Build(world, "PrivacyFrameText", FrameText, new Vector2(-1.5f, 0.25f), 0.17f, Ink, "UI", 42, frame);
+        TextBlockBuilder.Build(world, "PrivacyFrameText", TextKey.PrivacyFrame, new Vector2(-1.5f, 0.3f), 0.17f, Ink, NoteTextBox,
+            "UI", 42, frame);
         var ok = SceneKit.TouchSprite(world, content, FrameOkName, "pill_small", NoteOkAt, "UI", 43, frame);
-        SceneKit.Label(world, "PrivacyFrameOkText", "OK", new Vector2(0f, 0.02f), 0.24f, Color.White, "UI", 44, ok);
+        SceneKit.Text(world, "PrivacyFrameOkText", TextKey.PrivacyNoteOk, new Vector2(0f, 0.02f), 0.24f, Color.White, new Vector2(0.8f, 0.4f),
+            "UI", 44, ok);
         Code(ok, manager, PrivacyManager.DismissFrame);
         // Built hidden: the manager shows it before the first tick unless it was dismissed, so it never flashes.
         frame.SetActive(false);
@@ -94,11 +88,12 @@ public static class PrivacyBuilder
         popup.AddComponent<BackClosablePopup>().Priority = BackPriority;
 
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);
-        SceneKit.Label(world, "PrivacyTitle", PopupTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
+        SceneKit.Text(world, "PrivacyTitle", TextKey.PrivacyTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, CardTitleBox, Layer, order + 2, card)
+            .OutlineColor = Color.FromHex("#7A55C2");
         // The link and the close sit high on the card, in the band where the home screen has no child's button;
         // the text, which nothing taps, runs on below them.
-        TextBlockBuilder.Build(world, "PrivacyText", PopupText, new Vector2(-2.2f, 1.9f), 0.3f, Ink, Layer, order + 2, card);
+        TextBlockBuilder.Build(world, "PrivacyText", TextKey.PrivacyText, new Vector2(-2.2f, 1.95f), 0.3f, Ink, CardTextBox with { Y = 5.2f },
+            Layer, order + 2, card);
 
         var page = PageLink(world, content, PageButtonName, new Vector2(0f, 2.45f), Layer, order + 3, card);
         var send = page.AddComponent<TapToSend>();
@@ -116,8 +111,8 @@ public static class PrivacyBuilder
     public static SceneObject PageLink(GameWorld world, GameContent content, string name, Vector2 at, string layer, int order, SceneObject parent)
     {
         var pill = SceneKit.TouchSprite(world, content, name, "button_pill", at, layer, order, parent);
-        SceneKit.Label(world, name + "Text", "Privacy page", new Vector2(0f, -0.06f), 0.3f, Color.White, layer, order + 1, pill)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
+        SceneKit.Text(world, name + "Text", TextKey.PrivacyPage, new Vector2(0f, -0.06f), 0.3f, Color.White, PillBox, layer, order + 1, pill)
+            .OutlineColor = Color.FromHex("#4D95C9");
         return pill;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Game.Localization;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Names;
 using Quellmora.Game.Scenes.Glue;
@@ -22,22 +23,6 @@ public static class TermsPopupBuilder
     public const string TermsCloseName = "TermsClose";
     public const string Layer = "Popup";
 
-    public const string WelcomeTitle = "Welcome!";
-    public const string WelcomeText =
-        "No reading, no purchases.\n" +
-        "A few adverts, each marked AD.\n" +
-        "Grown-ups: tap the tick to accept.";
-    public const string TermsTitle = "Terms of use";
-    public const string TermsText =
-        "The game is offered as it is,\n" +
-        "for play at home.\n" +
-        "It keeps its data on this\n" +
-        "computer and sends nothing\n" +
-        "personal anywhere.\n" +
-        "Links to the store or the web\n" +
-        "open only after a grown-ups'\n" +
-        "check.";
-
     private static readonly Color Ink = Color.FromHex("#8A3D6B");
 
     // The welcome card fills the top half of the screen. Its controls keep to the band between the logo and the
@@ -50,6 +35,7 @@ public static class TermsPopupBuilder
     private const float LinkScale = 1f;
     // The terms card closes from its top left, the corner kept for grown-ups (the privacy button's side).
     private static readonly Vector2 TermsCloseAt = new(-1.95f, 3.22f);
+    private static readonly Vector2 WelcomeTextBox = new(4.3f, 1.0f);
 
     /// <summary>Builds both popups; the welcome one opens with the scene, the terms one is closed.</summary>
     public static (TermsPopup Welcome, TermsPopup Terms) Build(GameWorld world, GameContent content, string privacyPage)
@@ -59,8 +45,9 @@ public static class TermsPopupBuilder
 
         var more = SceneKit.TouchSprite(world, content, MoreName, "button_pill", Vector2.Zero, Layer, 44,
             Holder(world, MoreName, new Vector2(1.15f, LinkRowY), LinkScale, welcome.Object));
-        SceneKit.Label(world, MoreName + "Text", "Terms of use", new Vector2(0f, -0.06f), 0.3f, Color.White, Layer, 45, more)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
+        SceneKit.Text(world, MoreName + "Text", TextKey.TermsButton, new Vector2(0f, -0.06f), 0.3f, Color.White, PrivacyBuilder.PillBox,
+                Layer, 45, more)
+            .OutlineColor = Color.FromHex("#4D95C9");
         Send(more, terms.Object, nameof(ShowOnMessage.Show));
         terms.Object.AddComponent<ShowOnMessage>();
 
@@ -80,9 +67,12 @@ public static class TermsPopupBuilder
         const int order = 40;
         var popup = Popup(world, content, ObjectNames.TermOfUse1, privacyPage, order, backPriority: 10);
         var card = SceneKit.Sprite(world, content, "TermOfUse1Card", "popup_panel", WelcomeCardAt, Layer, order + 1, popup.Object);
-        SceneKit.Label(world, "TermOfUse1Title", WelcomeTitle, new Vector2(0f, 1.85f), 0.42f, Color.White, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        TextBlockBuilder.Build(world, "TermOfUse1Text", WelcomeText, new Vector2(-2.05f, 1.42f), 0.24f, Ink, Layer, order + 2, card);
+        SceneKit.Text(world, "TermOfUse1Title", TextKey.WelcomeTitle, new Vector2(0f, 1.85f), 0.42f, Color.White, PrivacyBuilder.CardTitleBox,
+                Layer, order + 2, card)
+            .OutlineColor = Color.FromHex("#7A55C2");
+        // The text keeps above the two links (it shrinks to fit a longer language).
+        TextBlockBuilder.Build(world, "TermOfUse1Text", TextKey.WelcomeText, new Vector2(-2.15f, 1.45f), 0.22f, Ink, WelcomeTextBox,
+            Layer, order + 2, card);
         var page = PrivacyBuilder.PageLink(world, content, "TermOfUse1PrivacyPage", Vector2.Zero, Layer, order + 4,
             Holder(world, "TermOfUse1PrivacyPage", new Vector2(-1.15f, LinkRowY), LinkScale, popup.Object));
         Send(page, popup.Object, nameof(TermsPopup.OpenLinkHome));
@@ -95,9 +85,11 @@ public static class TermsPopupBuilder
         var popup = Popup(world, content, ObjectNames.TermOfUse2, privacyPage, order, backPriority: 20);
         var card = SceneKit.Sprite(world, content, "TermOfUse2Card", "card_tall", PrivacyBuilder.CardPosition, Layer, order + 1,
             popup.Object, PrivacyBuilder.CardScale);
-        SceneKit.Label(world, "TermOfUse2Title", TermsTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        TextBlockBuilder.Build(world, "TermOfUse2Text", TermsText, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
+        SceneKit.Text(world, "TermOfUse2Title", TextKey.TermsTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, PrivacyBuilder.CardTitleBox,
+                Layer, order + 2, card)
+            .OutlineColor = Color.FromHex("#7A55C2");
+        TextBlockBuilder.Build(world, "TermOfUse2Text", TextKey.TermsText, new Vector2(-2.2f, 2.75f), 0.3f, Ink, PrivacyBuilder.CardTextBox,
+            Layer, order + 2, card);
         return popup;
     }
 
