@@ -7,6 +7,7 @@ feed server, Xvfb, xdotool and ImageMagick.
 
     tools/drive-services.py OUT_DIR [--case N --load N --show N | --misbehave NAME]
 """
+import windowkit
 import importlib.util, os, re, subprocess, sys, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
@@ -14,7 +15,7 @@ found = importlib.util.spec_from_file_location("drive_window", os.path.join(ROOT
 drive = importlib.util.module_from_spec(found)
 found.loader.exec_module(drive)
 # A display of its own, so it can run beside the level driver.
-drive.DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", ":61")
+drive.DISPLAY = windowkit.free_display()
 
 
 def start_server(args, out):

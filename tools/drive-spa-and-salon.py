@@ -5,6 +5,7 @@ screenshots of every step. Uses the Window helper of drive-window.py; needs a Re
 
     tools/drive-spa-and-salon.py OUT_DIR [spa|salon]
 """
+import windowkit
 import importlib.util, os, sys, time
 
 HERE = os.path.dirname(os.path.abspath(__file__))
@@ -12,7 +13,7 @@ spec = importlib.util.spec_from_file_location("drive_window", os.path.join(HERE,
 drive = importlib.util.module_from_spec(spec)
 spec.loader.exec_module(drive)
 # A display of our own: other runs of the window tools may be using the usual one.
-drive.DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", f":{200 + os.getpid() % 500}")
+drive.DISPLAY = windowkit.free_display()
 
 
 def open_level(out, scene):

@@ -8,10 +8,10 @@ screenshots. Needs xvfb, xdotool and imagemagick (import), and a Release build
     tools/drive-window.py OUT_DIR frame      # the back key, the quit dialog, the grown-ups' check, privacy, quit
 """
 import json, os, subprocess, sys, tempfile, time
-from windowkit import game_command, read_inspection, stop
+from windowkit import free_display, game_command, read_inspection, stop
 
-# Another display number keeps two runs on one machine apart.
-DISPLAY = os.environ.get("QUELLMORA_DRIVE_DISPLAY", ":97")
+# QUELLMORA_DISPLAY names the display; without it a free one keeps two runs on one machine apart.
+DISPLAY = free_display()
 
 
 class Window:

@@ -5,6 +5,8 @@
 # the summary gives that window (from the first drawn frame, when the requests go out, to just before the home
 # screen loads at five seconds) and the whole run (which also holds the load of the home screen).
 set -euo pipefail
+# The display: the number in QUELLMORA_DISPLAY, or a free one.
+xvfb_display() { if [ -n "${QUELLMORA_DISPLAY:-}" ]; then echo "-n ${QUELLMORA_DISPLAY#:}"; else echo "-a"; fi; }
 runs=${1:-3}
 seconds=${2:-10}
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -22,7 +24,7 @@ for _ in $(seq 50); do grep -q '^export' "$work/server.out" && break; sleep 0.2;
 run_game() { # $1 = label, $2 = run number; the feed variables come from the caller's environment
   QUELLMORA_DATA_DIR="$work/data-$1-$2" XDG_CACHE_HOME="$work/cache" QUELLMORA_EXIT_AFTER="$seconds" \
     QUELLMORA_FRAME_LOG="$work/frames-$1-$2.csv" \
-    xvfb-run -a -s "-screen 0 1280x1024x24" "$game" >"$work/game-$1-$2.out" 2>&1 || true
+    xvfb-run $(xvfb_display) -s "-screen 0 1280x1024x24" "$game" >"$work/game-$1-$2.out" 2>&1 || true
 }
 
 # One warm-up run fills the art cache, so every measured run starts alike.

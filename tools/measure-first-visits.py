@@ -11,14 +11,14 @@ Goals: a load within 100 ms (250 ms with an empty art cache), no frame of play o
 tools/drive-window.py needs (a Release build or a published program in QUELLMORA_APP, Xvfb, xdotool, ImageMagick). Exit status 1 when a goal is missed.
 """
 import argparse, importlib.util, os, re, shutil, subprocess, sys, tempfile, time
-from windowkit import free_display, game_command, gate_digits
+from windowkit import free_display, game_command, gate_digits, xvfb_run_display
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 LOAD = re.compile(r"^scene (\S+) first frame after (\d+) ms( \(first visit\))?")
 WORST = re.compile(r"worst frame during play ([\d.]+) ms(?: in (\S+))?")
 
 
-os.environ.setdefault("QUELLMORA_DRIVE_DISPLAY", free_display())
+os.environ.setdefault("QUELLMORA_DISPLAY", free_display())
 _spec = importlib.util.spec_from_file_location("drive_window", os.path.join(ROOT, "tools", "drive-window.py"))
 drive = importlib.util.module_from_spec(_spec)
 _spec.loader.exec_module(drive)
@@ -130,7 +130,7 @@ def main():
     first, worst_play, failed = {}, [], []
     try:
         # One short run fills the driver's shader cache (and, for a warm pass, the art cache).
-        subprocess.run(["xvfb-run", "-a", "-s", "-screen 0 600x960x24"] + game_command(),
+        subprocess.run(["xvfb-run", *xvfb_run_display(), "-s", "-screen 0 600x960x24"] + game_command(),
                        env=dict(os.environ, QUELLMORA_DATA_DIR=tempfile.mkdtemp(prefix="quellmora-visits-"),
                                 QUELLMORA_EXIT_AFTER="8"),
                        stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=120)

@@ -18,7 +18,10 @@ if [ ! -x "$app" ] || [ -n "${REPUBLISH:-}" ]; then
 fi
 command -v tuxpaint >/dev/null || { echo "tuxpaint is missing (apt-get install tuxpaint)"; exit 1; }
 work="$(mktemp -d)"
-display=":$((70 + RANDOM % 20))"
+# QUELLMORA_DISPLAY names the display; without it a number no other run holds.
+display="${QUELLMORA_DISPLAY:-}"
+[ -n "$display" ] || for n in $(shuf -i 120-600 -n 50); do [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] || { display=":$n"; break; }; done
+case "$display" in :*) ;; *) display=":$display" ;; esac
 Xvfb "$display" -screen 0 1280x1024x24 -br -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT

@@ -15,13 +15,25 @@ def game_command():
     return [os.path.abspath(app)] if app else ["dotnet", RELEASE_BUILD]
 
 
+DISPLAY_VARIABLE = "QUELLMORA_DISPLAY"
+
+
 def free_display():
-    """A display number no other run on this machine holds."""
+    """The display named in QUELLMORA_DISPLAY (":N" or "N"), or else a number no other run on this machine holds."""
+    wanted = os.environ.get(DISPLAY_VARIABLE, "").strip()
+    if wanted:
+        return wanted if wanted.startswith(":") else f":{wanted}"
     for _ in range(50):
         n = random.randint(120, 600)
         if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
             return f":{n}"
     raise RuntimeError("no free X display number")
+
+
+def xvfb_run_display():
+    """xvfb-run's display choice: the number in QUELLMORA_DISPLAY, or -a for a free one."""
+    wanted = os.environ.get(DISPLAY_VARIABLE, "").strip().lstrip(":")
+    return ["-n", wanted] if wanted else ["-a"]
 
 
 def read_inspection(path):

@@ -1,5 +1,6 @@
 using Quellmora.Desktop.Art;
 using Quellmora.Desktop.Audio;
+using Quellmora.Desktop.CommandLine;
 using Quellmora.Desktop.Config;
 using Quellmora.Desktop.Hosting;
 using Quellmora.Desktop.Platform;
@@ -15,12 +16,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var command = GameCommandLine.Parse(args);
+        if (command.Options is not { } options)
+        {
+            Console.Out.Write(command.Output);
+            if (command.Error.Length > 0) Console.Error.WriteLine(command.Error);
+            return command.ExitCode;
+        }
         // Packaging: draws the app icon files from the game's art (see packaging/).
-        if (args is ["--write-icons", var iconDir])
+        if (options.WriteIconsDirectory is { } iconDir)
         {
             AppIcon.WriteFiles(iconDir);
             return 0;
         }
+        WindowOpening.SetLibraryLogging(options.Verbose);
         QuickWindowStart.SkipComposeTable();
         // Spare cores compile the frame's code while the main thread opens the window (not in a native build).
         JitWarmUp.Start(2, typeof(DesktopGame), typeof(GameWorld));
@@ -28,7 +37,7 @@ public static class Program
         DesktopServices services;
         try
         {
-            settings = DesktopSettings.FromEnvironment();
+            settings = DesktopSettings.FromEnvironment(options);
             // Without a note of the first scene's pictures the art cache is cold and they will be drawn: the SVG
             // libraries set themselves up on spare cores from now on. A warm start never loads them.
             if (!StartupArt.HasList(settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene)) SvgWarmUp.Start();
@@ -42,6 +51,11 @@ public static class Program
         }
         using var _ = services;
         var log = services.Log;
+        if (ArtFolder.Problem(SvgArtLibrary.DefaultDirectory, DesktopGame.FontPath) is { } artProblem)
+        {
+            log.Log(artProblem);
+            return 1;
+        }
         try
         {
             var atMain = StartupClock.MillisecondsSinceStart;
@@ -56,7 +70,7 @@ public static class Program
             using var game = new DesktopGame(settings, services);
             if (!game.TryOpenWindow())
             {
-                log.Log("Quellmora cannot start: no window could be opened (is there a display with OpenGL 3.3?).");
+                log.Log("Quellmora cannot start: no window could be opened (it needs a display with OpenGL 3.3; --verbose tells more).");
                 return 1;
             }
             pictures.StartWorkers();
@@ -88,6 +102,11 @@ public static class Program
             log.Log($"start-up: runtime {atMain:0} ms, window {atWindow - atMain:0} ms, sounds {atContent - atWindow:0} ms, scene {atScene - atContent:0} ms");
             game.Run();
             return 0;
+        }
+        catch (Exception e) when (ArtFolder.IsArtFault(e, SvgArtLibrary.DefaultDirectory))
+        {
+            log.Log(ArtFolder.Damaged(SvgArtLibrary.DefaultDirectory, e));
+            return 1;
         }
         catch (Exception e)
         {

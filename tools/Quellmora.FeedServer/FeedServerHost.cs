@@ -149,6 +149,19 @@ public sealed class FeedServerHost : IAsyncDisposable
                     await res.Body.FlushAsync(cancel).ConfigureAwait(false);
                     ctx.Abort();
                     return;
+                case Misbehaviour.Drip:
+                    res.ContentType = ContentType(kind);
+                    res.ContentLength = body.Length;
+                    foreach (var b in body)
+                    {
+                        await res.Body.WriteAsync(new[] { b }, cancel).ConfigureAwait(false);
+                        await res.Body.FlushAsync(cancel).ConfigureAwait(false);
+                        await Task.Delay(500, cancel).ConfigureAwait(false);
+                    }
+                    return;
+                case Misbehaviour.PictureFromFile when kind == Kind.Picture && _options.PictureFile is { } file:
+                    await Whole(res, await File.ReadAllBytesAsync(file, cancel).ConfigureAwait(false), "image/jpeg", cancel).ConfigureAwait(false);
+                    return;
                 default:
                     await Whole(res, body, ContentType(kind), cancel).ConfigureAwait(false);
                     return;

@@ -9,13 +9,16 @@ public sealed record FeedServerOptions
     public Misbehaviour Misbehaviour { get; init; } = Misbehaviour.None;
     public double SlowSeconds { get; init; } = 20;
 
+    /// <summary>What every picture is under <see cref="Misbehaviour.PictureFromFile"/>.</summary>
+    public string? PictureFile { get; init; }
+
     public bool PrivacyOn { get; init; } = true;
     public bool PolicyPopupOn { get; init; }
     public int CaseToUse { get; init; } = 2;
     public int LoadTime { get; init; } = 4;
     public int ShowTime { get; init; } = 2;
 
-    /// <summary>Reads "--port N", "--misbehave NAME", "--slow SECONDS", "--case N", "--load N", "--show N".</summary>
+    /// <summary>Reads "--port N", "--misbehave NAME", "--slow SECONDS", "--picture FILE", "--case N", "--load N", "--show N".</summary>
     public static FeedServerOptions FromArguments(string[] args)
     {
         var o = new FeedServerOptions();
@@ -27,6 +30,7 @@ public sealed record FeedServerOptions
                 "--port" => o with { Port = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture) },
                 "--misbehave" => o with { Misbehaviour = ParseMisbehaviour(value) },
                 "--slow" => o with { SlowSeconds = double.Parse(value, System.Globalization.CultureInfo.InvariantCulture) },
+                "--picture" => o with { PictureFile = value },
                 "--case" => o with { CaseToUse = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture) },
                 "--load" => o with { LoadTime = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture) },
                 "--show" => o with { ShowTime = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture) },

@@ -32,4 +32,10 @@ public enum Misbehaviour
 
     /// <summary>Half the body, then the connection is cut.</summary>
     Drop,
+
+    /// <summary>The whole length announced, then the body one byte every half second.</summary>
+    Drip,
+
+    /// <summary>Every picture the bytes of <see cref="FeedServerOptions.PictureFile"/> (a hostile JPEG, say).</summary>
+    PictureFromFile,
 }

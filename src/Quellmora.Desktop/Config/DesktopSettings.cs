@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Quellmora.Desktop.Config;
 
 /// <summary>
-/// Every deployment and development setting of the desktop build, read once from environment variables.
-/// A value that does not parse is reported in <see cref="Problems"/> and its default is kept.
+/// Every deployment and development setting of the desktop build, read once from environment variables and the
+/// command line, whose options win. A variable that does not parse is reported in <see cref="Problems"/> and its
+/// default is kept (the command line's values were checked before).
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -25,6 +26,9 @@ public sealed class DesktopSettings
     public const string PrivacyUrlVariable = "QUELLMORA_PRIVACY_URL";
     public const string PhotoDirVariable = "QUELLMORA_PHOTO_DIR";
     public const string LinksVariable = "QUELLMORA_LINKS";
+
+    public const int MinimumWindowSide = 120;
+    public const int MaximumWindowSide = 8192;
 
     private readonly List<string> _problems = new();
 
@@ -74,15 +78,45 @@ public sealed class DesktopSettings
     /// <summary>False when links are only logged, never handed to the system (unattended runs open no browser).</summary>
     public bool OpenLinks { get; init; } = true;
 
+    /// <summary>Full screen at start (--fullscreen); F11 switches while playing.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>False with --nosound: no sound device is opened.</summary>
+    public bool Sound { get; init; } = true;
+
+    /// <summary>
+    /// True with --offline: no network at all. The one switch every network use goes through, so a grown-ups'
+    /// setting meaning the same can join it here.
+    /// </summary>
+    public bool Offline { get; init; }
+
+    /// <summary>The language asked for with --lang (a language tag), or null for the system's.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The window and sound library's own log lines go to standard error too (--verbose).</summary>
+    public bool Verbose { get; init; }
+
     public IReadOnlyList<string> Problems => _problems;
 
-    public static DesktopSettings FromEnvironment() =>
+    public static DesktopSettings FromEnvironment(LaunchOptions? options = null) =>
         FromLookup(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() ? OsFamily.Windows
-            : OperatingSystem.IsMacOS() ? OsFamily.MacOS : OsFamily.Linux);
+            : OperatingSystem.IsMacOS() ? OsFamily.MacOS : OsFamily.Linux, options);
 
-    /// <summary>Reads through any lookup, so tests can hand in their own environment.</summary>
-    public static DesktopSettings FromLookup(Func<string, string?> env, OsFamily os)
+    /// <summary>"WIDTHxHEIGHT" with each side within the window's limits.</summary>
+    public static bool TryParseWindowSize(string text, out int width, out int height)
     {
+        width = height = 0;
+        var parts = text.Trim().Split('x', 'X');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= MinimumWindowSide and <= MaximumWindowSide && height is >= MinimumWindowSide and <= MaximumWindowSide;
+    }
+
+    /// <summary>Reads through any lookup, so tests can hand in their own environment; the options win over it.</summary>
+    public static DesktopSettings FromLookup(Func<string, string?> env, OsFamily os, LaunchOptions? options = null)
+    {
+        options ??= LaunchOptions.None;
         var problems = new List<string>();
         string? Text(string name) => string.IsNullOrWhiteSpace(env(name)) ? null : env(name)!.Trim();
 
@@ -97,14 +131,11 @@ public sealed class DesktopSettings
         }
 
         int width = 540, height = 900;
-        if (Text(WindowSizeVariable) is { } size)
+        if (options.WindowWidth is { } optionWidth && options.WindowHeight is { } optionHeight) (width, height) = (optionWidth, optionHeight);
+        else if (Text(WindowSizeVariable) is { } size)
         {
-            var parts = size.Split('x', 'X');
-            if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                && w is >= 120 and <= 8192 && h is >= 120 and <= 8192)
-                (width, height) = (w, h);
-            else problems.Add($"{WindowSizeVariable}=\"{size}\" is not WIDTHxHEIGHT (120 to 8192 each); ignored.");
+            if (TryParseWindowSize(size, out var w, out var h)) (width, height) = (w, h);
+            else problems.Add($"{WindowSizeVariable}=\"{size}\" is not WIDTHxHEIGHT ({MinimumWindowSide} to {MaximumWindowSide} each); ignored.");
         }
 
         var privacyUrl = Game.Services.Privacy.PrivacyPage.DefaultUrl;
@@ -115,7 +146,7 @@ public sealed class DesktopSettings
             else problems.Add($"{PrivacyUrlVariable}=\"{privacy}\" is not an http or https address; the game's own privacy page is used.");
         }
 
-        var ownDataDir = Text(DataDirVariable) is { } d ? Path.GetFullPath(d) : null;
+        var ownDataDir = (options.DataDirectory ?? Text(DataDirVariable)) is { } d ? Path.GetFullPath(d) : null;
         var dataDir = ownDataDir ?? UserFolders.DataDirectory(env, os);
         var artCache = Text(ArtCacheVariable);
         var settings = new DesktopSettings
@@ -142,6 +173,11 @@ public sealed class DesktopSettings
             FrameLogPath = Text(FrameLogVariable) is { } frames ? Path.GetFullPath(frames) : null,
             PrivacyUrl = privacyUrl,
             OpenLinks = Text(LinksVariable) is not { } links || links is not ("off" or "0" or "false" or "no"),
+            Fullscreen = options.Fullscreen ?? false,
+            Sound = !options.NoSound,
+            Offline = options.Offline,
+            Language = options.Language,
+            Verbose = options.Verbose,
         };
         settings._problems.AddRange(problems);
         return settings;

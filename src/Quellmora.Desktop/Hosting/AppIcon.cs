@@ -14,9 +14,16 @@ namespace Quellmora.Desktop.Hosting;
 public static class AppIcon
 {
     public const string SourceName = "logo";
+    public const string ApplicationId = "org.quellmora.Quellmora";
     public static readonly int[] FileSizes = { 256, 128, 64, 48, 32 };
 
-    /// <summary>The square of the logo the icon shows: the mirror with the face, the brush and the sparkles.</summary>
+    /// <summary>The sizes of the Linux desktop's icon theme (hicolor) the packages carry, beside the scalable SVG.</summary>
+    public static readonly int[] ThemeSizes = { 48, 64, 128, 256, 512 };
+
+    /// <summary>The icon's own drawing (packaging/quellmora-icon.svg): the logo's mirror, brush and sparkles inside a margin.</summary>
+    public static string IconSvgPath => Path.Combine(AppContext.BaseDirectory, "quellmora-icon.svg");
+
+    /// <summary>Without the icon's drawing: the square of the logo around the mirror with the face.</summary>
     private static readonly SKRect Crop = new(140f, -4f, 380f, 236f);
 
     public static string SourcePath => Path.Combine(AppContext.BaseDirectory, "Art", "svg", SourceName + ".svg");
@@ -46,9 +53,10 @@ public static class AppIcon
     public static Texture Render(int size, string? svgPath = null)
     {
         using var svg = new SKSvg();
-        using var stream = File.OpenRead(svgPath ?? SourcePath);
+        var useCrop = svgPath is null && !File.Exists(IconSvgPath);
+        using var stream = File.OpenRead(svgPath ?? (useCrop ? SourcePath : IconSvgPath));
         var picture = svg.Load(stream) ?? throw new InvalidDataException("The logo has nothing to draw.");
-        var bounds = svgPath is null ? Crop : picture.CullRect;
+        var bounds = useCrop ? Crop : picture.CullRect;
         using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul))
                             ?? throw new InvalidOperationException("No surface for the icon.");
         var canvas = surface.Canvas;
@@ -87,11 +95,21 @@ public static class AppIcon
 
     /// <summary>
     /// Writes quellmora.png (256 px), quellmora.ico (PNG-compressed sizes, Windows) and quellmora.icns (macOS)
-    /// into a folder.
+    /// into a folder, and the Linux icon theme's files under its "hicolor" subfolder.
     /// </summary>
     public static void WriteFiles(string directory)
     {
         Directory.CreateDirectory(directory);
+        foreach (var size in ThemeSizes)
+        {
+            var apps = Directory.CreateDirectory(Path.Combine(directory, "hicolor", $"{size}x{size}", "apps")).FullName;
+            File.WriteAllBytes(Path.Combine(apps, ApplicationId + ".png"), PngCodec.Encode(Render(size)));
+        }
+        if (File.Exists(IconSvgPath))
+        {
+            var scalable = Directory.CreateDirectory(Path.Combine(directory, "hicolor", "scalable", "apps")).FullName;
+            File.Copy(IconSvgPath, Path.Combine(scalable, ApplicationId + ".svg"), overwrite: true);
+        }
         var pngs = new Dictionary<int, byte[]>();
         byte[] Png(int size) => pngs.TryGetValue(size, out var png) ? png : pngs[size] = PngCodec.Encode(Render(size));
         File.WriteAllBytes(Path.Combine(directory, "quellmora.png"), Png(256));

@@ -63,13 +63,20 @@ public sealed class DesktopGame : IDisposable
     /// </summary>
     public bool TryOpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(WindowOpening.LibraryLogLevel);
         // Hidden until its first frame is drawn (see Run): no empty black window while the game gets ready.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         // The sound device and the font's glyphs need no window: workers make them while the window opens.
-        var audio = Task.Run(() => RaylibAudioOutput.TryOpen(_services.Log));
+        var audioLog = new HeldLog(_services.Log);
+        var audio = _settings.Sound ? Task.Run(() => RaylibAudioOutput.TryOpen(audioLog)) : Task.FromResult<RaylibAudioOutput?>(null);
+        if (!_settings.Sound) _services.Log.Log("sound is off (--nosound)");
         var font = Task.Run(() => FontAtlas.Build(FontPath));
-        if (!WindowOpening.TryOpen(_settings.WindowWidth, _settings.WindowHeight, Title)) return false;
+        if (!WindowOpening.TryOpen(_settings.WindowWidth, _settings.WindowHeight, Title))
+        {
+            audioLog.Discard();
+            return false;
+        }
+        audioLog.Release();
         _windowOpen = true;
         Raylib.SetWindowMinSize(120, 120);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -183,6 +190,7 @@ public sealed class DesktopGame : IDisposable
             {
                 firstFrameLogged = true;
                 _services.Log.Log($"first frame drawn after {StartupClock.MillisecondsSinceStart:0} ms");
+                FullscreenSwitch.ApplyAtStart(_settings.Fullscreen);
                 FirstFrameDrawn?.Invoke();
             }
             else _stats.Add((float)(realDelta * 1000.0), workMs, (float)now);
@@ -232,7 +240,10 @@ public sealed class DesktopGame : IDisposable
         // which the key-down state alone would miss.
         var back = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
             back |= key is (int)KeyboardKey.Escape or (int)KeyboardKey.Backspace or (int)KeyboardKey.Back;
+            if (key == (int)FullscreenSwitch.Key) FullscreenSwitch.Toggle();
+        }
         if (back) input.PressBack();
     }
 

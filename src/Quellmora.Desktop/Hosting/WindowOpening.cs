@@ -16,13 +16,64 @@ namespace Quellmora.Desktop.Hosting;
 /// </remarks>
 public static unsafe class WindowOpening
 {
-    /// <summary>Opens the window; false when there is none (raylib has written why).</summary>
+    /// <summary>
+    /// How much of raylib's own logging reaches standard error: none unless --verbose asked for it, as the game
+    /// says in its own words what went wrong (no display, no sound device).
+    /// </summary>
+    public static TraceLogLevel LibraryLogLevel { get; private set; } = TraceLogLevel.None;
+
+    /// <summary>Sets raylib's logging for everything that follows (call before the window or sound device opens).</summary>
+    public static void SetLibraryLogging(bool verbose)
+    {
+        LibraryLogLevel = verbose ? TraceLogLevel.Info : TraceLogLevel.None;
+        Raylib.SetTraceLogLevel(LibraryLogLevel);
+    }
+
+    /// <summary>Opens the window; false when there is none (with --verbose raylib has written why).</summary>
     public static bool TryOpen(int width, int height, string title)
     {
+        if (!X11HasOpenGl()) return false;
         LoadHarmlessEntryPoints();
         Raylib.InitWindow(width, height, title);
         return Raylib.IsWindowReady();
     }
+
+    /// <summary>
+    /// False for an X display without OpenGL (no GLX): raylib's window library does not survive a window it
+    /// could not make there and takes the process down, so the display is asked first. libX11 is what the
+    /// window library loads anyway; no binding of it does this one question. True when it cannot be asked.
+    /// </summary>
+    private static bool X11HasOpenGl()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == null) return true; // raylib finds no display either and says so without harm
+            try
+            {
+                int opcode, firstEvent, firstError;
+                fixed (byte* glx = "GLX\0"u8) return XQueryExtension(display, glx, &opcode, &firstEvent, &firstError) != 0;
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern void* XOpenDisplay(byte* name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryExtension(void* display, byte* name, int* majorOpcode, int* firstEvent, int* firstError);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(void* display);
 
     private static void LoadHarmlessEntryPoints()
     {
@@ -31,7 +82,7 @@ public static unsafe class WindowOpening
         // Its own check of these would warn that they are not a driver's: true, and of no interest.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Rlgl.LoadExtensions((delegate* unmanaged<byte*, void*>)&Resolve);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(LibraryLogLevel);
     }
 
     [UnmanagedCallersOnly]

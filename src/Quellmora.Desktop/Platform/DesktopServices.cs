@@ -1,6 +1,7 @@
 using Quellmora.Desktop.Config;
 using Quellmora.Engine.Platform;
 using Quellmora.Game.Services.Ads;
+using Quellmora.Pictures;
 
 namespace Quellmora.Desktop.Platform;
 
@@ -9,7 +10,7 @@ public sealed class DesktopServices : IDisposable
 {
     public const string SettingsFileName = "settings.json";
 
-    private DesktopServices(PlatformServices services, PlatformLog log, AppLifetime app, HttpWebClient web, HouseAdNetwork ads)
+    private DesktopServices(PlatformServices services, PlatformLog log, AppLifetime app, IWebClient web, HouseAdNetwork ads)
     {
         Services = services;
         Log = log;
@@ -21,7 +22,7 @@ public sealed class DesktopServices : IDisposable
     public PlatformServices Services { get; }
     public PlatformLog Log { get; }
     public AppLifetime App { get; }
-    public HttpWebClient Web { get; }
+    public IWebClient Web { get; }
 
     /// <summary>The game's own advert stand-in; it needs the world and the content once they exist.</summary>
     public HouseAdNetwork Ads { get; }
@@ -29,17 +30,24 @@ public sealed class DesktopServices : IDisposable
     public static DesktopServices Create(DesktopSettings settings)
     {
         var log = new PlatformLog(settings.DataDirectory);
+        log.Note(AppVersion.Line);
         foreach (var problem in settings.Problems) log.Log(problem);
-        log.Log($"photos go to {settings.ResolvedPhotoDirectory}");
+        log.Note($"photos go to {settings.ResolvedPhotoDirectory}");
         var mainThread = new MainThreadQueue();
         var app = new AppLifetime();
-        var web = new HttpWebClient(mainThread, log);
+        // Offline, nothing may reach the network: the web client refuses without sending and the network reads
+        // as absent, so the game plays as it does with no connection.
+        var pictures = new SkiaPictureDecoder();
+        IWebClient web = settings.Offline ? new OfflineWebClient(mainThread) : new HttpWebClient(mainThread, log, pictures: pictures);
+        if (settings.Offline) log.Log("offline: no network use (--offline)");
+        var photos = new FolderPhotoAlbum(settings.ResolvedPhotoDirectory);
+        if (photos.RemoveInterruptedSaves() is var leftovers and > 0) log.Log($"photos: {leftovers} unfinished saves removed from {photos.Folder}");
         var ads = new HouseAdNetwork(mainThread);
         var services = new PlatformServices
         {
             Settings = OpenSettings(Path.Combine(settings.DataDirectory, SettingsFileName), log),
             Web = web,
-            Network = new NetworkReachability(),
+            Network = settings.Offline ? new NoNetwork() : new NetworkReachability(),
             Urls = new UrlOpener(log, settings.OpenLinks ? null : UrlOpener.LogOnly(log)),
             App = app,
             LocalClock = new LocalClock(),
@@ -48,7 +56,8 @@ public sealed class DesktopServices : IDisposable
             Log = log,
             Ads = ads,
             Host = new HostEnvironment(settings.IsDevelopmentHost),
-            Photos = new FolderPhotoAlbum(settings.ResolvedPhotoDirectory),
+            Photos = photos,
+            Pictures = pictures,
             MainThread = mainThread,
         };
         return new DesktopServices(services, log, app, web, ads);
@@ -70,7 +79,7 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
-        Web.Dispose();
+        (Web as IDisposable)?.Dispose();
         (Services.Network as IDisposable)?.Dispose();
         Log.Dispose();
     }

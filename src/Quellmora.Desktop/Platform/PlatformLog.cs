@@ -33,6 +33,13 @@ public sealed class PlatformLog : IPlatformLog, IDisposable
         }
     }
 
+    /// <summary>A line for the log file only: what every start notes (the version, the folders), which would
+    /// crowd out a failure's one line on the terminal.</summary>
+    public void Note(string line)
+    {
+        lock (_gate) WriteToFile(line);
+    }
+
     private void WriteToFile(string line)
     {
         if (_fileFailed) return;

@@ -17,7 +17,7 @@ public sealed class HeadlessHost
     /// <param name="web">Makes the downloads from the host's main-thread queue instead of the scripted fake
     /// (tests against a real server); <see cref="Web"/> then scripts nothing.</param>
     public HeadlessHost(SceneRegistry scenes, ulong seed = 12345, MemorySettingsStore? settings = null, IPhotoAlbum? photos = null,
-        Func<MainThreadQueue, IWebClient>? web = null)
+        Func<MainThreadQueue, IWebClient>? web = null, IPictureDecoder? pictures = null)
     {
         Photos = photos ?? new MemoryPhotoAlbum();
         var queue = new MainThreadQueue();
@@ -37,6 +37,7 @@ public sealed class HeadlessHost
             Ads = Ads,
             Host = HostEnvironment,
             Photos = Photos,
+            Pictures = pictures ?? new PngPictureDecoder(),
             MainThread = queue,
         };
         World = new GameWorld(Platform, scenes);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quellmora.Engine.Platform.Files;
 
 namespace Quellmora.Engine.Platform;
 
@@ -17,7 +18,7 @@ public interface IPhotoAlbum
     /// <summary>The photos' names, newest first. An album that is not there yet is empty.</summary>
     IReadOnlyList<string> ListNewestFirst();
 
-    /// <summary>A photo's bytes. Throws when it cannot be read.</summary>
+    /// <summary>A photo's bytes. Throws when it cannot be read (the message says why).</summary>
     byte[] Read(string name);
 }
 
@@ -61,9 +62,19 @@ public static class PhotoNames
     }
 }
 
-/// <summary>Photos as PNG files in one folder.</summary>
+/// <summary>
+/// Photos as PNG files in one folder. Anyone can put anything there, so a photo is read only when it is an
+/// ordinary file (no link, FIFO, socket, device or folder), opened without blocking, of at most
+/// <see cref="MaxPhotoBytes"/>.
+/// </summary>
 public sealed class FolderPhotoAlbum : IPhotoAlbum
 {
+    /// <summary>The game's own photos are under 1 MB; 16 MB admits any photo a grown-up might copy in.</summary>
+    public const int MaxPhotoBytes = 16 * 1024 * 1024;
+
+    private const string TempPrefix = ".";
+    private const string TempSuffix = ".tmp";
+
     public FolderPhotoAlbum(string folder)
     {
         Folder = Path.GetFullPath(folder);
@@ -77,7 +88,7 @@ public sealed class FolderPhotoAlbum : IPhotoAlbum
         ArgumentNullException.ThrowIfNull(png);
         Directory.CreateDirectory(Folder);
         // Written beside the photo, then moved to a name nobody has: the move refuses to replace a file.
-        var temp = Path.Combine(Folder, "." + Guid.NewGuid().ToString("N") + ".tmp");
+        var temp = Path.Combine(Folder, TempPrefix + Guid.NewGuid().ToString("N") + TempSuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -93,6 +104,7 @@ public sealed class FolderPhotoAlbum : IPhotoAlbum
                 try
                 {
                     File.Move(temp, path, overwrite: false);
+                    PosixFiles.FlushDirectory(Folder);
                     return name;
                 }
                 catch (IOException) when (File.Exists(path))
@@ -138,6 +150,43 @@ public sealed class FolderPhotoAlbum : IPhotoAlbum
     public byte[] Read(string name)
     {
         if (string.IsNullOrEmpty(name) || name != Path.GetFileName(name)) throw new ArgumentException("Not a photo name.", nameof(name));
-        return File.ReadAllBytes(Path.Combine(Folder, name));
+        var read = LocalFile.ReadAll(Path.Combine(Folder, name), MaxPhotoBytes, refuseLinks: true);
+        return read.Status switch
+        {
+            LocalFileStatus.Read => read.Bytes,
+            LocalFileStatus.Missing => throw new FileNotFoundException("gone", name),
+            _ => throw new IOException(read.Reason.Length > 0 ? read.Reason : read.Status.ToString()),
+        };
+    }
+
+    /// <summary>
+    /// Removes what saves cut short left behind (hidden ".….tmp" files; ordinary files and links only). Call at
+    /// start, before any save of this run. Returns how many went.
+    /// </summary>
+    public int RemoveInterruptedSaves()
+    {
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(Folder)) return 0;
+            foreach (var info in new DirectoryInfo(Folder).EnumerateFiles(TempPrefix + "*" + TempSuffix))
+            {
+                try
+                {
+                    info.Delete();
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Left for the next start; it is hidden and never listed.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder: saves will say so themselves.
+        }
+        if (removed > 0) PosixFiles.FlushDirectory(Folder);
+        return removed;
     }
 }

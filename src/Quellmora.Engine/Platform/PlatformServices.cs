@@ -18,6 +18,9 @@ public sealed class PlatformServices
     /// <summary>The child's saved photos (kept in memory unless the host gives a folder).</summary>
     public IPhotoAlbum Photos { get; init; } = new Fakes.MemoryPhotoAlbum();
 
+    /// <summary>Reads every picture that comes from outside (downloads, the album's photos).</summary>
+    public IPictureDecoder Pictures { get; init; } = new Fakes.PngPictureDecoder();
+
     /// <summary>Whether the last photo save worked, kept for the run so the grown-ups' corner can say so.</summary>
     public PhotoSaveRecord PhotoSaving { get; init; } = new();
 

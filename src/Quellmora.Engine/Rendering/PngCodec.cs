@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Quellmora.Engine.Rendering;
 
@@ -106,9 +107,10 @@ public static class PngCodec
         for (var i = 0; i < 4; i++) buf[4 + i] = (byte)type[i];
         output.Write(buf);
         output.Write(data);
-        var crc = Crc32.Append(Crc32.Start, buf[4..]);
-        crc = Crc32.Append(crc, data);
-        BinaryPrimitives.WriteUInt32BigEndian(buf, Crc32.Finish(crc));
+        var crc = new Crc32();
+        crc.Append(buf[4..]);
+        crc.Append(data);
+        BinaryPrimitives.WriteUInt32BigEndian(buf, crc.GetCurrentHashAsUInt32());
         output.Write(buf[..4]);
     }
 
@@ -142,7 +144,7 @@ public static class PngCodec
             var type = typeAndData[..4];
             var body = typeAndData[4..];
             var storedCrc = BinaryPrimitives.ReadUInt32BigEndian(data[(pos + 8 + (int)length)..]);
-            if (Crc32.Finish(Crc32.Append(Crc32.Start, typeAndData)) != storedCrc)
+            if (Crc32.HashToUInt32(typeAndData) != storedCrc)
                 throw Bad($"CRC mismatch in chunk {ChunkName(type)}");
             pos += 12 + (int)length;
 
@@ -330,33 +332,6 @@ public static class PngCodec
         Span<char> chars = stackalloc char[4];
         for (var i = 0; i < 4; i++) chars[i] = type[i] is >= 32 and < 127 ? (char)type[i] : '?';
         return new string(chars);
-    }
-
-    /// <summary>The CRC-32 of PNG chunks (reflected polynomial 0xEDB88320).</summary>
-    private static class Crc32
-    {
-        public const uint Start = 0xFFFFFFFFu;
-        private static readonly uint[] Table = BuildTable();
-
-        public static uint Append(uint crc, ReadOnlySpan<byte> data)
-        {
-            foreach (var b in data) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-            return crc;
-        }
-
-        public static uint Finish(uint crc) => crc ^ 0xFFFFFFFFu;
-
-        private static uint[] BuildTable()
-        {
-            var table = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                var c = n;
-                for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                table[n] = c;
-            }
-            return table;
-        }
     }
 
     private static InvalidDataException Bad(string reason) => new($"PNG: {reason}.");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
@@ -10,19 +11,21 @@ using Quellmora.Game.Interaction.Motion;
 namespace Quellmora.Game.Album;
 
 /// <summary>
-/// The child's photos as a grid of thumbnails, newest first. A worker lists, reads, decodes and shrinks them;
-/// each finished thumbnail lands on the main thread as "Photo1", "Photo2" … in order, so the grid fills in
-/// while the first frame is already up. A photo that cannot be read or decoded is skipped with a log line.
-/// A tap shows one large. Nothing here ever changes or deletes a file.
+/// The child's photos as a grid of thumbnails, newest first. Only the rows on screen and one beyond either edge
+/// exist: a fixed pool of cells, each with its own place in one atlas texture, is moved and renamed ("Photo1",
+/// "Photo2" … by the photo it shows) as the grid scrolls, so the cost follows the screen, not the folder. Photos
+/// load one by one on <see cref="ThumbnailLoader"/>'s workers; a photo that cannot be read or decoded is logged
+/// and taken out of the grid, the rest close up. A tap shows one large. Nothing here changes or deletes a file.
 /// </summary>
 public sealed class PhotoAlbumView : Component
 {
     public const string ThumbPrefix = "Photo";
+    public const string SpareName = "PhotoSpare";
     public const int Columns = 3;
     public const int ThumbWidth = 140;
     public const int ThumbHeight = 170;
-    private const int BatchSize = 12;
     private const int DecodeWorkers = 3;
+    private const int RowsBeyond = 1;
 
     public Transform? Grid;
     public ScrollStrip? Scroll;
@@ -34,134 +37,123 @@ public sealed class PhotoAlbumView : Component
     public float CellHeight = 2.05f;
     public string Layer = "UI";
 
-    private readonly List<SceneObject> _thumbs = new();
+    /// <summary>When the scene began to be built (for the first-frame figure in the log).</summary>
+    public long BuiltAt;
+
     private readonly List<string> _names = new();
-    private CancellationTokenSource? _cancel;
+    private readonly Dictionary<string, Texture> _decoded = new(StringComparer.Ordinal);
+    private Cell[] _cells = Array.Empty<Cell>();
+    private Texture? _atlas;
+    private ThumbnailLoader? _loader;
     private long _startedAt;
     private int _expected = -1;
+    private int _skipped;
+    private float _gridTop;
+    private bool _firstFrameLogged;
+    private bool _firstScreenLogged;
+    private bool _laidOut;
 
-    public int Count => _thumbs.Count;
+    /// <summary>Photos in the grid (listed, less those that could not be shown).</summary>
+    public int Count => _names.Count;
 
     /// <summary>Photos listed (−1 until the list is in).</summary>
     public int Expected => _expected;
 
-    public bool IsLoaded => _expected >= 0 && _thumbs.Count + _skipped >= _expected;
+    /// <summary>The list is in and every cell on screen (and the row beyond) shows its photo or was given up.</summary>
+    public bool IsLoaded
+    {
+        get
+        {
+            if (!_laidOut) return false;
+            foreach (var c in _cells)
+                if (c.Name is not null && !c.Shown)
+                    return false;
+            return true;
+        }
+    }
 
-    private int _skipped;
-    private float _gridTop;
-    private bool _firstFrameLogged;
-
-    /// <summary>When the scene began to be built (for the first-frame figure in the log).</summary>
-    public long BuiltAt;
+    /// <summary>Thumbnails at hand at most: the pool's cells, a screen above and a screen below.</summary>
+    private int DecodedLimit => 3 * _cells.Length;
 
     protected override void BeforeFirstTick()
     {
         _startedAt = Stopwatch.GetTimestamp();
         _gridTop = Grid?.LocalPosition.Y ?? 0f;
-        _cancel = new CancellationTokenSource();
         var album = World.Platform.Photos;
         var queue = World.Platform.MainThread;
-        var token = _cancel.Token;
-        var log = World.Log;
-        Task.Run(() => Load(album, queue, log, token), token);
+        _loader = new ThumbnailLoader(album, World.Platform.Pictures, queue, PictureRequest.AlbumThumbnail(ThumbWidth, ThumbHeight),
+            DecodeWorkers, Loaded);
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                var names = album.ListNewestFirst();
+                var listedMs = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
+                queue.Post(() => Listed(names, $"album: {names.Count} photos in {album.Location}, listed in {listedMs:0} ms"));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                queue.Post(() => Listed(Array.Empty<string>(), $"album: {album.Location} cannot be read ({e.Message})"));
+            }
+        });
     }
+
+    protected override void OnDestroyed() => _loader?.Stop();
 
     protected override void OnTick()
     {
-        if (_firstFrameLogged) return;
-        _firstFrameLogged = true;
-        World.Log.Log($"album: first frame {Stopwatch.GetElapsedTime(BuiltAt == 0 ? _startedAt : BuiltAt).TotalMilliseconds:0} ms after the scene load began");
-    }
-
-    protected override void OnDestroyed() => _cancel?.Cancel();
-
-    // Runs on a worker: everything it hands over goes through the main-thread queue.
-    private void Load(IPhotoAlbum album, MainThreadQueue queue, IPlatformLog log, CancellationToken token)
-    {
-        IReadOnlyList<string> names;
-        try
+        if (!_firstFrameLogged)
         {
-            names = album.ListNewestFirst();
+            _firstFrameLogged = true;
+            World.Log.Log($"album: first frame {Stopwatch.GetElapsedTime(BuiltAt == 0 ? _startedAt : BuiltAt).TotalMilliseconds:0} ms after the scene load began");
         }
-        catch (Exception e) when (e is not OperationCanceledException)
+        if (_expected < 0 || Grid is null) return;
+        var firstRow = Math.Max(0, (int)MathF.Floor((Grid.LocalPosition.Y - _gridTop) / CellHeight) - RowsBeyond);
+        var first = firstRow * Columns;
+        for (var k = 0; k < _cells.Length; k++)
         {
-            queue.Post(() => Listed(0, $"album: {album.Location} cannot be read ({e.Message})"));
-            return;
+            var index = first + k;
+            var cell = _cells[index % _cells.Length];
+            var name = index < _names.Count ? _names[index] : null;
+            if (cell.Index != index || !ReferenceEquals(cell.Name, name)) Assign(cell, index, name);
         }
-        var listedMs = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
-        queue.Post(() => Listed(names.Count, $"album: {names.Count} photos in {album.Location}, listed in {listedMs:0} ms"));
-        // Decoded a few at a time on a handful of workers, handed over in order so "Photo1" stays the newest.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = DecodeWorkers, CancellationToken = token };
-        var batch = new (Texture? Thumb, string? Error)[BatchSize];
-        try
+        _laidOut = true;
+        if (!_firstScreenLogged && IsLoaded)
         {
-            for (var start = 0; start < names.Count; start += BatchSize)
-            {
-                var count = Math.Min(BatchSize, names.Count - start);
-                var first = start;
-                Parallel.For(0, count, options, i => batch[i] = Decode(album, names[first + i]));
-                for (var i = 0; i < count; i++)
-                {
-                    var name = names[first + i];
-                    var (thumb, error) = batch[i];
-                    if (thumb is not null) queue.Post(() => Add(name, thumb));
-                    else queue.Post(() => Skip(name, error ?? "unreadable"));
-                }
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // The child left the album.
+            _firstScreenLogged = true;
+            var shown = _cells.Count(c => c.Name is not null);
+            World.Log.Log($"album: first screen of {shown} thumbnails ready after {Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds:0} ms" +
+                          (_skipped > 0 ? $", {_skipped} skipped" : ""));
         }
     }
 
-    // Any failure of one photo skips that photo only: an escaping exception would end the whole worker and
-    // leave every later photo out of the grid.
-    private static (Texture? Thumb, string? Error) Decode(IPhotoAlbum album, string name)
-    {
-        try
-        {
-            var photo = PngCodec.Decode(album.Read(name), name);
-            return (Thumbnails.Fit(photo, ThumbWidth, ThumbHeight, name), null);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            return (null, e.Message);
-        }
-    }
-
-    private void Listed(int count, string line)
+    private void Listed(IReadOnlyList<string> names, string line)
     {
         if (IsDestroyed) return;
         World.Log.Log(line);
-        _expected = count;
-        EmptyLook?.SetActive(count == 0);
-        if (Scroll is not null)
-        {
-            var rows = (count + Columns - 1) / Columns;
-            var height = Window is null ? 0f : Window.Size.Y;
-            Scroll.Min = _gridTop;
-            Scroll.Max = _gridTop + Math.Max(0f, rows * CellHeight - height + 0.2f);
-        }
-        Finished();
+        _names.AddRange(names);
+        _expected = names.Count;
+        EmptyLook?.SetActive(names.Count == 0);
+        var rowsOnScreen = Window is null ? 4 : (int)MathF.Ceiling(Window.Size.Y / CellHeight) + 1;
+        var rows = rowsOnScreen + 2 * RowsBeyond;
+        _atlas = new Texture(Columns * ThumbWidth, rows * ThumbHeight, "AlbumThumbnails");
+        _cells = new Cell[Columns * rows];
+        for (var k = 0; k < _cells.Length; k++) _cells[k] = MakeCell(k);
+        UpdateScrollRange();
     }
 
-    private void Skip(string name, string reason)
+    private void UpdateScrollRange()
     {
-        if (IsDestroyed) return;
-        World.Log.Log($"album: {name} skipped ({reason})");
-        _skipped++;
-        Finished();
+        if (Scroll is null) return;
+        var rows = (_names.Count + Columns - 1) / Columns;
+        var height = Window is null ? 0f : Window.Size.Y;
+        Scroll.Min = _gridTop;
+        Scroll.Max = _gridTop + Math.Max(0f, rows * CellHeight - height + 0.2f);
     }
 
-    private void Add(string name, Texture thumb)
+    private Cell MakeCell(int slot)
     {
-        if (IsDestroyed || Grid is null) return;
-        var n = _thumbs.Count;
-        var column = n % Columns;
-        var row = n / Columns;
-        var cell = World.CreateObject(ThumbPrefix + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Grid.Object);
-        cell.Transform.LocalPosition = new Vector3((column - (Columns - 1) / 2f) * CellWidth, -CellHeight / 2f - row * CellHeight, 0f);
+        var cell = World.CreateObject(SpareName, Grid?.Object);
         var frame = cell.AddComponent<SpriteRenderer>();
         frame.Sprite = ThumbFrame;
         frame.SortingLayerName = Layer;
@@ -171,33 +163,100 @@ public sealed class PhotoAlbumView : Component
         box.Size = new Vector2(CellWidth - 0.15f, CellHeight - 0.15f);
         var tap = cell.AddComponent<AlbumThumb>();
         tap.view = this;
-        tap.index = n;
-
         var picture = World.CreateObject(ThumbPrefix + "Picture", cell);
         var r = picture.AddComponent<SpriteRenderer>();
-        r.Sprite = Sprite.Create(thumb, new Vector2(0.5f, 0.5f), name);
         r.SortingLayerName = Layer;
         r.SortingOrder = 3;
         r.Clip = Window;
-        _thumbs.Add(cell);
-        _names.Add(name);
-        Finished();
+        cell.SetActive(false);
+        return new Cell(cell, r, tap, slot % Columns * ThumbWidth, slot / Columns * ThumbHeight);
     }
 
-    private void Finished()
+    private void Assign(Cell cell, int index, string? name)
     {
-        if (!IsLoaded) return;
-        World.Log.Log($"album: {_thumbs.Count} thumbnails ready after {Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds:0} ms" +
-                      (_skipped > 0 ? $", {_skipped} skipped" : ""));
+        var before = cell.Name;
+        cell.Name = null;
+        if (before is not null && !IsOnScreen(before)) _loader?.LetGo(before);
+        cell.Index = index;
+        cell.Name = name;
+        cell.Shown = false;
+        cell.Picture.Sprite = null;
+        if (name is null)
+        {
+            cell.Object.Name = SpareName;
+            cell.Object.SetActive(false);
+            return;
+        }
+        cell.Object.Name = ThumbPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
+        cell.Tap.index = index;
+        var column = index % Columns;
+        var row = index / Columns;
+        cell.Object.Transform.LocalPosition = new Vector3((column - (Columns - 1) / 2f) * CellWidth, -CellHeight / 2f - row * CellHeight, 0f);
+        cell.Object.SetActive(true);
+        if (_decoded.TryGetValue(name, out var thumb)) Show(cell, thumb);
+        else _loader?.Want(name);
+    }
+
+    private bool IsOnScreen(string name)
+    {
+        foreach (var c in _cells)
+            if (ReferenceEquals(c.Name, name))
+                return true;
+        return false;
+    }
+
+    private void Loaded(string name, PictureDecode result)
+    {
+        if (IsDestroyed) return;
+        if (!result.Ok)
+        {
+            var index = _names.IndexOf(name);
+            if (index < 0) return;
+            World.Log.Log($"album: {name} skipped ({result.Reason})");
+            _skipped++;
+            _names.RemoveAt(index);
+            UpdateScrollRange();
+            return; // the next tick closes the gap
+        }
+        var thumb = result.Picture!;
+        if (thumb.Width > ThumbWidth || thumb.Height > ThumbHeight) return; // a decoder that ignored the size asked for
+        _decoded[name] = thumb;
+        foreach (var cell in _cells)
+            if (ReferenceEquals(cell.Name, name))
+                Show(cell, thumb);
+        if (_decoded.Count > DecodedLimit) ForgetOffScreen();
+    }
+
+    private void ForgetOffScreen()
+    {
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var c in _cells)
+            if (c.Name is not null)
+                keep.Add(c.Name);
+        foreach (var name in _decoded.Keys.Where(n => !keep.Contains(n)).ToList()) _decoded.Remove(name);
+    }
+
+    // Copies the thumbnail into the cell's own place in the atlas: one texture for the whole grid.
+    private void Show(Cell cell, Texture thumb)
+    {
+        var atlas = _atlas!;
+        var src = thumb.Pixels;
+        var dst = atlas.Pixels;
+        for (var y = 0; y < thumb.Height; y++)
+            Array.Copy(src, y * thumb.Width * 4, dst, ((cell.AtlasY + y) * atlas.Width + cell.AtlasX) * 4, thumb.Width * 4);
+        atlas.Apply();
+        cell.Picture.Sprite = new Sprite(atlas, cell.AtlasX, cell.AtlasY, thumb.Width, thumb.Height, new Vector2(0.5f, 0.5f),
+            Sprite.DefaultPixelsPerUnit, cell.Name);
+        cell.Shown = true;
     }
 
     /// <summary>Shows photo <paramref name="index"/> (from 0) large.</summary>
     public void ShowLarge(int index)
     {
-        if (World.Clock.IsPaused || Large is null || index < 0 || index >= _thumbs.Count) return;
+        if (World.Clock.IsPaused || Large is null || index < 0 || index >= _names.Count || _cells.Length == 0) return;
         if (Scroll is { IsDragging: true }) return;
-        var thumb = _thumbs[index].Transform.GetChild(0).Object.GetComponent<SpriteRenderer>()!.Sprite;
-        Large.Show(_names[index], thumb);
+        var cell = _cells[index % _cells.Length];
+        Large.Show(_names[index], cell.Index == index ? cell.Picture.Sprite : null);
     }
 
     /// <summary>The back key with nothing open: home.</summary>
@@ -205,6 +264,18 @@ public sealed class PhotoAlbumView : Component
     {
         if (World.Clock.IsPaused) return;
         World.LoadScene(SceneNames.Home);
+    }
+
+    private sealed class Cell(SceneObject obj, SpriteRenderer picture, AlbumThumb tap, int atlasX, int atlasY)
+    {
+        public readonly SceneObject Object = obj;
+        public readonly SpriteRenderer Picture = picture;
+        public readonly AlbumThumb Tap = tap;
+        public readonly int AtlasX = atlasX;
+        public readonly int AtlasY = atlasY;
+        public int Index = -1;
+        public string? Name;
+        public bool Shown;
     }
 }
 

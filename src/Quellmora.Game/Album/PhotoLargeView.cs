@@ -7,7 +7,9 @@ namespace Quellmora.Game.Album;
 
 /// <summary>
 /// One photo shown large over the album. The thumbnail shows at once, scaled up; the full photo is read and
-/// decoded on a worker and replaces it when ready. A tap anywhere (or the back key) closes it.
+/// decoded on a worker and replaces it when ready (one that cannot be is logged; the thumbnail stays). Nothing
+/// waits for the worker: a photo shown after it, or the album left, just drops its answer. A tap anywhere (or
+/// the back key) closes it.
 /// </summary>
 public sealed class PhotoLargeView : Component
 {
@@ -27,23 +29,26 @@ public sealed class PhotoLargeView : Component
         Object.SetActive(true);
         Fit(thumbnail);
         var album = World.Platform.Photos;
+        var pictures = World.Platform.Pictures;
         var queue = World.Platform.MainThread;
         Task.Run(() =>
         {
+            PictureDecode decoded;
             try
             {
-                var photo = PngCodec.Decode(album.Read(name), name);
-                queue.Post(() =>
-                {
-                    if (IsDestroyed || ticket != _showing) return;
-                    Fit(Sprite.Create(photo, new Vector2(0.5f, 0.5f), name));
-                });
+                decoded = pictures.Decode(album.Read(name), name, PictureRequest.AlbumPhoto);
             }
-            // Whatever goes wrong, the thumbnail stays up and the reason is logged.
-            catch (Exception e) when (e is not OperationCanceledException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                queue.Post(() => World.Log.Log($"album: {name} cannot be shown large ({e.Message})"));
+                decoded = PictureDecode.Refused(e.Message);
             }
+            queue.Post(() =>
+            {
+                if (IsDestroyed) return;
+                // Whatever goes wrong, the thumbnail stays up and the reason is logged.
+                if (!decoded.Ok) World.Log.Log($"album: {name} cannot be shown large ({decoded.Reason})");
+                else if (ticket == _showing) Fit(Sprite.Create(decoded.Picture!, new Vector2(0.5f, 0.5f), name));
+            });
         });
     }
 

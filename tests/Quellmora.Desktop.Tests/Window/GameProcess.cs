@@ -31,7 +31,11 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    public int Run(double exitAfter, double screenshotAfter, params (string Name, string Value)[] extra)
+    public int Run(double exitAfter, double screenshotAfter, params (string Name, string Value)[] extra) =>
+        Run(exitAfter, screenshotAfter, GameAssembly, extra);
+
+    /// <summary>Runs another copy of the program (a damaged install, say).</summary>
+    public int Run(double exitAfter, double screenshotAfter, string assembly, params (string Name, string Value)[] extra)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -40,7 +44,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
         };
         info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(GameAssembly);
+        info.ArgumentList.Add(assembly);
         info.Environment["QUELLMORA_DATA_DIR"] = DataDir;
         info.Environment["QUELLMORA_INSPECT"] = InspectPath;
         info.Environment["QUELLMORA_SCREENSHOT"] = screenshotAfter.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -45,5 +45,35 @@ public class WindowOpeningTests
 
         Assert.True(code == 1, $"exit code {code}. Log:\n{game.StandardError}");
         Assert.Contains("no window could be opened", File.ReadAllText(Path.Combine(game.DataDir, "logs", "quellmora.log")));
+        // One line on the terminal: none of the window or sound library's own warnings.
+        var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith("Quellmora cannot start: no window could be opened", line);
+    }
+
+    [Fact]
+    public void Without_the_art_folder_the_game_names_it_in_one_line()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var game = new GameProcess();
+        // A copy of the built program with its pictures taken away, as a broken install would be.
+        var copy = Path.Combine(game.Root, "program");
+        CopyTree(Path.GetDirectoryName(GameProcess.GameAssembly)!, copy);
+        var art = Path.Combine(copy, "Art", "svg");
+        Directory.Delete(art, recursive: true);
+
+        var code = game.Run(exitAfter: 5, screenshotAfter: 1, Path.Combine(copy, "Quellmora.dll"));
+
+        Assert.True(code == 1, $"exit code {code}. Log:\n{game.StandardError}");
+        var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal($"Quellmora cannot start: the art folder {art} is missing; reinstall the game.", line);
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

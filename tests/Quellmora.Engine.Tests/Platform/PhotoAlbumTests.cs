@@ -75,4 +75,37 @@ public sealed class PhotoAlbumTests : IDisposable
         File.Delete(_dir);
         Assert.Throws<ArgumentException>(() => album.Read("../secret.png"));
     }
+
+    [Fact]
+    public void Unfinished_saves_are_removed_at_start_and_photos_and_folders_beside_them_stay()
+    {
+        var album = new FolderPhotoAlbum(_dir);
+        var photo = album.Save(new DateTime(2026, 12, 23, 13, 15, 30), new byte[] { 1 });
+        File.WriteAllBytes(Path.Combine(_dir, "." + Guid.NewGuid().ToString("N") + ".tmp"), new byte[] { 2 });
+        File.WriteAllBytes(Path.Combine(_dir, ".0123.tmp"), new byte[] { 3 });
+        Directory.CreateDirectory(Path.Combine(_dir, ".folder.tmp"));
+
+        Assert.Equal(2, new FolderPhotoAlbum(_dir).RemoveInterruptedSaves());
+        Assert.Equal(new[] { photo }, album.ListNewestFirst());
+        Assert.True(Directory.Exists(Path.Combine(_dir, ".folder.tmp")));
+        Assert.Equal(new[] { Path.Combine(_dir, ".folder.tmp"), Path.Combine(_dir, photo) },
+            Directory.EnumerateFileSystemEntries(_dir).Order().ToArray());
+    }
+
+    [Fact]
+    public void Only_ordinary_files_under_the_cap_are_read_and_a_fifo_never_blocks()
+    {
+        var album = new FolderPhotoAlbum(_dir);
+        var photo = album.Save(new DateTime(2026, 12, 23, 13, 15, 30), new byte[] { 1 });
+        File.CreateSymbolicLink(Path.Combine(_dir, "zero.png"), "/dev/zero");
+        File.CreateSymbolicLink(Path.Combine(_dir, "alias.png"), Path.Combine(_dir, photo));
+        using (var p = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_dir, "fifo.png"))) p.WaitForExit();
+        File.WriteAllBytes(Path.Combine(_dir, "huge.png"), new byte[FolderPhotoAlbum.MaxPhotoBytes + 1]);
+        Directory.CreateDirectory(Path.Combine(_dir, "folder.png"));
+
+        foreach (var name in new[] { "zero.png", "alias.png", "fifo.png", "huge.png" })
+            Assert.Throws<IOException>(() => album.Read(name));
+        Assert.DoesNotContain("folder.png", album.ListNewestFirst());
+        Assert.Equal(new byte[] { 1 }, album.Read(photo));
+    }
 }

@@ -104,7 +104,7 @@ public sealed class AlbumTests
         game.World.LoadScene(SceneNames.Album);
         game.Host.Step(2);
         Assert.True(game.Host.StepUntilWritten(() => View(game).IsLoaded));
-        Assert.Equal(512 * 170 / 640, Thumb(game, 1).Texture.Width);
+        Assert.Equal(512 * 170 / 640, Thumb(game, 1).Width);
     }
 
     /// <summary>An album whose reads of one photo fail in a way no file system promises not to.</summary>

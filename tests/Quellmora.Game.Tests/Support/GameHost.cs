@@ -27,10 +27,13 @@ public sealed class GameHost
         Quellmora.Game.Services.CrossPromotion.AppInAppGetter.ResetForNewRun();
         var scenes = SceneCatalog.Create(Content);
         adjustScenes?.Invoke(scenes, Content);
-        Host = new HeadlessHost(scenes, seed, settings, photos);
+        Host = new HeadlessHost(scenes, seed, settings, photos, pictures: Pictures);
     }
 
     public static GameContent Content => SharedContent.Value;
+
+    /// <summary>The desktop's picture decoder, so album runs read photos as the game does.</summary>
+    public static readonly IPictureDecoder Pictures = new Quellmora.Pictures.SkiaPictureDecoder();
 
     public HeadlessHost Host { get; }
     public GameWorld World => Host.World;
