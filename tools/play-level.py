@@ -461,6 +461,8 @@ def main():
                 time.sleep(1.0)
                 game.shot("finish")
                 game.note(f"finished in {time.time() - game.began:.1f} s")
+                for name, passes, seconds, done in getattr(player, "steps", []):
+                    game.note(f"  {name}: {passes} pass(es), {seconds:.1f} s" + ("" if done else ", needed rubbing after the passes"))
                 if args.next:
                     player.tap(nxt[0])
                     time.sleep(2.0)
