@@ -23,8 +23,8 @@ public class FrameBench
         private bool _up;
         private Action _restart = null!;
 
-        protected override void OnCreated() => _restart = Restart;
-        protected override void BeforeFirstTick() => Restart();
+        protected internal override void OnCreated() => _restart = Restart;
+        protected internal override void BeforeFirstTick() => Restart();
 
         private void Restart()
         {
@@ -37,14 +37,14 @@ public class FrameBench
     private sealed class Blinker : Component
     {
         public int Blinks;
-        protected override void OnCreated() => InvokeRepeating("Blink", 0.01f, 0.05f);
+        protected internal override void OnCreated() => InvokeRepeating("Blink", 0.01f, 0.05f);
         private void Blink() => Blinks++;
     }
 
     private sealed class Toucher : Component
     {
         public int Stays;
-        protected override void OnTriggerStay(Collider2D other) => Stays++;
+        protected internal override void OnTriggerStay(Collider2D other) => Stays++;
     }
 
     [GlobalSetup]

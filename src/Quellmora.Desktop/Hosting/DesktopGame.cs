@@ -80,7 +80,7 @@ public sealed class DesktopGame : IDisposable
         _windowOpen = true;
         Raylib.SetWindowMinSize(120, 120);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetTargetFPS(0); // the loop paces itself (FramePacing), drawing only frames that show something new
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
         _textures = new GpuTextures();
         _text = new TextDrawer(font.GetAwaiter().GetResult());
@@ -142,6 +142,11 @@ public sealed class DesktopGame : IDisposable
             ctx.Cancel = true;
             terminated = true;
         });
+        var pace = new FramePacing();
+        var lastDrawnLook = 0UL;
+        var lastLookAt = double.NegativeInfinity;
+        var lastEngineFrame = last;
+        bool wasFocused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !_services.App.QuitRequested && !Volatile.Read(ref terminated))
         {
             var now = _clock.Elapsed.TotalSeconds;
@@ -152,39 +157,79 @@ public sealed class DesktopGame : IDisposable
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var view = UpdateView();
-            FeedInput(view);
-            FrameLoop.RunFrame(_world, (float)realDelta);
+            bool focused = Raylib.IsWindowFocused();
+            // The window's own events: what is on screen may be gone or the wrong size, so it is drawn again.
+            var windowEvent = (bool)Raylib.IsWindowResized() || focused != wasFocused;
+            wasFocused = focused;
+            if (FeedInput(view) || windowEvent) pace.Activity(now);
+            if (_sceneJustLoaded) pace.Activity(now);
+
+            var mode = pace.ModeAt(now, _world.SceneName);
+            var engineFrame = pace.GameFrameDue(now, mode, _world.SceneName);
+            if (engineFrame)
+            {
+                FrameLoop.RunFrame(_world, (float)(now - lastEngineFrame));
+                lastEngineFrame = now;
+            }
+            else if (mode == FramePacing.Mode.Resting)
+            {
+                FrameLoop.RunResting(_world, (float)realDelta);
+                lastEngineFrame = now;
+            }
             _frame++;
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(BarColor);
-            if (_textures.BeginFrame()) _heap.TexturesReleased(_frame);
             _heap.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame);
             // For the soak: where memory stands at each quiet moment (a scene settled, a resize done).
             if (_heap.Tick(_frame))
                 _services.Log.Log($"memory in {_world.SceneName}: managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB "
                                   + $"(GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB), "
                                   + $"GPU copies {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB)" + CHeapFigures());
-            if (_world.MainCamera is { } camera)
+
+            var screenshotDue = !_screenshotTaken && _settings.ScreenshotAfterSeconds is { } shotAt && now >= shotAt;
+            var camera = _world.MainCamera;
+            // At rest the world only changes by what comes from outside: a look a few times a second is enough.
+            var look = 0UL;
+            var looked = camera is not null && (engineFrame || now - lastLookAt >= FramePacing.RestingLookSeconds);
+            if (looked)
             {
-                Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-                _drawer.Draw(_world, camera, view.X, view.Y, view.Width, view.Height);
-                Raylib.EndScissorMode();
+                look = _drawer.Look(_world, camera!, view.X, view.Y, view.Width, view.Height);
+                lastLookAt = now;
             }
-            if (!_screenshotTaken && _settings.ScreenshotAfterSeconds is { } shotAt && now >= shotAt)
+            var draw = !firstFrameLogged || windowEvent || screenshotDue || _sceneJustLoaded || (looked && look != lastDrawnLook);
+            if (draw)
             {
-                _screenshotTaken = true;
-                _screenshots.Save(_settings.ResolvedScreenshotPath, _services.Log);
+                Raylib.BeginDrawing();
+                // With no bars the view covers the window, and the drawer fills every pixel of it.
+                if (view.X != 0 || view.Y != 0 || view.Width != Raylib.GetScreenWidth() || view.Height != Raylib.GetScreenHeight())
+                    Raylib.ClearBackground(BarColor);
+                if (_textures.BeginFrame()) _heap.TexturesReleased(_frame);
+                if (camera is not null)
+                {
+                    if (!looked) look = _drawer.Look(_world, camera, view.X, view.Y, view.Width, view.Height);
+                    Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+                    _drawer.DrawToWindow(_world, camera, view.X, view.Y, view.Width, view.Height);
+                    Raylib.EndScissorMode();
+                }
+                lastDrawnLook = look;
+                if (screenshotDue)
+                {
+                    _screenshotTaken = true;
+                    _screenshots.Save(_settings.ResolvedScreenshotPath, _services.Log);
+                }
             }
             var workMs = (float)Stopwatch.GetElapsedTime(workStart).TotalMilliseconds;
-            // Shown before the first picture is put on screen, so that it appears with the picture in it.
-            if (!firstFrameLogged) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Raylib.EndDrawing();
+            if (draw)
+            {
+                // Shown before the first picture is put on screen, so that it appears with the picture in it.
+                if (!firstFrameLogged) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                Raylib.EndDrawing();
+            }
+            else Raylib.PollInputEvents();
             // The frame that built a new scene is no steady frame, whatever the count said before it.
             _stats.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _sceneJustLoaded ? 0 : _framesSinceSceneLoad);
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
-            if (_loads.FrameDrawn() is { } loadLine) _services.Log.Log(loadLine);
+            if (draw && _loads.FrameDrawn() is string loadLine) _services.Log.Log(loadLine);
             SetIconWhenReady();
             if (!firstFrameLogged)
             {
@@ -193,11 +238,12 @@ public sealed class DesktopGame : IDisposable
                 FullscreenSwitch.ApplyAtStart(_settings.Fullscreen);
                 FirstFrameDrawn?.Invoke();
             }
-            else _stats.Add((float)(realDelta * 1000.0), workMs, (float)now);
+            else if (draw) _stats.Add((float)(realDelta * 1000.0), workMs, (float)now);
 
             _inspection?.Tick(_world, realDelta, view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _frame, _sceneJustLoaded);
             _sceneJustLoaded = false;
             if (_settings.ExitAfterSeconds is { } exitAt && now >= exitAt) break;
+            FramePacing.WaitForNextTick(_clock.Elapsed.TotalSeconds, now);
         }
         var (frameMedian, workMedian, workP95) = _stats.Summary();
         _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
@@ -225,13 +271,16 @@ public sealed class DesktopGame : IDisposable
         return view;
     }
 
-    private void FeedInput(Letterbox view)
+    /// <summary>Hands the pointer and the back key to the engine; true when the player did anything at all.</summary>
+    private bool FeedInput(Letterbox view)
     {
         var touching = Raylib.GetTouchPointCount() > 0;
         var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var position = view.WindowToView(window);
         var input = _world.Input;
+        var moved = Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0f;
+        var active = held || _pointerHeld || moved;
         if (held && !_pointerHeld) input.Press(position);
         else if (!held && _pointerHeld) input.Release(position);
         else input.MoveTo(position);
@@ -241,10 +290,12 @@ public sealed class DesktopGame : IDisposable
         var back = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            active = true;
             back |= key is (int)KeyboardKey.Escape or (int)KeyboardKey.Backspace or (int)KeyboardKey.Back;
             if (key == (int)FullscreenSwitch.Key) FullscreenSwitch.Toggle();
         }
         if (back) input.PressBack();
+        return active;
     }
 
     public void Dispose()
@@ -257,6 +308,7 @@ public sealed class DesktopGame : IDisposable
         _audio?.Dispose();
         _cameraRenderer?.Dispose();
         _text?.Dispose();
+        _drawer?.Dispose();
         _textures?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;

@@ -27,6 +27,7 @@ public sealed class GpuTextures : IDisposable
         public Texture2D Gpu;
         public int Version;
         public long LastUsedFrame;
+        public bool Opaque;
     }
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
@@ -85,7 +86,7 @@ public sealed class GpuTextures : IDisposable
     {
         if (!_entries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Gpu = Create(texture), Version = texture.Version };
+            entry = new Entry { Gpu = Create(texture), Version = texture.Version, Opaque = IsEveryPixelOpaque(texture) };
             _entries[texture] = entry;
             // A picture nobody changes needs no second copy in managed memory; it is read again if ever needed.
             texture.ReleasePixels();
@@ -96,10 +97,28 @@ public sealed class GpuTextures : IDisposable
         {
             Upload(entry.Gpu, texture);
             entry.Version = texture.Version;
+            entry.Opaque = IsEveryPixelOpaque(texture);
             UploadCount++;
         }
         entry.LastUsedFrame = _frame;
         return entry.Gpu;
+    }
+
+    /// <summary>
+    /// Whether the GPU copy of a texture (uploaded this frame or before) has no transparent pixel: such a picture
+    /// hides whatever lies under it, so the drawer can leave that out.
+    /// </summary>
+    public bool IsOpaque(EngineTexture texture) => _entries.TryGetValue(texture, out var e) && e.Opaque;
+
+    private static bool IsEveryPixelOpaque(EngineTexture texture)
+    {
+        // Read before the upload lets the pixels go; big pictures only (a small one hides little).
+        if (texture.Width * texture.Height < 256 * 256) return false;
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan());
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        for (var i = 0; i < pixels.Length; i++)
+            if ((pixels[i] & alpha) != alpha) return false;
+        return true;
     }
 
     private static long SizeOf(EngineTexture texture) => (long)texture.Width * texture.Height * 4;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Raylib_cs;
@@ -12,7 +13,7 @@ namespace Quellmora.Desktop.Rendering;
 /// texture): sprites as textured quads through their full world transform (so rotation, negative scale
 /// and pivots come out exactly as the engine places them), text and particles, in the engine's order.
 /// </summary>
-public sealed class SceneDrawer
+public sealed class SceneDrawer : IDisposable
 {
     private const int RlQuads = 0x0007;
 
@@ -21,6 +22,7 @@ public sealed class SceneDrawer
     private readonly List<Renderer> _visible = new(512);
     private BlendMode _blend;
     private ClipArea? _clip;
+    private int _coverIndex = -1;
     private int _x, _y, _width, _height;
 
     public SceneDrawer(GpuTextures textures, TextDrawer text)
@@ -31,14 +33,165 @@ public sealed class SceneDrawer
 
     public int LastDrawnCount { get; private set; }
 
-    public void Draw(GameWorld world, Camera camera, int x, int y, int width, int height)
+    /// <summary>
+    /// Collects what the camera would draw and returns a fingerprint of it: every renderer's picture (and the
+    /// picture's version), placement, tint, flips, text and clip, the camera and the rectangle. Two frames with the
+    /// same fingerprint put the same pixels on screen, so the second need not be drawn. Live particles always
+    /// count as a change. The next <see cref="Draw"/> with <paramref name="camera"/> uses this collection.
+    /// </summary>
+    public ulong Look(GameWorld world, Camera camera, int x, int y, int width, int height)
     {
+        world.Rendering.CollectVisible(camera, _visible);
+        _collectedFor = camera;
+        var h = Mix(Seed, (ulong)(uint)x | (ulong)(uint)y << 32);
+        h = Mix(h, (ulong)(uint)width | (ulong)(uint)height << 32);
+        h = Mix(h, camera.Transform.Position, camera.OrthographicSize);
+        h = Mix(h, camera.BackgroundColor);
+        _header = h;
+        if (_itemLooks.Length < _visible.Count) Array.Resize(ref _itemLooks, _visible.Count * 2);
+        for (var i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            var whole = h;
+            h = (ulong)RuntimeHelpers.GetHashCode(r);
+            var m = r.Transform.LocalToWorld;
+            h = Mix(h, new Vector3(m.M11, m.M12, m.M21), m.M22);
+            h = Mix(h, new Vector3(m.M31, m.M32, 0f), 0f);
+            if (r.Clip is { } clip)
+            {
+                var (min, max) = clip.WorldRect;
+                h = Mix(h, new Vector3(min, max.X), max.Y);
+            }
+            switch (r)
+            {
+                case SpriteRenderer s:
+                    h = Mix(h, s.Color);
+                    h = Mix(h, (s.FlipX ? 1UL : 0UL) | (s.FlipY ? 2UL : 0UL));
+                    if (s.Sprite is { } sprite)
+                        h = Mix(Mix(h, (ulong)RuntimeHelpers.GetHashCode(sprite)),
+                            (ulong)(uint)RuntimeHelpers.GetHashCode(sprite.Texture) | (ulong)(uint)sprite.Texture.Version << 32);
+                    break;
+                case TextRenderer t:
+                    h = Mix(h, (ulong)(uint)t.Text.GetHashCode() | (ulong)(uint)t.Alignment << 32);
+                    h = Mix(Mix(h, t.Color), t.OutlineColor);
+                    h = Mix(h, (ulong)BitConverter.SingleToUInt32Bits(t.Size));
+                    break;
+                case ParticleSystem p when p.Particles.Length > 0:
+                    h = Mix(h, (ulong)++_particleFrames);
+                    break;
+            }
+            _itemLooks[i] = h;
+            h = Mix(whole, h);
+        }
+        _itemCount = _visible.Count;
+        return h;
+    }
+
+    private const ulong Seed = 0x9E3779B97F4A7C15UL;
+    private ulong _header;
+    private ulong[] _itemLooks = new ulong[512];
+    private int _itemCount;
+    private readonly StillLayer _still = new();
+    private ulong _particleFrames;
+    private Camera? _collectedFor;
+
+    private static ulong Mix(ulong h, ulong v)
+    {
+        h ^= v * 0xC2B2AE3D27D4EB4FUL;
+        h = (h << 31) | (h >> 33);
+        return h * 0x9E3779B185EBCA87UL;
+    }
+
+    private static ulong Mix(ulong h, Vector3 v, float w) =>
+        Mix(Mix(h, BitConverter.SingleToUInt32Bits(v.X) | (ulong)BitConverter.SingleToUInt32Bits(v.Y) << 32),
+            BitConverter.SingleToUInt32Bits(v.Z) | (ulong)BitConverter.SingleToUInt32Bits(w) << 32);
+
+    private static ulong Mix(ulong h, EngineColor c) => Mix(h, new Vector3(c.R, c.G, c.B), c.A);
+
+    /// <summary>Draws into the window, keeping what stays still at the bottom of the picture in a <see cref="StillLayer"/>.</summary>
+    public void DrawToWindow(GameWorld world, Camera camera, int x, int y, int width, int height) =>
+        Draw(world, camera, x, y, width, height, toWindow: true);
+
+    public void Draw(GameWorld world, Camera camera, int x, int y, int width, int height) =>
+        Draw(world, camera, x, y, width, height, toWindow: false);
+
+    private void Draw(GameWorld world, Camera camera, int x, int y, int width, int height, bool toWindow)
+    {
+        var looked = toWindow && ReferenceEquals(_collectedFor, camera);
         var map = new ViewMapping(camera, x, y, width, height);
         (_x, _y, _width, _height) = (x, y, width, height);
-        DrawRectangle(x, y, width, height, camera.BackgroundColor);
-        world.Rendering.CollectVisible(camera, _visible);
+        if (!ReferenceEquals(_collectedFor, camera)) world.Rendering.CollectVisible(camera, _visible);
+        _collectedFor = null;
         SetBlend(BlendMode.AlphaPremultiply, force: true);
-        for (var i = 0; i < _visible.Count; i++)
+        // What lies under an opaque picture over the whole view (a scene's background) is never seen: the
+        // drawing starts at that picture, drawn without blending, and the background colour is not filled at all.
+        var start = TopmostCover(map);
+        _coverIndex = start;
+        var kept = start >= 0 && looked ? _still.Plan(_header, _itemLooks.AsSpan(start, _itemCount - start), width, height) : 0;
+        if (start < 0)
+        {
+            DrawRectangle(x, y, width, height, camera.BackgroundColor);
+            start = 0;
+        }
+        else if (kept > 0)
+        {
+            if (_still.NeedsDrawing)
+            {
+                // Drawn into the layer's own pixels, the same rectangle at the origin.
+                Raylib.EndScissorMode();
+                Raylib.BeginTextureMode(_still.Target);
+                var layerMap = new ViewMapping(camera, 0, 0, width, height);
+                (_x, _y) = (0, 0);
+                _clip = null;
+                Raylib.BeginScissorMode(0, 0, width, height);
+                DrawRange(start, start + kept, layerMap);
+                Raylib.EndScissorMode();
+                Raylib.EndTextureMode();
+                (_x, _y) = (x, y);
+                _clip = null;
+                Raylib.BeginScissorMode(x, y, width, height);
+                _still.Drawn();
+            }
+            // The layer's pictures stay in use for the GPU copies' bookkeeping, though not drawn this frame.
+            for (var i = start; i < start + kept; i++)
+                if (_visible[i] is SpriteRenderer { Sprite: { } kept1 }) _textures.Get(kept1.Texture);
+            SetClip(null, map);
+            SetBlend(BlendMode.AlphaPremultiply);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            // Render textures keep their rows bottom first.
+            Quad(_still.Target.Texture.Id, new RlColor(255, 255, 255, 255), new Vector2(x, y), new Vector2(x, y + height),
+                new Vector2(x + width, y + height), new Vector2(x + width, y), 0f, 1f, 1f, 0f);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            start += kept;
+        }
+        else
+        {
+            DrawRange(start, start + 1, map);
+            start++;
+        }
+        DrawRange(start, _visible.Count, map);
+        SetClip(null, map);
+        Raylib.EndBlendMode();
+        LastDrawnCount = _visible.Count;
+    }
+
+    /// <summary>Draws renderers [from, to) of the collected list; the first of a list that starts at a cover goes without blending.</summary>
+    private void DrawRange(int from, int to, in ViewMapping map)
+    {
+        if (from >= to) return;
+        if (_coverIndex == from)
+        {
+            SetClip(ClipArea.Of(_visible[from]), map);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawSprite((SpriteRenderer)_visible[from], map);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            from++;
+        }
+        for (var i = from; i < to; i++)
         {
             SetClip(ClipArea.Of(_visible[i]), map);
             switch (_visible[i])
@@ -60,11 +213,34 @@ public sealed class SceneDrawer
                     break;
             }
         }
-        SetClip(null, map);
-        Raylib.EndBlendMode();
-        LastDrawnCount = _visible.Count;
-        _visible.Clear();
     }
+
+    /// <summary>The index of the topmost sprite that hides the whole drawn rectangle, or -1.</summary>
+    private int TopmostCover(in ViewMapping map)
+    {
+        for (var i = _visible.Count - 1; i >= 0; i--)
+        {
+            if (_visible[i] is not SpriteRenderer { Sprite: { } sprite, Clip: null } r || r.Color.A < 1f) continue;
+            var size = sprite.Size;
+            var left = -sprite.Pivot.X * size.X;
+            var bottom = -sprite.Pivot.Y * size.Y;
+            var t = r.Transform;
+            var a = map.ToPixels(t.TransformPoint(new Vector3(left, bottom, 0f)));
+            var b = map.ToPixels(t.TransformPoint(new Vector3(left + size.X, bottom + size.Y, 0f)));
+            var c = map.ToPixels(t.TransformPoint(new Vector3(left + size.X, bottom, 0f)));
+            // Axis-aligned (turned by a multiple of 180 degrees or mirrored is fine) and over every pixel.
+            const float Slack = 0.5f;
+            if (MathF.Abs(a.Y - c.Y) > 0.01f || MathF.Abs(b.X - c.X) > 0.01f) continue;
+            if (MathF.Min(a.X, b.X) > _x + Slack || MathF.Max(a.X, b.X) < _x + _width - Slack) continue;
+            if (MathF.Min(a.Y, b.Y) > _y + Slack || MathF.Max(a.Y, b.Y) < _y + _height - Slack) continue;
+            _textures.Get(sprite.Texture);
+            if (sprite.X != 0 || sprite.Y != 0 || sprite.Width != sprite.Texture.Width || sprite.Height != sprite.Texture.Height) continue;
+            if (_textures.IsOpaque(sprite.Texture)) return i;
+        }
+        return -1;
+    }
+
+    public void Dispose() => _still.Dispose();
 
     private void SetBlend(BlendMode mode, bool force = false)
     {

@@ -5,6 +5,9 @@ namespace Quellmora.Engine.Core;
 /// <summary>
 /// Position, rotation (Euler degrees) and scale of a scene object, relative to its parent.
 /// The world is 2D: only the z rotation turns things; x and y rotations are kept for callers that set them.
+/// The world placement is worked out once and kept until this transform or one above it changes: a change marks
+/// the transform and everything under it stale (a stale transform's children are always stale too, so marking
+/// stops at one that already is), and the next question about the world recomputes down from the nearest fresh parent.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +15,12 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
+    private bool _stale = true;
+    // Local to world in x and y (row vectors, as System.Numerics), the summed z offset, rotation and scale.
+    private Matrix3x2 _world;
+    private float _worldZ;
+    private float _worldRotation;
+    private Vector3 _worldScale;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -21,51 +30,135 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Vector3 LocalEulerAngles { get => _localEuler; set => _localEuler = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEuler;
+        set
+        {
+            if (_localEuler == value) return;
+            _localEuler = value;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkStale();
+        }
+    }
 
     /// <summary>World position. Setting it keeps the parent and solves for the local position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            Refresh();
+            return new Vector3(_world.Translation, _worldZ);
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation as Euler degrees (parents' z rotations add up).</summary>
     public Vector3 EulerAngles
     {
-        get => Parent is null ? _localEuler : _localEuler + new Vector3(0f, 0f, Parent.EulerAngles.Z);
-        set => _localEuler = Parent is null ? value : value - new Vector3(0f, 0f, Parent.EulerAngles.Z);
+        get
+        {
+            if (Parent is null) return _localEuler;
+            Refresh();
+            return new Vector3(_localEuler.X, _localEuler.Y, _worldRotation);
+        }
+        set => LocalEulerAngles = Parent is null ? value : value - new Vector3(0f, 0f, Parent.EulerAngles.Z);
     }
 
     /// <summary>World scale, ignoring rotation skew (good enough for the game's uniform scales).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _worldScale;
+        }
+    }
+
+    /// <summary>Local x and y to world x and y; with <see cref="WorldZ"/> the whole placement, for drawing.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
+
+    /// <summary>The z of this transform's origin in the world (z is only moved, never turned or scaled).</summary>
+    public float WorldZ
+    {
+        get
+        {
+            Refresh();
+            return _worldZ;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = this;
-        var v = local;
-        while (p is not null)
+        Refresh();
+        return new Vector3(Vector2.Transform(new Vector2(local.X, local.Y), _world), local.Z + _worldZ);
+    }
+
+    private void MarkStale()
+    {
+        if (_stale) return;
+        _stale = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
+    }
+
+    private void Refresh()
+    {
+        if (!_stale) return;
+        var (sin, cos) = MathF.SinCos(_localEuler.Z * (MathF.PI / 180f));
+        var local = new Matrix3x2(
+            _localScale.X * cos, _localScale.X * sin,
+            -_localScale.Y * sin, _localScale.Y * cos,
+            _localPosition.X, _localPosition.Y);
+        if (Parent is null)
         {
-            v = p.LocalToParent(v);
-            p = p.Parent;
+            _world = local;
+            _worldZ = _localPosition.Z;
+            _worldRotation = _localEuler.Z;
+            _worldScale = _localScale;
         }
-        return v;
+        else
+        {
+            Parent.Refresh();
+            _world = local * Parent._world;
+            _worldZ = _localPosition.Z + Parent._worldZ;
+            _worldRotation = _localEuler.Z + Parent._worldRotation;
+            _worldScale = _localScale * Parent._worldScale;
+        }
+        _stale = false;
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var v = Parent is null ? world : Parent.InverseTransformPoint(world);
         return ParentToLocal(v);
-    }
-
-    private Vector3 LocalToParent(Vector3 v)
-    {
-        var x = v.X * _localScale.X;
-        var y = v.Y * _localScale.Y;
-        var (sin, cos) = MathF.SinCos(_localEuler.Z * (MathF.PI / 180f));
-        return new Vector3(x * cos - y * sin + _localPosition.X, x * sin + y * cos + _localPosition.Y, v.Z + _localPosition.Z);
     }
 
     private Vector3 ParentToLocal(Vector3 v)
@@ -92,6 +185,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkStale();
         if (worldPositionStays)
         {
             Position = world;
@@ -104,6 +198,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+        MarkStale();
     }
 
     /// <summary>Finds a descendant by a "/"-separated path of child names.</summary>

@@ -27,4 +27,17 @@ public static class FrameLoop
         world.Audio.Advance(world.Clock.UnscaledDeltaTime);
         world.EndOfFrame();
     }
+
+    /// <summary>
+    /// A frame of a world at rest: the game stands still (no clock, no ticks, timers or motion), while what comes
+    /// from outside (download completions, advert events) is still taken in and sound plays on in real time.
+    /// The host runs this instead of <see cref="RunFrame"/> while a menu has been left alone; the first input
+    /// brings back ordinary frames.
+    /// </summary>
+    public static void RunResting(GameWorld world, float realDelta)
+    {
+        world.Platform.MainThread.Pump(world.Faults.ContainUnowned);
+        world.Audio.Advance(realDelta);
+        world.EndOfFrame();
+    }
 }

@@ -5,6 +5,9 @@ namespace Quellmora.Engine.Physics;
 /// <summary>
 /// Fixed 0.02 s steps on the scaled clock. Trigger enter and exit come from comparing last step's overlapping
 /// pairs with this step's; stay is what the two share, reported once per step.
+/// Candidate pairs come from sorting the live colliders by the left edge of their bounds and sweeping along x,
+/// so a step costs about what the colliders and their real neighbours cost, not every pair. The pairs found are
+/// then put back in the order of the collider list, so handlers hear them in the same order as ever.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -26,6 +29,10 @@ public sealed class PhysicsWorld
     private List<Pair> _current = new(128);
     private HashSet<long> _previousKeys = new(256);
     private HashSet<long> _currentKeys = new(256);
+    private float[] _sweepKeys = new float[128];
+    private int[] _sweepOrder = new int[128];
+    private long[] _pairOrder = new long[128];
+    private Pair[] _found = new Pair[128];
     private float _accumulator;
     private int _nextId;
 
@@ -73,19 +80,7 @@ public sealed class PhysicsWorld
 
         _current.Clear();
         _currentKeys.Clear();
-        for (var i = 0; i < _live.Count; i++)
-        {
-            var a = _live[i];
-            for (var j = i + 1; j < _live.Count; j++)
-            {
-                var b = _live[j];
-                if (a.Object == b.Object) continue;
-                if (!Overlap.Test(a, b)) continue;
-                var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
-                _current.Add(pair);
-                _currentKeys.Add(pair.Key);
-            }
-        }
+        FindOverlaps();
 
         // Exits first, so a pair that ends and a pair that begins in one step read in a sensible order.
         for (var i = 0; i < _previous.Count; i++)
@@ -105,6 +100,56 @@ public sealed class PhysicsWorld
 
         (_previous, _current) = (_current, _previous);
         (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
+    }
+
+    /// <summary>Fills <see cref="_current"/> with the overlapping pairs, in the order every-pair testing would give.</summary>
+    private void FindOverlaps()
+    {
+        var count = _live.Count;
+        if (_sweepKeys.Length < count)
+        {
+            _sweepKeys = new float[count * 2];
+            _sweepOrder = new int[count * 2];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _sweepKeys[i] = _live[i].BoundsMin.X;
+            _sweepOrder[i] = i;
+        }
+        Array.Sort(_sweepKeys, _sweepOrder, 0, count);
+
+        var found = 0;
+        for (var k = 0; k < count; k++)
+        {
+            var i = _sweepOrder[k];
+            var a = _live[i];
+            var right = a.BoundsMax.X;
+            var (bottom, top) = (a.BoundsMin.Y, a.BoundsMax.Y);
+            // NaN bounds sort first and end their own sweep at once: such a collider touches nothing.
+            for (var m = k + 1; m < count && _sweepKeys[m] <= right; m++)
+            {
+                var j = _sweepOrder[m];
+                var b = _live[j];
+                // Most neighbours along x are far away in y: turned away before the full test.
+                if (b.BoundsMin.Y > top || b.BoundsMax.Y < bottom || a.Object == b.Object) continue;
+                if (!Overlap.Test(a, b)) continue;
+                if (found == _found.Length)
+                {
+                    Array.Resize(ref _found, found * 2);
+                    Array.Resize(ref _pairOrder, found * 2);
+                }
+                // Every-pair testing met (i, j) with i < j in list order: that order is the key.
+                _pairOrder[found] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+                _found[found] = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
+                found++;
+            }
+        }
+        Array.Sort(_pairOrder, _found, 0, found);
+        for (var p = 0; p < found; p++)
+        {
+            _current.Add(_found[p]);
+            _currentKeys.Add(_found[p].Key);
+        }
     }
 
     private enum Phase { Enter, Stay, Exit }

@@ -73,7 +73,7 @@ public sealed class RenderWorld
             c = a.SortingOrder.CompareTo(b.SortingOrder);
             if (c != 0) return c;
             // Farther (larger z) first, then creation order.
-            c = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
+            c = b.Transform.WorldZ.CompareTo(a.Transform.WorldZ);
             return c != 0 ? c : a.DrawSerial.CompareTo(b.DrawSerial);
         }
     }

@@ -121,4 +121,63 @@ public class TriggerTests
         Assert.Equal(1, tool.Count("enter Dirt"));
         Assert.True(tool.Count("stay Dirt") > 0);
     }
+
+    [Fact]
+    public void A_moving_crowd_hears_the_same_pairs_in_the_same_order_as_testing_every_pair()
+    {
+        // The broad phase may only skip pairs that cannot touch; every handler call and its order must stay.
+        var log = new List<string>();
+        var random = new Random(7);
+        var objects = new List<SceneObject>();
+        var host = HeadlessHost.StartWith(w =>
+        {
+            for (var i = 0; i < 160; i++)
+            {
+                var o = w.CreateObject($"C{i}");
+                o.Transform.Position = new Vector3(random.NextSingle() * 12f - 6f, random.NextSingle() * 12f - 6f, 0f);
+                o.Transform.LocalEulerAngles = new Vector3(0f, 0f, random.NextSingle() * 90f);
+                if (i % 3 == 0) o.AddComponent<CircleCollider2D>().Radius = 0.2f + random.NextSingle() * 0.6f;
+                else o.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f + random.NextSingle(), 0.2f + random.NextSingle() * 2f);
+                // A few objects carry two colliders: they never meet themselves.
+                if (i % 17 == 0) o.AddComponent<CircleCollider2D>().Radius = 0.4f;
+                o.AddProbe(log);
+                objects.Add(o);
+            }
+        });
+        var physics = host.World.Physics;
+        var previous = new List<(Collider2D A, Collider2D B)>();
+        var expected = new List<string>();
+        for (var step = 0; step < 60; step++)
+        {
+            foreach (var o in objects)
+                if (random.Next(4) == 0)
+                    o.Transform.Position += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0f) * 0.8f;
+            if (step == 30) objects[5].SetActive(false);
+
+            var live = physics.Colliders.Where(c => c.IsLive).ToList();
+            foreach (var c in live) c.UpdateWorldShape();
+            var current = new List<(Collider2D A, Collider2D B)>();
+            for (var i = 0; i < live.Count; i++)
+                for (var j = i + 1; j < live.Count; j++)
+                    if (live[i].Object != live[j].Object && Overlap.Test(live[i], live[j]))
+                        current.Add(live[i].Id < live[j].Id ? (live[i], live[j]) : (live[j], live[i]));
+            expected.Clear();
+            foreach (var p in previous.Where(p => !current.Contains(p)))
+                expected.AddRange(Heard(p, "exit"));
+            foreach (var p in current)
+                expected.AddRange(Heard(p, previous.Contains(p) ? "stay" : "enter"));
+            previous = current;
+
+            log.Clear();
+            physics.Step();
+            Assert.Equal(expected, log);
+        }
+        Assert.Contains(log, e => e.Contains(":stay "));
+
+        static IEnumerable<string> Heard((Collider2D A, Collider2D B) p, string phase)
+        {
+            if (p.A.Object.ActiveInHierarchy) yield return $"{p.A.Object.Name}:{phase} {p.B.Object.Name}";
+            if (p.B.Object.ActiveInHierarchy) yield return $"{p.B.Object.Name}:{phase} {p.A.Object.Name}";
+        }
+    }
 }
