@@ -85,8 +85,8 @@ public static class Play2Scene
             rinse.MyType = FaceMaskTool.PaintType.Clear;
             rinse.MyPaint = mask;
             rinse.PositionBegin = FaceCareBuilder.Tip(world, rinse.Object, Vector2.Zero);
-            rinse.RectPaint = 100;
-            rinse.R = 48;
+            rinse.RectPaint = 150;
+            rinse.R = 72;
             rinse.ParticlesFinish = puff;
             rinse.AudioEffect = content.Sounds.Get(SoundNames.Squeak);
             rinse.IsLoopSound = true;

@@ -23,10 +23,10 @@ public sealed class HintCoach : Component
     private const float WiggleSeconds = 0.07f;
 
     public AudioClip? Nudge;
-    private ActiveToPlay[] _steps = Array.Empty<ActiveToPlay>();
+    private StepStart[] _steps = Array.Empty<StepStart>();
     private Collider2D?[] _colliders = Array.Empty<Collider2D?>();
     private Vector3[] _scales = Array.Empty<Vector3>();
-    private readonly List<ActiveToPlay> _found = new();
+    private readonly List<StepStart> _found = new();
     private float _quiet;
     private bool _busy;
 
@@ -40,7 +40,7 @@ public sealed class HintCoach : Component
     {
         _found.Clear();
         foreach (var o in World.Objects)
-            if (o.GetComponent<ActiveToPlay>() is { } step) _found.Add(step);
+            if (o.GetComponent<StepStart>() is { } step) _found.Add(step);
         _steps = _found.ToArray();
         _found.Clear();
         _colliders = new Collider2D?[_steps.Length];
@@ -78,7 +78,7 @@ public sealed class HintCoach : Component
         {
             var collider = _colliders[i];
             if (collider is null || collider.Enabled || !collider.ShapeCovers(point)) continue;
-            if (_steps[i].GetComponent<DrapItem>() is { IsMoving: true }) continue;
+            if (_steps[i].GetComponent<DraggableTool>() is { IsMoving: true }) continue;
             Nudges++;
             Wiggle(_steps[i].Transform);
             SoundSwitch.Play(GetComponent<AudioSource>(), Nudge);
@@ -104,7 +104,7 @@ public sealed class HintCoach : Component
     {
         var i = LitIndex();
         if (i < 0 || _busy) return;
-        if (_steps[i].GetComponent<DrapItem>() is { IsMoving: true }) return;
+        if (_steps[i].GetComponent<DraggableTool>() is { IsMoving: true }) return;
         Pulses++;
         _busy = true;
         var t = _steps[i].Transform;

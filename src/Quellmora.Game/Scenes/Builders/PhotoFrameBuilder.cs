@@ -29,6 +29,7 @@ public static class PhotoFrameBuilder
     public const string FrameName = "PhotoFrame";
     public const string PictureName = "PhotoPicture";
     public const string RetryCueName = "PhotoRetryCue";
+    public const string SaveHintName = "SaveHint";
     public const string Layer = "Popup";
     public const int FrameOrder = 40;
 
@@ -107,6 +108,9 @@ public static class PhotoFrameBuilder
         var saveButton = ButtonBuilder.PressButton(world, content, SaveButtonName, "button_save", new Vector2(1.1f, -3.55f), saver,
             nameof(PhotoSaveButton.Save), Layer, FrameOrder + 5, frame);
         ButtonBuilder.AddIdleAttractor(saveButton, content);
+        // The save button is what to touch next: lit with the frame, like every step.
+        HintBuilder.Hint(world, content, SaveHintName, Vector2.Zero, 1.3f, withHand: true, glowLayer: Layer, glowOrder: FrameOrder + 4,
+            parent: saveButton).SetActive(true);
 
         var closer = frame.AddComponent<PhotoCloseButton>();
         closer.Group = frame;

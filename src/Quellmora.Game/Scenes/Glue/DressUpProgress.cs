@@ -14,10 +14,14 @@ public sealed class DressUpProgress : Component
     public SceneObject? ShowWhenReady;
     private int _changes;
 
+    /// <summary>The first slot's hint, gone at the first change.</summary>
+    public SceneObject? FirstHint;
+
     public void Changed()
     {
         if (World.Clock.IsPaused) return;
         _changes++;
+        if (FirstHint.IsAlive()) FirstHint!.SetActive(false);
         if (_changes != ChangesNeeded) return;
         NextStep?.Active();
         ShowWhenReady?.SetActive(true);
