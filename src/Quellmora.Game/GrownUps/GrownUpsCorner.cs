@@ -14,6 +14,7 @@ public sealed class GrownUpsCorner : Component
 {
     public SceneObject? Confirm;
     public TextRenderer? PhotoFolderLabel;
+    public TextRenderer? PhotosHeading;
     public VolumeSlider? MusicSlider;
     public VolumeSlider? EffectsSlider;
     public CarryToggle? CarryToggle;
@@ -38,6 +39,7 @@ public sealed class GrownUpsCorner : Component
         CarryToggle?.Refresh();
         SoundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
         if (PhotoFolderLabel is not null) PhotoFolderLabel.Text = PhotoFolder.Describe(World);
+        if (PhotosHeading is not null) PhotosHeading.Text = PhotoFolder.Heading(World);
     }
 
     // Named apart from the back key's own Close, which reaches this by name.

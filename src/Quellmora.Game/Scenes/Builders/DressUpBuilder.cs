@@ -111,10 +111,9 @@ public static class DressUpBuilder
         {
             var hint = HintBuilder.Hint(world, content, FirstChoiceHintName, Vector2.Zero, 1.25f, withHand: true, glowLayer: WardrobePanelBuilder.Layer,
                 glowOrder: 1, parent: panel.Slots[0], handFromAbove: true);
+            panel.Window.ClipAll(hint); // scrolled away with its slot, it goes out of sight with it
             stage.Progress.FirstHint = hint;
-            var show = panel.Root.AddComponent<ActivateWhenShown>();
-            show.Target = hint;
-            show.Delay = FirstChoiceSeconds;
+            stage.Progress.FirstHintAfter = FirstChoiceSeconds;
         }
         return panel;
     }

@@ -26,6 +26,7 @@ public static class GrownUpsBuilder
     public const string ConfirmNoName = "ButtonResetNo";
     public const string CloseName = "ButtonClose";
     public const string PhotoFolderName = "PhotoFolder";
+    public const string PhotosLabelName = "PhotosLabel";
 
     public const string Layer = "Popup";
     private const int Order = 100;
@@ -69,7 +70,7 @@ public static class GrownUpsBuilder
         Text(world, "Label", "Reset progress", new Vector2(0f, 0.02f), 0.26f, Color.White, TextAlignment.Center, reset, Order + 5);
         Text(world, "ResetHelp", "Levels lock again. Photos stay.", new Vector2(0f, -2.38f), 0.22f, SoftInk, TextAlignment.Center, root);
 
-        Text(world, "PhotosLabel", "Photos are kept in", new Vector2(-2.3f, -2.95f), 0.28f, Ink, TextAlignment.Left, root);
+        corner.PhotosHeading = Text(world, PhotosLabelName, PhotoFolder.KeptIn, new Vector2(-2.3f, -2.95f), 0.28f, Ink, TextAlignment.Left, root);
         corner.PhotoFolderLabel = Text(world, PhotoFolderName, "", new Vector2(-2.3f, -3.4f), 0.2f, SoftInk, TextAlignment.Left, root);
 
         corner.Confirm = Confirmation(world, content, root, corner, click);
