@@ -24,6 +24,8 @@ public static class GrownUpsBuilder
     public const string ConfirmName = "ResetConfirm";
     public const string ConfirmYesName = "ButtonResetYes";
     public const string ConfirmNoName = "ButtonResetNo";
+    private const float ConfirmButtonX = 1.25f;
+    private const float ConfirmButtonScale = 0.8f;
     public const string CloseName = "ButtonClose";
     public const string PhotoFolderName = "PhotoFolder";
     public const string PhotosLabelName = "PhotosLabel";
@@ -109,11 +111,14 @@ public static class GrownUpsBuilder
         Text(world, "Question", "Start over from level 1?", new Vector2(0f, 0.55f), 0.32f, Ink, TextAlignment.Center, confirm, order + 2);
         Text(world, "Detail", "Levels 2 to 10 lock again.\nPhotos and sound settings stay.", new Vector2(0f, -0.05f), 0.22f, SoftInk,
             TextAlignment.Center, confirm, order + 2);
-        var yes = Button(world, content, ConfirmYesName, "pill_coral", new Vector2(-1.05f, -1.05f), confirm, corner.Object,
+        // Well apart, so a grown-up never hits the wrong one: a pill is 2.2 wide, shown at 0.8, with 0.74 between.
+        var yes = Button(world, content, ConfirmYesName, "pill_coral", new Vector2(-ConfirmButtonX, -1.05f), confirm, corner.Object,
             nameof(GrownUpsCorner.ConfirmReset), click, order + 3);
+        yes.Transform.LocalScale = new Vector3(ConfirmButtonScale, ConfirmButtonScale, 1f);
         Text(world, "Label", "Reset", new Vector2(0f, 0.02f), 0.3f, Color.White, TextAlignment.Center, yes, order + 4);
-        var no = Button(world, content, ConfirmNoName, "pill_mint", new Vector2(1.05f, -1.05f), confirm, corner.Object,
+        var no = Button(world, content, ConfirmNoName, "pill_mint", new Vector2(ConfirmButtonX, -1.05f), confirm, corner.Object,
             nameof(GrownUpsCorner.CancelReset), click, order + 3);
+        no.Transform.LocalScale = new Vector3(ConfirmButtonScale, ConfirmButtonScale, 1f);
         Text(world, "Label", "Keep", new Vector2(0f, 0.02f), 0.3f, Color.White, TextAlignment.Center, no, order + 4);
         confirm.SetActive(false);
         return confirm;
