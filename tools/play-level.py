@@ -316,6 +316,7 @@ class Follower(Player):
         self.lit_at = {}
         self.steps = []
         self.last_end = None
+        self.current, self.current_end = None, None
 
     def watch(self, objs):
         for o in objs:
@@ -333,9 +334,14 @@ class Follower(Player):
 
     def tool_held(self, path):
         objs = self.g.objects()
-        self.watch(objs)
         o = by_path(objs, path)
-        return o is not None and live(o)
+        held = o is not None and live(o)
+        if not held and path == self.current and self.current_end is None:
+            # The step took the tool: from here the next hint has half a second to light.
+            self.current_end = time.time()
+            self.last_end = self.current_end
+        self.watch(objs)
+        return held
 
     def where(self, tool):
         objs = self.g.objects()
@@ -372,6 +378,7 @@ class Follower(Player):
 
     def use(self, tool):
         started = time.time()
+        self.current, self.current_end = tool["path"], None
         offset = self.pick_up(tool)
         if tool["name"] not in self.first_use:
             self.first_use.add(tool["name"])
@@ -385,12 +392,13 @@ class Follower(Player):
             if not self.one_pass(tool, offset, box, reverse=passes % 2 == 0):
                 break
         done = not self.tool_held(tool["path"])
-        ended = time.time()
+        ended = self.current_end or time.time()
         self.release()
         done = done or not self.tool_held(tool["path"])
         self.g.note(f"step {tool['name']}: {passes} pass(es), {ended - started:.1f} s" + ("" if done else ", not done"))
         self.steps.append((tool["name"], passes, ended - started, done))
         self.last_end = ended
+        self.current = None
         if not done:
             # Past the passes a child would make; rub what is left so the level still ends.
             self.wipe(by_path(self.g.objects(), tool["path"]) or tool)

@@ -27,7 +27,7 @@ public sealed record LevelFrame(
 public static class LevelFrameBuilder
 {
     public const string FinishName = "FinishScreen";
-    public const string CoachName = "HintCoach";
+    public const string CoachName = "StepCoach"; // not a hint itself: tools take names with "Hint" for hints
     public static readonly Vector2 SettingsPosition = new(2.25f, 4.2f);
 
     public static LevelFrame Build(GameWorld world, GameContent content, int level, string background, int musicTrack = MusicTracks.Care)
