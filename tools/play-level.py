@@ -38,7 +38,12 @@ class Game:
         self.display = free_display()
         self.xvfb = subprocess.Popen(["Xvfb", self.display, "-screen", "0", "600x960x24"],
                                      stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-        time.sleep(1.0)
+        # On a busy machine the display can take longer than a second; a game started before it fails to open its window.
+        socket = f"/tmp/.X11-unix/X{self.display[1:]}"
+        deadline = time.time() + 15
+        while not os.path.exists(socket) and time.time() < deadline:
+            time.sleep(0.1)
+        time.sleep(0.3)
         cache = os.path.join(tempfile.gettempdir(), f"quellmora-play-cache-{os.getuid()}")
         env = dict(os.environ, DISPLAY=self.display, QUELLMORA_DATA_DIR=self.data, QUELLMORA_INSPECT=self.inspect,
                    QUELLMORA_SCENE=scene, XDG_CACHE_HOME=cache)
