@@ -464,9 +464,13 @@ def main():
         while time.time() < end and not (game.state() and game.state()["scene"] == scene):
             time.sleep(0.3)
         game.began = time.time()  # the inspection file shows the level: its first frames are on screen
-        time.sleep(1.0)
-        game.shot("start")
         player = Follower(game) if args.follow else Player(game)
+        settle = time.time() + 1.0
+        while time.time() < settle:
+            if args.follow:
+                player.watch(game.objects())  # the first hint may light within this second
+            time.sleep(0.1)
+        game.shot("start")
         end = time.time() + args.seconds
         while time.time() < end:
             nxt = named(game.objects(), "ButtonNext")
