@@ -1,15 +1,14 @@
 using Quellmora.Engine.Core;
+using Quellmora.Game.Localization;
 
 namespace Quellmora.Game.GrownUps;
 
 /// <summary>Where the photos are kept (or, after a failed save, where the game tried), written for a grown-up to read (the home folder shortened to "~").</summary>
 public static class PhotoFolder
 {
-    public const string KeptIn = "Photos are kept in";
-    public const string CannotBeSaved = "Photos cannot be saved. Tried:";
-
-    /// <summary>The label over the folder: where photos are kept, or that the last save failed (and where it tried).</summary>
-    public static string Heading(GameWorld world) => world.Platform.PhotoSaving.LastSaveFailed ? CannotBeSaved : KeptIn;
+    /// <summary>The catalogue key of the label over the folder: where photos are kept, or that the last save failed (and where it tried).</summary>
+    public static string HeadingKey(GameWorld world) =>
+        world.Platform.PhotoSaving.LastSaveFailed ? TextKey.CornerPhotosNotSaved : TextKey.CornerPhotos;
 
     public static string Describe(GameWorld world)
     {

@@ -1,6 +1,7 @@
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.GrownUps;
+using Quellmora.Game.Localization;
 using Quellmora.Game.Names;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Playthrough;
@@ -33,7 +34,8 @@ public sealed class PhotoNotSavedLevelTests
         game.Host.Step();
         var corner = game.World.Objects.Select(o => o.GetComponent<GrownUpsCorner>()).First(c => c is not null)!;
         corner.Open();
-        Assert.Equal(PhotoFolder.CannotBeSaved, game.World.Find(GrownUpsBuilder.PhotosLabelName)!.GetComponent<TextRenderer>()!.Text);
+        Assert.Equal(GameLanguage.TextsOf(game.World)[TextKey.CornerPhotosNotSaved],
+            game.World.Find(GrownUpsBuilder.PhotosLabelName)!.GetComponent<TextRenderer>()!.Text);
         Assert.Equal("memory", game.World.Find(GrownUpsBuilder.PhotoFolderName)!.GetComponent<TextRenderer>()!.Text);
     }
 }
