@@ -2,6 +2,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Playthrough;
 
 namespace Quellmora.Game.Tests.Pace;
@@ -77,6 +78,10 @@ public sealed class HintTimeline
             }
             else if ((name.EndsWith("Action", StringComparison.Ordinal) || name.EndsWith("Sequence", StringComparison.Ordinal)) && o.Transform.Parent is null)
                 guided = true;
+            // The kept photo flying off to the album is the save's own moment.
+            else if (name == PhotoFrameBuilder.FlyingName) guided = true;
+            // A photo being written: the worker's time here is the test machine's, not the child's.
+            else if (o.GetComponent<Quellmora.Game.DressUp.PhotoCapture>() is { IsSaving: true }) guided = true;
             // Free choices are always there to touch: a colour to pick, a wardrobe item.
             else if ((name.StartsWith(SceneView.ColourPrefix, StringComparison.Ordinal) || name.StartsWith(SceneView.WardrobePrefix, StringComparison.Ordinal))
                      && SceneView.IsLive(o)) guided = true;

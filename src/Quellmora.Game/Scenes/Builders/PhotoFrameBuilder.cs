@@ -115,8 +115,10 @@ public static class PhotoFrameBuilder
             nameof(PhotoSaveButton.Save), Layer, FrameOrder + 5, frame);
         ButtonBuilder.AddIdleAttractor(saveButton, content);
         // The save button is what to touch next: lit with the frame, like every step.
-        HintBuilder.Hint(world, content, SaveHintName, Vector2.Zero, 1.3f, withHand: true, glowLayer: Layer, glowOrder: FrameOrder + 4,
-            parent: saveButton).SetActive(true);
+        var saveHint = HintBuilder.Hint(world, content, SaveHintName, Vector2.Zero, 1.3f, withHand: true, glowLayer: Layer, glowOrder: FrameOrder + 4,
+            parent: saveButton);
+        saveHint.SetActive(true);
+        saveButton.GetComponent<SquashPressButton>()!.MyHelp = saveHint; // it goes with the touch
 
         var closer = frame.AddComponent<PhotoCloseButton>();
         closer.Group = frame;
