@@ -27,6 +27,9 @@ public sealed class PlatformServices
     /// </summary>
     public bool StartedOffline { get; init; }
 
+    /// <summary>Whether the last photo save worked, kept for the run so the grown-ups' corner can say so.</summary>
+    public PhotoSaveRecord PhotoSaving { get; init; } = new();
+
     /// <summary>Pumped once per frame by the host: download completions and advert events land here.</summary>
     public MainThreadQueue MainThread { get; init; } = new();
 }

@@ -15,6 +15,7 @@ public sealed class GrownUpsCorner : Component
 {
     public SceneObject? Confirm;
     public TextRenderer? PhotoFolderLabel;
+    public TextRenderer? PhotosHeading;
     public VolumeSlider? MusicSlider;
     public VolumeSlider? EffectsSlider;
     public CarryToggle? CarryToggle;
@@ -43,6 +44,11 @@ public sealed class GrownUpsCorner : Component
         LanguagePicker?.Refresh();
         SoundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
         if (PhotoFolderLabel is not null) PhotoFolderLabel.Text = PhotoFolder.Describe(World);
+        if (PhotosHeading?.GetComponent<TranslatedText>() is { } heading)
+        {
+            heading.Key = PhotoFolder.HeadingKey(World); // a change of language later keeps the right one
+            heading.Apply(GameLanguage.TextsOf(World));
+        }
     }
 
     /// <summary>"Language": the next language; every text of the scene changes at once, the corner's values too.</summary>

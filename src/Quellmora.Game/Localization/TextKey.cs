@@ -32,6 +32,7 @@ public static class TextKey
     public const string CornerPhotos = nameof(CornerPhotos);
     public const string CornerAdverts = nameof(CornerAdverts);
     public const string CornerAdvertsHelp = nameof(CornerAdvertsHelp);
+    public const string CornerPhotosNotSaved = nameof(CornerPhotosNotSaved);
     public const string CornerLanguage = nameof(CornerLanguage);
     public const string CornerLanguageAuto = nameof(CornerLanguageAuto);
     public const string VolumePercent = nameof(VolumePercent);

@@ -81,6 +81,9 @@ public class CatalogueFitTests(Xunit.Abstractions.ITestOutputHelper output)
                 Check(corner.MusicSlider!.ValueLabel!, texts.Percent(100), $"{scene}/volume", problems);
                 Check(corner.PhotoFolderLabel!, "~/Pictures/Quellmora", $"{scene}/photo folder", problems);
                 Check(corner.PhotoFolderLabel!, "/home/grown-up/Bilder/Quellmora", $"{scene}/photo folder", problems);
+                // After a failed save the heading over the folder says so.
+                Check(corner.PhotosHeading!, texts[TextKey.CornerPhotosNotSaved], $"{scene}/photos not saved", problems);
+                laidOut.Add(TextKey.CornerPhotosNotSaved);
                 if (corner.Object.GetComponentInChildren<Game.Access.AccessPanel>(includeInactive: true) is { ScanSpeed.Label: { } speed })
                     for (var seconds = Game.Access.AccessSettings.FastestScanSeconds; seconds <= Game.Access.AccessSettings.SlowestScanSeconds; seconds++)
                         Check(speed, Game.Access.AccessSettings.ScanSpeedText(texts, seconds), $"{scene}/scan speed", problems);

@@ -26,8 +26,11 @@ public static class GrownUpsBuilder
     public const string ConfirmName = "ResetConfirm";
     public const string ConfirmYesName = "ButtonResetYes";
     public const string ConfirmNoName = "ButtonResetNo";
+    private const float ConfirmButtonX = 1.25f;
+    private const float ConfirmButtonScale = 0.8f;
     public const string CloseName = "ButtonClose";
     public const string PhotoFolderName = "PhotoFolder";
+    public const string PhotosLabelName = "PhotosLabel";
     public const string LanguageName = "Language";
 
     public const string Layer = "Popup";
@@ -76,7 +79,7 @@ public static class GrownUpsBuilder
         Text(world, "Label", TextKey.CornerReset, new Vector2(0f, 0.02f), 0.26f, Color.White, new Vector2(1.95f, 0.55f), TextAlignment.Center, reset, Order + 5);
         Text(world, "ResetHelp", TextKey.CornerResetHelp, new Vector2(0f, -3.33f), 0.2f, SoftInk, new Vector2(4.8f, 0.25f), TextAlignment.Center, root);
 
-        Text(world, "PhotosLabel", TextKey.CornerPhotos, new Vector2(-2.3f, -3.6f), 0.26f, Ink, new Vector2(4.6f, 0.32f), TextAlignment.Left, root);
+        corner.PhotosHeading = Text(world, PhotosLabelName, TextKey.CornerPhotos, new Vector2(-2.3f, -3.6f), 0.26f, Ink, new Vector2(4.6f, 0.32f), TextAlignment.Left, root);
         corner.PhotoFolderLabel = Label(world, PhotoFolderName, new Vector2(-2.3f, -3.75f), 0.2f, SoftInk, new Vector2(4.6f, 0.42f), TextAlignment.Left, root);
         corner.PhotoFolderLabel.VerticalAlignment = TextVerticalAlignment.Top;
 
@@ -134,11 +137,14 @@ public static class GrownUpsBuilder
         Text(world, "Question", TextKey.ResetQuestion, new Vector2(0f, 0.6f), 0.32f, Ink, new Vector2(4.3f, 0.75f), TextAlignment.Center, confirm, order + 2);
         Text(world, "Detail", TextKey.ResetDetail, new Vector2(0f, -0.1f), 0.22f, SoftInk, new Vector2(4.3f, 0.6f),
             TextAlignment.Center, confirm, order + 2);
-        var yes = Button(world, content, ConfirmYesName, "pill_coral", new Vector2(-1.05f, -1.05f), confirm, corner.Object,
+        // Well apart, so a grown-up never hits the wrong one: a pill is 2.2 wide, shown at 0.8, with 0.74 between.
+        var yes = Button(world, content, ConfirmYesName, "pill_coral", new Vector2(-ConfirmButtonX, -1.05f), confirm, corner.Object,
             nameof(GrownUpsCorner.ConfirmReset), click, order + 3);
+        yes.Transform.LocalScale = new Vector3(ConfirmButtonScale, ConfirmButtonScale, 1f);
         Text(world, "Label", TextKey.ResetYes, new Vector2(0f, 0.02f), 0.3f, Color.White, new Vector2(1.85f, 0.55f), TextAlignment.Center, yes, order + 4);
-        var no = Button(world, content, ConfirmNoName, "pill_mint", new Vector2(1.05f, -1.05f), confirm, corner.Object,
+        var no = Button(world, content, ConfirmNoName, "pill_mint", new Vector2(ConfirmButtonX, -1.05f), confirm, corner.Object,
             nameof(GrownUpsCorner.CancelReset), click, order + 3);
+        no.Transform.LocalScale = new Vector3(ConfirmButtonScale, ConfirmButtonScale, 1f);
         Text(world, "Label", TextKey.ResetNo, new Vector2(0f, 0.02f), 0.3f, Color.White, new Vector2(1.85f, 0.55f), TextAlignment.Center, no, order + 4);
         confirm.SetActive(false);
         return confirm;
