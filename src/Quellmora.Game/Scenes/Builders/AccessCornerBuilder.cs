@@ -38,8 +38,8 @@ public static class AccessCornerBuilder
         var panel = root.AddComponent<AccessPanel>();
 
         var entry = Button(world, content, EntryName, "pill_mint", position, corner, root, nameof(AccessPanel.OpenPanel), click, Order - 36);
-        entry.Transform.LocalScale = new Vector3(1.6f, 0.9f, 1f);
-        Text(world, "Label", TextKey.AccessEntry, new Vector2(0f, 0.02f), 0.2f, Color.White, new Vector2(2f, 0.6f), TextAlignment.Center, entry, Order - 35);
+        entry.Transform.LocalScale = new Vector3(1.6f, 0.75f, 1f);
+        Text(world, "Label", TextKey.AccessEntry, new Vector2(0f, 0.02f), 0.24f, Color.White, new Vector2(2f, 0.6f), TextAlignment.Center, entry, Order - 35);
 
         PopupVeil.Build(world, content, root, Layer, Order);
         SceneKit.Sprite(world, content, "AccessPanelBack", "popup_panel", new Vector2(0f, 0f), Layer, Order + 1, root);

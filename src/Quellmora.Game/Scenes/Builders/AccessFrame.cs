@@ -17,8 +17,8 @@ public static class AccessFrame
     public const string RingLayer = "Overlay";
     public const int RingOrder = 900;
 
-    /// <summary>Where the corner shows the way to the page, below its other rows.</summary>
-    public static readonly Vector2 CornerEntryAt = new(0f, -4.4f);
+    /// <summary>Where the corner shows the way to the page: its own row, under the adverts switch.</summary>
+    public static readonly Vector2 CornerEntryAt = new(0f, -2.4f);
 
     public static void Install(SceneRegistry scenes, GameContent content)
     {

@@ -46,23 +46,23 @@ public static class GrownUpsBuilder
         var click = content.Sounds.Get(SoundNames.Click);
 
         PopupVeil.Build(world, content, root, Layer, Order);
-        SceneKit.Sprite(world, content, "GrownUpsPanel", "grownups_panel", new Vector2(0f, 0.1f), Layer, Order + 1, root);
-        Text(world, "Title", TextKey.ForGrownUps, new Vector2(0f, 3.72f), 0.42f, Color.White, new Vector2(4.3f, 0.55f), TextAlignment.Center, root)
+        SceneKit.Sprite(world, content, "GrownUpsPanel", "grownups_panel", new Vector2(0f, 0f), Layer, Order + 1, root);
+        Text(world, "Title", TextKey.ForGrownUps, new Vector2(0f, 4.24f), 0.42f, Color.White, new Vector2(4.3f, 0.55f), TextAlignment.Center, root)
             .OutlineColor = Color.FromHex("#9B6FC9");
-        Button(world, content, CloseName, "button_close", new Vector2(2.42f, 3.95f), root, corner.Object, nameof(GrownUpsCorner.CloseCorner), click, Order + 5);
+        Button(world, content, CloseName, "button_close", new Vector2(2.42f, 4.45f), root, corner.Object, nameof(GrownUpsCorner.CloseCorner), click, Order + 5);
 
-        var soundOff = Text(world, "SoundOffNote", TextKey.CornerSoundOff, new Vector2(0f, 3.2f), 0.19f, SoftInk, new Vector2(4.9f, 0.42f),
+        var soundOff = Text(world, "SoundOffNote", TextKey.CornerSoundOff, new Vector2(0f, 3.58f), 0.19f, SoftInk, new Vector2(4.9f, 0.42f),
             TextAlignment.Center, root);
         corner.SoundOffNote = soundOff.Object;
-        corner.MusicSlider = Slider(world, content, MusicVolumeName, TextKey.CornerMusic, 2.8f, GrownUpsSettings.MusicVolumeKey, null, root);
-        corner.EffectsSlider = Slider(world, content, EffectsVolumeName, TextKey.CornerEffects, 1.4f, GrownUpsSettings.EffectsVolumeKey,
+        corner.MusicSlider = Slider(world, content, MusicVolumeName, TextKey.CornerMusic, 3.2f, GrownUpsSettings.MusicVolumeKey, null, root);
+        corner.EffectsSlider = Slider(world, content, EffectsVolumeName, TextKey.CornerEffects, 1.95f, GrownUpsSettings.EffectsVolumeKey,
             content.Sounds.Get(SoundNames.Pop), root);
 
         // The switch's label and its help keep left of the switch; the help may take three short lines.
-        Text(world, "CarryLabel", TextKey.CornerCarry, new Vector2(-2.3f, 0.05f), 0.34f, Ink, new Vector2(3.15f, 0.42f), TextAlignment.Left, root);
-        Text(world, "CarryHelp", TextKey.CornerCarryHelp, new Vector2(-2.3f, -0.18f), 0.22f, SoftInk, new Vector2(3.15f, 0.68f),
+        Text(world, "CarryLabel", TextKey.CornerCarry, new Vector2(-2.3f, 0.62f), 0.34f, Ink, new Vector2(3.15f, 0.42f), TextAlignment.Left, root);
+        Text(world, "CarryHelp", TextKey.CornerCarryHelp, new Vector2(-2.3f, 0.39f), 0.22f, SoftInk, new Vector2(3.15f, 0.68f),
             TextAlignment.Left, root).VerticalAlignment = TextVerticalAlignment.Top;
-        var toggle = SceneKit.TouchSprite(world, content, TapToCarryName, "toggle_off", new Vector2(1.75f, -0.25f), Layer, Order + 4, root);
+        var toggle = SceneKit.TouchSprite(world, content, TapToCarryName, "toggle_off", new Vector2(1.75f, 0.32f), Layer, Order + 4, root);
         toggle.AddComponent<AudioSource>();
         var carry = toggle.AddComponent<CarryToggle>();
         carry.SpriteOn = content.Art.Get("toggle_on");
@@ -70,17 +70,17 @@ public static class GrownUpsBuilder
         carry.AudioClick = click;
         corner.CarryToggle = carry;
 
-        corner.LanguagePicker = LanguageRow(world, content, root, corner, click, -1.4f);
-        corner.AdvertsToggle = AdvertsRowBuilder.Build(world, content, root, -2.08f, Layer, Order + 2);
+        corner.LanguagePicker = LanguageRow(world, content, root, corner, click, -0.82f);
+        corner.AdvertsToggle = AdvertsRowBuilder.Build(world, content, root, -1.6f, Layer, Order + 2);
 
-        var reset = Button(world, content, ResetProgressName, "pill_coral", new Vector2(0f, -2.78f), root, corner.Object,
+        var reset = Button(world, content, ResetProgressName, "pill_coral", new Vector2(0f, -3.28f), root, corner.Object,
             nameof(GrownUpsCorner.AskReset), click, Order + 4);
-        reset.Transform.LocalScale = new Vector3(1.35f, 0.95f, 1f);
+        reset.Transform.LocalScale = new Vector3(1.35f, 0.85f, 1f);
         Text(world, "Label", TextKey.CornerReset, new Vector2(0f, 0.02f), 0.26f, Color.White, new Vector2(1.95f, 0.55f), TextAlignment.Center, reset, Order + 5);
-        Text(world, "ResetHelp", TextKey.CornerResetHelp, new Vector2(0f, -3.33f), 0.2f, SoftInk, new Vector2(4.8f, 0.25f), TextAlignment.Center, root);
+        Text(world, "ResetHelp", TextKey.CornerResetHelp, new Vector2(0f, -3.76f), 0.2f, SoftInk, new Vector2(4.8f, 0.25f), TextAlignment.Center, root);
 
-        corner.PhotosHeading = Text(world, PhotosLabelName, TextKey.CornerPhotos, new Vector2(-2.3f, -3.6f), 0.26f, Ink, new Vector2(4.6f, 0.32f), TextAlignment.Left, root);
-        corner.PhotoFolderLabel = Label(world, PhotoFolderName, new Vector2(-2.3f, -3.75f), 0.2f, SoftInk, new Vector2(4.6f, 0.42f), TextAlignment.Left, root);
+        corner.PhotosHeading = Text(world, PhotosLabelName, TextKey.CornerPhotos, new Vector2(-2.3f, -4.05f), 0.26f, Ink, new Vector2(4.6f, 0.32f), TextAlignment.Left, root);
+        corner.PhotoFolderLabel = Label(world, PhotoFolderName, new Vector2(-2.3f, -4.2f), 0.2f, SoftInk, new Vector2(4.6f, 0.4f), TextAlignment.Left, root);
         corner.PhotoFolderLabel.VerticalAlignment = TextVerticalAlignment.Top;
 
         corner.Confirm = Confirmation(world, content, root, corner, click);

@@ -190,6 +190,26 @@ public sealed class SceneFrameTests
     }
 
     [Fact]
+    public void The_open_settings_group_leaves_every_other_childs_button_clear()
+    {
+        var game = new GameHost().Start(SceneNames.Home);
+        game.Press(TermsPopupBuilder.OkName);
+        game.Host.StepSeconds(1f);
+        game.Press(SettingsGroupBuilder.SettingButtonName);
+        game.Host.StepSeconds(1.5f); // the group has slid open
+        foreach (var slot in new[] { SettingsGroupBuilder.GrownUpsButtonName, "ButtonSound" })
+        {
+            var (sMin, sMax) = Span(game, slot);
+            foreach (var child in ChildButtons.Where(c => c != SettingsGroupBuilder.SettingButtonName))
+            {
+                var (cMin, cMax) = Span(game, child);
+                var overlap = sMin.X < cMax.X && cMin.X < sMax.X && sMin.Y < cMax.Y && cMin.Y < sMax.Y;
+                Assert.False(overlap, $"{slot} ({sMin}..{sMax}) lies over {child} ({cMin}..{cMax})");
+            }
+        }
+    }
+
+    [Fact]
     public void A_tap_on_every_childs_button_under_the_welcome_never_accepts_the_terms()
     {
         foreach (var child in ChildButtons)
