@@ -5,6 +5,7 @@ using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Scenes;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Bench;
 
@@ -25,7 +26,7 @@ public class BubbleBathBench
     public void Setup()
     {
         _host = new HeadlessHost(SceneCatalog.Create(GameContent.Headless()));
-        _host.Start(Flow.SceneNames.Play0);
+        _host.Start(SceneNames.Play0);
         _host.Step(130);
         var sponge = _host.Find(Play0Scene.SpongeName).GetComponent<BathSponge>()!;
         _pool = sponge.Pool;

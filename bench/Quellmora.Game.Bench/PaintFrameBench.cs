@@ -43,13 +43,13 @@ public class PaintFrameBench
             var mask = w.CreateObject("FaceMask");
             mask.AddComponent<SpriteRenderer>().Sprite = blank;
             _paint = mask.AddComponent<Paint>();
-            _paint.cPaint = Green;
+            _paint.PaintControl = Green;
             _paint.RectPaint = Rect;
             _paint.R = Radius;
             var brush = w.CreateObject("Tip");
             _brush = brush.Transform;
             _paint.SetTargetBegin(_brush);
-            _paint.myType = Paint.PaintType.Draw;
+            _paint.MyType = Paint.PaintType.Draw;
         });
         _host.Step(10);
     }
@@ -76,7 +76,7 @@ public class PaintFrameBench
         if (_x > 1.6f)
         {
             _x = -1.6f;
-            _paint.myType = _paint.myType == Paint.PaintType.Draw ? Paint.PaintType.Clear : Paint.PaintType.Draw;
+            _paint.MyType = _paint.MyType == Paint.PaintType.Draw ? Paint.PaintType.Clear : Paint.PaintType.Draw;
         }
         _brush.Position = new Vector3(_x, 0.3f, 0f);
         _host.Step();

@@ -8,7 +8,6 @@ using Quellmora.Engine.Core;
 using Quellmora.Game;
 using Quellmora.Game.Art;
 using Quellmora.Game.Scenes;
-using Quellmora.Game.Synthesis;
 
 namespace Quellmora.Desktop;
 

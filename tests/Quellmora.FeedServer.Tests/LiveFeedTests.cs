@@ -1,13 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Services.Policy;
 using Xunit.Abstractions;
+using Quellmora.Game.Names;
 
 namespace Quellmora.FeedServer.Tests;
 
@@ -27,7 +27,7 @@ public sealed class LiveFeedTests(ITestOutputHelper output)
     {
         MainPolicy = s.MainPolicyUrl,
         EndPolicy = s.EndPolicyUrl,
-        ZoneB = s.ZoneBUrl,
+        QuitPromotion = s.ZoneBUrl,
         Probe = s.ProbeUrl,
     };
 
@@ -48,16 +48,16 @@ public sealed class LiveFeedTests(ITestOutputHelper output)
     {
         await using var server = await FeedServerHost.StartAsync(new FeedServerOptions { CaseToUse = 1, LoadTime = 6, ShowTime = 3 });
         using var run = new LiveRun(Feeds(server));
-        Assert.True(run.RunUntil(() => AppInAppGetter.GetGame_ZoneACEnd()?.CanShow == true && run.Art("EndBanner").Sprite is not null, 8));
+        Assert.True(run.RunUntil(() => PromotionCatalogue.GetGameZoneACEnd()?.CanShow == true && run.Art("EndBanner").Sprite is not null, 8));
         run.Run(0.5);
 
-        var policy = Service<LoadRemotePolicy>(run);
-        Assert.Equal((1, 6, 3), (policy.caseToUse, policy.loadTime, policy.showTime));
-        Assert.Equal(LoadRemotePolicy.ParentsControl.On, policy.BtPrivacyShow);
-        Assert.True(Service<TestConnect>(run).Connected);
-        var featured = Service<LoadXmlImage>(run);
-        Assert.Equal((200, 200), (featured.mySprite!.Width, featured.mySpriteEnd!.Height));
-        Assert.Equal(4, AppInAppGetter.LengthZoneB);
+        var policy = Service<RemotePolicyLoader>(run);
+        Assert.Equal((1, 6, 3), (policy.CaseToUse, policy.LoadTime, policy.ShowTime));
+        Assert.Equal(RemotePolicyLoader.ParentsControl.On, policy.PrivacyButtonShown);
+        Assert.True(Service<ConnectionProbe>(run).Connected);
+        var featured = Service<FeaturedGames>(run);
+        Assert.Equal((200, 200), (featured.MySprite!.Width, featured.MySpriteEnd!.Height));
+        Assert.Equal(4, PromotionCatalogue.LengthQuitPromotion);
         Assert.NotNull(run.Art(Game.Scenes.Builders.PromotionBuilder.BannerName).Sprite);
 
         run.Host.Tap(LiveRun.HomeBanner);
@@ -68,10 +68,10 @@ public sealed class LiveFeedTests(ITestOutputHelper output)
         Assert.Contains(opened["market://details?id=".Length..], SiblingGames.Ids(SiblingGames.HomeGrid));
 
         var dialog = run.World.Find(ObjectNames.DialogQuit)!;
-        run.World.Find("img1")!.GetComponent<AppInAppAdsZoneB>()!.ShowAds();
-        run.World.Find("img2")!.GetComponent<AppInAppAdsZoneB>()!.ShowAds();
-        Assert.NotEqual(run.World.Find("img1")!.GetComponent<AppInAppAdsZoneB>()!.linkConnect,
-            run.World.Find("img2")!.GetComponent<AppInAppAdsZoneB>()!.linkConnect);
+        run.World.Find("img1")!.GetComponent<QuitPromotionBanner>()!.ShowAds();
+        run.World.Find("img2")!.GetComponent<QuitPromotionBanner>()!.ShowAds();
+        Assert.NotEqual(run.World.Find("img1")!.GetComponent<QuitPromotionBanner>()!.LinkConnect,
+            run.World.Find("img2")!.GetComponent<QuitPromotionBanner>()!.LinkConnect);
         Assert.Equal(0, dialog.GetComponent<LiveRun.DialogStandIn>()!.OfflineLayouts);
         Report("online", run);
     }
@@ -112,17 +112,17 @@ public sealed class LiveFeedTests(ITestOutputHelper output)
         var memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
         run.Run(5);
 
-        Assert.Equal(online, Service<TestConnect>(run).Connected);
+        Assert.Equal(online, Service<ConnectionProbe>(run).Connected);
         Assert.Equal(bannerShows, run.Art(Game.Scenes.Builders.PromotionBuilder.BannerName).Sprite is not null);
-        Assert.Equal(quitGames, AppInAppGetter.games_zoneB?.Any(g => g?.CanShow == true) == true);
+        Assert.Equal(quitGames, PromotionCatalogue.GamesZoneB?.Any(g => g?.CanShow == true) == true);
         Assert.Equal(bannerShows, run.Art(Game.Scenes.Builders.PromotionBuilder.BannerName + "Frame").Enabled);
         if (!quitGames)
         {
-            run.World.Find("img1")!.GetComponent<AppInAppAdsZoneB>()!.ShowAds();
+            run.World.Find("img1")!.GetComponent<QuitPromotionBanner>()!.ShowAds();
             Assert.Equal(1, run.World.Find(ObjectNames.DialogQuit)!.GetComponent<LiveRun.DialogStandIn>()!.OfflineLayouts);
         }
         // A policy that did not arrive whole changed nothing: the loading screen keeps the game's own 5 seconds.
-        Assert.Equal(policyApplied ? 4 : 5, Service<LoadRemotePolicy>(run).loadTime);
+        Assert.Equal(policyApplied ? 4 : 5, Service<RemotePolicyLoader>(run).LoadTime);
         var grown = GC.GetTotalMemory(forceFullCollection: true) - memoryBefore;
         Assert.True(grown < 64L * 1024 * 1024, $"memory grew by {grown / 1024 / 1024} MB");
         Report(misbehaviour.ToString(), run);
@@ -130,11 +130,11 @@ public sealed class LiveFeedTests(ITestOutputHelper output)
 
     private static void AssertNothingShown(LiveRun run, bool connected)
     {
-        Assert.Equal(connected, Service<TestConnect>(run).Connected);
+        Assert.Equal(connected, Service<ConnectionProbe>(run).Connected);
         Assert.Null(run.Art(Game.Scenes.Builders.PromotionBuilder.BannerName).Sprite);
         Assert.Null(run.Art("EndBanner").Sprite);
-        Assert.Null(Service<LoadXmlImage>(run).mySprite);
-        Assert.Equal(0, AppInAppGetter.LengthZoneB);
+        Assert.Null(Service<FeaturedGames>(run).MySprite);
+        Assert.Equal(0, PromotionCatalogue.LengthQuitPromotion);
     }
 
     /// <summary>Addresses on a loopback port nothing listens on: every download is refused at once.</summary>
@@ -149,7 +149,7 @@ public sealed class LiveFeedTests(ITestOutputHelper output)
         {
             MainPolicy = origin + "/quellmora/policy.txt",
             EndPolicy = origin + "/quellmora/policy-end.txt",
-            ZoneB = origin + "/quellmora/zone-b.xml",
+            QuitPromotion = origin + "/quellmora/zone-b.xml",
             Probe = origin + "/probe",
         };
     }

@@ -3,11 +3,11 @@ using Quellmora.Desktop.Platform;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.CrossPromotion;
+using Quellmora.Game.Names;
 
 namespace Quellmora.FeedServer.Tests;
 
@@ -21,11 +21,11 @@ public sealed class LiveGameTests
     public async Task Home_shows_the_served_promotion_and_the_loading_screen_keeps_the_served_time()
     {
         await using var server = await FeedServerHost.StartAsync(new FeedServerOptions { CaseToUse = 2, LoadTime = 3, ShowTime = 9 });
-        MyAdsManager.ResetForNewRun();
-        AppInAppGetter.ResetForNewRun();
+        AdvertManager.ResetForNewRun();
+        PromotionCatalogue.ResetForNewRun();
         var content = new GameContent(Shared.Value.Art, Shared.Value.Sounds)
         {
-            Feeds = new FeedAddresses { MainPolicy = server.MainPolicyUrl, EndPolicy = server.EndPolicyUrl, ZoneB = server.ZoneBUrl, Probe = server.ProbeUrl },
+            Feeds = new FeedAddresses { MainPolicy = server.MainPolicyUrl, EndPolicy = server.EndPolicyUrl, QuitPromotion = server.ZoneBUrl, Probe = server.ProbeUrl },
         };
         HttpWebClient? web = null;
         var host = new HeadlessHost(SceneCatalog.Create(content), web: q => web = new HttpWebClient(q, new MemoryLog()));
@@ -34,7 +34,7 @@ public sealed class LiveGameTests
 
         // The start-up screen in real time while the feeds come in, then on to the home screen.
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 5 && AppInAppGetter.GetGame_ZoneAC()?.CanShow != true)
+        while (clock.Elapsed.TotalSeconds < 5 && PromotionCatalogue.GetGameZoneAC()?.CanShow != true)
         {
             host.Step();
             Thread.Sleep(15);

@@ -7,10 +7,10 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.FeedServer;
 using Quellmora.Game;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.CrossPromotion;
+using Quellmora.Game.Names;
 
 namespace Quellmora.FeedServer.Tests;
 
@@ -29,8 +29,8 @@ public sealed class LiveRun : IDisposable
 
     public LiveRun(FeedAddresses feeds)
     {
-        MyAdsManager.ResetForNewRun();
-        AppInAppGetter.ResetForNewRun();
+        AdvertManager.ResetForNewRun();
+        PromotionCatalogue.ResetForNewRun();
         var content = SharedContent.Value;
         var scenes = new Engine.Core.SceneRegistry();
         scenes.Register(SceneName, w =>
@@ -49,7 +49,7 @@ public sealed class LiveRun : IDisposable
                 img.Transform.LocalPosition = new Vector3(i == 1 ? -1.3f : 1.3f, 0.5f, 0f);
                 img.AddComponent<SpriteRenderer>();
                 img.AddComponent<BoxCollider2D>().Enabled = false;
-                img.AddComponent<AppInAppAdsZoneB>();
+                img.AddComponent<QuitPromotionBanner>();
             }
         });
         HttpWebClient? made = null;

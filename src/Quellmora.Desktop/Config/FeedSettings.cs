@@ -12,7 +12,7 @@ public static class FeedSettings
         {
             MainPolicy = settings.MainPolicyUrl ?? own.MainPolicy,
             EndPolicy = settings.EndPolicyUrl ?? own.EndPolicy,
-            ZoneB = settings.ZoneBUrl ?? own.ZoneB,
+            QuitPromotion = settings.ZoneBUrl ?? own.QuitPromotion,
             Probe = settings.ProbeUrl ?? own.Probe,
         };
     }

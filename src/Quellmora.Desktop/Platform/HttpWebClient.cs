@@ -1,4 +1,5 @@
 using System.Net;
+using Quellmora.Desktop.Config;
 using Quellmora.Engine.Platform;
 using Quellmora.Pictures;
 
@@ -32,7 +33,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             : new HttpClient(handler);
         // The deadline below covers the body too; HttpClient's own timeout would stop at the headers.
         _http.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
-        _http.DefaultRequestHeaders.UserAgent.ParseAdd("Quellmora/1.0");
+        _http.DefaultRequestHeaders.UserAgent.ParseAdd($"Quellmora/{AppVersion.Text}");
     }
 
     public void GetText(string url, Action<WebResult> completed) => Start(url, completed, MaxTextBytes, DecodeText);

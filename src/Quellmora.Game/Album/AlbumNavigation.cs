@@ -1,5 +1,5 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Album;
 

@@ -5,8 +5,8 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Motion;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Album;
 
@@ -162,7 +162,7 @@ public sealed class PhotoAlbumView : Component
         var box = cell.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(CellWidth - 0.15f, CellHeight - 0.15f);
         var tap = cell.AddComponent<AlbumThumb>();
-        tap.view = this;
+        tap.View = this;
         var picture = World.CreateObject(ThumbPrefix + "Picture", cell);
         var r = picture.AddComponent<SpriteRenderer>();
         r.SortingLayerName = Layer;
@@ -188,7 +188,7 @@ public sealed class PhotoAlbumView : Component
             return;
         }
         cell.Object.Name = ThumbPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
-        cell.Tap.index = index;
+        cell.Tap.Index = index;
         var column = index % Columns;
         var row = index / Columns;
         cell.Object.Transform.LocalPosition = new Vector3((column - (Columns - 1) / 2f) * CellWidth, -CellHeight / 2f - row * CellHeight, 0f);
@@ -282,12 +282,12 @@ public sealed class PhotoAlbumView : Component
 /// <summary>One thumbnail: a tap (not a drag of the grid) shows it large.</summary>
 public sealed class AlbumThumb : Component
 {
-    public PhotoAlbumView? view;
-    public int index;
+    public PhotoAlbumView? View;
+    public int Index;
 
     protected override void OnPointerClick()
     {
-        if (view is null || view.Scroll is { IsDragging: true }) return;
-        view.ShowLarge(index);
+        if (View is null || View.Scroll is { IsDragging: true }) return;
+        View.ShowLarge(Index);
     }
 }

@@ -138,11 +138,6 @@ public sealed class SvgArtLibrary : IArtLibrary
         return s;
     }
 
-    /// <summary>Rasterises everything now (start-up, and the catalogue test).</summary>
-    public void LoadAll()
-    {
-        foreach (var n in _names.OrderBy(n => n, StringComparer.Ordinal)) Get(n);
-    }
 }
 
 /// <summary>Pivots that are not the centre.</summary>

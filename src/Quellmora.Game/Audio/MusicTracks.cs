@@ -1,8 +1,8 @@
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Audio;
 
-/// <summary>The background tracks of "BG", by the index a scene's <see cref="SetSoundBG"/> names.</summary>
+/// <summary>The background tracks of "BG", by the index a scene's <see cref="SceneMusic"/> names.</summary>
 public static class MusicTracks
 {
     public const int Menu = 0;

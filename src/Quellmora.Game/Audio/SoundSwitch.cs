@@ -1,6 +1,6 @@
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Platform;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Audio;
 

@@ -12,18 +12,18 @@ namespace Quellmora.Game.Care;
 /// </summary>
 public static class CareStepEnd
 {
-    public static void Run(DrapItem tool, SoundEffect sound, EffDoneAction effects, Transform effectAt, ICharacterReaction? smiles = null)
+    public static void Run(DraggableTool tool, EffectPlayer sound, CompletionEffects effects, Transform effectAt, ICharacterReaction? smiles = null)
     {
         tool.StopMove(true);
-        tool.SetPosDefault_NotMoveEff();
+        tool.SetPosDefaultNotMoveEffect();
         Celebrate(sound, effects, effectAt);
         smiles?.Smile();
     }
 
     /// <summary>The finish sound, then the completion effect.</summary>
-    public static void Celebrate(SoundEffect sound, EffDoneAction effects, Transform effectAt)
+    public static void Celebrate(EffectPlayer sound, CompletionEffects effects, Transform effectAt)
     {
         sound.PlayAudioFinishAction();
-        effects.CreatEff(effectAt);
+        effects.CreateEffect(effectAt);
     }
 }

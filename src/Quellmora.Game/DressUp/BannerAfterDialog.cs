@@ -1,6 +1,6 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Screen;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.DressUp;
 

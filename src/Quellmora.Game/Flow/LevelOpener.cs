@@ -1,4 +1,5 @@
 using Quellmora.Engine.Core;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Flow;
 

@@ -8,9 +8,9 @@ namespace Quellmora.Game.GrownUps;
 /// <summary>The tap-to-carry switch: a tap turns it over, stores the choice and puts it to work at once.</summary>
 public sealed class CarryToggle : Component
 {
-    public Sprite? sprite_on;
-    public Sprite? sprite_off;
-    public AudioClip? audioclick;
+    public Sprite? SpriteOn;
+    public Sprite? SpriteOff;
+    public AudioClip? AudioClick;
     private SpriteRenderer? _render;
 
     public bool IsOn => GrownUpsSettings.TapToCarry(World.Settings);
@@ -27,13 +27,13 @@ public sealed class CarryToggle : Component
         World.Settings.SetInt(GrownUpsSettings.TapToCarryKey, IsOn ? 0 : 1);
         GrownUpsSettings.Apply(World);
         Refresh();
-        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick);
+        SoundSwitch.Play(GetComponent<AudioSource>(), AudioClick);
     }
 
     public void Refresh()
     {
         if (_render is null) return;
-        var sprite = IsOn ? sprite_on : sprite_off;
+        var sprite = IsOn ? SpriteOn : SpriteOff;
         if (sprite is not null) _render.Sprite = sprite;
     }
 }

@@ -13,9 +13,9 @@ public sealed class CornerButton : Component
 {
     private static readonly Vector3 Pressed = new(0.92f, 0.92f, 1f);
 
-    public SceneObject? OJCallback;
-    [MessageTo(nameof(OJCallback))] public string MessageCallback = "";
-    public AudioClip? audioclick;
+    public SceneObject? ObjectCallback;
+    [MessageTo(nameof(ObjectCallback))] public string MessageCallback = "";
+    public AudioClip? AudioClick;
     private Vector3 _restScale = Vector3.One;
     private bool _down;
 
@@ -40,7 +40,7 @@ public sealed class CornerButton : Component
     protected override void OnPointerClick()
     {
         if (!Enabled) return;
-        SoundSwitch.Play(GetComponent<AudioSource>(), audioclick);
-        if (OJCallback.IsAlive() && MessageCallback.Length > 0) OJCallback!.SendMessage(MessageCallback);
+        SoundSwitch.Play(GetComponent<AudioSource>(), AudioClick);
+        if (ObjectCallback.IsAlive() && MessageCallback.Length > 0) ObjectCallback!.SendMessage(MessageCallback);
     }
 }

@@ -1,7 +1,7 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.GrownUps;
 
@@ -12,13 +12,13 @@ namespace Quellmora.Game.GrownUps;
 /// </summary>
 public sealed class GrownUpsCorner : Component
 {
-    public SceneObject? confirm;
-    public TextRenderer? photoFolderLabel;
-    public VolumeSlider? musicSlider;
-    public VolumeSlider? effectsSlider;
-    public CarryToggle? carryToggle;
+    public SceneObject? Confirm;
+    public TextRenderer? PhotoFolderLabel;
+    public VolumeSlider? MusicSlider;
+    public VolumeSlider? EffectsSlider;
+    public CarryToggle? CarryToggle;
     /// <summary>Shown while the sound switch is off, so a grown-up knows why the volumes change nothing.</summary>
-    public SceneObject? soundOffNote;
+    public SceneObject? SoundOffNote;
 
     public bool IsOpen => Object.ActiveSelf;
 
@@ -32,27 +32,27 @@ public sealed class GrownUpsCorner : Component
         _timeScaleBefore = World.Clock.TimeScale;
         World.Clock.TimeScale = 0f;
         Object.SetActive(true);
-        confirm?.SetActive(false);
-        musicSlider?.Refresh();
-        effectsSlider?.Refresh();
-        carryToggle?.Refresh();
-        soundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
-        if (photoFolderLabel is not null) photoFolderLabel.Text = PhotoFolder.Describe(World);
+        Confirm?.SetActive(false);
+        MusicSlider?.Refresh();
+        EffectsSlider?.Refresh();
+        CarryToggle?.Refresh();
+        SoundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
+        if (PhotoFolderLabel is not null) PhotoFolderLabel.Text = PhotoFolder.Describe(World);
     }
 
     // Named apart from the back key's own Close, which reaches this by name.
     public void CloseCorner()
     {
         if (!IsOpen) return;
-        confirm?.SetActive(false);
+        Confirm?.SetActive(false);
         Object.SetActive(false);
         World.Clock.TimeScale = _timeScaleBefore;
     }
 
     /// <summary>"ResetProgress": asks first.</summary>
-    public void AskReset() => confirm?.SetActive(true);
+    public void AskReset() => Confirm?.SetActive(true);
 
-    public void CancelReset() => confirm?.SetActive(false);
+    public void CancelReset() => Confirm?.SetActive(false);
 
     public void ConfirmReset()
     {

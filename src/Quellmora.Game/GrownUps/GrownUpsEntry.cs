@@ -9,18 +9,18 @@ namespace Quellmora.Game.GrownUps;
 /// </summary>
 public sealed class GrownUpsEntry : Component
 {
-    public GrownUpsCorner? corner;
+    public GrownUpsCorner? Corner;
     private Action? _open;
 
     public void OpenGrownUps()
     {
-        if (corner is null || !corner.IsAlive() || corner.IsOpen) return;
+        if (Corner is null || !Corner.IsAlive() || Corner.IsOpen) return;
         _open ??= OpenCorner;
         ParentalGate.Ask(World, _open);
     }
 
     private void OpenCorner()
     {
-        if (corner.IsAlive()) corner!.Open();
+        if (Corner.IsAlive()) Corner!.Open();
     }
 }

@@ -33,7 +33,7 @@ public static class GrownUpsSettings
     }
 
     // A tool can be carried for as long as it follows the pointer; when its step takes it away, the carry ends.
-    private static readonly Func<SceneObject, bool> IsToolInHand = o => o.GetComponent<DrapItem>() is { IsMoving: true };
+    private static readonly Func<SceneObject, bool> IsToolInHand = o => o.GetComponent<DraggableTool>() is { IsMoving: true };
 
     private static int Percent(ISettingsStore settings, string key) =>
         settings.HasKey(key) ? Math.Clamp(settings.GetInt(key), 0, FullVolume) : FullVolume;

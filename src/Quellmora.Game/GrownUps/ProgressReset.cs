@@ -1,5 +1,5 @@
 using Quellmora.Engine.Platform;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.GrownUps;
 

@@ -12,16 +12,14 @@ namespace Quellmora.Game.GrownUps;
 /// </summary>
 public sealed class VolumeSlider : Component
 {
-    public string settingsKey = GrownUpsSettings.MusicVolumeKey;
-    public Transform? knob;
-    public TextRenderer? valueLabel;
-    public float trackHalfWidth = 2f;
+    public string SettingsKey = GrownUpsSettings.MusicVolumeKey;
+    public Transform? Knob;
+    public TextRenderer? ValueLabel;
+    public float TrackHalfWidth = 2f;
     /// <summary>Played when the finger lifts, so the effects level can be heard.</summary>
-    public AudioClip? audioSample;
+    public AudioClip? AudioSample;
     private bool _dragging;
     private int _percent = -1;
-
-    public int Percent => _percent;
 
     protected override void OnCreated() => Show(Stored());
 
@@ -42,8 +40,8 @@ public sealed class VolumeSlider : Component
         if (!_dragging) return;
         _dragging = false;
         Follow();
-        World.Settings.SetInt(settingsKey, _percent);
-        SoundSwitch.Play(GetComponent<AudioSource>(), audioSample);
+        World.Settings.SetInt(SettingsKey, _percent);
+        SoundSwitch.Play(GetComponent<AudioSource>(), AudioSample);
     }
 
     // A hidden slider gets no release (the back key can close the corner under the finger): keep what the
@@ -52,7 +50,7 @@ public sealed class VolumeSlider : Component
     {
         if (!_dragging) return;
         _dragging = false;
-        World.Settings.SetInt(settingsKey, _percent);
+        World.Settings.SetInt(SettingsKey, _percent);
     }
 
     /// <summary>Shows the stored value again (the corner calls it each time it opens).</summary>
@@ -64,7 +62,7 @@ public sealed class VolumeSlider : Component
         if (camera is null) return;
         var p = camera.ScreenToWorldPoint(new Vector3(World.Input.ScreenPosition, 0f));
         var local = p.X - Transform.Position.X;
-        var t = Math.Clamp((local / trackHalfWidth + 1f) * 0.5f, 0f, 1f);
+        var t = Math.Clamp((local / TrackHalfWidth + 1f) * 0.5f, 0f, 1f);
         var percent = (int)MathF.Round(t * GrownUpsSettings.FullVolume);
         if (percent == _percent) return;
         Show(percent);
@@ -74,23 +72,23 @@ public sealed class VolumeSlider : Component
     private void Apply()
     {
         var audio = World.Audio;
-        if (settingsKey == GrownUpsSettings.MusicVolumeKey) audio.MusicVolume = _percent / (float)GrownUpsSettings.FullVolume;
+        if (SettingsKey == GrownUpsSettings.MusicVolumeKey) audio.MusicVolume = _percent / (float)GrownUpsSettings.FullVolume;
         else audio.EffectsVolume = _percent / (float)GrownUpsSettings.FullVolume;
     }
 
-    private int Stored() => settingsKey == GrownUpsSettings.MusicVolumeKey
+    private int Stored() => SettingsKey == GrownUpsSettings.MusicVolumeKey
         ? GrownUpsSettings.MusicVolume(World.Settings)
         : GrownUpsSettings.EffectsVolume(World.Settings);
 
     private void Show(int percent)
     {
         _percent = percent;
-        if (knob is not null)
+        if (Knob is not null)
         {
-            var x = (percent / (float)GrownUpsSettings.FullVolume * 2f - 1f) * trackHalfWidth;
-            knob.LocalPosition = new Vector3(x, knob.LocalPosition.Y, knob.LocalPosition.Z);
+            var x = (percent / (float)GrownUpsSettings.FullVolume * 2f - 1f) * TrackHalfWidth;
+            Knob.LocalPosition = new Vector3(x, Knob.LocalPosition.Y, Knob.LocalPosition.Z);
         }
-        if (valueLabel is not null) valueLabel.Text = PercentText(percent);
+        if (ValueLabel is not null) ValueLabel.Text = PercentText(percent);
     }
 
     // Labels for the few values a slider shows, made once: no string is built while dragging.

@@ -31,7 +31,7 @@ public static class AlbumScene
         SceneKit.Sprite(world, content, "AlbumBackground", "bg_select_level", Vector2.Zero, "Background", 0);
         BackgroundBuilder.Music(world, MusicTracks.Menu);
         var nav = BackgroundBuilder.Navigation(world);
-        ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav, nameof(ButtonControl.Home));
+        ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav, nameof(NavigationActions.Home));
         SceneKit.Sprite(world, content, "AlbumTitle", "button_album", new Vector2(0f, 4.2f), "UI", 5, scale: 0.75f);
 
         var window = world.CreateObject("AlbumWindow");
@@ -56,8 +56,8 @@ public static class AlbumScene
         view.Large = Large(world, content);
         // With nothing open, the back key goes home.
         var back = view.Object.AddComponent<BackClosablePopup>();
-        back.closeMessage = nameof(PhotoAlbumView.Leave);
-        back.priority = -100;
+        back.CloseMessage = nameof(PhotoAlbumView.Leave);
+        back.Priority = -100;
     }
 
     private static SceneObject EmptyLook(GameWorld world, GameContent content)
@@ -92,8 +92,8 @@ public static class AlbumScene
         root.AddComponent<Animator>().Controller = new AnimatorController().State(0, pop);
         root.AddComponent<Glue.ReplayOnShow>();
         var back = root.AddComponent<BackClosablePopup>();
-        back.closeMessage = nameof(PhotoLargeView.Hide);
-        back.priority = 10;
+        back.CloseMessage = nameof(PhotoLargeView.Hide);
+        back.Priority = 10;
         root.SetActive(false);
         return view;
     }

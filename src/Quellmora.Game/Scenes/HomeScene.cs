@@ -4,6 +4,7 @@ using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Policy;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -27,23 +28,23 @@ public static class HomeScene
         SplashScene.TitleLabel(world, SplashScene.GameTitle, logo);
 
         var play = ButtonBuilder.PressButton(world, content, "ButtonPlay", "button_play", new Vector2(0f, -0.75f), nav,
-            nameof(ButtonControl.Play), order: 10);
+            nameof(NavigationActions.Play), order: 10);
         ButtonBuilder.AddIdleAttractor(play, content);
 
         var hasMap = world.Scenes.Contains(SceneNames.Map);
         var side = hasMap ? 1.75f : 1.15f;
         var row = -2.95f;
         var levels = ButtonBuilder.PressButton(world, content, "ButtonLevels", "button_levels", new Vector2(-side, row), nav,
-            nameof(ButtonControl.LoadChoose), order: 10);
+            nameof(NavigationActions.LoadChoose), order: 10);
         ButtonBuilder.AddIdleAttractor(levels, content);
         if (hasMap)
         {
             var map = ButtonBuilder.PressButton(world, content, "ButtonMap", "button_map", new Vector2(0f, row), nav,
-                nameof(ButtonControl.LoadMap), order: 10);
+                nameof(NavigationActions.LoadMap), order: 10);
             ButtonBuilder.AddIdleAttractor(map, content);
         }
         var more = ButtonBuilder.PressButton(world, content, "ButtonMoreGames", "button_more_games", new Vector2(side, row), nav,
-            nameof(ButtonControl.MoreGame), order: 10);
+            nameof(NavigationActions.MoreGame), order: 10);
         ButtonBuilder.AddIdleAttractor(more, content);
 
         SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
@@ -59,12 +60,12 @@ public static class HomeScene
         PrivacyBuilder.Build(world, content, content.PrivacyPageUrl, new Vector2(-2.25f, 4.2f));
         // The policy offers the privacy button (while online) and decides whether the terms popup opens.
         var policy = world.CreateObject("PrivacyPolicy").AddComponent<RemoteControlPolicy>();
-        policy.BtPrivacy = world.Find(PrivacyBuilder.ButtonName);
+        policy.PrivacyButton = world.Find(PrivacyBuilder.ButtonName);
         // "HomeLoading" is the home screen after the terms were accepted: no terms popup there.
         if (termsAccepted) return;
         var (welcome, terms) = TermsPopupBuilder.Build(world, content, content.PrivacyPageUrl);
-        policy.PopUpPolicy_destroy = welcome.Object;
-        policy.PopUpPolicy2_dontDestroy = terms.Object;
+        policy.PopUpPolicyDestroy = welcome.Object;
+        policy.PopUpPolicy2DontDestroy = terms.Object;
     }
 
     /// <summary>The promotion banner sits on the bottom strip, the featured game on the left wall.</summary>

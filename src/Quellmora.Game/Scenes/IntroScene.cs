@@ -6,7 +6,7 @@ using Quellmora.Engine.Tweening;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -26,12 +26,12 @@ public static class IntroScene
 
         var narrator = world.CreateObject(NarratorName);
         narrator.AddComponent<AudioSource>();
-        var story = narrator.AddComponent<SoundIntro>();
-        foreach (var name in SoundNames.Narrations) story.audiosIntro.Add(content.Sounds.Get(name));
+        var story = narrator.AddComponent<NarratedIntro>();
+        foreach (var name in SoundNames.Narrations) story.IntroClips.Add(content.Sounds.Get(name));
 
         var pages = narrator.AddComponent<IntroPages>();
-        pages.activeDot = content.Art.Get("star_full");
-        pages.idleDot = content.Art.Get("star_empty");
+        pages.ActiveDot = content.Art.Get("star_full");
+        pages.IdleDot = content.Art.Get("star_empty");
         for (var i = 0; i < PageCount; i++)
         {
             // The card sits inside the backdrop's dotted frame; its holder pops at scale 1.
@@ -39,14 +39,14 @@ public static class IntroScene
             card.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
             SceneKit.Sprite(world, content, "Card", "intro_" + (i + 1), Vector2.Zero, "Default", 5, card, 0.9f);
             card.SetActive(false);
-            pages.pictures.Add(card);
+            pages.Pictures.Add(card);
             var dot = SceneKit.Sprite(world, content, "IntroDot" + (i + 1), "star_empty",
                 new Vector2(-0.9f + 0.6f * i, -2.35f), "UI", 5, scale: 0.35f);
-            pages.dots.Add(dot.GetComponent<SpriteRenderer>()!);
+            pages.Dots.Add(dot.GetComponent<SpriteRenderer>()!);
         }
         story.ClipStarted += pages.Show;
 
         ButtonBuilder.PressButton(world, content, "ButtonSkip", "button_skip", new Vector2(1.95f, -3.9f), narrator,
-            nameof(SoundIntro.Next), order: 20);
+            nameof(NarratedIntro.Next), order: 20);
     }
 }

@@ -4,11 +4,12 @@ using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
-/// Between the level choice and the level: a rubber duck bounces over a filling bar. <see cref="LoadingScript"/>
+/// Between the level choice and the level: a rubber duck bounces over a filling bar. <see cref="LoadingScreen"/>
 /// times the wait by the remote policy and stretches the two-second animation over it, so the bar is full
 /// when the level opens; the interstitial is offered on the way.
 /// </summary>
@@ -40,7 +41,7 @@ public static class LoadingScene
 
         var animator = front.AddComponent<Animator>();
         animator.Controller = new AnimatorController().State(0, WaitClip());
-        front.AddComponent<LoadingScript>();
+        front.AddComponent<LoadingScreen>();
     }
 
     private static AnimationClip WaitClip()

@@ -4,11 +4,11 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Flow.Map;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -54,13 +54,13 @@ public static class MapScene
     {
         var nav = BackgroundBuilder.MenuScreen(world, content, "bg_map");
 
-        var bus = BuildBus(world, content, nav.GetComponent<ButtonControl>()!);
+        var bus = BuildBus(world, content, nav.GetComponent<NavigationActions>()!);
         var hintLevel = NewestUnlockedStop(world);
         for (var level = 1; level <= StopCount; level++)
             BuildStop(world, content, level, bus, level == hintLevel);
     }
 
-    private static Bus BuildBus(GameWorld world, GameContent content, ButtonControl navigation)
+    private static Bus BuildBus(GameWorld world, GameContent content, NavigationActions navigation)
     {
         var route = world.CreateObject(RouteName);
         var places = new Transform[Route.Length];
@@ -74,17 +74,17 @@ public static class MapScene
         var o = SceneKit.Sprite(world, content, BusName, "bus_right", Route[0].Place + BusLift, "Front", 5);
         o.AddComponent<AudioSource>();
         var bus = o.AddComponent<Bus>();
-        bus._ButtonControl = navigation;
-        bus.audio_drive = content.Sounds.Get(Synthesis.SoundNames.Whoosh);
+        bus.ButtonControl = navigation;
+        bus.AudioDrive = content.Sounds.Get(SoundNames.Whoosh);
         for (var i = 0; i < Route.Length; i++)
         {
             // Forward, the bus faces the way it came to a mark (at the first mark: the way it will go).
             var from = i == 0 ? Route[0].Place : Route[i - 1].Place;
             var to = i == 0 ? Route[1].Place : Route[i].Place;
-            bus._PosMark.Add(new PosMark { _myTransform = places[i], _myLevel = Route[i].Level, _mySprite = content.Art.Get(Facing(to - from)) });
+            bus.PosMark.Add(new RouteMark { MyTransform = places[i], MyLevel = Route[i].Level, MySprite = content.Art.Get(Facing(to - from)) });
             var backFrom = i == Route.Length - 1 ? Route[i].Place : Route[i + 1].Place;
             var backTo = i == Route.Length - 1 ? Route[i - 1].Place : Route[i].Place;
-            bus._PosMarkToBack.Add(new PosMark { _myTransform = places[i], _myLevel = Route[i].Level, _mySprite = content.Art.Get(Facing(backTo - backFrom)) });
+            bus.PosMarkToBack.Add(new RouteMark { MyTransform = places[i], MyLevel = Route[i].Level, MySprite = content.Art.Get(Facing(backTo - backFrom)) });
         }
         return bus;
     }
@@ -101,8 +101,8 @@ public static class MapScene
         var place = StopPlace(level) + SignOffsets[level - 1];
         var stop = ButtonBuilder.PressButton(world, content, StopName(level), "map_stop_locked", place, null,
             nameof(MapStop.DriveHere), "UI", 10);
-        var press = stop.GetComponent<Interaction.Press.TweenPress>()!;
-        press.OJCallback = stop;
+        var press = stop.GetComponent<Interaction.Press.SquashPressButton>()!;
+        press.ObjectCallback = stop;
         press.EnableCallback = true;
         stop.GetComponent<SpriteRenderer>()!.Color = SelectLevelScene.LockedTint;
         stop.GetComponent<Collider2D>()!.Enabled = false;
@@ -112,23 +112,23 @@ public static class MapScene
             new Vector2(0f, 0.23f), 0.5f, Color.FromHex("#C2457A"), "UI", 11, stop);
         number.SetActive(false);
 
-        var check = stop.AddComponent<CheckActive>();
-        check.level = level;
-        check.IsActiveEffJump = true;
+        var check = stop.AddComponent<LevelButtonUnlock>();
+        check.Level = level;
+        check.IsActiveEffectJump = true;
 
         var look = stop.AddComponent<LevelTileLook>();
-        look.unlockedSprite = content.Art.Get("map_stop");
-        look.number = number;
+        look.UnlockedSprite = content.Art.Get("map_stop");
+        look.Number = number;
 
         var glue = stop.AddComponent<MapStop>();
-        glue.level = level;
-        glue.bus = bus;
+        glue.Level = level;
+        glue.Bus = bus;
         if (withHint)
         {
             var hint = HintBuilder.Hint(world, content, "StopHint", new Vector2(0f, 0.23f), 0.75f, withHand: true,
                 glowLayer: "UI", glowOrder: 9, parent: stop);
             hint.SetActive(true);
-            glue.hint = hint;
+            glue.Hint = hint;
         }
     }
 

@@ -7,7 +7,7 @@ using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Helpers;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -35,8 +35,8 @@ public static class Play0Scene
         girl.Control.Smile();
         SceneKit.Sprite(world, content, "BathTub", "bg_bath_tub", new Vector2(0f, -3.5f), CharacterBuilder.Layer, 40);
         ButtonBuilder.PressButton(world, content, HomeName, "button_home", new Vector2(-2.25f, 4.2f), frame.Navigation,
-            nameof(ButtonControl.Home), "UI", 30);
-        frame.Navigation.AddComponent<LeaveOnBack>().navigation = frame.Navigation.GetComponent<ButtonControl>();
+            nameof(NavigationActions.Home), "UI", 30);
+        frame.Navigation.AddComponent<LeaveOnBack>().Navigation = frame.Navigation.GetComponent<NavigationActions>();
 
         // Where bubbles may go: her head and what shows of her above the tub.
         var bath = world.CreateObject(BathName);
@@ -61,7 +61,7 @@ public static class Play0Scene
         var foam = sponge.Root.AddComponent<BathSponge>();
         foam.Target = bath.GetComponent<BoxCollider2D>();
         foam.Pool = Pool(world, content);
-        foam.audioScrub = content.Sounds.Get(SoundNames.Squeak);
+        foam.AudioScrub = content.Sounds.Get(SoundNames.Squeak);
         shower.Water.AddComponent<BathRinse>();
     }
 
@@ -88,7 +88,7 @@ public static class Play0Scene
         for (var i = 0; i < PoolSize; i++)
         {
             var bubble = WashBuilder.Bubble(world, content, BubbleNames.Body, holder, Vector2.Zero, null, WashBuilder.BubbleScale);
-            var soap = bubble.GetComponent<SoapDestroy>()!;
+            var soap = bubble.GetComponent<SoapBubble>()!;
             soap.ReturnToPool = true;
             soap.PopBurst = p;
             bubble.SetActive(false);

@@ -7,7 +7,7 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -59,28 +59,28 @@ public static class Play10Scene
         var slots = new List<WardrobeSlot>();
         for (var i = 0; i < CardKinds.Length; i++)
         {
-            var pick = DressUpBuilder.Selector<ChangeLoaiThiepCuoi>(world, "CardKindPick" + (i + 1));
+            var pick = DressUpBuilder.Selector<InvitationCardKind>(world, "CardKindPick" + (i + 1));
             pick.ChangeType = kind;
-            pick.index = i;
-            slots.Add(new WardrobeSlot("WardrobeKind" + (i + 1), CardKinds[i], pick.Object, nameof(ChangeLoaiThiepCuoi.Change), 0.6f));
+            pick.Index = i;
+            slots.Add(new WardrobeSlot("WardrobeKind" + (i + 1), CardKinds[i], pick.Object, nameof(InvitationCardKind.Change), 0.6f));
         }
         for (var i = 0; i < Colours; i++)
         {
-            var pick = DressUpBuilder.Selector<ChangeColorThiepcuoi>(world, "CardColour" + (i + 1));
-            pick.items = new[] { colour };
-            pick.index = i;
-            slots.Add(new WardrobeSlot("Colour" + (i + 1), CardColours[i], pick.Object, nameof(ChangeColorThiepcuoi.ChangeColor), 0.27f));
+            var pick = DressUpBuilder.Selector<InvitationCardColour>(world, "CardColour" + (i + 1));
+            pick.Items = new[] { colour };
+            pick.Index = i;
+            slots.Add(new WardrobeSlot("Colour" + (i + 1), CardColours[i], pick.Object, nameof(InvitationCardColour.ChangeColor), 0.27f));
         }
         DressUpBuilder.Panel(world, content, stage, -3.75f, slots.ToArray());
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.6f), new Vector2(5.6f, 6.6f),
             new Vector2(-2.3f, 4.2f), stage.Buttons, stage.Frame.SettingsGroup);
         var thenCamera = guests.AddComponent<ActivateWhenShown>();
-        thenCamera.target = photo.CameraButton;
-        thenCamera.delay = 2f;
+        thenCamera.Target = photo.CameraButton;
+        thenCamera.Delay = 2f;
 
-        stage.Progress.changesNeeded = ChangesBeforeGift;
-        stage.Progress.nextStep = gift;
+        stage.Progress.ChangesNeeded = ChangesBeforeGift;
+        stage.Progress.NextStep = gift;
 
         SpeechOpeningBuilder.Girl(world, girl.Control, content.Sounds.Get(SoundNames.SpeechGreet), first: null, restAfter: true);
         _ = man;
@@ -94,7 +94,7 @@ public static class Play10Scene
     {
         var hairBack = DressUpBuilder.Adopt(content, stage, girl.HairBack, Play8Scene.HairBackName, 0, "girl_hair_back", "girl_hair_back_bob", "girl_hair_back_tails");
         var hair = DressUpBuilder.Adopt(content, stage, girl.HairFront, Play8Scene.HairName, 0, "girl_hair_front", "girl_hair_front_bob", "girl_hair_front_tails");
-        hair.ChildOJ = hairBack;
+        hair.ChildObject = hairBack;
         DressUpBuilder.Piece(world, content, stage, Play8Scene.DressName, girl.Root, new Vector2(0f, -3.95f), 1, 0, "dress_pink", "dress_mint", "dress_lilac");
         DressUpBuilder.Piece(world, content, stage, Play8Scene.NecklaceName, girl.Root, new Vector2(0f, -2.42f), 1, 0, null, "necklace_pearl", "necklace_heart");
         DressUpBuilder.Piece(world, content, stage, Play9Scene.SuitName, man.Root, new Vector2(0f, -4.0f), ManBuilder.BodyOrder, 0, "suit_navy", "suit_grey", "suit_plum");
@@ -104,7 +104,7 @@ public static class Play10Scene
     }
 
     /// <summary>The gift box: shut and still until the card is done, then it glows; a touch opens it once.</summary>
-    private static ActiveToPlay Gift(GameWorld world, GameContent content, DressUpStage stage, SceneObject guests)
+    private static StepStart Gift(GameWorld world, GameContent content, DressUpStage stage, SceneObject guests)
     {
         var gift = SceneKit.Sprite(world, content, GiftName, "gift_closed", new Vector2(0f, -1.6f), CharacterBuilder.Layer, 15, scale: 0.75f);
         var box = gift.AddComponent<BoxCollider2D>();
@@ -113,10 +113,10 @@ public static class Play10Scene
         gift.AddComponent<AudioSource>();
         var skeleton = gift.AddComponent<SkeletonAnimation>();
         skeleton.Define("animation1", 1f, content.Art.Get("gift_closed"))
-            .Define(OpenHopqua.Opening, 0.9f, content.Art.Get("gift_closed"))
-            .Define(OpenHopqua.Open, 1.2f, content.Art.Get("gift_open"));
+            .Define(GiftBox.Opening, 0.9f, content.Art.Get("gift_closed"))
+            .Define(GiftBox.Open, 1.2f, content.Art.Get("gift_open"));
         skeleton.SetAnimation("animation1", true);
-        gift.AddComponent<OpenHopqua>().ani = skeleton;
+        gift.AddComponent<GiftBox>().Animator = skeleton;
 
         // Its look while it waits, opens (a shake), and stands open (a gentle bounce).
         var s = new Vector3(0.75f, 0.75f, 1f);
@@ -133,17 +133,17 @@ public static class Play10Scene
         var animator = gift.AddComponent<Animator>();
         animator.Controller = new AnimatorController().State(0, wiggle).State(1, shake).State(2, bounce);
         animator.Enabled = false;
-        var step = gift.AddComponent<ActiveToPlay>();
+        var step = gift.AddComponent<StepStart>();
         step.Help = hint;
         step.ActiveAnimator = true;
-        step.audio_active = content.Sounds.Get(SoundNames.Sparkle);
+        step.AudioActive = content.Sounds.Get(SoundNames.Sparkle);
         var party = gift.AddComponent<PartyStarts>();
-        party.guests = guests;
-        party.effects = stage.Frame.Effects;
-        gift.AddComponent<StopWhenTouched>().hint = hint;
+        party.Guests = guests;
+        party.Effects = stage.Frame.Effects;
+        gift.AddComponent<StopWhenTouched>().Hint = hint;
         var look = gift.AddComponent<GiftLook>();
-        look.skeleton = skeleton;
-        look.body = animator;
+        look.Skeleton = skeleton;
+        look.Body = animator;
         return step;
     }
 }

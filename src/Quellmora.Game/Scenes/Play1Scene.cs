@@ -7,7 +7,7 @@ using Quellmora.Game.Care.Wipe;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -39,42 +39,42 @@ public static class Play1Scene
         steps.OpenWithSpeech(content.Sounds.Get(SoundNames.SpeechGreet));
 
         // 1. The towel dries the drops, then goes away; she smiles at its cue.
-        MarkBuilder.Marks(world, content, ClearWater.MarkName, "mark_water_drop", girl.Root, 0.9f,
+        MarkBuilder.Marks(world, content, TowelDry.MarkName, "mark_water_drop", girl.Root, 0.9f,
             (new Vector2(0.05f, 0.28f), 0f), (new Vector2(-1.35f, -0.5f), 10f), (new Vector2(1.35f, -0.45f), -10f),
             (new Vector2(-0.55f, -1.4f), 5f), (new Vector2(0.7f, -1.45f), -5f));
-        steps.Tool<ClearWater>(new ToolDesign(TowelName, "tool_towel", new Vector2(-1.95f, ToolRow), 0.7f)
+        steps.Tool<TowelDry>(new ToolDesign(TowelName, "tool_towel", new Vector2(-1.95f, ToolRow), 0.7f)
         {
             Target = girl.World(Face), TargetGlowScale = 1.7f, CloseEyes = girl.Eyes,
         }, dry =>
         {
-            dry.audioClean = squeak;
+            dry.AudioClean = squeak;
             dry.ItemShowNext = CueBuilder.Smile(world, "TowelDoneCue", girl.Control);
         });
 
         // 2. The cotton pad wipes the dirt smudges and glides home.
-        MarkBuilder.Marks(world, content, CleanVetbanNail.MarkName, "mark_dirt_smudge", girl.Root, 1f,
+        MarkBuilder.Marks(world, content, DirtSmudgeWipe.MarkName, "mark_dirt_smudge", girl.Root, 1f,
             (new Vector2(-0.95f, -1.3f), 15f), (new Vector2(1.0f, -1.25f), -12f), (new Vector2(0.4f, 0.52f), 0f));
         var wipedPuff = EffectBuilder.SparklePuff(world, content, frame.EffectTemplates);
-        var wipe = steps.Tool<CleanVetbanNail>(new ToolDesign(CottonPadName, "tool_cotton_pad", new Vector2(0f, ToolRow), 0.85f)
+        var wipe = steps.Tool<DirtSmudgeWipe>(new ToolDesign(CottonPadName, "tool_cotton_pad", new Vector2(0f, ToolRow), 0.85f)
         {
             Target = girl.World(Face), TargetGlowScale = 1.7f,
         }, pad =>
         {
-            pad.audioeff = squeak;
-            pad.effDone = wipedPuff;
+            pad.AudioEffect = squeak;
+            pad.EffectDone = wipedPuff;
         });
-        wipe.Object.AddComponent<TweenManager>().TimeMove = 1f;
+        wipe.Object.AddComponent<TwoPointMover>().TimeMove = 1f;
 
         // 3. The cooling roller clears the dark circles, shimmering while it rolls.
         var darkCircles = DarkCircles(world, content, girl.Root);
-        steps.Tool<ClearQuangtham>(new ToolDesign(RollerName, "tool_cooling_roller", new Vector2(1.95f, ToolRow), 0.62f)
+        steps.Tool<DarkCircleRoller>(new ToolDesign(RollerName, "tool_cooling_roller", new Vector2(1.95f, ToolRow), 0.62f)
         {
             Target = girl.World(new Vector2(0f, -0.7f)), TargetGlowScale = 1.2f, CloseEyes = girl.Eyes, TiltDegrees = 20f,
         }, cool =>
         {
             cool.Target = darkCircles.GetComponent<Collider2D>();
-            cool.audioClean = content.Sounds.Get(SoundNames.Whoosh);
-            cool.myEff = Shimmer(world, content, cool.Object);
+            cool.AudioClean = content.Sounds.Get(SoundNames.Whoosh);
+            cool.MyEffect = Shimmer(world, content, cool.Object);
         });
 
         // 4. A touch on the sparkle puts on her headband; she smiles as it lights.
@@ -96,7 +96,7 @@ public static class Play1Scene
         var right = SceneKit.Sprite(world, content, "DarkCircleRight", "mark_dark_circle", new Vector2(1.44f, 0f), MarkBuilder.Layer,
             MarkBuilder.Order, mark);
         right.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        right.AddComponent<FollowOpacity>().source = mark.GetComponent<SpriteRenderer>();
+        right.AddComponent<FollowOpacity>().Source = mark.GetComponent<SpriteRenderer>();
         return mark;
     }
 

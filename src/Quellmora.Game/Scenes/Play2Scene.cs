@@ -6,11 +6,9 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Eyebrows;
 using Quellmora.Game.Care.Mask;
-using Quellmora.Game.Care.Painting;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -21,7 +19,6 @@ namespace Quellmora.Game.Scenes;
 /// </summary>
 public static class Play2Scene
 {
-    public const string RevealSpotName = RevealSpotBuilder.Name;
     public const string CreamName = "ToolCream";
     public const string PadName = "ToolCottonPad";
     public const string MaskBrushName = "ToolMaskBrush";
@@ -29,17 +26,12 @@ public static class Play2Scene
     public const string BrowBrushName = "ToolBrowBrush";
     public const string FlowerClipName = "FlowerClip";
 
-    public static readonly Color MaskGreen = Color.FromHex("#9FE3B8");
-
     private static readonly Vector2 GirlAt = new(0f, 0.9f);
     private static readonly Vector2 Face = new(0f, -0.4f);
     private static readonly Vector2 Brows = new(0f, 0.46f);
     private static readonly Vector2 FlowerClipSpot = new(1.2f, 1.3f);
     private const float GirlScale = 0.9f;
     private const float ToolRow = -4.05f;
-
-    // The little spots, in her own coordinates; each has its hint on the cream (tags "1" to "3").
-    private static readonly Vector2[] Spots = { new(-1.0f, -0.8f), new(0.95f, -0.7f), new(0.3f, -1.55f) };
 
     public static void Build(GameWorld world, GameContent content)
     {
@@ -52,57 +44,57 @@ public static class Play2Scene
         steps.OpenWithSpeech(content.Sounds.Get(SoundNames.SpeechGreet));
 
         // 1. The cream dabs each little spot until it is a dot of cream; while it is held, the spots still to dab glow.
-        var spotHints = SpotsToTreat(world, content, girl);
-        var cream = steps.Tool<LammoMun>(new ToolDesign(CreamName, "tool_cream", new Vector2(-2.35f, ToolRow), 0.7f), dab =>
+        var spotHints = FaceCareBuilder.SpotsToTreat(world, content, girl);
+        var cream = steps.Tool<GirlSpotTreatment>(new ToolDesign(CreamName, "tool_cream", new Vector2(-2.35f, ToolRow), 0.7f), dab =>
         {
             dab.IsStep1 = true;
-            dab.effDone = puff;
-            dab.Mun_Done = content.Art.Get("mark_spot_cream");
+            dab.EffectDone = puff;
+            dab.SpotDone = content.Art.Get("mark_spot_cream");
         });
-        cream.Object.AddComponent<ShowHelpMulti>().HelpEnds = spotHints;
+        cream.Object.AddComponent<PlaceHints>().HelpEnds = spotHints;
 
         // 2. The cotton pad wipes the cream away; she smiles.
-        steps.Tool<LammoMun>(new ToolDesign(PadName, "tool_cotton_pad", new Vector2(-1.18f, ToolRow), 0.75f)
+        steps.Tool<GirlSpotTreatment>(new ToolDesign(PadName, "tool_cotton_pad", new Vector2(-1.18f, ToolRow), 0.75f)
         {
             Target = girl.World(Face), TargetGlowScale = 1.7f,
-        }, wipe => wipe.effDone = puff);
+        }, wipe => wipe.EffectDone = puff);
 
         // 3. The brush spreads a green mask over her face, stroke by stroke.
-        var mask = FaceMask(world, content, girl);
-        steps.Tool<ClearMatla>(new ToolDesign(MaskBrushName, "tool_mask_brush", new Vector2(0f, ToolRow), 0.65f)
+        var mask = FaceCareBuilder.FaceMask(world, content, girl);
+        steps.Tool<FaceMaskTool>(new ToolDesign(MaskBrushName, "tool_mask_brush", new Vector2(0f, ToolRow), 0.65f)
         {
             Target = girl.World(Face), TargetGlowScale = 2f, TiltDegrees = 15f,
         }, spread =>
         {
-            spread.myType = ClearMatla.PaintType.Draw;
+            spread.MyType = FaceMaskTool.PaintType.Draw;
             spread.MyPaint = mask;
-            spread.PositionBegin = Tip(world, spread.Object, new Vector2(0f, 0.78f));
+            spread.PositionBegin = FaceCareBuilder.Tip(world, spread.Object, new Vector2(0f, 0.78f));
             spread.RectPaint = 80;
             spread.R = 38;
             spread.ParticlesFinish = puff;
-            spread.audioeff = content.Sounds.Get(SoundNames.DragLoop);
+            spread.AudioEffect = content.Sounds.Get(SoundNames.DragLoop);
             spread.IsLoopSound = true;
         });
 
         // 4. The sponge rubs the mask off; her fresh face twinkles and she smiles.
-        steps.Tool<ClearMatla>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(1.18f, ToolRow), 0.7f)
+        steps.Tool<FaceMaskTool>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(1.18f, ToolRow), 0.7f)
         {
             Target = girl.World(Face), TargetGlowScale = 2f, CloseEyes = girl.Eyes,
         }, rinse =>
         {
-            rinse.myType = ClearMatla.PaintType.Clear;
+            rinse.MyType = FaceMaskTool.PaintType.Clear;
             rinse.MyPaint = mask;
-            rinse.PositionBegin = Tip(world, rinse.Object, Vector2.Zero);
+            rinse.PositionBegin = FaceCareBuilder.Tip(world, rinse.Object, Vector2.Zero);
             rinse.RectPaint = 100;
             rinse.R = 48;
             rinse.ParticlesFinish = puff;
-            rinse.audioeff = content.Sounds.Get(SoundNames.Squeak);
+            rinse.AudioEffect = content.Sounds.Get(SoundNames.Squeak);
             rinse.IsLoopSound = true;
-            rinse.Gr_water = FreshGlow(world, content, girl);
+            rinse.GroupWater = FaceCareBuilder.FreshGlow(world, content, girl);
         });
 
         // 5. The eyebrow brush combs the stray hairs away, with little bursts over her eyebrows.
-        MessyEyebrows(world, content, girl);
+        FaceCareBuilder.MessyEyebrows(world, content, girl);
         var browBrush = steps.Tool(new ToolDesign(BrowBrushName, "tool_brush", new Vector2(2.35f, ToolRow), 0.6f)
         {
             Target = girl.World(Brows), TargetGlowScale = 1.4f,
@@ -110,9 +102,9 @@ public static class Play2Scene
         var bristles = world.CreateObject("Bristles", browBrush.Tool!.Root);
         bristles.Transform.LocalPosition = new Vector3(0f, 0.66f, 0f);
         bristles.AddComponent<CircleCollider2D>().Radius = 0.45f;
-        var comb = bristles.AddComponent<CreatEffLongmay>();
-        comb.effParticles = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffBrowSparkle", "fx_sparkle", Color.FromHex("#FFE27A"));
-        comb.eff = BrowShine(world, content, frame, girl);
+        var comb = bristles.AddComponent<EyebrowBrush>();
+        comb.EffectParticles = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffBrowSparkle", "fx_sparkle", Color.FromHex("#FFE27A"));
+        comb.Effect = FaceCareBuilder.BrowShine(world, content, frame, girl);
 
         // 6. A touch on the sparkle puts a flower clip in her hair; she smiles as it lights.
         var clip = SceneKit.Sprite(world, content, FlowerClipName, "hat_flower_clip", FlowerClipSpot, CharacterBuilder.Layer, 10, girl.Root);
@@ -120,81 +112,5 @@ public static class Play2Scene
         CueBuilder.Smile(world, "BrowsDoneCue", girl.Control, reveal.Hint);
         steps.Spot(reveal.Step);
         steps.End();
-    }
-
-    /// <summary>The spots "Mun" on her face, each with a glow that the cream shows while it is held.</summary>
-    private static SceneObject?[] SpotsToTreat(GameWorld world, GameContent content, GirlParts girl)
-    {
-        var hints = new SceneObject?[Spots.Length];
-        for (var i = 0; i < Spots.Length; i++)
-        {
-            var spot = MarkBuilder.Mark(world, content, TwoStageBlemish.MarkName, "mark_spot", Spots[i], girl.Root, 1.1f);
-            spot.Tag = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            spot.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.95f, 0.95f);
-            hints[i] = HintBuilder.Hint(world, content, "SpotHint" + (i + 1), girl.World(Spots[i]), 0.7f, withHand: false,
-                glowLayer: "Particle", glowOrder: -10);
-        }
-        return hints;
-    }
-
-    /// <summary>The mask over her face, under her eyes and mouth, with its sheen.</summary>
-    private static Paint FaceMask(GameWorld world, GameContent content, GirlParts girl)
-    {
-        var mask = MaskBuilder.FaceMask(world, content, "mask_face", girl.Root, Vector2.Zero, MaskGreen, CharacterBuilder.Layer, 4);
-        var sheen = SceneKit.Sprite(world, content, "MaskSheen", "mask_sheen", Vector2.Zero, CharacterBuilder.Layer, 4, mask.Object);
-        sheen.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
-        sheen.AddComponent<MaskSheen>().paint = mask;
-        return mask;
-    }
-
-    /// <summary>Stray hairs "Longmayroi" over each eyebrow, and the eyebrow areas ("longmay") the brush sparkles over.</summary>
-    private static void MessyEyebrows(GameWorld world, GameContent content, GirlParts girl)
-    {
-        foreach (var side in new[] { "EyebrowL", "EyebrowR" })
-        {
-            var brow = girl.Root.Transform.Find("Eyebrows/" + side)!.Object;
-            var neat = brow.GetComponent<SpriteRenderer>()!;
-            var messy = world.CreateObject(CreatEffLongmay.MarkerName, brow);
-            messy.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-            var art = messy.AddComponent<SpriteRenderer>();
-            art.Sprite = content.Art.Get("girl_eyebrow_messy");
-            art.SortingLayerName = neat.SortingLayerName;
-            art.SortingOrder = neat.SortingOrder + 1;
-            messy.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 0.6f);
-
-            var area = world.CreateObject("BrowArea", brow);
-            area.Tag = CreatEffLongmay.AreaTag;
-            area.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 0.8f);
-        }
-    }
-
-    /// <summary>The part of a mask tool that paints; its small collider shows where that is.</summary>
-    private static Transform Tip(GameWorld world, SceneObject tool, Vector2 at)
-    {
-        var tip = world.CreateObject("Tip", tool);
-        tip.Transform.LocalPosition = new Vector3(at, 0f);
-        tip.AddComponent<CircleCollider2D>().Radius = 0.2f;
-        return tip.Transform;
-    }
-
-    /// <summary>A soft twinkle on her clean face when the mask is off, and her smile with it.</summary>
-    private static SceneObject FreshGlow(GameWorld world, GameContent content, GirlParts girl)
-    {
-        var glow = SceneKit.Sprite(world, content, "FreshGlow", "fx_sparkle", new Vector2(1.15f, 0.2f), "Particle", 0, girl.Root, 0.6f);
-        var twinkle = new AnimationClip("FreshTwinkle", 1.4f, true)
-            .Scales("", (0f, new Vector3(0.4f, 0.4f, 1f)), (0.7f, new Vector3(0.7f, 0.7f, 1f)), (1.4f, new Vector3(0.4f, 0.4f, 1f)))
-            .Rotations("", (0f, 0f), (1.4f, 90f));
-        glow.AddComponent<Animator>().Controller = new AnimatorController().State(0, twinkle);
-        CueBuilder.Smile(world, "MaskOffCue", girl.Control, glow);
-        glow.SetActive(false);
-        return glow;
-    }
-
-    /// <summary>The result of the combing: a star burst between her neat eyebrows (made where it stands).</summary>
-    private static SceneObject BrowShine(GameWorld world, GameContent content, LevelFrame frame, GirlParts girl)
-    {
-        var shine = EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffNeatBrows", "fx_star", Color.FromHex("#FFD34E"));
-        shine.Transform.Position = new Vector3(girl.World(new Vector2(0f, 0.5f)), 0f);
-        return shine;
     }
 }

@@ -3,15 +3,11 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
-using Quellmora.Game.Care;
 using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Synthesis;
-using Quellmora.Game.Scenes.Glue;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -71,22 +67,22 @@ public static class Play4Scene
         var headGroups = WashBuilder.BubbleGroups(world, content, "HeadBubbles", BubbleNames.Head, girl.Root, pop, HeadBubbles);
         for (var i = 0; i < DotSpots.Length; i++)
         {
-            var dot = MarkBuilder.Mark(world, content, CleanDautam.MarkName, "mark_shampoo", DotSpots[i], girl.Root, 1.1f, 0f, MarkBuilder.Order + 8);
+            var dot = MarkBuilder.Mark(world, content, ShowerGelRub.MarkName, "mark_shampoo", DotSpots[i], girl.Root, 1.1f, 0f, MarkBuilder.Order + 8);
             dot.Tag = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        steps.Tool<CleanDautam>(new ToolDesign(ShampooName, "tool_shampoo", new Vector2(-2.2f, ToolRow), 0.6f)
+        steps.Tool<ShowerGelRub>(new ToolDesign(ShampooName, "tool_shampoo", new Vector2(-2.2f, ToolRow), 0.6f)
         {
             Target = onHead, TargetGlowScale = 2f, CloseEyes = girl.Eyes, TiltDegrees = 30f,
         }, lather =>
         {
             lather.Bubbles = headGroups;
-            lather.audioClean = squeak;
+            lather.AudioClean = squeak;
         });
 
         // 2. Shower: rinses her head now and, once the sponge has scrubbed her, her body with its own drag hint.
-        var wetHead = WashBuilder.MarkGroup(world, content, "WetHead", ClearWater.MarkName, "mark_water_drop", girl.Root, 0.85f, true,
+        var wetHead = WashBuilder.MarkGroup(world, content, "WetHead", TowelDry.MarkName, "mark_water_drop", girl.Root, 0.85f, true,
             MarkBuilder.Order, new Vector2(-1.1f, 1.1f), new Vector2(0.2f, 1.6f), new Vector2(1.15f, 0.95f), new Vector2(-0.6f, -0.55f));
-        var wetBody = WashBuilder.MarkGroup(world, content, "WetBody", ClearWater.MarkName, "mark_water_drop", girl.Root, 0.85f, true,
+        var wetBody = WashBuilder.MarkGroup(world, content, "WetBody", TowelDry.MarkName, "mark_water_drop", girl.Root, 0.85f, true,
             MarkBuilder.Order, new Vector2(-1.2f, -2.6f), new Vector2(0.1f, -2.7f), new Vector2(1.25f, -2.9f), new Vector2(-0.5f, -3.5f),
             new Vector2(0.8f, -3.5f));
         var showerStep = steps.Tool(new ToolDesign(ShowerName, "tool_shower", new Vector2(-0.75f, ToolRow), 0.6f)
@@ -94,9 +90,9 @@ public static class Play4Scene
             Target = onHead, TargetGlowScale = 2f, CloseEyes = girl.Eyes,
         });
         var shower = ShowerBuilder.Fit(world, content, showerStep.Tool!);
-        var rinse = shower.Water.AddComponent<CleanBubble_NoAuto>();
+        var rinse = shower.Water.AddComponent<GirlRinse>();
         rinse.IsCleanHead = true;
-        rinse.effTransformBody = bodySpot.Transform;
+        rinse.EffectTransformBody = bodySpot.Transform;
         rinse.HelpNext = HintBuilder.Hint(world, content, ShowerName + "WhereBody", onBody, 2.4f, withHand: false, glowLayer: "Particle",
             glowOrder: -10);
         rinse.WaterHeadShow = wetHead;
@@ -111,20 +107,20 @@ public static class Play4Scene
         });
         var scrub = WashBuilder.RaiseSequence(world, content, "ScrubAction", "tool_sponge", 0.6f, onBody, bodyGroups,
             content.Sounds.Get(SoundNames.Pop), 2.4f, ScrubPath, new[] { 0.5f, 1.1f, 1.7f });
-        scrub.GetComponent<ActionShowBubble>()!.NextItem = shower.Tool.Root; // the shower again, for her body
+        scrub.GetComponent<BubbleScrubSequence>()!.NextItem = shower.Tool.Root; // the shower again, for her body
         WashBuilder.DropOn(spongeStep, body, scrub);
         spongeStep.EffectSpot = bodySpot.Transform;
 
         // 4. Towel: dries every drop, then the reveal lights; she smiles at its cue.
-        var towel = steps.Tool<ClearWater>(new ToolDesign(TowelName, "tool_towel", new Vector2(2.2f, ToolRow), 0.6f)
+        var towel = steps.Tool<TowelDry>(new ToolDesign(TowelName, "tool_towel", new Vector2(2.2f, ToolRow), 0.6f)
         {
             Target = girl.World(new Vector2(0f, -1f)), TargetGlowScale = 2.4f, CloseEyes = girl.Eyes,
         }, dry =>
         {
-            dry.audioClean = squeak;
+            dry.AudioClean = squeak;
             dry.ItemShowNext = CueBuilder.Smile(world, "TowelDoneCue", girl.Control);
         });
-        rinse.NextItem2 = towel.GetComponent<ActiveToPlay>();
+        rinse.NextItem2 = towel.GetComponent<StepStart>();
 
         // 5. A touch on the sparkle wraps her hair in a towel.
         var hairTowel = SceneKit.Sprite(world, content, "HairTowel", "hat_hair_towel", HatSpot, CharacterBuilder.Layer, 10, girl.Root);

@@ -2,13 +2,10 @@ using System.Numerics;
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
-using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow.Level;
-using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -41,10 +38,10 @@ public static class Play5Scene
 
         // On his face: stubble under foam (hidden until the can sprays it), then drops under the towel.
         var spots = ManBuilder.StubbleSpots;
-        WashBuilder.MarkGroup(world, content, "Stubble", CleanRau.MarkName, "man_stubble", man.Root, 1f, false, ManBuilder.StubbleOrder, spots);
+        WashBuilder.MarkGroup(world, content, "Stubble", StubbleShave.MarkName, "man_stubble", man.Root, 1f, false, ManBuilder.StubbleOrder, spots);
         var foamGroups = new SceneObject?[spots.Length];
         for (var i = 0; i < spots.Length; i++)
-            foamGroups[i] = WashBuilder.MarkGroup(world, content, "Foam" + (i + 1), CleanRau.FoamName, "mark_foam", man.Root, 0.95f, true,
+            foamGroups[i] = WashBuilder.MarkGroup(world, content, "Foam" + (i + 1), StubbleShave.FoamName, "mark_foam", man.Root, 0.95f, true,
                 MarkBuilder.Order, spots[i]);
 
         // 1. Foam can: dropped on his chin it sprays one puff of foam per stubble patch, then the razor lights.
@@ -69,27 +66,27 @@ public static class Play5Scene
         head.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         head.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(1.2f, 0.6f);
         head.AddComponent<AudioSource>();
-        head.AddComponent<CleanRau>().audioClean = content.Sounds.Get(SoundNames.Clip);
+        head.AddComponent<StubbleShave>().AudioClean = content.Sounds.Get(SoundNames.Clip);
 
         // 3. Towel: wipes the thinned foam away; his chin is wet afterwards.
-        var drops = WashBuilder.MarkGroup(world, content, "ChinWater", CharMan_CleanWaterBotcaurau.MarkName, "mark_water_drop", man.Root, 0.8f,
+        var drops = WashBuilder.MarkGroup(world, content, "ChinWater", ManLastDrops.MarkName, "mark_water_drop", man.Root, 0.8f,
             true, MarkBuilder.Order, new Vector2(-0.7f, -1.2f), new Vector2(0.1f, -1.55f), new Vector2(0.75f, -1.1f), new Vector2(-0.2f, -0.95f));
-        steps.Tool<CharMan_CleanBotcaorau>(new ToolDesign(TowelName, "tool_towel", new Vector2(0.75f, ToolRow), 0.6f)
+        steps.Tool<ManFoamTowel>(new ToolDesign(TowelName, "tool_towel", new Vector2(0.75f, ToolRow), 0.6f)
         {
             Target = onChin, TargetGlowScale = 1.5f, CloseEyes = man.Eyes,
-        }, towel => towel.GrWater = drops);
+        }, towel => towel.GroupWater = drops);
 
         // 4. Sponge: the last drops, then he beams and the level ends.
-        steps.Tool<CharMan_CleanWaterBotcaurau>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(2.2f, ToolRow), 0.6f)
+        steps.Tool<ManLastDrops>(new ToolDesign(SpongeName, "tool_sponge", new Vector2(2.2f, ToolRow), 0.6f)
         {
             Target = onChin, TargetGlowScale = 1.5f,
-        }, sponge => sponge.audioClean = content.Sounds.Get(SoundNames.Squeak));
+        }, sponge => sponge.AudioClean = content.Sounds.Get(SoundNames.Squeak));
 
         // He says hello first; then his friend chimes in and the can lights.
         var firstPanel = world.CreateObject("FirstPanel");
         var start = firstPanel.AddComponent<StartWhenShown>();
-        start.step = can.Entry;
-        start.wake = new Engine.Core.Component?[] { friend.Voice };
+        start.Step = can.Entry;
+        start.Wake = new Engine.Core.Component?[] { friend.Voice };
         firstPanel.SetActive(false);
         SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
         steps.End();

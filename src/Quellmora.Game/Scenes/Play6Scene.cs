@@ -5,11 +5,10 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -87,83 +86,52 @@ public static class Play6Scene
         bucket.EffectSpot = headCentre.Transform;
 
         // 3. Shower: only his chest is left; once rinsed his chest drips too.
-        WashBuilder.MarkGroup(world, content, "HeadDrops", CharMan_CleanWaterBody.MarkName, "mark_water_drop", man.WetLook, 0.8f, false,
+        WashBuilder.MarkGroup(world, content, "HeadDrops", ManTowelDry.MarkName, "mark_water_drop", man.WetLook, 0.8f, false,
             MarkBuilder.Order, new Vector2(-1.1f, 0.9f), new Vector2(0.3f, 1.45f), new Vector2(1.05f, 0.5f), new Vector2(-0.55f, -0.7f));
-        var chestDrops = WashBuilder.MarkGroup(world, content, "ChestDrops", CharMan_CleanWaterBody.MarkName, "mark_water_drop", man.WetLook, 0.8f,
+        var chestDrops = WashBuilder.MarkGroup(world, content, "ChestDrops", ManTowelDry.MarkName, "mark_water_drop", man.WetLook, 0.8f,
             true, MarkBuilder.Order, new Vector2(-1.4f, -2.4f), new Vector2(-0.2f, -2.55f), new Vector2(1.2f, -2.35f), new Vector2(0.6f, -2.9f));
         var showerStep = steps.Tool(new ToolDesign(ShowerName, "tool_shower", new Vector2(0f, ToolRow), 0.52f)
         {
             Target = onBody, TargetGlowScale = 2f, CloseEyes = man.Eyes,
         });
         var shower = ShowerBuilder.Fit(world, content, showerStep.Tool!);
-        var rinse = shower.Water.AddComponent<CharMan_CleanBubble>();
+        var rinse = shower.Water.AddComponent<ManRinse>();
         rinse.IsCleanHead = false;
         rinse.WaterHeadShow = chestDrops;
         rinse.WaterBodyShow = chestDrops;
-        WashBuilder.DropOn(bucket, head, Pour(world, content, heads, bodies, man, shower.Tool.Root, onHead));
+        WashBuilder.DropOn(bucket, head, ManBathBuilder.Pour(world, content, heads, bodies, man, shower.Tool.Root, onHead));
 
         // 4. Towel: wet to dry; his fluffy hair comes back with a few last drops for the little towel.
         var dryAgain = world.CreateObject("DryAgain", man.Root);
-        WashBuilder.MarkGroup(world, content, "LastDrops", CharMan_CleanWaterBotcaurau.MarkName, "mark_water_drop", dryAgain, 0.6f, false,
+        WashBuilder.MarkGroup(world, content, "LastDrops", ManLastDrops.MarkName, "mark_water_drop", dryAgain, 0.6f, false,
             MarkBuilder.Order, new Vector2(-1.55f, -2.2f), new Vector2(1.45f, -2.5f), new Vector2(0.75f, 0.75f));
-        var towel = steps.Tool<CharMan_CleanWaterBody>(new ToolDesign(TowelName, "tool_towel", new Vector2(1.2f, ToolRow), 0.5f)
+        var towel = steps.Tool<ManTowelDry>(new ToolDesign(TowelName, "tool_towel", new Vector2(1.2f, ToolRow), 0.5f)
         {
             Target = onAll, TargetGlowScale = 2.6f, CloseEyes = man.Eyes,
         }, dry =>
         {
-            dry.CurrentGr = man.WetLook;
-            dry.NextGr = dryAgain;
-            dry.audioClean = squeak;
+            dry.CurrentGroup = man.WetLook;
+            dry.NextGroup = dryAgain;
+            dry.AudioClean = squeak;
             dry.StopSad = true;
         });
-        towel.effTransform = headCentre.Transform;
+        towel.EffectTransform = headCentre.Transform;
 
         // 5. Little towel: the last drops, then the finish.
-        var last = steps.Tool<CharMan_CleanWaterBotcaurau>(new ToolDesign(HandTowelName, "tool_towel", new Vector2(2.35f, ToolRow), 0.4f)
+        var last = steps.Tool<ManLastDrops>(new ToolDesign(HandTowelName, "tool_towel", new Vector2(2.35f, ToolRow), 0.4f)
         {
             Target = onAll, TargetGlowScale = 2.6f,
-        }, little => little.audioClean = squeak);
+        }, little => little.AudioClean = squeak);
         last.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#FFC9DE");
         var dryStart = dryAgain.AddComponent<StartWhenShown>();
-        dryStart.step = last.GetComponent<ActiveToPlay>();
-        dryStart.show = new SceneObject?[] { man.DryLook };
+        dryStart.Step = last.GetComponent<StepStart>();
+        dryStart.Show = new SceneObject?[] { man.DryLook };
         dryAgain.SetActive(false);
 
         var firstPanel = world.CreateObject("FirstPanel");
-        firstPanel.AddComponent<StartWhenShown>().step = sponge.Entry;
+        firstPanel.AddComponent<StartWhenShown>().Step = sponge.Entry;
         firstPanel.SetActive(false);
         SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
         steps.End();
-    }
-
-    /// <summary>The bucket tips over his head, water pours, every head bubble dissolves, his hair turns wet.</summary>
-    private static SceneObject Pour(GameWorld world, GameContent content, List<SceneObject> heads, List<SceneObject> bodies, ManParts man,
-        SceneObject shower, Vector2 at)
-    {
-        var action = world.CreateObject("PourAction");
-        action.Transform.LocalPosition = new Vector3(at + new Vector2(0.6f, 1.6f), 0f);
-        SceneKit.Sprite(world, content, "PourBucket", "tool_bucket", Vector2.Zero, ToolBuilder.DragLayer, 30, action, 0.55f);
-        WashBuilder.FallingWater(world, content, "PourWater", action, new Vector2(-0.6f, -0.2f), rate: 90f, seconds: 1.1f);
-
-        var sequence = new AnimationClip("BucketPour", 2.3f, false)
-            .Rotations("PourBucket", (0f, 0f), (0.5f, 95f), (1.7f, 95f), (2.3f, 0f))
-            .Actives("PourWater", (0f, false), (0.45f, true))
-            .Event(0.6f, nameof(ClearBubbleAuto.CleanBegin))
-            .Event(0.9f, nameof(SequenceCue.Cue))
-            .Event(2.3f, nameof(ClearBubbleAuto.DoneActionClean));
-        action.AddComponent<Animator>().Controller = new AnimatorController().State(0, sequence);
-        action.AddComponent<AudioSource>();
-        var rinse = action.AddComponent<ClearBubbleAuto>();
-        rinse.IsCleanHead = true;
-        rinse.BubblesHead = heads.ToArray();
-        rinse.BubblesBody = bodies.ToArray();
-        rinse.audiowater = content.Sounds.Get(SoundNames.WaterLoop);
-        var cue = action.AddComponent<SequenceCue>();
-        cue.Show = new SceneObject?[] { man.WetLook };
-        cue.Hide = new SceneObject?[] { man.DryLook };
-        cue.MessageTarget = shower;
-        cue.Message = nameof(Voisen.ActiveVoisen);
-        action.SetActive(false);
-        return action;
     }
 }

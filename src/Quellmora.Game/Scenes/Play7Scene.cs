@@ -6,13 +6,12 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Blemish;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -67,7 +66,7 @@ public static class Play7Scene
                 glowOrder: -4, parent: man.Root));
         }
         var squeezer = steps.Tool(new ToolDesign(SqueezerName, "tool_squeezer", new Vector2(-1.2f, ToolRow), 0.6f) { TiltDegrees = 20f });
-        squeezer.Tool!.Root.AddComponent<ShowHelpMulti>().HelpEnds = hints.ToArray();
+        squeezer.Tool!.Root.AddComponent<PlaceHints>().HelpEnds = hints.ToArray();
         Treatment(world, squeezer, "SqueezerLoop", new Vector2(0f, 0.95f), new Vector2(0.9f, 0.9f), step1: true, zoom, puff, content);
         closeUp.GetComponent<SequenceCue>()!.MessageTarget = squeezer.Tool.Root;
 
@@ -76,7 +75,7 @@ public static class Play7Scene
         Treatment(world, cotton, "CottonFace", Vector2.Zero, new Vector2(1.1f, 1.1f), step1: false, zoom, puff, content);
 
         var firstPanel = world.CreateObject("FirstPanel");
-        firstPanel.AddComponent<StartWhenShown>().step = zoomSpot;
+        firstPanel.AddComponent<StartWhenShown>().Step = zoomSpot;
         firstPanel.SetActive(false);
         SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
         steps.End();
@@ -89,15 +88,15 @@ public static class Play7Scene
         var part = world.CreateObject(partName, step.Tool!.Root);
         part.Transform.LocalPosition = new Vector3(at, 0f);
         part.AddComponent<BoxCollider2D>().Size = size;
-        var care = part.AddComponent<CharMan_ClearMun>();
-        care.effDone = puff;
+        var care = part.AddComponent<ManSpotTreatment>();
+        care.EffectDone = puff;
         care.Zoom = zoom;
-        care.Mun_Done = content.Art.Get("mark_spot_done");
+        care.SpotDone = content.Art.Get("mark_spot_done");
         care.IsStep1 = step1;
     }
 
     /// <summary>The spot on his face: lit after his hello, a touch starts the zoom; it goes once the zoom is in.</summary>
-    private static ActiveToPlay ZoomSpot(GameWorld world, GameContent content, Vector2 at, Animator zoom)
+    private static StepStart ZoomSpot(GameWorld world, GameContent content, Vector2 at, Animator zoom)
     {
         var spot = world.CreateObject(ZoomSpotName);
         spot.Transform.LocalPosition = new Vector3(at, 0f);
@@ -107,10 +106,10 @@ public static class Play7Scene
         spot.AddComponent<AudioSource>();
         var hint = HintBuilder.Hint(world, content, "ZoomHint", Vector2.Zero, 2.2f, withHand: true, glowLayer: "Particle", glowOrder: -5,
             parent: spot);
-        var lit = spot.AddComponent<ActiveToPlay>();
+        var lit = spot.AddComponent<StepStart>();
         lit.Help = hint;
-        lit.audio_active = content.Sounds.Get(SoundNames.Sparkle);
-        spot.AddComponent<Zoom>().ZoomBG = zoom;
+        lit.AudioActive = content.Sounds.Get(SoundNames.Sparkle);
+        spot.AddComponent<ZoomOnTouch>().ZoomBackground = zoom;
         zoom.Object.GetComponent<SequenceCue>()!.Hide = new SceneObject?[] { spot };
         return lit;
     }
@@ -130,8 +129,8 @@ public static class Play7Scene
             .Scales("", (0f, big), (ZoomSeconds, Vector3.One))
             .Positions("", (0f, new Vector3(zoomedAt, 0f)), (ZoomSeconds, Vector3.Zero));
         var animator = closeUp.AddComponent<Animator>();
-        animator.Controller = new AnimatorController().State(ZoomRest, rest).State(ZoomIn, zoomIn).State(CharMan_ClearMun.ZoomOut, zoomOut);
-        closeUp.AddComponent<SequenceCue>().Message = nameof(ActiveToPlay.Active);
+        animator.Controller = new AnimatorController().State(ZoomRest, rest).State(ZoomIn, zoomIn).State(ManSpotTreatment.ZoomOut, zoomOut);
+        closeUp.AddComponent<SequenceCue>().Message = nameof(StepStart.Active);
         return animator;
     }
 }

@@ -4,7 +4,7 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -39,7 +39,7 @@ public static class Play8Scene
         SceneKit.Sprite(world, content, "Legs", "girl_legs", new Vector2(0f, -6.9f), CharacterBuilder.Layer, 0, girl.Root);
         var hairBack = DressUpBuilder.Adopt(content, stage, girl.HairBack, HairBackName, 0, "girl_hair_back", "girl_hair_back_bob", "girl_hair_back_tails");
         var hair = DressUpBuilder.Adopt(content, stage, girl.HairFront, HairName, 0, "girl_hair_front", "girl_hair_front_bob", "girl_hair_front_tails");
-        hair.ChildOJ = hairBack;
+        hair.ChildObject = hairBack;
         var dress = DressUpBuilder.Piece(world, content, stage, DressName, girl.Root, new Vector2(0f, -3.95f), 1, 0, "dress_pink", "dress_mint", "dress_lilac");
         var shoes = DressUpBuilder.Piece(world, content, stage, ShoesName, girl.Root, new Vector2(0f, -7.85f), 1, 0, "shoes_pink", "shoes_gold", "shoes_sky");
         var necklace = DressUpBuilder.Piece(world, content, stage, NecklaceName, girl.Root, new Vector2(0f, -2.42f), 1, 0, null, "necklace_pearl", "necklace_heart");
@@ -49,21 +49,21 @@ public static class Play8Scene
 
         var friend = DressUpBuilder.Cheerer(world, content, FriendName, "guest_friend", new Vector2(-2.05f, -0.45f), 0.72f, SoundNames.SpeechShort);
         friend.AddComponent<ReplayOnShow>();
-        friend.AddComponent<EffectWhenShown>().effects = stage.Frame.Effects;
+        friend.AddComponent<EffectWhenShown>().Effects = stage.Frame.Effects;
         friend.SetActive(false);
-        var friendToggle = DressUpBuilder.Selector<ShowCharphu>(world, "FriendCall");
-        friendToggle.Charphu = friend;
+        var friendToggle = DressUpBuilder.Selector<FriendPopIn>(world, "FriendCall");
+        friendToggle.Friend = friend;
 
-        var looks = new ItemManager[] { hair, dress, shoes, necklace };
-        var style = new ChangeModelWithIndex[3];
+        var looks = new PictureWardrobePiece[] { hair, dress, shoes, necklace };
+        var style = new StylePreset[3];
         for (var i = 0; i < style.Length; i++)
         {
-            style[i] = DressUpBuilder.Selector<ChangeModelWithIndex>(world, "Style" + (i + 1));
+            style[i] = DressUpBuilder.Selector<StylePreset>(world, "Style" + (i + 1));
             style[i].Model = looks;
-            style[i].index = i;
+            style[i].Index = i;
         }
-        var reset = DressUpBuilder.Selector<ResetDressup>(world, "ResetLook");
-        reset.items = looks;
+        var reset = DressUpBuilder.Selector<DressUpReset>(world, "ResetLook");
+        reset.Items = looks;
 
         var panel = DressUpBuilder.Panel(world, content, stage, -3.75f,
             DressUpBuilder.Cycle(hair.Object, "WardrobeSlotHair", "girl_hair_front", 0.22f),
@@ -71,35 +71,35 @@ public static class Play8Scene
             DressUpBuilder.Cycle(shoes.Object, "WardrobeSlotShoes", "shoes_gold", 0.38f),
             DressUpBuilder.Cycle(necklace.Object, "WardrobeSlotNecklace", "necklace_heart", 0.4f),
             DressUpBuilder.Cycle(bag.Object, "WardrobeSlotBag", "bag_pink", 0.45f),
-            new WardrobeSlot("WardrobeStyle1", "fx_heart", style[0].Object, nameof(ChangeModelWithIndex.ChangeModel), 0.55f),
-            new WardrobeSlot("WardrobeStyle2", "fx_star", style[1].Object, nameof(ChangeModelWithIndex.ChangeModel), 0.55f),
-            new WardrobeSlot("WardrobeStyle3", "deco_flower", style[2].Object, nameof(ChangeModelWithIndex.ChangeModel), 0.5f),
+            new WardrobeSlot("WardrobeStyle1", "fx_heart", style[0].Object, nameof(StylePreset.ChangeModel), 0.55f),
+            new WardrobeSlot("WardrobeStyle2", "fx_star", style[1].Object, nameof(StylePreset.ChangeModel), 0.55f),
+            new WardrobeSlot("WardrobeStyle3", "deco_flower", style[2].Object, nameof(StylePreset.ChangeModel), 0.5f),
             new WardrobeSlot("WardrobeFriend", "guest_friend", friendToggle.Object, "Show", 0.18f) { IconOffset = new Vector2(0f, -0.05f) },
-            new WardrobeSlot("WardrobeReset", "button_replay", reset.Object, nameof(ResetDressup.Reset), 0.55f));
+            new WardrobeSlot("WardrobeReset", "button_replay", reset.Object, nameof(DressUpReset.Reset), 0.55f));
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.53f), new Vector2(5.12f, 6.4f),
             CameraAt, stage.Buttons, stage.Frame.SettingsGroup);
 
         var tiaraSpot = TiaraReveal(world, content, stage, girl, photo);
-        stage.Progress.changesNeeded = ChangesBeforeTiara;
-        stage.Progress.nextStep = tiaraSpot;
+        stage.Progress.ChangesNeeded = ChangesBeforeTiara;
+        stage.Progress.NextStep = tiaraSpot;
 
         SpeechOpeningBuilder.Girl(world, girl.Control, content.Sounds.Get(SoundNames.SpeechGreet), first: null, restAfter: true);
         _ = panel;
     }
 
     /// <summary>The sparkle on her head that gives her the tiara; the camera follows it.</summary>
-    private static ActiveToPlay TiaraReveal(GameWorld world, GameContent content, DressUpStage stage, GirlParts girl, PhotoParts photo)
+    private static StepStart TiaraReveal(GameWorld world, GameContent content, DressUpStage stage, GirlParts girl, PhotoParts photo)
     {
         var tiara = SceneKit.Sprite(world, content, TiaraName, "hat_tiara", new Vector2(0f, 1.95f), CharacterBuilder.Layer, 10, girl.Root);
         var thenCamera = tiara.AddComponent<ActivateWhenShown>();
-        thenCamera.target = photo.CameraButton;
-        thenCamera.delay = 2.2f;
+        thenCamera.Target = photo.CameraButton;
+        thenCamera.Delay = 2.2f;
         var reveal = RevealSpotBuilder.Build(world, content, girl.World(new Vector2(0f, 2.1f)), tiara, radius: 0.6f);
         // No finish after the tiara: the photo ends this level.
-        reveal.Show.soundPlay = stage.Frame.Sound;
-        reveal.Show.effManager = stage.Frame.Effects;
-        reveal.Show.Chargir = girl.Control;
+        reveal.Show.SoundPlay = stage.Frame.Sound;
+        reveal.Show.EffectManager = stage.Frame.Effects;
+        reveal.Show.Girl = girl.Control;
         return reveal.Step;
     }
 }

@@ -2,8 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -44,16 +43,16 @@ public static class Play9Scene
             null, "hat_cap", "hat_top");
 
         // The end piece's two buttons: hidden until it is first used while online.
-        hat.isEnd = true;
-        hat.menu1 = ButtonBuilder.PressButton(world, content, Menu1Name, "button_more_games", new Vector2(-2.3f, 2.6f), stage.Frame.Navigation,
+        hat.IsEnd = true;
+        hat.Menu1 = ButtonBuilder.PressButton(world, content, Menu1Name, "button_more_games", new Vector2(-2.3f, 2.6f), stage.Frame.Navigation,
             "MoreGame", "UI", 10, stage.Buttons);
-        hat.menu2 = ButtonBuilder.PressButton(world, content, Menu2Name, "button_levels", new Vector2(-2.3f, 1.2f), stage.Frame.Navigation,
+        hat.Menu2 = ButtonBuilder.PressButton(world, content, Menu2Name, "button_levels", new Vector2(-2.3f, 1.2f), stage.Frame.Navigation,
             "LoadChoose", "UI", 10, stage.Buttons);
-        hat.menu1.SetActive(false);
-        hat.menu2.SetActive(false);
+        hat.Menu1.SetActive(false);
+        hat.Menu2.SetActive(false);
 
-        var surprise = DressUpBuilder.Selector<ChangeModelWithIndex>(world, "Surprise");
-        surprise.Model = new ItemManager[] { suit, tie, hair, glasses, shoes };
+        var surprise = DressUpBuilder.Selector<StylePreset>(world, "Surprise");
+        surprise.Model = new PictureWardrobePiece[] { suit, tie, hair, glasses, shoes };
         surprise.IsAutoChange = true;
 
         DressUpBuilder.Panel(world, content, stage, -3.75f,
@@ -62,13 +61,13 @@ public static class Play9Scene
             DressUpBuilder.Cycle(hair.Object, "WardrobeSlotHair", "man_hair", 0.23f),
             DressUpBuilder.Cycle(glasses.Object, "WardrobeSlotGlasses", "glasses_round", 0.3f),
             DressUpBuilder.Cycle(shoes.Object, "WardrobeSlotShoes", "man_shoes_sneaker", 0.36f),
-            new WardrobeSlot("WardrobeSurprise", "fx_sparkle", surprise.Object, nameof(ChangeModelWithIndex.ChangeModel), 0.6f),
+            new WardrobeSlot("WardrobeSurprise", "fx_sparkle", surprise.Object, nameof(StylePreset.ChangeModel), 0.6f),
             DressUpBuilder.Cycle(hat.Object, "WardrobeSlotHat", "hat_top", 0.3f));
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.6f), new Vector2(4.8f, 6f),
             new Vector2(2.3f, -1.85f), stage.Buttons, stage.Frame.SettingsGroup);
-        stage.Progress.changesNeeded = ChangesBeforePhoto;
-        stage.Progress.showWhenReady = photo.CameraButton;
+        stage.Progress.ChangesNeeded = ChangesBeforePhoto;
+        stage.Progress.ShowWhenReady = photo.CameraButton;
 
         SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel: null, restAfter: true);
     }

@@ -1,6 +1,6 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.GrownUps;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
@@ -27,11 +27,6 @@ public static class SceneCatalog
         r.Register(SceneNames.Map, w => MapScene.Build(w, content));
         r.Register(SceneNames.Play0, w => Play0Scene.Build(w, content));
         r.Register(SceneNames.Play(1), w => Play1Scene.Build(w, content));
-        for (var level = 2; level <= ProgressKeys.LevelCount; level++)
-        {
-            var n = level;
-            r.Register(SceneNames.Play(n), w => PlaceholderLevelScene.Build(w, content, n));
-        }
         r.Register(SceneNames.Play(2), w => Play2Scene.Build(w, content));
         r.Register(SceneNames.Play(3), w => Play3Scene.Build(w, content));
         r.Register(SceneNames.Play(4), w => Play4Scene.Build(w, content));

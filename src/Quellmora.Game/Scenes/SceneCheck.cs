@@ -40,7 +40,7 @@ public static class SceneCheck
                 if (c is IAwaitsMarks awaits)
                     foreach (var mark in awaits.MarksLaidOut)
                         if (!names.Contains(mark)) problems.Add($"{at} waits for marks \"{mark}\", and the scene has none");
-                if (c is DrapItem drap) CheckTool(drap, at, problems);
+                if (c is DraggableTool drap) CheckTool(drap, at, problems);
             }
         }
         return problems;
@@ -81,11 +81,11 @@ public static class SceneCheck
         }
     }
 
-    private static void CheckTool(DrapItem drap, string at, List<string> problems)
+    private static void CheckTool(DraggableTool drag, string at, List<string> problems)
     {
-        if (!drap.Object.Name.StartsWith(ToolPrefix, StringComparison.Ordinal))
+        if (!drag.Object.Name.StartsWith(ToolPrefix, StringComparison.Ordinal))
             problems.Add($"{at}: a draggable tool's name begins with \"{ToolPrefix}\"");
-        if (drap.GetComponent<GetLocalPosToUseDrap>() is null && drap.positionDefaultToUse == Vector3.Zero)
-            problems.Add($"{at}.positionDefaultToUse is not set and there is no GetLocalPosToUseDrap: the tool has no home");
+        if (drag.GetComponent<HomeFromPlacement>() is null && drag.PositionDefaultToUse == Vector3.Zero)
+            problems.Add($"{at}.{nameof(DraggableTool.PositionDefaultToUse)} is not set and there is no {nameof(HomeFromPlacement)}: the tool has no home");
     }
 }

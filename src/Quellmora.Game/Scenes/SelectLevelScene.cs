@@ -3,16 +3,15 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
-using Quellmora.Game.Interaction.Idle;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// Ten level tiles "Level1" … "Level10". Each is built locked (padlock tile, grey, collider off, idle hop
-/// off); its <see cref="CheckActive"/> lights the unlocked ones, and <see cref="LevelTileLook"/> then shows the
+/// off); its <see cref="LevelButtonUnlock"/> lights the unlocked ones, and <see cref="LevelTileLook"/> then shows the
 /// bright tile with its number.
 /// </summary>
 public static class SelectLevelScene
@@ -49,13 +48,13 @@ public static class SelectLevelScene
         number.GetComponent<TextRenderer>()!.OutlineColor = Color.White;
         number.SetActive(false);
 
-        var check = tile.AddComponent<CheckActive>();
-        check.level = level;
-        check.IsActiveEffJump = true;
+        var check = tile.AddComponent<LevelButtonUnlock>();
+        check.Level = level;
+        check.IsActiveEffectJump = true;
         check.IsActiveAnimator = false;
 
         var look = tile.AddComponent<LevelTileLook>();
-        look.unlockedSprite = content.Art.Get("level_button");
-        look.number = number;
+        look.UnlockedSprite = content.Art.Get("level_button");
+        look.Number = number;
     }
 }

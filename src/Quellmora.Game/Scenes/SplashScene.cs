@@ -1,12 +1,13 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Scenes.Builders;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes;
 
 /// <summary>
 /// The start-up scene, entered once per run: the logo, the game's name and the jingle. It makes the persistent
-/// "BG" (whose <see cref="Audio.Sound"/> opens "Home" after five seconds), the persistent services object
+/// "BG" (whose <see cref="Audio.MusicPlayer"/> opens "Home" after five seconds), the persistent services object
 /// "LoadAdsApp" (policy, probe, promotion feeds) and the first advert manager.
 /// </summary>
 public static class SplashScene
@@ -23,8 +24,8 @@ public static class SplashScene
             .GetComponent<Engine.Rendering.TextRenderer>()!.OutlineColor = Color.White;
 
         // Entered once per run, so these are made once.
-        if (world.Find(Flow.ObjectNames.BG) is null) MusicObjectBuilder.Build(world, content);
-        if (world.Find(Flow.ObjectNames.LoadAdsApp) is null) ServicesBuilder.Build(world, content.Feeds);
+        if (world.Find(ObjectNames.BG) is null) MusicObjectBuilder.Build(world, content);
+        if (world.Find(ObjectNames.LoadAdsApp) is null) ServicesBuilder.Build(world, content.Feeds);
         BackgroundBuilder.Adverts(world);
     }
 

@@ -8,7 +8,7 @@ public sealed record FeedAddresses
 {
     public string MainPolicy { get; init; } = "https://feeds.corvanta.example/quellmora/policy.txt";
     public string EndPolicy { get; init; } = "https://feeds.corvanta.example/quellmora/policy-end.txt";
-    public string ZoneB { get; init; } = "https://feeds.corvanta.example/quellmora/zone-b.xml";
+    public string QuitPromotion { get; init; } = "https://feeds.corvanta.example/quellmora/zone-b.xml";
 
     /// <summary>A well-known page that is always there; only whether it answers counts.</summary>
     public string Probe { get; init; } = "https://www.example.com/";

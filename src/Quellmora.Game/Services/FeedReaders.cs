@@ -16,7 +16,7 @@ public static class FeedReaders
         PolicyFile.TryReadMain("a=on|b=on|c=2|d=5|e=2|f=com.a.b###x|g=http://h/p|h=com.a.b|i=http://h/q", out _, out _);
         PolicyFile.TryReadEnd("a=x|b=http://h/p|c=com.a.b|d=http://h/q", out _, out _);
         PromotionRecord.TryRead("com.a.b,com.a.c###http://h/p", out _, out _, out _);
-        ZoneBDocument.Read("<?xml version=\"1.0\"?><g><ids>com.a.b</ids><p>NONE</p></g>", out _, out _, out _);
+        QuitPromotionDocument.Read("<?xml version=\"1.0\"?><g><ids>com.a.b</ids><p>NONE</p></g>", out _, out _, out _);
         WebAddresses.IsHttp("http://h/p");
         StoreIds.IsPackageName("com.a.b");
         LogText.Safe("warm\n");

@@ -1,3 +1,5 @@
+using Quellmora.Game.Names;
+
 using static Quellmora.Game.Synthesis.NoteText;
 
 namespace Quellmora.Game.Synthesis;

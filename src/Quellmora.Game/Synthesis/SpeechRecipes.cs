@@ -1,3 +1,5 @@
+using Quellmora.Game.Names;
+
 namespace Quellmora.Game.Synthesis;
 
 /// <summary>Babble lines. Lengths matter: scenes wait for a line to finish before moving on.</summary>

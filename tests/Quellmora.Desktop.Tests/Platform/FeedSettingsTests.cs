@@ -18,6 +18,6 @@ public class FeedSettingsTests
         Assert.Equal("http://127.0.0.1:8080/quellmora/policy.txt", feeds.MainPolicy);
         Assert.Equal("http://127.0.0.1:8080/probe", feeds.Probe);
         Assert.Equal(FeedAddresses.Default.EndPolicy, feeds.EndPolicy);
-        Assert.Equal(FeedAddresses.Default.ZoneB, feeds.ZoneB);
+        Assert.Equal(FeedAddresses.Default.QuitPromotion, feeds.QuitPromotion);
     }
 }

@@ -4,8 +4,8 @@ using Quellmora.Desktop.Rendering;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Raylib_cs;
+using Quellmora.Game.Names;
 using RenderTexture = Quellmora.Engine.Rendering.RenderTexture;
 
 namespace Quellmora.Desktop.Tests.Window;

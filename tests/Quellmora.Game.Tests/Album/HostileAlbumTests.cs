@@ -3,7 +3,7 @@ using System.Numerics;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Album;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Tests.DressUp;
 using Quellmora.Game.Tests.Support;

@@ -1,7 +1,7 @@
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Audio;

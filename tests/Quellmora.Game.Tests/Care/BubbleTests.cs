@@ -9,10 +9,10 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care;
 using Quellmora.Game.Care.Bubbles;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Helpers;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Care;
@@ -29,10 +29,10 @@ public sealed class BubbleTests
     private sealed class Rig
     {
         public HeadlessHost Host = null!;
-        public DrapItem Tool = null!;
+        public DraggableTool Tool = null!;
         public BubbleRinse Rinse = null!;
-        public ActiveToPlay Next1 = null!;
-        public ActiveToPlay Next2 = null!;
+        public StepStart Next1 = null!;
+        public StepStart Next2 = null!;
         public SceneObject HeadShown = null!;
         public SceneObject BodyShown = null!;
         public SceneObject HelpNext = null!;
@@ -47,7 +47,7 @@ public sealed class BubbleTests
         var b = Sprite(w, name, at, "Character", 25, parent);
         b.Transform.LocalScale = new Vector3(BubbleScale, BubbleScale, 1f);
         b.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        b.AddComponent<SoapDestroy>();
+        b.AddComponent<SoapBubble>();
         return b;
     }
 
@@ -59,11 +59,11 @@ public sealed class BubbleTests
         {
             var bg = w.CreateObject("BGScreen");
             bg.AddComponent<AudioSource>();
-            var sound = bg.AddComponent<SoundEffect>();
+            var sound = bg.AddComponent<EffectPlayer>();
             var fxHolder = w.CreateObject("Fx");
             fxHolder.SetActive(false);
-            var effects = w.CreateObject("EffDone").AddComponent<EffDoneAction>();
-            effects.effs = new[] { w.CreateObject("Sparkle", fxHolder) };
+            var effects = w.CreateObject("EffDone").AddComponent<CompletionEffects>();
+            effects.Effects = new[] { w.CreateObject("Sparkle", fxHolder) };
             rig.Tool = Tool(w, "ToolShower", Home);
             rig.Next1 = NextStep(w, "ToolNext1");
             rig.Next2 = NextStep(w, "ToolNext2");
@@ -80,30 +80,30 @@ public sealed class BubbleTests
             {
                 var g = w.CreateObject("Girl");
                 g.AddComponent<AudioSource>();
-                var control = g.AddComponent<CharGirlControl>();
+                var control = g.AddComponent<GirlCharacter>();
                 rig.GirlMouth = w.CreateObject("Mouth", g).AddComponent<Animator>();
-                control.MouthAni = rig.GirlMouth;
+                control.MouthAnimator = rig.GirlMouth;
                 control.MomSmileAudio = new AudioClip("giggle", new float[4410], 44100);
-                var r = rig.Tool.Object.AddComponent<CleanBubble_NoAuto>();
+                var r = rig.Tool.Object.AddComponent<GirlRinse>();
                 r.HelpNext = rig.HelpNext;
                 r.WaterHeadShow = rig.HeadShown;
                 r.WaterBodyShow = rig.BodyShown;
-                r.CharGirl = control;
+                r.Girl = control;
                 rig.Rinse = r;
             }
             else
             {
-                var r = rig.Tool.Object.AddComponent<CharMan_CleanBubble>();
+                var r = rig.Tool.Object.AddComponent<ManRinse>();
                 r.WaterHeadShow = rig.HeadShown;
                 r.WaterBodyShow = rig.BodyShown;
                 rig.Rinse = r;
             }
             rig.Rinse.IsCleanHead = cleanHead;
-            rig.Rinse.myDrap = rig.Tool;
+            rig.Rinse.Drag = rig.Tool;
             rig.Rinse.SoundPlay = sound;
-            rig.Rinse.effManager = effects;
-            rig.Rinse.effTransformHead = spot;
-            rig.Rinse.effTransformBody = spot;
+            rig.Rinse.EffectManager = effects;
+            rig.Rinse.EffectTransformHead = spot;
+            rig.Rinse.EffectTransformBody = spot;
             rig.Rinse.NextItem = rig.Next1;
             rig.Rinse.NextItem2 = rig.Next2;
         });
@@ -232,30 +232,30 @@ public sealed class BubbleTests
     [Fact]
     public void The_automatic_rinse_loops_its_water_dissolves_one_whole_group_and_ends_itself()
     {
-        ClearBubbleAuto? auto = null;
+        BucketRinse? auto = null;
         var heads = new List<SceneObject>();
         var bodies = new List<SceneObject>();
-        SoundEffect? sound = null;
+        EffectPlayer? sound = null;
         var host = Start(w =>
         {
             var bg = w.CreateObject("BGScreen");
             bg.AddComponent<AudioSource>();
-            sound = bg.AddComponent<SoundEffect>();
-            sound.audio_DoneAction.Add(new AudioClip("done", new float[44100], 44100));
-            var effects = w.CreateObject("EffDone").AddComponent<EffDoneAction>();
+            sound = bg.AddComponent<EffectPlayer>();
+            sound.AudioDoneAction.Add(new AudioClip("done", new float[44100], 44100));
+            var effects = w.CreateObject("EffDone").AddComponent<CompletionEffects>();
             for (var i = 0; i < 3; i++) heads.Add(Bubble(w, BubbleNames.Head, HeadAt + new Vector2(i, 0f)));
             for (var i = 0; i < 2; i++) bodies.Add(Bubble(w, BubbleNames.Body, BodyAt + new Vector2(i, 0f)));
             var action = w.CreateObject("Pour");
             action.AddComponent<AudioSource>();
-            auto = action.AddComponent<ClearBubbleAuto>();
+            auto = action.AddComponent<BucketRinse>();
             auto.IsCleanHead = true;
             auto.BubblesHead = heads.ToArray();
             auto.BubblesBody = bodies.ToArray();
             auto.SoundPlay = sound;
-            auto.effManager = effects;
-            auto.effTransformHead = action.Transform;
-            auto.effTransformBody = action.Transform;
-            auto.audiowater = new AudioClip("water", new float[4410], 44100);
+            auto.EffectManager = effects;
+            auto.EffectTransformHead = action.Transform;
+            auto.EffectTransformBody = action.Transform;
+            auto.AudioWater = new AudioClip("water", new float[4410], 44100);
             action.SetActive(false);
         });
         var pour = host.World.FindIncludingInactive("Pour")!;
@@ -287,18 +287,18 @@ public sealed class BubbleTests
     [InlineData(1)] // sound off: silent, the same groups rise
     public void The_scrub_sequence_raises_one_group_per_call_ignores_calls_past_the_last_and_hands_over(int isSound)
     {
-        ActionShowBubble? show = null;
+        BubbleScrubSequence? show = null;
         var groups = new List<SceneObject>();
         SceneObject? tool = null;
-        ActiveToPlay? next = null;
+        StepStart? next = null;
         var settings = new MemorySettingsStore();
         settings.SetInt(ProgressKeys.IsSound, isSound);
         var host = Start(w =>
         {
             var bg = w.CreateObject("BGScreen");
             bg.AddComponent<AudioSource>();
-            var sound = bg.AddComponent<SoundEffect>();
-            var effects = w.CreateObject("EffDone").AddComponent<EffDoneAction>();
+            var sound = bg.AddComponent<EffectPlayer>();
+            var effects = w.CreateObject("EffDone").AddComponent<CompletionEffects>();
             for (var i = 0; i < 3; i++)
             {
                 var g = w.CreateObject("Group" + i);
@@ -310,13 +310,13 @@ public sealed class BubbleTests
             next = NextStep(w);
             var action = w.CreateObject("Scrub");
             action.AddComponent<AudioSource>();
-            show = action.AddComponent<ActionShowBubble>();
+            show = action.AddComponent<BubbleScrubSequence>();
             show.Bubbles = groups.ToArray();
-            show.audioeff = new AudioClip("squelch", new float[4410], 44100);
-            show.myItem = tool;
+            show.AudioEffect = new AudioClip("squelch", new float[4410], 44100);
+            show.MyItem = tool;
             show.SoundPlay = sound;
-            show.effManager = effects;
-            show.effTransform = action.Transform;
+            show.EffectManager = effects;
+            show.EffectTransform = action.Transform;
             show.NextItem = next.Object;
         }, settings);
         var source = show!.GetComponent<AudioSource>()!;
@@ -342,20 +342,20 @@ public sealed class BubbleTests
     [Fact]
     public void The_scrub_sequence_without_a_next_step_only_brings_the_tool_back()
     {
-        ActionShowBubble? show = null;
+        BubbleScrubSequence? show = null;
         SceneObject? tool = null;
         var host = Start(w =>
         {
             var bg = w.CreateObject("BGScreen");
             bg.AddComponent<AudioSource>();
             var action = w.CreateObject("Scrub");
-            show = action.AddComponent<ActionShowBubble>();
-            show.SoundPlay = bg.AddComponent<SoundEffect>();
-            show.effManager = w.CreateObject("EffDone").AddComponent<EffDoneAction>();
-            show.effTransform = action.Transform;
+            show = action.AddComponent<BubbleScrubSequence>();
+            show.SoundPlay = bg.AddComponent<EffectPlayer>();
+            show.EffectManager = w.CreateObject("EffDone").AddComponent<CompletionEffects>();
+            show.EffectTransform = action.Transform;
             tool = w.CreateObject("ToolSponge");
             tool.SetActive(false);
-            show.myItem = tool;
+            show.MyItem = tool;
         });
         show!.Done();
         host.Step();
@@ -363,18 +363,18 @@ public sealed class BubbleTests
     }
 
     /// <summary>A shower on its own, its spray hidden until it is held; the water has a sound.</summary>
-    private static (HeadlessHost Host, Voisen Shower, SceneObject Spray) Shower(MemorySettingsStore? settings = null)
+    private static (HeadlessHost Host, ShowerHead Shower, SceneObject Spray) Shower(MemorySettingsStore? settings = null)
     {
-        Voisen? shower = null;
+        ShowerHead? shower = null;
         SceneObject? spray = null;
         var host = Start(w =>
         {
             var drap = Tool(w, "ToolShower", Home);
             spray = w.CreateObject("Spray", drap.Object);
             spray.SetActive(false);
-            shower = drap.Object.AddComponent<Voisen>();
-            shower.effWater = spray;
-            shower.audio_xanuoc = new AudioClip("shower", new float[4410], 44100);
+            shower = drap.Object.AddComponent<ShowerHead>();
+            shower.EffectWater = spray;
+            shower.AudioRinse = new AudioClip("shower", new float[4410], 44100);
         }, settings);
         return (host, shower!, spray!);
     }
@@ -418,7 +418,7 @@ public sealed class BubbleTests
         host.PointerDownAt(Home);
         host.Step(3);
         Assert.True(spray.ActiveSelf);
-        shower.GetComponent<DrapItem>()!.StopMove(false);
+        shower.GetComponent<DraggableTool>()!.StopMove(false);
         host.Step();
         Assert.False(spray.ActiveSelf);
         Assert.False(shower.IsSpraying);
@@ -427,17 +427,17 @@ public sealed class BubbleTests
     [Fact]
     public void ActiveVoisen_makes_the_shower_the_lit_tool_with_its_current_place_as_home()
     {
-        Voisen? shower = null;
+        ShowerHead? shower = null;
         var host = Start(w =>
         {
             var drap = Tool(w, "ToolShower", Home, locked: true);
-            shower = drap.Object.AddComponent<Voisen>();
+            shower = drap.Object.AddComponent<ShowerHead>();
         });
-        var drap = shower!.GetComponent<DrapItem>()!;
+        var drap = shower!.GetComponent<DraggableTool>()!;
         drap.Transform.LocalPosition = new Vector3(1.5f, 1f, 2f);
         shower.Object.SendMessage("ActiveVoisen");
         Assert.True(ColliderOn(shower.Object));
-        Assert.Equal(new Vector3(1.5f, 1f, 2f), drap.positionDefaultToUse);
+        Assert.Equal(new Vector3(1.5f, 1f, 2f), drap.PositionDefaultToUse);
         host.Step();
     }
 
@@ -454,7 +454,7 @@ public sealed class BubbleTests
             for (var i = 0; i < 4; i++)
             {
                 var b = Bubble(w, BubbleNames.Body, Vector2.Zero, holder);
-                b.GetComponent<SoapDestroy>()!.ReturnToPool = true;
+                b.GetComponent<SoapBubble>()!.ReturnToPool = true;
                 b.SetActive(false);
                 pool.Add(b);
             }
@@ -478,7 +478,7 @@ public sealed class BubbleTests
         }
         Assert.Equal(4, sponge.Showing);
         // A pooled bubble rinsed away goes back to the pool, it is never destroyed.
-        var soap = pool[0].GetComponent<SoapDestroy>()!;
+        var soap = pool[0].GetComponent<SoapBubble>()!;
         soap.IsDestroy = true;
         host.Step(FramesToPop + 60);
         Assert.False(pool[0].IsDestroyed);
@@ -488,7 +488,7 @@ public sealed class BubbleTests
     }
 
     [Theory]
-    [InlineData("myDrap")]
+    [InlineData("Drag")]
     [InlineData("NextItem2")]
     [InlineData("SoundPlay")]
     public void A_rinse_missing_a_wire_says_so_once_and_stays_idle_instead_of_failing(string field)
@@ -499,7 +499,7 @@ public sealed class BubbleTests
         HoldOver(rig, HeadAt, FramesToPop + 30);
         Assert.True(rig.Head[0].IsDestroyed);
         Assert.False(rig.HeadShown.ActiveSelf);
-        var lines = rig.Host.Log.Lines.FindAll(l => l.Contains("CharMan_CleanBubble", StringComparison.Ordinal));
+        var lines = rig.Host.Log.Lines.FindAll(l => l.Contains("ManRinse", StringComparison.Ordinal));
         Assert.Single(lines);
         Assert.Contains(field, lines[0]);
     }

@@ -5,9 +5,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Care;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Care;
@@ -120,7 +120,7 @@ public sealed class CharacterTests
             var npc = w.CreateObject("Npc");
             npc.AddComponent<AudioSource>();
             animator = npc.AddComponent<Animator>();
-            npc.AddComponent<NPC8>().audiospeak = clip;
+            npc.AddComponent<Bystander>().AudioSpeak = clip;
         }, settings);
         Assert.Equal(1, animator!.State);
         host.StepSeconds(0.95f);

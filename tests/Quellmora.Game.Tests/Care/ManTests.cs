@@ -3,10 +3,9 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
-using Quellmora.Game.Flow;
-using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Care;
@@ -77,12 +76,12 @@ public sealed class ManTests
         game.Settings.SetInt(ProgressKeys.IsSound, 1);
         game.Start(SceneNames.Play(5));
         var friendMouth = game.World.Find("FriendMouth")!.GetComponent<Engine.Animation.Animator>()!;
-        var man = game.World.Find(ManBuilder.ManName)!.GetComponent<CharMan>()!;
+        var man = game.World.Find(ManBuilder.ManName)!.GetComponent<ManCharacter>()!;
         game.Host.Step(10);
         Assert.Equal(0, friendMouth.State);
-        Assert.Equal(Expression.Speak, man.MouthAni!.State);
+        Assert.Equal(Expression.Speak, man.MouthAnimator!.State);
         Assert.True(game.Host.StepUntil(() => friendMouth.State == 1, 10f));
-        Assert.Equal(Expression.Neutral, man.MouthAni.State);
+        Assert.Equal(Expression.Neutral, man.MouthAnimator.State);
         Assert.True(game.Host.StepUntil(() => friendMouth.State == 0, 10f));
     }
 }

@@ -6,7 +6,6 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Steps;
@@ -23,13 +22,13 @@ public sealed class WipeTests
     private sealed class Rig
     {
         public HeadlessHost Host = null!;
-        public DrapItem Tool = null!;
-        public ActiveToPlay Next = null!;
+        public DraggableTool Tool = null!;
+        public StepStart Next = null!;
         public Component Member = null!;
         public List<SceneObject> Marks = new();
-        public CharMan Man = null!;
-        public CharGirlControl Girl = null!;
-        public FinishScreen Finish = null!;
+        public ManCharacter Man = null!;
+        public GirlCharacter Girl = null!;
+        public LevelFinish Finish = null!;
         public SceneObject Group = null!;
     }
 
@@ -40,17 +39,17 @@ public sealed class WipeTests
         {
             var bg = w.CreateObject("BGScreen");
             bg.AddComponent<Engine.Audio.AudioSource>();
-            var sound = bg.AddComponent<SoundEffect>();
+            var sound = bg.AddComponent<EffectPlayer>();
             var fxHolder = w.CreateObject("Fx");
             fxHolder.SetActive(false);
-            var effects = w.CreateObject("EffDone").AddComponent<EffDoneAction>();
-            effects.effs = new[] { w.CreateObject("Sparkle", fxHolder) };
+            var effects = w.CreateObject("EffDone").AddComponent<CompletionEffects>();
+            effects.Effects = new[] { w.CreateObject("Sparkle", fxHolder) };
             var popup = w.CreateObject("FinishPopup");
             popup.SetActive(false);
-            rig.Finish = w.CreateObject("FinishScreen").AddComponent<FinishScreen>();
-            rig.Finish.effFinishScreen = popup;
-            rig.Man = w.CreateObject("Man").AddComponent<CharMan>();
-            rig.Girl = w.CreateObject("Girl").AddComponent<CharGirlControl>();
+            rig.Finish = w.CreateObject("FinishScreen").AddComponent<LevelFinish>();
+            rig.Finish.EffectFinishScreen = popup;
+            rig.Man = w.CreateObject("Man").AddComponent<ManCharacter>();
+            rig.Girl = w.CreateObject("Girl").AddComponent<GirlCharacter>();
             rig.Group = w.CreateObject("Group");
             rig.Group.SetActive(false);
             rig.Tool = Tool(w, "ToolTest", Home);
@@ -61,18 +60,18 @@ public sealed class WipeTests
             // Each member takes its shared pieces the way a level wires it; only what is its own is set here.
             Component m = member switch
             {
-                nameof(CleanNail) => Set(t.AddComponent<CleanNail>(), c => c.effDone = effects.effs[0]),
-                nameof(CleanVetbanNail) => Set(t.AddComponent<CleanVetbanNail>(), _ => t.AddComponent<TweenManager>()),
-                nameof(CleanRau) => t.AddComponent<CleanRau>(),
-                nameof(CharMan_CleanBotcaorau) => Set(t.AddComponent<CharMan_CleanBotcaorau>(), c => c.GrWater = rig.Group),
-                nameof(CharMan_CleanWaterBody) => Set(t.AddComponent<CharMan_CleanWaterBody>(), c => { c.CurrentGr = w.CreateObject("Wet"); c.NextGr = rig.Group; }),
-                nameof(CharMan_CleanWaterBotcaurau) => t.AddComponent<CharMan_CleanWaterBotcaurau>(),
-                nameof(CleanDautam) => Set(t.AddComponent<CleanDautam>(), c => c.Bubbles = new[] { Hidden(w, "Bubbles1"), Hidden(w, "Bubbles2") }),
-                nameof(ClearWater) => Set(t.AddComponent<ClearWater>(), c => c.ItemShowNext = rig.Group),
-                nameof(ClearQuangtham) => Set(t.AddComponent<ClearQuangtham>(), c => { c.Target = rig.Marks[0].GetComponent<Collider2D>(); c.myEff = rig.Group; }),
+                nameof(NailFoamWipe) => Set(t.AddComponent<NailFoamWipe>(), c => c.EffectDone = effects.Effects[0]),
+                nameof(DirtSmudgeWipe) => Set(t.AddComponent<DirtSmudgeWipe>(), _ => t.AddComponent<TwoPointMover>()),
+                nameof(StubbleShave) => t.AddComponent<StubbleShave>(),
+                nameof(ManFoamTowel) => Set(t.AddComponent<ManFoamTowel>(), c => c.GroupWater = rig.Group),
+                nameof(ManTowelDry) => Set(t.AddComponent<ManTowelDry>(), c => { c.CurrentGroup = w.CreateObject("Wet"); c.NextGroup = rig.Group; }),
+                nameof(ManLastDrops) => t.AddComponent<ManLastDrops>(),
+                nameof(ShowerGelRub) => Set(t.AddComponent<ShowerGelRub>(), c => c.Bubbles = new[] { Hidden(w, "Bubbles1"), Hidden(w, "Bubbles2") }),
+                nameof(TowelDry) => Set(t.AddComponent<TowelDry>(), c => c.ItemShowNext = rig.Group),
+                nameof(DarkCircleRoller) => Set(t.AddComponent<DarkCircleRoller>(), c => { c.Target = rig.Marks[0].GetComponent<Collider2D>(); c.MyEffect = rig.Group; }),
                 _ => throw new ArgumentException(member),
             };
-            ICharacterReaction character = member is nameof(CleanNail) or nameof(CleanVetbanNail) ? rig.Girl : rig.Man;
+            ICharacterReaction character = member is nameof(NailFoamWipe) or nameof(DirtSmudgeWipe) ? rig.Girl : rig.Man;
             ((ILinkedStep)m).Link(new StepLinks
             {
                 Sound = sound, Effects = effects, EffectSpot = spot, Finish = rig.Finish, Tool = t, Character = character, Next = rig.Next,
@@ -121,14 +120,14 @@ public sealed class WipeTests
     }
 
     [Theory]
-    [InlineData(nameof(CleanNail), CleanNail.MarkName, 0.015f, 41)]
-    [InlineData(nameof(CleanVetbanNail), CleanVetbanNail.MarkName, 0.015f, 41)]
-    [InlineData(nameof(CleanRau), CleanRau.MarkName, 0.012f, 50)]
-    [InlineData(nameof(CharMan_CleanWaterBody), "WaterClean", 0.012f, 42)]
-    [InlineData(nameof(CleanDautam), CleanDautam.MarkName, 0.012f, 42)]
-    [InlineData(nameof(CharMan_CleanWaterBotcaurau), "WaterClean", 0.012f, 59)]
-    [InlineData(nameof(ClearWater), ClearWater.MarkName, 0.02f, 26)]
-    [InlineData(nameof(ClearQuangtham), "DarkCircles", 0.015f, 34)]
+    [InlineData(nameof(NailFoamWipe), NailFoamWipe.MarkName, 0.015f, 41)]
+    [InlineData(nameof(DirtSmudgeWipe), DirtSmudgeWipe.MarkName, 0.015f, 41)]
+    [InlineData(nameof(StubbleShave), StubbleShave.MarkName, 0.012f, 50)]
+    [InlineData(nameof(ManTowelDry), "WaterClean", 0.012f, 42)]
+    [InlineData(nameof(ShowerGelRub), ShowerGelRub.MarkName, 0.012f, 42)]
+    [InlineData(nameof(ManLastDrops), "WaterClean", 0.012f, 59)]
+    [InlineData(nameof(TowelDry), TowelDry.MarkName, 0.02f, 26)]
+    [InlineData(nameof(DarkCircleRoller), "DarkCircles", 0.015f, 34)]
     public void From_full_opacity_a_mark_vanishes_on_its_nth_contact_step(string member, string mark, float step, int expected)
     {
         var rig = Build(member, (mark, OnMark));
@@ -141,15 +140,15 @@ public sealed class WipeTests
     [Fact]
     public void Foam_is_renamed_on_its_34th_razor_step_and_the_towel_wipes_it_25_steps_later()
     {
-        var rig = Build(nameof(CleanRau), (CleanRau.FoamName, OnMark));
+        var rig = Build(nameof(StubbleShave), (StubbleShave.FoamName, OnMark));
         Grab(rig, OnMark);
         var foam = rig.Marks[0];
-        Assert.Equal(34, CountStepsUntil(rig, foam, () => foam.Name == CleanRau.ThinnedFoamName, 0.012f));
+        Assert.Equal(34, CountStepsUntil(rig, foam, () => foam.Name == StubbleShave.ThinnedFoamName, 0.012f));
         rig.Host.Step(30);
-        Assert.Equal(CleanRau.ThinnedFoamName, foam.Name); // the razor leaves it alone now
+        Assert.Equal(StubbleShave.ThinnedFoamName, foam.Name); // the razor leaves it alone now
         Assert.False(foam.IsDestroyed);
 
-        var towel = Build(nameof(CharMan_CleanBotcaorau), (CleanRau.ThinnedFoamName, OnMark));
+        var towel = Build(nameof(ManFoamTowel), (StubbleShave.ThinnedFoamName, OnMark));
         var thinned = towel.Marks[0];
         thinned.GetComponent<SpriteRenderer>()!.Color = foam.GetComponent<SpriteRenderer>()!.Color;
         Grab(towel, OnMark);
@@ -159,11 +158,11 @@ public sealed class WipeTests
     [Fact]
     public void Unthinned_foam_does_not_hold_up_the_shave()
     {
-        var rig = Build(nameof(CleanRau), (CleanRau.MarkName, OnMark), (CleanRau.FoamName, new Vector2(2f, 3f)));
+        var rig = Build(nameof(StubbleShave), (StubbleShave.MarkName, OnMark), (StubbleShave.FoamName, new Vector2(2f, 3f)));
         Grab(rig, OnMark);
         rig.Host.StepSeconds(1.5f);
         Assert.True(rig.Marks[0].IsDestroyed);
-        Assert.Equal(CleanRau.FoamName, rig.Marks[1].Name);
+        Assert.Equal(StubbleShave.FoamName, rig.Marks[1].Name);
         rig.Host.StepSeconds(0.6f);
         Assert.True(ColliderOn(rig.Next.Object));
     }
@@ -171,7 +170,7 @@ public sealed class WipeTests
     [Fact]
     public void The_step_completes_the_frame_after_the_last_mark_goes_never_in_the_contact()
     {
-        var rig = Build(nameof(ClearWater), (ClearWater.MarkName, OnMark));
+        var rig = Build(nameof(TowelDry), (TowelDry.MarkName, OnMark));
         Grab(rig, OnMark);
         var mark = rig.Marks[0];
         while (!mark.IsDestroyed) rig.Host.Step();
@@ -185,9 +184,9 @@ public sealed class WipeTests
     }
 
     [Theory]
-    [InlineData(nameof(ClearWater))]
-    [InlineData(nameof(CleanNail))]
-    [InlineData(nameof(CharMan_CleanWaterBotcaurau))]
+    [InlineData(nameof(TowelDry))]
+    [InlineData(nameof(NailFoamWipe))]
+    [InlineData(nameof(ManLastDrops))]
     public void Without_any_contact_the_step_never_completes_even_with_no_marks_left(string member)
     {
         var rig = Build(member);
@@ -195,13 +194,13 @@ public sealed class WipeTests
         rig.Host.StepSeconds(4f);
         Assert.True(rig.Tool.IsMoving);
         Assert.False(ColliderOn(rig.Next.Object));
-        Assert.False(rig.Finish.effFinishScreen!.ActiveSelf);
+        Assert.False(rig.Finish.EffectFinishScreen!.ActiveSelf);
     }
 
     [Fact]
     public void Two_marks_under_the_tool_fade_together_and_a_lifted_tool_leaves_them_half_faded()
     {
-        var rig = Build(nameof(CleanNail), (CleanNail.MarkName, OnMark), (CleanNail.MarkName, OnMark + new Vector2(0.3f, 0f)));
+        var rig = Build(nameof(NailFoamWipe), (NailFoamWipe.MarkName, OnMark), (NailFoamWipe.MarkName, OnMark + new Vector2(0.3f, 0f)));
         Grab(rig, OnMark + new Vector2(0.15f, 0f));
         rig.Host.StepSeconds(0.3f);
         Assert.Equal(Alpha(rig.Marks[0]), Alpha(rig.Marks[1]));
@@ -216,8 +215,8 @@ public sealed class WipeTests
     [Fact]
     public void The_cotton_pad_glides_home_the_nail_pad_jumps()
     {
-        var glide = Build(nameof(CleanVetbanNail), (CleanVetbanNail.MarkName, OnMark));
-        var jump = Build(nameof(CleanNail), (CleanNail.MarkName, OnMark));
+        var glide = Build(nameof(DirtSmudgeWipe), (DirtSmudgeWipe.MarkName, OnMark));
+        var jump = Build(nameof(NailFoamWipe), (NailFoamWipe.MarkName, OnMark));
         foreach (var rig in new[] { glide, jump })
         {
             Grab(rig, OnMark);
@@ -237,11 +236,11 @@ public sealed class WipeTests
     [Fact]
     public void Shampoo_dot_tagged_2_raises_only_the_second_bubble_group()
     {
-        var rig = Build(nameof(CleanDautam), (CleanDautam.MarkName, OnMark));
+        var rig = Build(nameof(ShowerGelRub), (ShowerGelRub.MarkName, OnMark));
         rig.Marks[0].Tag = "2";
         Grab(rig, OnMark);
         rig.Host.StepUntil(() => rig.Marks[0].IsDestroyed, 3f);
-        var dautam = (CleanDautam)rig.Member;
+        var dautam = (ShowerGelRub)rig.Member;
         Assert.False(dautam.Bubbles[0]!.ActiveSelf);
         Assert.True(dautam.Bubbles[1]!.ActiveSelf);
         rig.Host.Step(2);
@@ -252,7 +251,7 @@ public sealed class WipeTests
     [Fact]
     public void The_roller_shows_its_shimmer_only_while_it_touches_the_circles_and_completes_in_the_contact()
     {
-        var rig = Build(nameof(ClearQuangtham), ("DarkCircles", OnMark));
+        var rig = Build(nameof(DarkCircleRoller), ("DarkCircles", OnMark));
         Grab(rig, OnMark);
         rig.Host.StepSeconds(0.1f);
         Assert.True(rig.Group.ActiveSelf);
@@ -268,7 +267,7 @@ public sealed class WipeTests
     [Fact]
     public void Drying_the_man_swaps_groups_after_two_seconds_and_the_last_drops_finish_the_level()
     {
-        var body = Build(nameof(CharMan_CleanWaterBody), ("WaterClean", OnMark));
+        var body = Build(nameof(ManTowelDry), ("WaterClean", OnMark));
         Grab(body, OnMark);
         body.Host.StepUntil(() => body.Marks[0].IsDestroyed, 3f);
         body.Host.StepSeconds(1.9f);
@@ -277,10 +276,10 @@ public sealed class WipeTests
         Assert.True(body.Group.ActiveSelf);
         Assert.Null(body.Host.World.Find("Wet"));
 
-        var last = Build(nameof(CharMan_CleanWaterBotcaurau), ("WaterClean", OnMark));
+        var last = Build(nameof(ManLastDrops), ("WaterClean", OnMark));
         Grab(last, OnMark);
         last.Host.StepUntil(() => last.Marks[0].IsDestroyed, 3f);
         last.Host.StepSeconds(2.1f);
-        Assert.True(last.Finish.effFinishScreen!.ActiveSelf);
+        Assert.True(last.Finish.EffectFinishScreen!.ActiveSelf);
     }
 }

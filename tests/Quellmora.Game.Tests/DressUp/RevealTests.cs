@@ -21,7 +21,7 @@ public sealed class RevealTests
             friend = w.CreateObject("Friend", stage);
             friend.SetActive(false);
             var holder = w.CreateObject("FriendHolder");
-            holder.AddComponent<ShowCharphu>().Charphu = friend;
+            holder.AddComponent<FriendPopIn>().Friend = friend;
             ButtonBuilder.PressButton(w, GameHost.Content, "WardrobeFriend", "button_next", new Vector2(0f, -3f), holder, "Show");
         });
         void Press()
@@ -51,9 +51,9 @@ public sealed class RevealTests
             var gift = w.CreateObject("GiftSpot");
             gift.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2f);
             box = gift.AddComponent<SkeletonAnimation>();
-            box.Define("animation1", 1f).Define(OpenHopqua.Opening, openingSeconds).Define(OpenHopqua.Open, 0.8f);
+            box.Define("animation1", 1f).Define(GiftBox.Opening, openingSeconds).Define(GiftBox.Open, 0.8f);
             box.SetAnimation("animation1", true);
-            gift.AddComponent<OpenHopqua>().ani = box;
+            gift.AddComponent<GiftBox>().Animator = box;
         });
         host.World.Clock.TimeScale = 0f;
         host.TapObject("GiftSpot");
@@ -61,16 +61,16 @@ public sealed class RevealTests
         host.World.Clock.TimeScale = 1f;
 
         host.TapObject("GiftSpot");
-        Assert.Equal(OpenHopqua.Opening, box.AnimationName);
+        Assert.Equal(GiftBox.Opening, box.AnimationName);
         Assert.False(box.Loop);
         Assert.False(host.World.Find("GiftSpot")!.GetComponent<Collider2D>()!.Enabled);
         host.StepSeconds(openingSeconds - 0.1f);
-        Assert.Equal(OpenHopqua.Opening, box.AnimationName);
+        Assert.Equal(GiftBox.Opening, box.AnimationName);
         host.StepSeconds(0.15f);
-        Assert.Equal(OpenHopqua.Open, box.AnimationName);
+        Assert.Equal(GiftBox.Open, box.AnimationName);
         Assert.True(box.Loop);
 
         host.TapObject("GiftSpot"); // its collider is off: nothing restarts
-        Assert.Equal(OpenHopqua.Open, box.AnimationName);
+        Assert.Equal(GiftBox.Open, box.AnimationName);
     }
 }

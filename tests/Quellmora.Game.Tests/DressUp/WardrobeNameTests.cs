@@ -1,8 +1,8 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.DressUp;
 
@@ -22,7 +22,7 @@ public sealed class WardrobeNameTests
             var game = new GameHost().Start(scene);
             foreach (var o in game.World.Objects)
             {
-                if (o.GetComponent<ItemManager>() is null && o.GetComponent<ChangeDuoi>() is null) continue;
+                if (o.GetComponent<PictureWardrobePiece>() is null && o.GetComponent<ObjectWardrobePiece>() is null) continue;
                 seen++;
                 Assert.True(WardrobeKeys.IsWardrobeName(o.Name), $"{scene}: piece \"{o.Name}\"");
                 Assert.DoesNotContain(o.Name, ProgressKeyNames);

@@ -6,12 +6,12 @@ using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Tests.Interaction;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.DressUp;
 
@@ -21,37 +21,37 @@ public sealed class WardrobeTests
 
     private static Sprite Pic(string name) => Sprite.Create(new Texture(10, 10, name), name: name);
 
-    private sealed record Dress(HeadlessHost Host, ItemManager Piece, SpriteRenderer Render, SceneObject Effects)
+    private sealed record Dress(HeadlessHost Host, PictureWardrobePiece Piece, SpriteRenderer Render, SceneObject Effects)
     {
         public List<string> Log() => Host.Log.Lines;
     }
 
     /// <summary>A dress piece (red, nothing, green, blue; laid out showing green) and a button that cycles it.</summary>
-    private static Dress Build(MemorySettingsStore? settings = null, int indexDefault = 2, Action<GameWorld, ItemManager>? more = null)
+    private static Dress Build(MemorySettingsStore? settings = null, int indexDefault = 2, Action<GameWorld, PictureWardrobePiece>? more = null)
     {
-        ItemManager piece = null!;
+        PictureWardrobePiece piece = null!;
         SceneObject effects = null!;
         var host = MiniScene.Start(w =>
         {
             var o = MiniScene.Sprite(w, "WardrobeDress", new Vector2(0f, 1f));
             o.GetComponent<SpriteRenderer>()!.Sprite = Green;
-            piece = o.AddComponent<ItemManager>();
+            piece = o.AddComponent<PictureWardrobePiece>();
             piece.CheckSpriteAwake = true;
-            piece.imgs = new Sprite?[] { Red, null, Green, Blue };
+            piece.Images = new Sprite?[] { Red, null, Green, Blue };
             piece.IndexDefault = indexDefault;
-            piece.index = indexDefault;
+            piece.Index = indexDefault;
             var holder = w.CreateObject("Templates");
             var template = w.CreateObject("Pop", holder);
             holder.SetActive(false);
             effects = w.CreateObject("Effects");
-            var spawner = effects.AddComponent<EffDoneAction>();
-            spawner.effs = new[] { template };
-            piece.EffManager = spawner;
+            var spawner = effects.AddComponent<CompletionEffects>();
+            spawner.Effects = new[] { template };
+            piece.EffectManager = spawner;
             var bg = w.CreateObject(ObjectNames.BGScreen);
             bg.AddComponent<Engine.Audio.AudioSource>();
-            piece.SoundEff = bg.AddComponent<SoundEffect>();
-            piece.SoundEff.audio_DoneAction.Add(GameHost.Content.Sounds.Get(Game.Synthesis.SoundNames.Pop));
-            ButtonBuilder.PressButton(w, GameHost.Content, "WardrobeSlotDress", "button_next", new Vector2(0f, -3f), o, nameof(ItemManager.AutoChange));
+            piece.SoundEffect = bg.AddComponent<EffectPlayer>();
+            piece.SoundEffect.AudioDoneAction.Add(GameHost.Content.Sounds.Get(SoundNames.Pop));
+            ButtonBuilder.PressButton(w, GameHost.Content, "WardrobeSlotDress", "button_next", new Vector2(0f, -3f), o, nameof(PictureWardrobePiece.AutoChange));
             more?.Invoke(w, piece);
         }, settings);
         return new Dress(host, piece, piece.GetComponent<SpriteRenderer>()!, effects);
@@ -94,16 +94,16 @@ public sealed class WardrobeTests
     [Fact]
     public void The_back_layer_follows_every_change_and_a_restored_front_brings_it_along()
     {
-        ItemManager back = null!;
-        void WithBack(GameWorld w, ItemManager front)
+        PictureWardrobePiece back = null!;
+        void WithBack(GameWorld w, PictureWardrobePiece front)
         {
             var o = MiniScene.Sprite(w, "WardrobeDressBack", Vector2.Zero);
             o.GetComponent<SpriteRenderer>()!.Sprite = Green;
-            back = o.AddComponent<ItemManager>();
-            back.imgs = new Sprite?[] { Red, null, Green, Blue };
+            back = o.AddComponent<PictureWardrobePiece>();
+            back.Images = new Sprite?[] { Red, null, Green, Blue };
             back.IndexDefault = 2;
-            back.index = 2;
-            front.ChildOJ = back;
+            back.Index = 2;
+            front.ChildObject = back;
         }
 
         var d = Build(more: WithBack);
@@ -120,20 +120,20 @@ public sealed class WardrobeTests
     [Fact]
     public void A_back_layer_that_points_back_at_its_front_is_cut_with_a_log_line()
     {
-        ItemManager back = null!;
+        PictureWardrobePiece back = null!;
         var d = Build(more: (w, front) =>
         {
             var o = MiniScene.Sprite(w, "WardrobeDressBack", Vector2.Zero);
-            back = o.AddComponent<ItemManager>();
-            back.imgs = new Sprite?[] { Red, null, Green, Blue };
-            back.ChildOJ = front;
-            front.ChildOJ = back;
+            back = o.AddComponent<PictureWardrobePiece>();
+            back.Images = new Sprite?[] { Red, null, Green, Blue };
+            back.ChildObject = front;
+            front.ChildObject = back;
         });
         d.Host.TapObject("WardrobeSlotDress");
         d.Host.StepSeconds(0.3f);
         d.Piece.ChangeItem(0);
         d.Piece.ChangeSpriteDefault();
-        Assert.Contains(d.Host.Log.Lines, l => l.Contains("ChildOJ", StringComparison.Ordinal));
+        Assert.Contains(d.Host.Log.Lines, l => l.Contains("ChildObject", StringComparison.Ordinal));
         Assert.Equal("green", d.Render.Sprite?.Name);
     }
 
@@ -146,7 +146,7 @@ public sealed class WardrobeTests
         Assert.Equal("green", d.Render.Sprite?.Name);
         Assert.Equal(2, d.Log().Count(l => l.Contains("WardrobeDress has no picture", StringComparison.Ordinal)));
 
-        d.Piece.imgs = Array.Empty<Sprite?>();
+        d.Piece.Images = Array.Empty<Sprite?>();
         d.Host.TapObject("WardrobeSlotDress");
         d.Host.StepSeconds(0.3f);
         Assert.Contains(d.Log(), l => l == "WardrobeDress has no pictures to change to");
@@ -192,11 +192,11 @@ public sealed class WardrobeTests
             zoom = z.AddComponent<Animator>();
             zoom.Controller = new AnimatorController().State(0, new AnimationClip("a", 0f, false)).State(2, new AnimationClip("b", 0f, false));
             gui = w.CreateObject("Menu");
-            var reset = w.CreateObject("Reset").AddComponent<ResetDressup>();
-            reset.items = new ItemManager?[] { piece };
+            var reset = w.CreateObject("Reset").AddComponent<DressUpReset>();
+            reset.Items = new PictureWardrobePiece?[] { piece };
             reset.Zoom = zoom;
-            reset.AllGUI = new SceneObject?[] { gui };
-            ButtonBuilder.PressButton(w, GameHost.Content, "WardrobeSlotReset", "button_replay", new Vector2(2f, -3f), reset.Object, nameof(ResetDressup.Reset));
+            reset.AllPanels = new SceneObject?[] { gui };
+            ButtonBuilder.PressButton(w, GameHost.Content, "WardrobeSlotReset", "button_replay", new Vector2(2f, -3f), reset.Object, nameof(DressUpReset.Reset));
         });
         d.Piece.ChangeItem(0);
         d.Host.TapObject("WardrobeSlotReset");
@@ -217,13 +217,13 @@ public sealed class WardrobeTests
         SceneObject menu1 = null!, menu2 = null!;
         var d = Build(more: (w, piece) =>
         {
-            piece.isEnd = true;
+            piece.IsEnd = true;
             menu1 = w.CreateObject("Menu1");
             menu2 = w.CreateObject("Menu2");
             menu1.SetActive(false);
             menu2.SetActive(false);
-            piece.menu1 = menu1;
-            piece.menu2 = menu2;
+            piece.Menu1 = menu1;
+            piece.Menu2 = menu2;
         });
         d.Host.World.Clock.TimeScale = 0f;
         d.Piece.AutoChange(); // the end step runs even paused
@@ -240,14 +240,14 @@ public sealed class WardrobeTests
     public void The_end_piece_looks_at_the_connection_once(bool onlineAtFirstTap, bool menusShown)
     {
         SceneObject menu1 = null!;
-        TestConnect probe = null!;
+        ConnectionProbe probe = null!;
         var d = Build(more: (w, piece) =>
         {
-            piece.isEnd = true;
+            piece.IsEnd = true;
             menu1 = w.CreateObject("Menu1");
             menu1.SetActive(false);
-            piece.menu1 = menu1;
-            probe = w.CreateObject(ObjectNames.LoadAdsApp).AddComponent<TestConnect>();
+            piece.Menu1 = menu1;
+            probe = w.CreateObject(ObjectNames.LoadAdsApp).AddComponent<ConnectionProbe>();
         });
         probe.Connected = onlineAtFirstTap;
         d.Piece.AutoChange();
@@ -264,10 +264,10 @@ public sealed class WardrobeTests
         var host = MiniScene.Start(w =>
         {
             var o = MiniScene.Sprite(w, ProgressKeys.UnlockLevel(9), Vector2.Zero);
-            var piece = o.AddComponent<ItemManager>();
-            piece.imgs = new Sprite?[] { Red, Green };
+            var piece = o.AddComponent<PictureWardrobePiece>();
+            piece.Images = new Sprite?[] { Red, Green };
         }, settings);
-        host.World.Find(ProgressKeys.UnlockLevel(9))!.SendMessage(nameof(ItemManager.AutoChange));
+        host.World.Find(ProgressKeys.UnlockLevel(9))!.SendMessage(nameof(PictureWardrobePiece.AutoChange));
         Assert.Equal(1, settings.GetInt(ProgressKeys.UnlockLevel(9)));
         Assert.Throws<ArgumentException>(() => WardrobeKeys.Require("UnlockLevel9"));
     }
@@ -275,36 +275,36 @@ public sealed class WardrobeTests
     [Fact]
     public void Presets_set_every_piece_or_step_each_one_and_object_pieces_keep_their_place()
     {
-        ChangeDuoi bags = null!;
+        ObjectWardrobePiece bags = null!;
         SceneObject[] bag = null!;
         var d = Build(more: (w, piece) =>
         {
-            var style = w.CreateObject("WardrobeStyle1").AddComponent<ChangeModelWithIndex>();
-            style.Model = new ItemManager?[] { piece };
-            style.index = 0;
-            var surprise = w.CreateObject("WardrobeSurprise").AddComponent<ChangeModelWithIndex>();
-            surprise.Model = new ItemManager?[] { piece };
+            var style = w.CreateObject("WardrobeStyle1").AddComponent<StylePreset>();
+            style.Model = new PictureWardrobePiece?[] { piece };
+            style.Index = 0;
+            var surprise = w.CreateObject("WardrobeSurprise").AddComponent<StylePreset>();
+            surprise.Model = new PictureWardrobePiece?[] { piece };
             surprise.IsAutoChange = true;
             var holder = w.CreateObject("WardrobeBag");
             bag = new[] { w.CreateObject("Bag0", holder), w.CreateObject("Bag1", holder), w.CreateObject("Bag2", holder) };
-            bags = holder.AddComponent<ChangeDuoi>();
-            bags.imgs = bag;
-            var kind = w.CreateObject("Kind2").AddComponent<ChangeLoaiThiepCuoi>();
+            bags = holder.AddComponent<ObjectWardrobePiece>();
+            bags.Images = bag;
+            var kind = w.CreateObject("Kind2").AddComponent<InvitationCardKind>();
             kind.ChangeType = bags;
-            kind.index = 2;
+            kind.Index = 2;
         });
-        d.Host.World.Find("WardrobeStyle1")!.SendMessage(nameof(ChangeModelWithIndex.ChangeModel));
+        d.Host.World.Find("WardrobeStyle1")!.SendMessage(nameof(StylePreset.ChangeModel));
         Assert.Equal("red", d.Render.Sprite?.Name);
-        d.Host.World.Find("WardrobeSurprise")!.SendMessage(nameof(ChangeModelWithIndex.ChangeModel));
+        d.Host.World.Find("WardrobeSurprise")!.SendMessage(nameof(StylePreset.ChangeModel));
         Assert.Null(d.Render.Sprite);
 
         bags.AutoChange();
         Assert.Equal(new[] { false, true, false }, bag.Select(b => b.ActiveSelf));
-        d.Host.World.Find("Kind2")!.SendMessage(nameof(ChangeLoaiThiepCuoi.Change));
+        d.Host.World.Find("Kind2")!.SendMessage(nameof(InvitationCardKind.Change));
         Assert.Equal(new[] { false, false, true }, bag.Select(b => b.ActiveSelf));
         Assert.Equal(2, d.Host.Settings.GetInt("WardrobeBag"));
         bags.AutoChange(); // goes on from its own place (1), not from the chosen 2
         Assert.Equal(new[] { false, false, true }, bag.Select(b => b.ActiveSelf));
-        Assert.Equal(2, bags.index);
+        Assert.Equal(2, bags.Index);
     }
 }

@@ -11,6 +11,7 @@ using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Tests.Interaction;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Flow;
 
@@ -72,12 +73,12 @@ public sealed class MapTests
     [Fact]
     public void In_a_game_without_the_map_scene_LoadMap_logs_a_line_and_the_screen_stays()
     {
-        Game.Services.MyAdsManager.ResetForNewRun(); // its state is class-wide; this run is a new one
+        Game.Services.AdvertManager.ResetForNewRun(); // its state is class-wide; this run is a new one
         var scenes = new Engine.Core.SceneRegistry();
         scenes.Register(SceneNames.SelectLevel, w => SelectLevelScene.Build(w, GameHost.Content));
         var host = new Engine.Hosting.HeadlessHost(scenes).Start(SceneNames.SelectLevel);
         host.Step();
-        host.Find(BackgroundBuilder.NavigationName).SendMessage(nameof(ButtonControl.LoadMap));
+        host.Find(BackgroundBuilder.NavigationName).SendMessage(nameof(NavigationActions.LoadMap));
         host.Step(2);
         Assert.Equal(SceneNames.SelectLevel, host.World.SceneName);
         Assert.Contains("No scene named \"Map\"; staying in SelectLevel", host.Log.Lines);
@@ -180,23 +181,23 @@ public sealed class MapTests
             var o = w.CreateObject("Bus");
             o.AddComponent<SpriteRenderer>();
             bus = o.AddComponent<Bus>();
-            bus._ButtonControl = nav.GetComponent<ButtonControl>();
+            bus.ButtonControl = nav.GetComponent<NavigationActions>();
             var levels = new[] { 1, 0, 2 };
             for (var i = 0; i < levels.Length; i++)
             {
                 var mark = w.CreateObject("Mark" + i);
                 mark.Transform.Position = new Vector3(i - 1f, 0f, 0f);
-                bus._PosMark.Add(new PosMark { _myTransform = mark.Transform, _myLevel = levels[i] });
-                bus._PosMarkToBack.Add(new PosMark { _myTransform = mark.Transform, _myLevel = levels[i] });
+                bus.PosMark.Add(new RouteMark { MyTransform = mark.Transform, MyLevel = levels[i] });
+                bus.PosMarkToBack.Add(new RouteMark { MyTransform = mark.Transform, MyLevel = levels[i] });
             }
             var stop = ButtonBuilder.PressButton(w, GameHost.Content, "Stop7", "map_stop", new Vector2(0f, -3f), null,
                 nameof(MapStop.DriveHere));
-            var press = stop.GetComponent<TweenPress>()!;
-            press.OJCallback = stop;
+            var press = stop.GetComponent<SquashPressButton>()!;
+            press.ObjectCallback = stop;
             press.EnableCallback = true;
             var glue = stop.AddComponent<MapStop>();
-            glue.level = 7;
-            glue.bus = bus;
+            glue.Level = 7;
+            glue.Bus = bus;
         });
         host.TapObject("Stop7");
         host.StepSeconds(0.5f);
@@ -245,13 +246,13 @@ public sealed class MapTests
             o.AddComponent<SpriteRenderer>();
             bus = o.AddComponent<Bus>();
             bus.IsReset = reset;
-            bus._ButtonControl = BackgroundBuilder.Navigation(w).GetComponent<ButtonControl>();
+            bus.ButtonControl = BackgroundBuilder.Navigation(w).GetComponent<NavigationActions>();
             for (var i = 0; i < 3; i++)
             {
                 var mark = w.CreateObject("Mark" + i);
                 mark.Transform.Position = new Vector3(i - 1f, 0f, 0f);
-                bus._PosMark.Add(new PosMark { _myTransform = mark.Transform, _myLevel = i, _mySprite = forward });
-                bus._PosMarkToBack.Add(new PosMark { _myTransform = mark.Transform, _myLevel = i, _mySprite = back });
+                bus.PosMark.Add(new RouteMark { MyTransform = mark.Transform, MyLevel = i, MySprite = forward });
+                bus.PosMarkToBack.Add(new RouteMark { MyTransform = mark.Transform, MyLevel = i, MySprite = back });
             }
         }, store);
         host.Step();

@@ -1,7 +1,7 @@
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Flow;
 

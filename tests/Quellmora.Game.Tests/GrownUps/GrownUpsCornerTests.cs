@@ -2,12 +2,12 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.GrownUps;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.GrownUps;
 

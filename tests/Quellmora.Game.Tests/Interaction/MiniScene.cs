@@ -7,7 +7,6 @@ using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Scenes;
 
 namespace Quellmora.Game.Tests.Interaction;
 
@@ -50,27 +49,27 @@ public static class MiniScene
     }
 
     /// <summary>A tool with a 1-unit box, home where it is built, with hints and shadow.</summary>
-    public static DrapItem Tool(GameWorld w, string name, Vector2 home, bool locked = false, int layerSub = 10)
+    public static DraggableTool Tool(GameWorld w, string name, Vector2 home, bool locked = false, int layerSub = 10)
     {
         var tool = Sprite(w, name, home, "Front", 20);
         tool.Transform.Position = new Vector3(home, 2f);
         tool.AddComponent<BoxCollider2D>().Size = Vector2.One;
         tool.GetComponent<BoxCollider2D>()!.Enabled = !locked;
         tool.AddComponent<AudioSource>();
-        var drap = tool.AddComponent<DrapItem>();
-        drap.nameLayerDrap = "Tool";
-        drap.layerDrapSub = layerSub;
+        var drap = tool.AddComponent<DraggableTool>();
+        drap.NameLayerDrag = "Tool";
+        drap.LayerDragSub = layerSub;
         drap.Help1 = w.CreateObject(name + "Help1");
         drap.Help2 = w.CreateObject(name + "Help2");
         drap.Help2.SetActive(false);
         drap.Shadow = w.CreateObject(name + "Shadow");
-        tool.AddComponent<GetLocalPosToUseDrap>();
-        tool.AddComponent<ActiveToPlay>();
+        tool.AddComponent<HomeFromPlacement>();
+        tool.AddComponent<StepStart>();
         return drap;
     }
 
     /// <summary>A locked tool to be the next step.</summary>
-    public static ActiveToPlay NextStep(GameWorld w, string name = "ToolNext") => Tool(w, name, new Vector2(2.5f, -4.5f), locked: true).GetComponent<ActiveToPlay>()!;
+    public static StepStart NextStep(GameWorld w, string name = "ToolNext") => Tool(w, name, new Vector2(2.5f, -4.5f), locked: true).GetComponent<StepStart>()!;
 
     public static bool ColliderOn(SceneObject o) => o.GetComponent<Collider2D>()!.Enabled;
 

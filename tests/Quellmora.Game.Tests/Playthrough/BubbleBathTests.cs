@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Bubbles;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Playthrough;
 

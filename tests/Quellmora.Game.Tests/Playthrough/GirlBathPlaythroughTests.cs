@@ -1,8 +1,6 @@
 using Quellmora.Engine.Physics;
 using Quellmora.Game.Care.Bubbles;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
-using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Xunit.Abstractions;
 

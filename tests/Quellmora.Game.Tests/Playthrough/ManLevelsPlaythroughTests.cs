@@ -2,11 +2,11 @@ using Quellmora.Engine.Physics;
 using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Bubbles;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Xunit.Abstractions;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Playthrough;
 
@@ -21,16 +21,16 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
         var game = LevelRun.Open(5, isSound);
         var player = LevelRun.PlayToFinish(game, output);
         Assert.Equal(new[] { Play5Scene.FoamCanName, Play5Scene.RazorName, Play5Scene.TowelName, Play5Scene.SpongeName }, player.ToolsUsed);
-        Assert.Null(game.World.Find(CleanRau.MarkName));
-        Assert.Null(game.World.Find(CleanRau.FoamName));
-        Assert.Null(game.World.Find(CleanRau.ThinnedFoamName));
+        Assert.Null(game.World.Find(StubbleShave.MarkName));
+        Assert.Null(game.World.Find(StubbleShave.FoamName));
+        Assert.Null(game.World.Find(StubbleShave.ThinnedFoamName));
         Assert.Null(game.World.Find("WaterClean"));
 
         game.Host.StepSeconds(0.5f);
         game.Press(FinishPopupBuilder.ReplayName);
         Assert.Equal(SceneNames.Play(5), game.Scene);
         Assert.Null(game.World.Find(FinishPopupBuilder.RootName));
-        Assert.NotNull(game.World.Find(CleanRau.MarkName));
+        Assert.NotNull(game.World.Find(StubbleShave.MarkName));
         LevelRun.PlayToFinish(game, output);
         LevelRun.NextOpens(game, 5);
     }
@@ -78,7 +78,7 @@ public sealed class ManLevelsPlaythroughTests(ITestOutputHelper output)
 
         LevelRun.PlayToFinish(game, output, player);
         Assert.Equal(new[] { Play7Scene.SqueezerName, Play7Scene.CottonName }, player.ToolsUsed);
-        Assert.Equal(CharMan_ClearMun.ZoomOut, closeUp.State);
+        Assert.Equal(ManSpotTreatment.ZoomOut, closeUp.State);
         Assert.Equal(1f, game.World.Find(Play7Scene.CloseUpName)!.Transform.LocalScale.X, 3);
         Assert.Null(game.World.Find(TwoStageBlemish.MarkName));
         Assert.Null(game.World.Find(TwoStageBlemish.TreatedName));

@@ -1,5 +1,4 @@
 using Quellmora.Game.Scenes;
-using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Xunit.Abstractions;
 

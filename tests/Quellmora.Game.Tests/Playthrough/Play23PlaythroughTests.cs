@@ -2,7 +2,6 @@ using Quellmora.Game.Care.Blemish;
 using Quellmora.Game.Care.Eyebrows;
 using Quellmora.Game.Care.Nails;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
@@ -29,7 +28,7 @@ public sealed class Play23PlaythroughTests(ITestOutputHelper output)
             player.ToolsUsed);
         Assert.Null(game.World.Find(TwoStageBlemish.MarkName));
         Assert.Null(game.World.Find(TwoStageBlemish.TreatedName));
-        Assert.Null(game.World.Find(CreatEffLongmay.MarkerName));
+        Assert.Null(game.World.Find(EyebrowBrush.MarkerName));
         Assert.NotNull(game.World.Find(Play2Scene.FlowerClipName));
         Assert.Equal(0f, game.World.Find(MaskBuilder.MaskName)!.GetComponent<Game.Care.Painting.Paint>()!.CheckPixel());
         LevelRun.NextOpens(game, 2);
@@ -42,10 +41,10 @@ public sealed class Play23PlaythroughTests(ITestOutputHelper output)
         Assert.Equal(new[] { Play3Scene.ClipperName, Play3Scene.DirtPadName, Play3Scene.SprayName, Play3Scene.FoamPadName, Play3Scene.PolishName },
             player.ToolsUsed);
         Assert.Contains("tap " + Play3Scene.PaintSpotName, player.Log);
-        Assert.Null(game.World.Find(DrapBammongtay.NailTag));
-        Assert.Null(game.World.Find(CleanVetbanNail.MarkName));
-        Assert.Null(game.World.Find(CleanNail.MarkName));
-        Assert.True(game.World.FindIncludingInactive("BrushTip")!.GetComponent<DrawNail>()!.Changes >= DrawNail.ChangesToFinish);
+        Assert.Null(game.World.Find(NailClipper.NailTag));
+        Assert.Null(game.World.Find(DirtSmudgeWipe.MarkName));
+        Assert.Null(game.World.Find(NailFoamWipe.MarkName));
+        Assert.True(game.World.FindIncludingInactive("BrushTip")!.GetComponent<PolishBrush>()!.Changes >= PolishBrush.ChangesToFinish);
         LevelRun.NextOpens(game, 3);
     }
 }

@@ -2,11 +2,11 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.DressUp;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Xunit.Abstractions;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Playthrough;
 
@@ -60,7 +60,7 @@ public sealed class Play9And10PlaythroughTests(ITestOutputHelper output)
 
         Assert.Contains("tap " + Play10Scene.GiftName, player.Log);
         var gift = game.World.Find(Play10Scene.GiftName)!.GetComponent<SkeletonAnimation>()!;
-        Assert.Equal(OpenHopqua.Open, gift.AnimationName);
+        Assert.Equal(GiftBox.Open, gift.AnimationName);
         Assert.NotNull(game.World.Find(Play10Scene.GuestsName));
         Assert.Equal((560, 660), Size(album));
         Assert.NotNull(game.World.Find(FinishPopupBuilder.ReplayName));

@@ -3,8 +3,8 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care.Nails;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Interaction.Steps;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Playthrough;
@@ -32,7 +32,7 @@ public sealed class StrategyTests
         public const int Cells = 6;
         private readonly HashSet<(int, int)> _seen = new();
         public SceneObject? done;
-        public DrapItem? tool;
+        public DraggableTool? tool;
 
         protected override void OnTriggerStay(Collider2D other)
         {
@@ -45,7 +45,7 @@ public sealed class StrategyTests
             _seen.Add((cx, cy));
             if (_seen.Count < Cells * Cells * 9 / 10) return;
             tool.StopMove(true);
-            tool.SetPosDefault_NotMoveEff();
+            tool.SetPosDefaultNotMoveEffect();
             done.SetActive(true);
         }
     }
@@ -53,7 +53,7 @@ public sealed class StrategyTests
     /// <summary>Stands in for a soap bubble: it only shrinks while the tool rubs it, and pops at 0.6 of its size.</summary>
     private sealed class ShrinksWhenRubbed : Component
     {
-        public DrapItem? tool;
+        public DraggableTool? tool;
 
         protected override void OnTriggerStay(Collider2D other)
         {
@@ -104,24 +104,24 @@ public sealed class StrategyTests
     {
         var host = Start(w =>
         {
-            var palette = w.CreateObject("Palette").AddComponent<PaintNail>();
-            palette.myColors = [Color.FromHex("#FF6FA8"), Color.FromHex("#8FD3FF"), Color.FromHex("#FFD34E")];
-            for (var i = 0; i < palette.myColors.Length; i++)
+            var palette = w.CreateObject("Palette").AddComponent<NailPalette>();
+            palette.MyColors = [Color.FromHex("#FF6FA8"), Color.FromHex("#8FD3FF"), Color.FromHex("#FFD34E")];
+            for (var i = 0; i < palette.MyColors.Length; i++)
             {
                 var pick = Sprite(w, "Colour" + (i + 1), new Vector2(-1.5f + 1.5f * i, -2.5f), "UI");
                 pick.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.9f);
-                pick.AddComponent<SetColorPaintNail>().PaintCtr = palette;
-                pick.GetComponent<SetColorPaintNail>()!.index = i;
+                pick.AddComponent<PaletteColourButton>().Palette = palette;
+                pick.GetComponent<PaletteColourButton>()!.Index = i;
                 var send = pick.AddComponent<TapSends>();
                 send.receiver = pick;
-                send.message = nameof(SetColorPaintNail.SetColor);
+                send.message = nameof(PaletteColourButton.SetColor);
             }
-            foreach (var x in new[] { -0.8f, 0.8f }) Mark(w, DrapItemSitmongtay.NailName, new Vector2(x, 1.5f));
-            var brush = Tool(w, "ToolPolish", new Vector2(0f, -4.2f)).Object.AddComponent<DrawNail>();
-            brush.myPaintControl = palette;
-            brush.Finish = w.CreateObject("FinishScreen").AddComponent<FinishScreen>();
-            brush.Finish.effFinishScreen = w.CreateObject(DoneName);
-            brush.Finish.effFinishScreen.SetActive(false);
+            foreach (var x in new[] { -0.8f, 0.8f }) Mark(w, NailSpray.NailName, new Vector2(x, 1.5f));
+            var brush = Tool(w, "ToolPolish", new Vector2(0f, -4.2f)).Object.AddComponent<PolishBrush>();
+            brush.MyPaintControl = palette;
+            brush.Finish = w.CreateObject("FinishScreen").AddComponent<LevelFinish>();
+            brush.Finish.EffectFinishScreen = w.CreateObject(DoneName);
+            brush.Finish.EffectFinishScreen.SetActive(false);
         });
         var player = new LevelPlayer(host);
 

@@ -1,10 +1,10 @@
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.GrownUps;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
 using Xunit.Abstractions;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Playthrough;
 
@@ -74,7 +74,7 @@ public sealed class TapToCarryPauseTests
         // The tool went home with an ordinary release: not stuck to the pointer, the settings are back, and
         // the next tap picks it up again.
         Assert.Null(game.World.Input.Carry.Carried);
-        Assert.False(tool.GetComponent<DrapItem>()!.IsMoving);
+        Assert.False(tool.GetComponent<DraggableTool>()!.IsMoving);
         Assert.NotNull(game.World.Find(SettingsGroupBuilder.SettingButtonName));
         game.Host.StepSeconds(1f);
         game.Host.TapObject(tool.Name);

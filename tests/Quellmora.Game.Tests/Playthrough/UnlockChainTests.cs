@@ -1,7 +1,6 @@
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game.Flow;
-using Quellmora.Game.Scenes;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Playthrough;
 

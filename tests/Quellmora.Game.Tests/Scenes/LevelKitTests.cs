@@ -1,11 +1,11 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Playthrough;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Scenes;
 
@@ -18,16 +18,16 @@ public sealed class LevelKitTests
         var game = new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w =>
         {
             Play1Scene.Build(w, content);
-            w.FindIncludingInactive(Play1Scene.TowelName)!.GetComponent<ClearWater>()!.NextItem = null;
+            w.FindIncludingInactive(Play1Scene.TowelName)!.GetComponent<TowelDry>()!.NextItem = null;
         }));
         game.Start(SceneNames.Play(1));
         var player = new LevelPlayer(game.Host);
 
         player.PlayUntil(() => false, 20f);
 
-        var line = Assert.Single(game.Host.Log.Lines, l => l.Contains(nameof(ClearWater)));
-        Assert.Equal("ClearWater on \"ToolTowel\" has no NextItem; it stays idle", line);
-        Assert.Equal(5, game.World.Objects.Count(o => o.Name == ClearWater.MarkName && !o.IsDestroyed));
+        var line = Assert.Single(game.Host.Log.Lines, l => l.Contains(nameof(TowelDry)));
+        Assert.Equal("TowelDry on \"ToolTowel\" has no NextItem; it stays idle", line);
+        Assert.Equal(5, game.World.Objects.Count(o => o.Name == TowelDry.MarkName && !o.IsDestroyed));
         Assert.NotNull(game.World.Find(Play1Scene.TowelName)); // the towel is still there to drag, it just cleans nothing
         Assert.Equal(SceneNames.Play(1), game.Scene);
     }
@@ -55,7 +55,7 @@ public sealed class LevelKitTests
     [Fact]
     public void The_chain_fills_only_what_the_level_left_open_and_is_wired_once()
     {
-        ClearWater? first = null, second = null;
+        TowelDry? first = null, second = null;
         Transform? chosen = null;
         StepChain? chain = null;
         var game = new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w =>
@@ -64,15 +64,15 @@ public sealed class LevelKitTests
             var girl = CharacterBuilder.Girl(w, content, Vector2.Zero);
             chosen = w.CreateObject("ChosenSpot").Transform;
             chain = new StepChain(w, content, frame, girl.Control, girl.Root.Transform);
-            first = chain.Tool<ClearWater>(new ToolDesign("ToolA", "tool_towel", new Vector2(-1f, -4f)), c => c.effTransform = chosen);
-            second = chain.Tool<ClearWater>(new ToolDesign("ToolB", "tool_towel", new Vector2(1f, -4f)));
+            first = chain.Tool<TowelDry>(new ToolDesign("ToolA", "tool_towel", new Vector2(-1f, -4f)), c => c.EffectTransform = chosen);
+            second = chain.Tool<TowelDry>(new ToolDesign("ToolB", "tool_towel", new Vector2(1f, -4f)));
             chain.End();
         }));
         game.Start(SceneNames.Play(1));
 
-        Assert.Same(chosen, first!.effTransform);
-        Assert.Same(game.World.Find("Girl")!.Transform, second!.effTransform);
-        Assert.Same(game.World.Find("ToolB")!.GetComponent<Quellmora.Game.Interaction.Steps.ActiveToPlay>(), first.NextItem);
+        Assert.Same(chosen, first!.EffectTransform);
+        Assert.Same(game.World.Find("Girl")!.Transform, second!.EffectTransform);
+        Assert.Same(game.World.Find("ToolB")!.GetComponent<Quellmora.Game.Interaction.Steps.StepStart>(), first.NextItem);
         Assert.Null(second.NextItem); // the last step of a chain of wipes has nowhere to go; the scene check names it
         Assert.Throws<InvalidOperationException>(() => chain!.End());
     }
@@ -86,7 +86,7 @@ public sealed class LevelKitTests
             var girl = CharacterBuilder.Girl(w, content, Vector2.Zero);
             var chain = new StepChain(w, content, frame, girl.Control, girl.Root.Transform);
             chain.OpenAfter(1.5f);
-            chain.Tool<ClearWater>(new ToolDesign("ToolA", "tool_towel", new Vector2(-1f, -4f)));
+            chain.Tool<TowelDry>(new ToolDesign("ToolA", "tool_towel", new Vector2(-1f, -4f)));
             chain.End();
         }));
         game.Start(SceneNames.Play(1));

@@ -1,9 +1,9 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Scenes;
 
@@ -18,7 +18,7 @@ public sealed class MenuScenesTests
     public void Every_button_is_big_enough_for_small_fingers_and_inside_the_view(string scene)
     {
         var game = new GameHost().Start(scene);
-        var buttons = game.World.Objects.Where(o => o.GetComponent<TweenPress>() is not null && o.ActiveInHierarchy).ToList();
+        var buttons = game.World.Objects.Where(o => o.GetComponent<SquashPressButton>() is not null && o.ActiveInHierarchy).ToList();
         Assert.NotEmpty(buttons);
         foreach (var b in buttons)
         {

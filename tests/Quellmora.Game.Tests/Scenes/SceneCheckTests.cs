@@ -1,12 +1,12 @@
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Care.Wipe;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Scenes;
 
@@ -31,13 +31,13 @@ public sealed class SceneCheckTests
 
     // Each row breaks level 1 in one way a scene builder might, and names the line the check must give.
     [Theory]
-    [InlineData("unset reference", "Play1: \"ToolTowel\" ClearWater.NextItem is not set")]
-    [InlineData("message nobody answers", "Play1: \"FinishPopup/Panel/ButtonNext\" TweenPress.MessageCallback sends \"PlayDone11\" to \"GameControl\", where nothing answers it")]
+    [InlineData("unset reference", "Play1: \"ToolTowel\" TowelDry.NextItem is not set")]
+    [InlineData("message nobody answers", "Play1: \"FinishPopup/Panel/ButtonNext\" SquashPressButton.MessageCallback sends \"PlayDone11\" to \"GameControl\", where nothing answers it")]
     [InlineData("animation event nobody answers", "Play1: \"RevealSpot\" Animator state 0 (\"RevealPulse\") calls \"Twinkle\", where nothing answers it")]
     [InlineData("animated part missing", "Play1: \"Girl/Mouth\" Animator state 2 (\"Grin\") animates \"MouthGrin\", which is not below it")]
-    [InlineData("misspelt mark", "Play1: \"ToolCottonPad\" CleanNail waits for marks \"NailClean2\", and the scene has none")]
-    [InlineData("tool without a home", "Play1: \"ToolSpare\" DrapItem.positionDefaultToUse is not set and there is no GetLocalPosToUseDrap: the tool has no home")]
-    [InlineData("tool misnamed", "Play1: \"Roller\" DrapItem: a draggable tool's name begins with \"Tool\"")]
+    [InlineData("misspelt mark", "Play1: \"ToolCottonPad\" NailFoamWipe waits for marks \"NailClean2\", and the scene has none")]
+    [InlineData("tool without a home", "Play1: \"ToolSpare\" DraggableTool.PositionDefaultToUse is not set and there is no HomeFromPlacement: the tool has no home")]
+    [InlineData("tool misnamed", "Play1: \"Roller\" DraggableTool: a draggable tool's name begins with \"Tool\"")]
     public void A_broken_scene_fails_the_check_with_scene_object_and_field_named(string breakage, string expected)
     {
         var game = new GameHost(adjustScenes: (scenes, content) => scenes.Register(SceneNames.Play(1), w =>
@@ -56,10 +56,10 @@ public sealed class SceneCheckTests
         switch (breakage)
         {
             case "unset reference":
-                Any(Play1Scene.TowelName).GetComponent<ClearWater>()!.NextItem = null;
+                Any(Play1Scene.TowelName).GetComponent<TowelDry>()!.NextItem = null;
                 break;
             case "message nobody answers":
-                Any(FinishPopupBuilder.NextName).GetComponent<TweenPress>()!.MessageCallback = "PlayDone11";
+                Any(FinishPopupBuilder.NextName).GetComponent<SquashPressButton>()!.MessageCallback = "PlayDone11";
                 break;
             case "animation event nobody answers":
                 Any(Play1Scene.RevealSpotName).GetComponent<Animator>()!.Controller!.ClipFor(0)!.Event(0.5f, "Twinkle");
@@ -68,12 +68,12 @@ public sealed class SceneCheckTests
                 Any("Mouth").GetComponent<Animator>()!.Controller!.State(2, new AnimationClip("Grin", 0f, false).Actives("MouthGrin", (0f, true)));
                 break;
             case "misspelt mark":
-                Any(Play1Scene.CottonPadName).AddComponent<CleanNail>();
+                Any(Play1Scene.CottonPadName).AddComponent<NailFoamWipe>();
                 break;
             case "tool without a home":
                 var spare = w.CreateObject("ToolSpare");
                 spare.AddComponent<Engine.Physics.BoxCollider2D>();
-                spare.AddComponent<DrapItem>();
+                spare.AddComponent<DraggableTool>();
                 break;
             case "tool misnamed":
                 Any(Play1Scene.RollerName).Name = "Roller";

@@ -63,10 +63,10 @@ public sealed class FeedParserFuzzTests
         for (var i = 0; i < Cases; i++)
         {
             var text = Mangle(r, seeds[i % seeds.Length]);
-            var outcome = ZoneBDocument.Read(text, out var ids, out var picture, out _);
-            if (outcome == ZoneBDocument.Outcome.Refused) continue;
-            Assert.True(ids.Sum(id => id.Length) < ZoneBDocument.MaxLength);
-            Assert.True(picture.Length < ZoneBDocument.MaxLength);
+            var outcome = QuitPromotionDocument.Read(text, out var ids, out var picture, out _);
+            if (outcome == QuitPromotionDocument.Outcome.Refused) continue;
+            Assert.True(ids.Sum(id => id.Length) < QuitPromotionDocument.MaxLength);
+            Assert.True(picture.Length < QuitPromotionDocument.MaxLength);
         }
     }
 

@@ -3,7 +3,6 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Ads;
 using Quellmora.Game.Tests.Interaction.Press;
 using Quellmora.Game.Tests.Support;

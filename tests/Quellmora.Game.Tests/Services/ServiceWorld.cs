@@ -18,7 +18,7 @@ public static class ServiceWorld
     {
         MainPolicy = "http://feeds.test/policy.txt",
         EndPolicy = "http://feeds.test/policy-end.txt",
-        ZoneB = "http://feeds.test/zone-b.xml",
+        QuitPromotion = "http://feeds.test/zone-b.xml",
         Probe = "http://feeds.test/probe",
     };
 
@@ -39,8 +39,8 @@ public static class ServiceWorld
     /// <summary>Starts a run (not stepped yet); <paramref name="answer"/> scripts the downloads.</summary>
     public static HeadlessHost Start(Action<HeadlessHost>? answer = null, Action<GameWorld>? build = null, bool services = true)
     {
-        MyAdsManager.ResetForNewRun();
-        AppInAppGetter.ResetForNewRun();
+        AdvertManager.ResetForNewRun();
+        PromotionCatalogue.ResetForNewRun();
         var host = HeadlessHost.StartWith(w =>
         {
             if (services) ServicesBuilder.Build(w, Feeds);
@@ -75,7 +75,7 @@ public static class ServiceWorld
         if (probeOk) h.Web.AnswerText(Feeds.Probe, "ok");
         h.Web.AnswerText(Feeds.MainPolicy, MainPolicy());
         h.Web.AnswerText(Feeds.EndPolicy, EndPolicy);
-        h.Web.AnswerText(Feeds.ZoneB, ZoneB);
+        h.Web.AnswerText(Feeds.QuitPromotion, ZoneB);
         h.Web.AnswerImage(HomeGrid, Grid(200, 100, "home"));
         h.Web.AnswerImage(LevelGrid, Grid(200, 100, "levels"));
         h.Web.AnswerImage(QuitGrid, Grid(300, 200, "quit"));

@@ -2,9 +2,9 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform;
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Services;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Support;
 
@@ -23,8 +23,8 @@ public sealed class GameHost
     public GameHost(MemorySettingsStore? settings = null, ulong seed = 12345, Action<SceneRegistry, GameContent>? adjustScenes = null,
         IPhotoAlbum? photos = null)
     {
-        MyAdsManager.ResetForNewRun();
-        Quellmora.Game.Services.CrossPromotion.AppInAppGetter.ResetForNewRun();
+        AdvertManager.ResetForNewRun();
+        Quellmora.Game.Services.CrossPromotion.PromotionCatalogue.ResetForNewRun();
         var scenes = SceneCatalog.Create(Content);
         adjustScenes?.Invoke(scenes, Content);
         Host = new HeadlessHost(scenes, seed, settings, photos, pictures: Pictures);
@@ -65,9 +65,9 @@ public sealed class GameHost
     /// <summary>Closes the terms popup that greets the home screen with the back key, as a parent may; the scene stays "Home".</summary>
     public void CloseTerms()
     {
-        Assert.NotNull(World.Find(Game.Flow.ObjectNames.TermOfUse1));
+        Assert.NotNull(World.Find(ObjectNames.TermOfUse1));
         Host.PressBack();
-        Assert.Null(World.Find(Game.Flow.ObjectNames.TermOfUse1));
+        Assert.Null(World.Find(ObjectNames.TermOfUse1));
     }
 
     /// <summary>Passes the open grown-ups' check as a grown-up does: touches the three digits it names, in order.</summary>

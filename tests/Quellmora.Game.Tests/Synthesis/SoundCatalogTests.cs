@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quellmora.Engine.Audio;
 using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Synthesis;
 

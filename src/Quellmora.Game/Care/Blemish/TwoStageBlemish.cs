@@ -11,7 +11,7 @@ namespace Quellmora.Game.Care.Blemish;
 
 /// <summary>
 /// A two-tool blemish treatment; one instance sits on each tool. The first tool squeezes every "Mun" until
-/// it turns into a treated "Mun_Done" (new look, fully opaque again, its hint retired); the second tool
+/// it turns into a treated "SpotDone" (new look, fully opaque again, its hint retired); the second tool
 /// wipes the treated ones away. The first stage hands over at once; what the second stage ends with is the
 /// member's own.
 /// </summary>
@@ -25,11 +25,11 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
     protected const float SecondStageHandOver = 2f;
 
     [Required] public SceneObject? Parent;
-    [Required] public SoundEffect? SoundPlay;
-    public SceneObject? effDone;
-    public ActiveToPlay? NextItem1;
-    public ActiveToPlay? NextItem2;
-    public Sprite? Mun_Done;
+    [Required] public EffectPlayer? SoundPlay;
+    public SceneObject? EffectDone;
+    public StepStart? NextItem1;
+    public StepStart? NextItem2;
+    public Sprite? SpotDone;
     public bool IsStep1;
     private bool _check;
     private RequiredGate _wiring;
@@ -67,8 +67,8 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
         if (c.A > SqueezedAt) return;
 
         RetireHint(blemish);
-        if (effDone.IsAlive()) World.Instantiate(effDone!, blemish.Transform.Position);
-        if (Mun_Done is not null) renderer.Sprite = Mun_Done;
+        if (EffectDone.IsAlive()) World.Instantiate(EffectDone!, blemish.Transform.Position);
+        if (SpotDone is not null) renderer.Sprite = SpotDone;
         renderer.Color = c.WithAlpha(1f);
         blemish.Name = TreatedName;
     }
@@ -77,7 +77,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
     {
         _check = true;
         if (Wiping.Fade(blemish, WipeStep) > 0f) return;
-        Wiping.RemoveWithEffect(blemish, effDone);
+        Wiping.RemoveWithEffect(blemish, EffectDone);
     }
 
     /// <summary>Tags "1" to "3" name the tool's hint for this blemish; any other tag has none.</summary>
@@ -85,7 +85,7 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
     {
         var index = blemish.Tag switch { "1" => 0, "2" => 1, "3" => 2, _ => -1 };
         if (index < 0) return;
-        if (Parent?.GetComponent<ShowHelpMulti>() is { } hints) hints.Retire(index);
+        if (Parent?.GetComponent<PlaceHints>() is { } hints) hints.Retire(index);
     }
 
     protected override void OnTick()
@@ -110,9 +110,9 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
 
     private void StopTool()
     {
-        var tool = Parent!.GetComponent<DrapItem>()!;
+        var tool = Parent!.GetComponent<DraggableTool>()!;
         tool.StopMove(true);
-        tool.SetPosDefault_NotMoveEff();
+        tool.SetPosDefaultNotMoveEffect();
         SoundPlay?.PlayAudioFinishAction();
     }
 

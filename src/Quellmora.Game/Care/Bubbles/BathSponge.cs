@@ -20,7 +20,7 @@ public sealed class BathSponge : Component, IWipesMarks
     public float Spacing = 0.35f;
     public float MinScale = 0.64f;
     public float MaxScale = 0.8f;
-    public AudioClip? audioScrub;
+    public AudioClip? AudioScrub;
 
     private Vector2 _lastDrop = new(float.MaxValue, float.MaxValue);
     private int _next;
@@ -52,7 +52,7 @@ public sealed class BathSponge : Component, IWipesMarks
 
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (World.Clock.IsPaused || other != Target || GetComponent<DrapItem>() is not { IsMoving: true }) return;
+        if (World.Clock.IsPaused || other != Target || GetComponent<DraggableTool>() is not { IsMoving: true }) return;
         var p = Transform.Position;
         var at = new Vector2(p.X, p.Y);
         if (Vector2.DistanceSquared(at, _lastDrop) < Spacing * Spacing) return;
@@ -69,10 +69,10 @@ public sealed class BathSponge : Component, IWipesMarks
         bubble.Transform.Position = new Vector3(at + jitter, bubble.Transform.Position.Z);
         var s = random.Range(MinScale, MaxScale);
         bubble.Transform.LocalScale = new Vector3(s, s, 1f);
-        if (bubble.GetComponent<Interaction.Helpers.SoapDestroy>() is { } soap) soap.IsDestroy = false;
+        if (bubble.GetComponent<Interaction.Helpers.SoapBubble>() is { } soap) soap.IsDestroy = false;
         bubble.SetActive(true);
-        if (audioScrub is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { IsPlaying: false } source)
-            SoundSwitch.PlayOn(source, audioScrub, false);
+        if (AudioScrub is not null && SoundSwitch.IsOn(World.Settings) && GetComponent<AudioSource>() is { IsPlaying: false } source)
+            SoundSwitch.PlayOn(source, AudioScrub, false);
     }
 
     /// <summary>The first hidden bubble after the last one used; with none hidden, the oldest.</summary>

@@ -17,7 +17,7 @@ public static class BubbleNames
     public static bool IsBubble(SceneObject o) => o.Name == Head || o.Name == Body;
 
     /// <summary>The bubble's dissolving part, or null once it has popped (a scrub on it is then skipped).</summary>
-    public static SoapDestroy? Soap(SceneObject o) => o.IsDestroyed || !o.ActiveInHierarchy ? null : o.GetComponent<SoapDestroy>();
+    public static SoapBubble? Soap(SceneObject o) => o.IsDestroyed || !o.ActiveInHierarchy ? null : o.GetComponent<SoapBubble>();
 
     /// <summary>A rinsing tool comes onto a bubble: it starts dissolving. False when it is no live bubble.</summary>
     public static bool StartRinse(SceneObject o)
@@ -43,13 +43,13 @@ public static class BubbleNames
 public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaitsMarks
 {
     public bool IsCleanHead;
-    [Required] public DrapItem? myDrap;
-    [Required] public SoundEffect? SoundPlay;
-    [Required] public EffDoneAction? effManager;
-    [Required] public Transform? effTransformHead;
-    [Required] public Transform? effTransformBody;
-    public ActiveToPlay? NextItem;
-    [Required] public ActiveToPlay? NextItem2;
+    [Required] public DraggableTool? Drag;
+    [Required] public EffectPlayer? SoundPlay;
+    [Required] public CompletionEffects? EffectManager;
+    [Required] public Transform? EffectTransformHead;
+    [Required] public Transform? EffectTransformBody;
+    public StepStart? NextItem;
+    [Required] public StepStart? NextItem2;
 
     private bool _check;
     private RequiredGate _wiring;
@@ -60,11 +60,9 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
     /// </summary>
     public virtual void Link(StepLinks links)
     {
-        myDrap ??= links.Tool?.GetComponent<DrapItem>();
-        SoundPlay ??= links.Sound;
-        effManager ??= links.Effects;
-        effTransformHead ??= links.EffectSpot;
-        effTransformBody ??= links.EffectSpot;
+        Drag ??= links.Tool?.GetComponent<DraggableTool>();
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransformHead);
+        EffectTransformBody ??= links.EffectSpot;
         if (IsCleanHead) NextItem ??= links.Next;
         else NextItem2 ??= links.Next;
     }
@@ -101,26 +99,26 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
     {
         _check = false;
         IsCleanHead = false;
-        myDrap!.StopMove(false);
-        myDrap.SetPosDefault_NotMoveEff();
+        Drag!.StopMove(false);
+        Drag.SetPosDefaultNotMoveEffect();
         AfterHeadSentHome();
         SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransformHead!);
+        EffectManager!.CreateEffect(EffectTransformHead!);
         if (HeadShown.IsAlive()) HeadShown!.SetActive(true);
         React();
-        Invoke("Next1", NextDelay);
+        Invoke(nameof(StartAfterHead), NextDelay);
     }
 
     private void CompleteBody()
     {
         _check = false;
-        myDrap!.StopMove(false);
-        myDrap.SetPosDefault_NotMoveEff();
+        Drag!.StopMove(false);
+        Drag.SetPosDefaultNotMoveEffect();
         SoundPlay!.PlayAudioFinishAction();
-        effManager!.CreatEff(effTransformBody!);
+        EffectManager!.CreateEffect(EffectTransformBody!);
         if (BodyShown.IsAlive()) BodyShown!.SetActive(true);
         React();
-        Invoke("Next2", NextDelay);
+        Invoke(nameof(StartAfterBody), NextDelay);
     }
 
     protected virtual void AfterHeadSentHome()
@@ -135,13 +133,13 @@ public abstract class BubbleRinse : Component, IWipesMarks, ILinkedStep, IAwaits
     {
     }
 
-    public void Next1()
+    public void StartAfterHead()
     {
         NextItem!.Active();
         AfterNext();
     }
 
-    public void Next2()
+    public void StartAfterBody()
     {
         NextItem2!.Active();
         AfterNext();

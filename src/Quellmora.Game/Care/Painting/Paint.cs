@@ -6,7 +6,7 @@ namespace Quellmora.Game.Care.Painting;
 
 /// <summary>
 /// Turns the object's sprite into a surface a brush paints on (<see cref="PaintType.Draw"/>: visible pixels
-/// take <see cref="cPaint"/>) or rubs away (<see cref="PaintType.Clear"/>), one stroke per frame at the tracked
+/// take <see cref="PaintControl"/>) or rubs away (<see cref="PaintType.Clear"/>), one stroke per frame at the tracked
 /// point (<see cref="TargetBegin"/>, or the pointer). It paints its own copy of the picture. The brush point is
 /// mapped through the object's whole transform and the sprite's pixels per unit; from one frame to the next the
 /// stroke is filled in, so a fast drag leaves no gaps. <see cref="CheckPixel"/> gives the share of fully
@@ -21,12 +21,12 @@ public sealed class Paint : Component
 
     public bool ClearAwake;
     private Texture? _texture;
-    public PaintType myType = PaintType.Default;
+    public PaintType MyType = PaintType.Default;
     public int RectPaint;
     public float R;
     public int CountPixels;
     public Transform? TargetBegin;
-    public Color cPaint = Color.White;
+    public Color PaintControl = Color.White;
 
     private PaintSurface? _surface;
     private bool _strokeOn;
@@ -82,7 +82,7 @@ public sealed class Paint : Component
     public void PaintAll()
     {
         if (_surface is null) return;
-        _surface.FillVisible(cPaint);
+        _surface.FillVisible(PaintControl);
         _surface.Upload();
     }
 
@@ -97,25 +97,25 @@ public sealed class Paint : Component
     public void PaintTexture(Transform? Target) => StampOnce(Target, draw: true);
 
     /// <summary>One clear stamp at the target (the pointer when empty).</summary>
-    public void ClearTexure(Transform? Target) => StampOnce(Target, draw: false);
+    public void ClearTexture(Transform? Target) => StampOnce(Target, draw: false);
 
     protected override void OnTick()
     {
         if (World.Clock.IsPaused || _surface is null) return;
-        if (myType == PaintType.Default)
+        if (MyType == PaintType.Default)
         {
             _strokeOn = false;
             return;
         }
         if (!BrushPixel(TargetBegin, out var at)) return;
-        var draw = myType == PaintType.Draw;
+        var draw = MyType == PaintType.Draw;
         var limit = LongestStrokeUnits * _surface.Sprite.PixelsPerUnit;
-        if (_strokeOn && _strokeMode == myType && Vector2.DistanceSquared(_strokeLast, at) <= limit * limit)
-            _surface.StampSegment(_strokeLast, at, RectPaint, R, draw, cPaint);
+        if (_strokeOn && _strokeMode == MyType && Vector2.DistanceSquared(_strokeLast, at) <= limit * limit)
+            _surface.StampSegment(_strokeLast, at, RectPaint, R, draw, PaintControl);
         else
-            _surface.Stamp((int)at.X, (int)at.Y, RectPaint, R, draw, cPaint);
+            _surface.Stamp((int)at.X, (int)at.Y, RectPaint, R, draw, PaintControl);
         _strokeOn = true;
-        _strokeMode = myType;
+        _strokeMode = MyType;
         _strokeLast = new Vector2((int)at.X, (int)at.Y);
         _surface.Upload();
     }
@@ -123,7 +123,7 @@ public sealed class Paint : Component
     private void StampOnce(Transform? target, bool draw)
     {
         if (_surface is null || !BrushPixel(target, out var at)) return;
-        _surface.Stamp((int)at.X, (int)at.Y, RectPaint, R, draw, cPaint);
+        _surface.Stamp((int)at.X, (int)at.Y, RectPaint, R, draw, PaintControl);
         _surface.Upload();
     }
 

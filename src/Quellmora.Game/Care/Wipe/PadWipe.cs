@@ -16,40 +16,38 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
     protected override float AlphaStep => 0.015f;
     protected override float Threshold => 0.4f;
 
-    public AudioClip? audioeff;
-    [Required] public ActiveToPlay? NextItem;
-    public SceneObject? effDone;
+    public AudioClip? AudioEffect;
+    [Required] public StepStart? NextItem;
+    public SceneObject? EffectDone;
     [Required] public SceneObject? Parent;
-    [Required] public SoundEffect? SoundPlay;
-    [Required] public EffDoneAction? effManager;
-    [Required] public Transform? effTransform;
-    [Required] public CharGirlControl? CharGirl;
+    [Required] public EffectPlayer? SoundPlay;
+    [Required] public CompletionEffects? EffectManager;
+    [Required] public Transform? EffectTransform;
+    [Required] public GirlCharacter? Girl;
 
-    protected override AudioClip? ContactClip => audioeff;
-    protected override SceneObject? RemovalEffect => effDone;
+    protected override AudioClip? ContactClip => AudioEffect;
+    protected override SceneObject? RemovalEffect => EffectDone;
 
     /// <summary>Stops the pad, sends it home and celebrates, each member in its own order.</summary>
-    protected abstract void EndStep(DrapItem tool);
+    protected abstract void EndStep(DraggableTool tool);
 
     public void Link(StepLinks links)
     {
         NextItem ??= links.Next;
         Parent ??= links.Tool;
-        SoundPlay ??= links.Sound;
-        effManager ??= links.Effects;
-        effTransform ??= links.EffectSpot;
-        CharGirl ??= links.Character as CharGirlControl;
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
+        Girl ??= links.Character as GirlCharacter;
     }
 
     protected override void Complete()
     {
-        EndStep(Parent!.GetComponent<DrapItem>()!);
+        EndStep(Parent!.GetComponent<DraggableTool>()!);
         Invoke(nameof(Next), 2f);
     }
 
     private void Next()
     {
-        CharGirl!.Default();
+        Girl!.Default();
         NextItem!.Active();
     }
 }

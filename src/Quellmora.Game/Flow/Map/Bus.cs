@@ -4,6 +4,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Engine.Tweening;
 using Quellmora.Game.Audio;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Flow.Map;
 
@@ -19,12 +20,12 @@ public sealed class Bus : Component
 
     public int IndexBeginMove;
     public int LevelEndMove;
-    [Required] public List<PosMark> _PosMark = new();
-    [Required] public List<PosMark> _PosMarkToBack = new();
+    [Required] public List<RouteMark> PosMark = new();
+    [Required] public List<RouteMark> PosMarkToBack = new();
     public bool IsReset;
-    [Required] public ButtonControl? _ButtonControl;
+    [Required] public NavigationActions? ButtonControl;
     public int LevelCurrent;
-    public AudioClip? audio_drive;
+    public AudioClip? AudioDrive;
     private SpriteRenderer? _myRender;
     private bool _driving;
     private RequiredGate _wiring;
@@ -54,7 +55,7 @@ public sealed class Bus : Component
             IndexBeginMove = clamped;
         }
         var mark = marks[IndexBeginMove];
-        Transform.Position = mark._myTransform.Position;
+        Transform.Position = mark.MyTransform.Position;
         Show(mark);
         LevelCurrent = GetLevelBusStay();
     }
@@ -64,7 +65,7 @@ public sealed class Bus : Component
     {
         var marks = StoredList();
         if (marks.Count == 0) return 0;
-        return marks[Math.Clamp(IndexBeginMove, 0, marks.Count - 1)]._myLevel;
+        return marks[Math.Clamp(IndexBeginMove, 0, marks.Count - 1)].MyLevel;
     }
 
     /// <summary>Drives to the stop of a level: forward when it lies ahead, back when behind, in place when here.</summary>
@@ -72,7 +73,7 @@ public sealed class Bus : Component
     {
         if (_driving) return;
         LevelEndMove = level;
-        var target = IndexOfLevel(_PosMark, level);
+        var target = IndexOfLevel(PosMark, level);
         if (target >= 0 && target < IndexBeginMove) MoveBack();
         else MoveNext();
     }
@@ -111,40 +112,40 @@ public sealed class Bus : Component
     {
         var message = LevelEndMove switch
         {
-            1 => nameof(ButtonControl.PlayGame1),
-            2 => nameof(ButtonControl.PlayGame2),
-            3 => nameof(ButtonControl.PlayGame3),
-            4 => nameof(ButtonControl.PlayGame4),
+            1 => nameof(NavigationActions.PlayGame1),
+            2 => nameof(NavigationActions.PlayGame2),
+            3 => nameof(NavigationActions.PlayGame3),
+            4 => nameof(NavigationActions.PlayGame4),
             _ => null,
         };
-        if (message is not null && _ButtonControl is not null && _ButtonControl.IsAlive()) _ButtonControl.Object.SendMessage(message);
+        if (message is not null && ButtonControl is not null && ButtonControl.IsAlive()) ButtonControl.Object.SendMessage(message);
     }
 
     private void LegForward()
     {
-        IndexBeginMove = Math.Clamp(IndexBeginMove, 0, _PosMark.Count - 1);
-        var mark = _PosMark[IndexBeginMove];
+        IndexBeginMove = Math.Clamp(IndexBeginMove, 0, PosMark.Count - 1);
+        var mark = PosMark[IndexBeginMove];
         Show(mark);
-        Transform.TweenPosition(mark._myTransform.Position, LegSeconds).OnComplete(_arriveForward ??= ArriveForward);
+        Transform.TweenPosition(mark.MyTransform.Position, LegSeconds).OnComplete(_arriveForward ??= ArriveForward);
     }
 
     private void LegBack()
     {
-        IndexBeginMove = Math.Clamp(IndexBeginMove, 0, _PosMarkToBack.Count - 1);
-        var mark = _PosMarkToBack[IndexBeginMove];
+        IndexBeginMove = Math.Clamp(IndexBeginMove, 0, PosMarkToBack.Count - 1);
+        var mark = PosMarkToBack[IndexBeginMove];
         Show(mark);
-        Transform.TweenPosition(mark._myTransform.Position, LegSeconds).OnComplete(_arriveBack ??= ArriveBack);
+        Transform.TweenPosition(mark.MyTransform.Position, LegSeconds).OnComplete(_arriveBack ??= ArriveBack);
     }
 
     private void ArriveForward()
     {
-        if (_PosMark[IndexBeginMove]._myLevel == LevelEndMove)
+        if (PosMark[IndexBeginMove].MyLevel == LevelEndMove)
         {
             SavePosNext();
             PlayGame();
             return;
         }
-        if (IndexBeginMove >= _PosMark.Count - 1)
+        if (IndexBeginMove >= PosMark.Count - 1)
         {
             // No stop for this level ahead: stay at the end of the road and start nothing.
             SavePosNext();
@@ -157,7 +158,7 @@ public sealed class Bus : Component
 
     private void ArriveBack()
     {
-        if (_PosMarkToBack[IndexBeginMove]._myLevel == LevelEndMove)
+        if (PosMarkToBack[IndexBeginMove].MyLevel == LevelEndMove)
         {
             SavePosBack();
             PlayGame();
@@ -182,21 +183,21 @@ public sealed class Bus : Component
 
     private void PlayDriveSound()
     {
-        SoundSwitch.Play(GetComponent<AudioSource>(), audio_drive);
+        SoundSwitch.Play(GetComponent<AudioSource>(), AudioDrive);
     }
 
-    private List<PosMark> StoredList() =>
-        World.Settings.GetInt(ProgressKeys.IsMoveNext) != 0 ? _PosMarkToBack : _PosMark;
+    private List<RouteMark> StoredList() =>
+        World.Settings.GetInt(ProgressKeys.IsMoveNext) != 0 ? PosMarkToBack : PosMark;
 
-    private static int IndexOfLevel(List<PosMark> marks, int level)
+    private static int IndexOfLevel(List<RouteMark> marks, int level)
     {
         for (var i = 0; i < marks.Count; i++)
-            if (marks[i]._myLevel == level) return i;
+            if (marks[i].MyLevel == level) return i;
         return -1;
     }
 
-    private void Show(PosMark mark)
+    private void Show(RouteMark mark)
     {
-        if (_myRender is not null && mark._mySprite is not null) _myRender.Sprite = mark._mySprite;
+        if (_myRender is not null && mark.MySprite is not null) _myRender.Sprite = mark.MySprite;
     }
 }

@@ -9,19 +9,19 @@ public sealed class SortingLayer : Component
     private const string DefaultLayer = "Particle";
 
     public bool IsSortLayer;
-    public string layerName = "";
+    public string LayerName = "";
     public bool IsDestroy;
-    public int layer;
-    public float timeLife = 1f;
+    public int Layer;
+    public float TimeLife = 1f;
 
     protected override void OnCreated()
     {
         if (IsSortLayer && GetComponent<Renderer>() is { } renderer)
         {
-            renderer.SortingOrder = layer;
-            renderer.SortingLayerName = string.IsNullOrEmpty(layerName) ? DefaultLayer : layerName;
+            renderer.SortingOrder = Layer;
+            renderer.SortingLayerName = string.IsNullOrEmpty(LayerName) ? DefaultLayer : LayerName;
         }
-        if (IsDestroy) Invoke(nameof(Kill), timeLife);
+        if (IsDestroy) Invoke(nameof(Kill), TimeLife);
     }
 
     private void Kill()

@@ -3,7 +3,6 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Tweening;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
 
 namespace Quellmora.Game.Interaction.Idle;
 
@@ -14,7 +13,7 @@ namespace Quellmora.Game.Interaction.Idle;
 public abstract class IdleAttractor : Component
 {
     private Vector3 _posDefault;
-    public AudioClip? audioJump;
+    public AudioClip? AudioJump;
 
     // The chain in progress, as (kind, target, seconds) steps; held in a fixed array so a cycle allocates nothing.
     private readonly Step[] _chain = new Step[4];
@@ -83,63 +82,6 @@ public abstract class IdleAttractor : Component
 
     private void PlayJump()
     {
-        SoundSwitch.Play(GetComponent<AudioSource>(), audioJump);
-    }
-}
-
-/// <summary>Menu and level buttons: a pulse, a hop, or a hop with a full spin.</summary>
-public sealed class RandomEffButton : IdleAttractor
-{
-    protected override float MinDelay => 1.5f;
-    protected override float MaxDelay => 4f;
-    protected override int EffectCount => 3;
-
-    protected override bool BuildEffect(int effect, Span<Step> chain, out int length)
-    {
-        var squash = new Vector3(1.2f, 0.85f, 1f);
-        switch (effect)
-        {
-            case 1:
-                chain[0] = new Step(StepKind.Scale, new Vector3(1.3f, 1.3f, 1f), 0.5f);
-                chain[1] = new Step(StepKind.Scale, Vector3.One, 0.5f);
-                length = 2;
-                return false;
-            case 2:
-                chain[0] = new Step(StepKind.Move, Up(0.3f), 0.6f);
-                break;
-            default:
-                chain[0] = new Step(StepKind.MoveAndSpin, Up(0.3f), 0.7f);
-                break;
-        }
-        chain[1] = new Step(StepKind.Move, Home, 0.5f);
-        chain[2] = new Step(StepKind.Scale, squash, 0.4f);
-        chain[3] = new Step(StepKind.Scale, Vector3.One, 0.4f);
-        length = 4;
-        return true;
-    }
-}
-
-/// <summary>Background pieces: a gentle pulse or a small hop.</summary>
-public sealed class RandomHomeBG : IdleAttractor
-{
-    protected override float MinDelay => 2f;
-    protected override float MaxDelay => 4f;
-    protected override int EffectCount => 2;
-
-    protected override bool BuildEffect(int effect, Span<Step> chain, out int length)
-    {
-        if (effect == 1)
-        {
-            chain[0] = new Step(StepKind.Scale, new Vector3(1.1f, 1.1f, 1f), 0.5f);
-            chain[1] = new Step(StepKind.Scale, Vector3.One, 0.5f);
-            length = 2;
-            return false;
-        }
-        chain[0] = new Step(StepKind.Move, Up(0.15f), 0.6f);
-        chain[1] = new Step(StepKind.Move, Home, 0.5f);
-        chain[2] = new Step(StepKind.Scale, new Vector3(1f, 0.9f, 1f), 0.3f);
-        chain[3] = new Step(StepKind.Scale, Vector3.One, 0.3f);
-        length = 4;
-        return true;
+        SoundSwitch.Play(GetComponent<AudioSource>(), AudioJump);
     }
 }

@@ -1,7 +1,5 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Care;
-using Quellmora.Game.Flow.Level;
 
 namespace Quellmora.Game.Interaction.Steps;
 
@@ -12,16 +10,33 @@ namespace Quellmora.Game.Interaction.Steps;
 /// </summary>
 public sealed class StepLinks
 {
-    public required SoundEffect Sound { get; init; }
-    public required EffDoneAction Effects { get; init; }
+    public required EffectPlayer Sound { get; init; }
+    public required CompletionEffects Effects { get; init; }
     public required Transform EffectSpot { get; init; }
-    public required FinishScreen Finish { get; init; }
+    public required LevelFinish Finish { get; init; }
 
-    /// <summary>The object whose <c>DrapItem</c> the step plays with; null for a spot the child touches.</summary>
+    /// <summary>The object whose <c>DraggableTool</c> the step plays with; null for a spot the child touches.</summary>
     public SceneObject? Tool { get; init; }
 
     public ICharacterReaction? Character { get; init; }
-    public ActiveToPlay? Next { get; init; }
+    public StepStart? Next { get; init; }
+
+    /// <summary>
+    /// Fills what most steps take for their ending and the scene left unset: the finish-sound player, the effect
+    /// spawner and where the effect appears.
+    /// </summary>
+    public void FillCelebration(ref EffectPlayer? sound, ref CompletionEffects? effects, ref Transform? effectSpot)
+    {
+        FillCelebration(ref sound, ref effects);
+        effectSpot ??= EffectSpot;
+    }
+
+    /// <summary>As above, for a step that chooses where its effect appears itself.</summary>
+    public void FillCelebration(ref EffectPlayer? sound, ref CompletionEffects? effects)
+    {
+        sound ??= Sound;
+        effects ??= Effects;
+    }
 }
 
 /// <summary>

@@ -5,7 +5,7 @@ using Quellmora.Game.Audio;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
 using Quellmora.Game.Services;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -33,26 +33,26 @@ public static class BackgroundBuilder
         Adverts(world);
         var nav = Navigation(world);
         ButtonBuilder.PressButton(world, content, "ButtonHome", "button_home", new Vector2(-2.25f, 4.2f), nav,
-            nameof(ButtonControl.Home), order: 20);
+            nameof(NavigationActions.Home), order: 20);
         SettingsGroupBuilder.Build(world, content, new Vector2(2.25f, 4.2f), withGrownUps: true);
         return nav;
     }
 
     /// <summary>The scene's choice of background track.</summary>
-    public static SetSoundBG Music(GameWorld world, int track)
+    public static SceneMusic Music(GameWorld world, int track)
     {
         var o = world.CreateObject("MusicChoice");
-        var set = o.AddComponent<SetSoundBG>();
+        var set = o.AddComponent<SceneMusic>();
         set.SetSound = true;
-        set.index = track;
+        set.Index = track;
         return set;
     }
 
-    /// <summary>The object that carries <see cref="ButtonControl"/>; buttons send their navigation messages to it.</summary>
+    /// <summary>The object that carries <see cref="NavigationActions"/>; buttons send their navigation messages to it.</summary>
     public static SceneObject Navigation(GameWorld world)
     {
         var o = world.CreateObject(NavigationName);
-        o.AddComponent<ButtonControl>();
+        o.AddComponent<NavigationActions>();
         return o;
     }
 
@@ -60,7 +60,7 @@ public static class BackgroundBuilder
     public static SceneObject Adverts(GameWorld world)
     {
         var o = world.CreateObject(AdsName);
-        o.AddComponent<MyAdsManager>();
+        o.AddComponent<AdvertManager>();
         return o;
     }
 
@@ -74,8 +74,8 @@ public static class BackgroundBuilder
         var art = SceneKit.Sprite(world, content, name + "Art", sprite, Vector2.Zero, "Default", order, holder, scale);
         if (flipX) art.GetComponent<Engine.Rendering.SpriteRenderer>()!.FlipX = true;
         holder.AddComponent<AudioSource>();
-        var idle = holder.AddComponent<RandomHomeBG>();
-        idle.audioJump = content.Sounds.Get(SoundNames.Pop);
+        var idle = holder.AddComponent<HomeBackgroundAttractor>();
+        idle.AudioJump = content.Sounds.Get(SoundNames.Pop);
         return holder;
     }
 }

@@ -5,13 +5,13 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Idle;
 using Quellmora.Game.Interaction.Press;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>
 /// Press buttons: a picture at scale 1 (the press and the idle attractors animate the local scale around 1),
-/// a collider at least 0.8 units across, an audio source, and a <see cref="TweenPress"/> that clicks and then
+/// a collider at least 0.8 units across, an audio source, and a <see cref="SquashPressButton"/> that clicks and then
 /// sends one message to a receiver.
 /// </summary>
 public static class ButtonBuilder
@@ -31,22 +31,22 @@ public static class ButtonBuilder
         var box = o.AddComponent<BoxCollider2D>();
         box.Size = Vector2.Max(render.Sprite.Size, new Vector2(MinTouchSize));
         o.AddComponent<AudioSource>();
-        var press = o.AddComponent<TweenPress>();
-        press.scaleType = TweenPress.ScaleType.ScaleIn_Out;
-        press.timeEff = PressSeconds;
+        var press = o.AddComponent<SquashPressButton>();
+        press.ScaleStyle = SquashPressButton.PressScaleStyle.ScaleIn_Out;
+        press.TimeEffect = PressSeconds;
         press.EnableCallback = receiver is not null;
-        press.OJCallback = receiver;
+        press.ObjectCallback = receiver;
         press.MessageCallback = message;
         press.PlaySoundClick = true;
-        press.audioclick = content.Sounds.Get(SoundNames.Click);
+        press.AudioClick = content.Sounds.Get(SoundNames.Click);
         return o;
     }
 
     /// <summary>Adds the idle hop/pulse/spin to a button, with the hop sound.</summary>
-    public static RandomEffButton AddIdleAttractor(SceneObject button, GameContent content, bool enabled = true)
+    public static ButtonAttractor AddIdleAttractor(SceneObject button, GameContent content, bool enabled = true)
     {
-        var idle = button.AddComponent<RandomEffButton>();
-        idle.audioJump = content.Sounds.Get(SoundNames.Pop);
+        var idle = button.AddComponent<ButtonAttractor>();
+        idle.AudioJump = content.Sounds.Get(SoundNames.Pop);
         idle.Enabled = enabled;
         return idle;
     }

@@ -7,11 +7,11 @@ using Quellmora.Game.Care;
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>A bystander as a level wires him: his talking component and its controller.</summary>
-public sealed record BystanderParts(SceneObject Root, NPC8 Voice, Animator Talk);
+public sealed record BystanderParts(SceneObject Root, Bystander Voice, Animator Talk);
 
 /// <summary>
 /// The little friend who watches and cheers ("Friend"): body, head with his curls, and a mouth whose
-/// controller (integer "state") is 0 smiling and 1 talking, as <see cref="NPC8"/> drives it. He sways gently
+/// controller (integer "state") is 0 smiling and 1 talking, as <see cref="Bystander"/> drives it. He sways gently
 /// while he watches. Coordinates are his own: the centre of his head is the origin.
 /// </summary>
 public static class BystanderBuilder
@@ -44,10 +44,10 @@ public static class BystanderBuilder
         var talkAnimator = mouth.AddComponent<Animator>();
         talkAnimator.Controller = new AnimatorController().State(0, idle).State(1, talk);
 
-        // NPC8 drives the animator and the audio source on its own object.
+        // Bystander drives the animator and the audio source on its own object.
         mouth.AddComponent<AudioSource>();
-        var voice = mouth.AddComponent<NPC8>();
-        voice.audiospeak = speech;
+        var voice = mouth.AddComponent<Bystander>();
+        voice.AudioSpeak = speech;
         return new BystanderParts(root, voice, talkAnimator);
     }
 }

@@ -4,14 +4,14 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>The girl as a level wires her: her reaction component and the controllers and places care steps need.</summary>
 public sealed record GirlParts(
     SceneObject Root,
-    CharGirlControl Control,
+    GirlCharacter Control,
     Animator Eyes,
     Animator Eyebrows,
     Animator Mouth,
@@ -73,10 +73,10 @@ public static class CharacterBuilder
         hand.SetActive(withHand);
 
         root.AddComponent<AudioSource>();
-        var control = root.AddComponent<CharGirlControl>();
-        control.EyeBrowAni = brows;
-        control.MouthAni = mouth;
-        control.HandAni = handAni;
+        var control = root.AddComponent<GirlCharacter>();
+        control.EyeBrowAnimator = brows;
+        control.MouthAnimator = mouth;
+        control.HandAnimator = handAni;
         control.MomSmileAudio = content.Sounds.Get(SoundNames.Giggle);
         return new GirlParts(root, control, eyes, brows, mouth, handAni, hairFront, hairBack, hand);
     }

@@ -8,10 +8,10 @@ namespace Quellmora.Game.Scenes.Builders;
 public static class CueBuilder
 {
     /// <summary>A smile cue; hidden unless it sits under something that is itself shown later.</summary>
-    public static SceneObject Smile(GameWorld world, string name, CharGirlControl girl, SceneObject? parent = null)
+    public static SceneObject Smile(GameWorld world, string name, GirlCharacter girl, SceneObject? parent = null)
     {
         var cue = world.CreateObject(name, parent);
-        cue.AddComponent<SmileWhenShown>().girl = girl;
+        cue.AddComponent<SmileWhenShown>().Girl = girl;
         if (parent is null) cue.SetActive(false);
         return cue;
     }

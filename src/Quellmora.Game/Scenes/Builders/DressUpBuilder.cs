@@ -8,13 +8,13 @@ using Quellmora.Game.Care;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes.Glue;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>What the three dress-up levels share: the wardrobe pieces, the button group, a small pop per change.</summary>
-public sealed record DressUpStage(LevelFrame Frame, SceneObject Buttons, EffDoneAction Pop, DressUpProgress Progress);
+public sealed record DressUpStage(LevelFrame Frame, SceneObject Buttons, CompletionEffects Pop, DressUpProgress Progress);
 
 /// <summary>
 /// Wardrobe pieces and the frame of a dress-up level. Pieces are named "Wardrobe…" (their names are their
@@ -28,14 +28,14 @@ public static class DressUpBuilder
     {
         var frame = LevelFrameBuilder.Build(world, content, level, background, Audio.MusicTracks.DressUp);
         var buttons = world.CreateObject(ButtonsName);
-        var spawner = world.CreateObject("WardrobePop").AddComponent<EffDoneAction>();
-        spawner.effs = new[] { EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffWardrobe", "fx_sparkle", Color.White) };
+        var spawner = world.CreateObject("WardrobePop").AddComponent<CompletionEffects>();
+        spawner.Effects = new[] { EffectBuilder.Puff(world, content, frame.EffectTemplates, "EffWardrobe", "fx_sparkle", Color.White) };
         var progress = world.CreateObject("DressUpProgress").AddComponent<DressUpProgress>();
         return new DressUpStage(frame, buttons, spawner, progress);
     }
 
     /// <summary>A picture piece: <paramref name="pictures"/> by sprite name (null shows nothing), laid out showing <paramref name="defaultIndex"/>.</summary>
-    public static ItemManager Piece(GameWorld world, GameContent content, DressUpStage stage, string name, SceneObject parent, Vector2 at,
+    public static PictureWardrobePiece Piece(GameWorld world, GameContent content, DressUpStage stage, string name, SceneObject parent, Vector2 at,
         int order, int defaultIndex, params string?[] pictures)
     {
         var o = world.CreateObject(name, parent);
@@ -47,34 +47,34 @@ public static class DressUpBuilder
     }
 
     /// <summary>Makes a part with a picture (the girl's hair) a picture piece under a wardrobe name.</summary>
-    public static ItemManager Adopt(GameContent content, DressUpStage stage, SceneObject part, string name, int defaultIndex, params string?[] pictures)
+    public static PictureWardrobePiece Adopt(GameContent content, DressUpStage stage, SceneObject part, string name, int defaultIndex, params string?[] pictures)
     {
         part.Name = WardrobeKeys.Require(name);
-        var piece = part.AddComponent<ItemManager>();
-        piece.imgs = new Sprite?[pictures.Length];
-        for (var i = 0; i < pictures.Length; i++) piece.imgs[i] = pictures[i] is { } p ? content.Art.Get(p) : null;
+        var piece = part.AddComponent<PictureWardrobePiece>();
+        piece.Images = new Sprite?[pictures.Length];
+        for (var i = 0; i < pictures.Length; i++) piece.Images[i] = pictures[i] is { } p ? content.Art.Get(p) : null;
         piece.IndexDefault = defaultIndex;
-        piece.index = defaultIndex;
+        piece.Index = defaultIndex;
         piece.CheckSpriteAwake = true;
-        piece.SoundEff = stage.Frame.Sound;
-        piece.EffManager = stage.Pop;
-        part.GetComponent<SpriteRenderer>()!.Sprite = piece.imgs[defaultIndex];
+        piece.SoundEffect = stage.Frame.Sound;
+        piece.EffectManager = stage.Pop;
+        part.GetComponent<SpriteRenderer>()!.Sprite = piece.Images[defaultIndex];
         return piece;
     }
 
     /// <summary>An object piece: one of <paramref name="choices"/> shown (a null choice shows none).</summary>
-    public static ChangeDuoi ObjectPiece(GameWorld world, DressUpStage stage, string name, SceneObject parent, int defaultIndex,
+    public static ObjectWardrobePiece ObjectPiece(GameWorld world, DressUpStage stage, string name, SceneObject parent, int defaultIndex,
         params SceneObject?[] choices)
     {
         var o = world.CreateObject(WardrobeKeys.Require(name), parent);
         foreach (var c in choices) c?.Transform.SetParent(o.Transform, worldPositionStays: true);
-        var piece = o.AddComponent<ChangeDuoi>();
-        piece.imgs = choices;
+        var piece = o.AddComponent<ObjectWardrobePiece>();
+        piece.Images = choices;
         piece.IndexDefault = defaultIndex;
-        piece.index = defaultIndex;
+        piece.Index = defaultIndex;
         piece.CheckSpriteAwake = true;
-        piece.SoundEff = stage.Frame.Sound;
-        piece.EffManager = stage.Pop;
+        piece.SoundEffect = stage.Frame.Sound;
+        piece.EffectManager = stage.Pop;
         for (var i = 0; i < choices.Length; i++) choices[i]?.SetActive(i == defaultIndex);
         return piece;
     }
@@ -92,14 +92,14 @@ public static class DressUpBuilder
         for (var i = 0; i < panel.Slots.Count; i++)
         {
             var slot = panel.Slots[i];
-            slot.AddComponent<CountWardrobeTap>().progress = stage.Progress;
-            var piece = slots[i].Receiver.GetComponent<ItemManager>();
-            var objectPiece = slots[i].Receiver.GetComponent<ChangeDuoi>();
+            slot.AddComponent<CountWardrobeTap>().Progress = stage.Progress;
+            var piece = slots[i].Receiver.GetComponent<PictureWardrobePiece>();
+            var objectPiece = slots[i].Receiver.GetComponent<ObjectWardrobePiece>();
             if (slots[i].Message != CycleMessage || (piece is null && objectPiece is null)) continue;
             var look = slot.AddComponent<SlotIconLook>();
-            look.icon = slot.Transform.Find(slots[i].Name + "Icon")?.Object.GetComponent<SpriteRenderer>();
-            look.piece = piece;
-            look.objectPiece = objectPiece;
+            look.Icon = slot.Transform.Find(slots[i].Name + "Icon")?.Object.GetComponent<SpriteRenderer>();
+            look.Piece = piece;
+            look.ObjectPiece = objectPiece;
         }
         return panel;
     }
@@ -120,7 +120,7 @@ public static class DressUpBuilder
             .Positions("", (0f, new Vector3(at, 0f)), (0.25f, new Vector3(at + new Vector2(0f, 0.18f), 0f)), (0.5f, new Vector3(at, 0f)))
             .Scales("", (0f, s * 0.96f), (0.25f, s * 1.04f), (0.5f, s * 0.96f));
         o.AddComponent<Animator>().Controller = new AnimatorController().State(0, rest).State(1, cheer);
-        o.AddComponent<NPC8>().audiospeak = content.Sounds.Get(speech);
+        o.AddComponent<Bystander>().AudioSpeak = content.Sounds.Get(speech);
         return o;
     }
 }

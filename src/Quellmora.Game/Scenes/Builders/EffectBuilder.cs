@@ -29,11 +29,11 @@ public static class EffectBuilder
     }
 
     /// <summary>The scene's one completion-effect spawner, with a sparkle, a star and a heart burst to pick from.</summary>
-    public static EffDoneAction CompletionSpawner(GameWorld world, GameContent content, SceneObject holder)
+    public static CompletionEffects CompletionSpawner(GameWorld world, GameContent content, SceneObject holder)
     {
         var o = world.CreateObject(SpawnerName);
-        var spawner = o.AddComponent<EffDoneAction>();
-        spawner.effs = new[]
+        var spawner = o.AddComponent<CompletionEffects>();
+        spawner.Effects = new[]
         {
             Burst(world, content, holder, "EffSparkle", "fx_sparkle", "fx_star", Gold),
             Burst(world, content, holder, "EffStars", "fx_star", "fx_sparkle", Gold),
@@ -52,9 +52,9 @@ public static class EffectBuilder
         art.Color = Color.White;
         var layer = root.AddComponent<SortingLayer>();
         layer.IsSortLayer = true;
-        layer.layer = 5;
+        layer.Layer = 5;
         layer.IsDestroy = true;
-        layer.timeLife = 1.6f;
+        layer.TimeLife = 1.6f;
         var pop = new AnimationClip(name + "Pop", 0.9f, false)
             .Scales("", (0f, new Vector3(0.2f, 0.2f, 1f)), (0.25f, new Vector3(1.5f, 1.5f, 1f)), (0.9f, new Vector3(0f, 0f, 1f)))
             .Rotations("", (0f, 0f), (0.9f, 120f));
@@ -99,7 +99,7 @@ public static class EffectBuilder
         particles.EndColor = tint.WithAlpha(0f);
         var life = root.AddComponent<SortingLayer>();
         life.IsDestroy = true;
-        life.timeLife = 0.8f;
+        life.TimeLife = 0.8f;
         return root;
     }
 

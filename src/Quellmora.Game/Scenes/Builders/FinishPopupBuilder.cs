@@ -5,6 +5,7 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Flow.Level;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -13,8 +14,8 @@ public sealed record FinishPopupParts(SceneObject Root, SceneObject Star3, Scene
 
 /// <summary>
 /// The finish popup "FinishPopup": a dimmed screen that swallows taps, a panel that pops in with three stars
-/// (<see cref="PopupFinishScreen"/> hides the third one time in three) and the Next button "ButtonNext" sending
-/// "PlayDone&lt;n&gt;"; levels 5 and 10 also get "ButtonReplay". Built hidden; <see cref="FinishScreen"/> shows it.
+/// (<see cref="FinishStars"/> hides the third one time in three) and the Next button "ButtonNext" sending
+/// "PlayDone&lt;n&gt;"; levels 5 and 10 also get "ButtonReplay". Built hidden; <see cref="LevelFinish"/> shows it.
 /// </summary>
 public static class FinishPopupBuilder
 {
@@ -65,7 +66,7 @@ public static class FinishPopupBuilder
         var hasReplay = level == 5 || level == ProgressKeys.LevelCount;
         var nextX = hasReplay ? 1.0f : 0f;
         // The free-play bath has no level after it: its Next goes home.
-        var nextMessage = level == 0 ? nameof(ButtonControl.Home) : "PlayDone" + level;
+        var nextMessage = level == 0 ? nameof(NavigationActions.Home) : "PlayDone" + level;
         var next = ButtonBuilder.PressButton(world, content, NextName, "button_next", new Vector2(nextX, -1.15f), navigation,
             nextMessage, Layer, 10, panel);
         ButtonBuilder.AddIdleAttractor(next, content);
@@ -74,7 +75,7 @@ public static class FinishPopupBuilder
             replay = ButtonBuilder.PressButton(world, content, ReplayName, "button_replay", new Vector2(-1.0f, -1.15f), navigation,
                 "ReplayGame" + level, Layer, 10, panel);
 
-        var stars = root.AddComponent<PopupFinishScreen>();
+        var stars = root.AddComponent<FinishStars>();
         stars.Star3 = star3;
         root.SetActive(false);
         return new FinishPopupParts(root, star3!, next, replay);

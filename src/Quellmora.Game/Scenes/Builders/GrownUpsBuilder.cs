@@ -4,7 +4,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.GrownUps;
 using Quellmora.Game.Services.Screen;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -47,9 +47,9 @@ public static class GrownUpsBuilder
 
         var soundOff = Text(world, "SoundOffNote", "Sound is off: the speaker button silences everything", new Vector2(0f, 3.12f),
             0.19f, SoftInk, TextAlignment.Center, root);
-        corner.soundOffNote = soundOff.Object;
-        corner.musicSlider = Slider(world, content, MusicVolumeName, "Music", 2.75f, GrownUpsSettings.MusicVolumeKey, null, root);
-        corner.effectsSlider = Slider(world, content, EffectsVolumeName, "Sound effects", 1.25f, GrownUpsSettings.EffectsVolumeKey,
+        corner.SoundOffNote = soundOff.Object;
+        corner.MusicSlider = Slider(world, content, MusicVolumeName, "Music", 2.75f, GrownUpsSettings.MusicVolumeKey, null, root);
+        corner.EffectsSlider = Slider(world, content, EffectsVolumeName, "Sound effects", 1.25f, GrownUpsSettings.EffectsVolumeKey,
             content.Sounds.Get(SoundNames.Pop), root);
 
         Text(world, "CarryLabel", "Tap to carry", new Vector2(-2.3f, -0.05f), 0.34f, Ink, TextAlignment.Left, root);
@@ -58,10 +58,10 @@ public static class GrownUpsBuilder
         var toggle = SceneKit.TouchSprite(world, content, TapToCarryName, "toggle_off", new Vector2(1.75f, -0.3f), Layer, Order + 4, root);
         toggle.AddComponent<AudioSource>();
         var carry = toggle.AddComponent<CarryToggle>();
-        carry.sprite_on = content.Art.Get("toggle_on");
-        carry.sprite_off = content.Art.Get("toggle_off");
-        carry.audioclick = click;
-        corner.carryToggle = carry;
+        carry.SpriteOn = content.Art.Get("toggle_on");
+        carry.SpriteOff = content.Art.Get("toggle_off");
+        carry.AudioClick = click;
+        corner.CarryToggle = carry;
 
         var reset = Button(world, content, ResetProgressName, "pill_coral", new Vector2(0f, -1.7f), root, corner.Object,
             nameof(GrownUpsCorner.AskReset), click, Order + 4);
@@ -70,12 +70,12 @@ public static class GrownUpsBuilder
         Text(world, "ResetHelp", "Levels lock again. Photos stay.", new Vector2(0f, -2.38f), 0.22f, SoftInk, TextAlignment.Center, root);
 
         Text(world, "PhotosLabel", "Photos are kept in", new Vector2(-2.3f, -2.95f), 0.28f, Ink, TextAlignment.Left, root);
-        corner.photoFolderLabel = Text(world, PhotoFolderName, "", new Vector2(-2.3f, -3.4f), 0.2f, SoftInk, TextAlignment.Left, root);
+        corner.PhotoFolderLabel = Text(world, PhotoFolderName, "", new Vector2(-2.3f, -3.4f), 0.2f, SoftInk, TextAlignment.Left, root);
 
-        corner.confirm = Confirmation(world, content, root, corner, click);
+        corner.Confirm = Confirmation(world, content, root, corner, click);
         // The back key closes the question first, then the corner.
-        root.AddComponent<BackClosablePopup>().closeMessage = nameof(GrownUpsCorner.CloseCorner);
-        corner.confirm.AddComponent<BackClosablePopup>().priority = 1;
+        root.AddComponent<BackClosablePopup>().CloseMessage = nameof(GrownUpsCorner.CloseCorner);
+        corner.Confirm.AddComponent<BackClosablePopup>().Priority = 1;
         root.SetActive(false);
         return corner;
     }
@@ -91,11 +91,11 @@ public static class GrownUpsBuilder
         track.AddComponent<AudioSource>();
         var knob = SceneKit.Sprite(world, content, "Knob", "slider_knob", Vector2.Zero, Layer, Order + 4, track);
         var slider = track.AddComponent<VolumeSlider>();
-        slider.settingsKey = key;
-        slider.knob = knob.Transform;
-        slider.valueLabel = value;
-        slider.trackHalfWidth = TrackHalfWidth;
-        slider.audioSample = sample;
+        slider.SettingsKey = key;
+        slider.Knob = knob.Transform;
+        slider.ValueLabel = value;
+        slider.TrackHalfWidth = TrackHalfWidth;
+        slider.AudioSample = sample;
         return slider;
     }
 
@@ -124,9 +124,9 @@ public static class GrownUpsBuilder
         var o = SceneKit.TouchSprite(world, content, name, sprite, position, Layer, order, parent);
         o.AddComponent<AudioSource>();
         var button = o.AddComponent<CornerButton>();
-        button.OJCallback = receiver;
+        button.ObjectCallback = receiver;
         button.MessageCallback = message;
-        button.audioclick = click;
+        button.AudioClick = click;
         return o;
     }
 

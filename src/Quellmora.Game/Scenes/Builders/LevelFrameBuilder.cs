@@ -2,27 +2,25 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>What every level scene has, for the level's own builder to wire its steps to.</summary>
 public sealed record LevelFrame(
     SceneObject Background,
-    SoundEffect Sound,
+    EffectPlayer Sound,
     SceneObject Navigation,
     SceneObject EffectTemplates,
-    EffDoneAction Effects,
-    FinishScreen Finish,
+    CompletionEffects Effects,
+    LevelFinish Finish,
     FinishPopupParts Popup,
     SceneObject SettingsGroup);
 
 /// <summary>
-/// The frame of a level: "Main Camera", the background "BGScreen" with the scene's <see cref="SoundEffect"/>,
-/// the navigation object, the completion-effect spawner, the finish popup with its <see cref="FinishScreen"/>,
+/// The frame of a level: "Main Camera", the background "BGScreen" with the scene's <see cref="EffectPlayer"/>,
+/// the navigation object, the completion-effect spawner, the finish popup with its <see cref="LevelFinish"/>,
 /// the settings group, and the care music.
 /// </summary>
 public static class LevelFrameBuilder
@@ -35,10 +33,10 @@ public static class LevelFrameBuilder
         SceneKit.Camera(world);
         var bg = SceneKit.Sprite(world, content, ObjectNames.BGScreen, background, Vector2.Zero, "Background", 0);
         bg.AddComponent<AudioSource>();
-        var sound = bg.AddComponent<SoundEffect>();
-        sound.audio_Finish = content.Sounds.Get(SoundNames.Tada);
-        sound.audio_DoneAction.Add(content.Sounds.Get(SoundNames.Success));
-        sound.audio_DoneAction.Add(content.Sounds.Get(SoundNames.Sparkle));
+        var sound = bg.AddComponent<EffectPlayer>();
+        sound.AudioFinish = content.Sounds.Get(SoundNames.Tada);
+        sound.AudioDoneAction.Add(content.Sounds.Get(SoundNames.Success));
+        sound.AudioDoneAction.Add(content.Sounds.Get(SoundNames.Sparkle));
 
         BackgroundBuilder.Music(world, musicTrack);
         var nav = BackgroundBuilder.Navigation(world);
@@ -50,8 +48,8 @@ public static class LevelFrameBuilder
         // The end feed's promotion waits under the finish popup's panel, so it never covers the play.
         PromotionBuilder.FinishPieces(world, content, popup.Root, FinishPopupBuilder.Layer);
         var finishObject = world.CreateObject(FinishName);
-        var finish = finishObject.AddComponent<FinishScreen>();
-        finish.effFinishScreen = popup.Root;
+        var finish = finishObject.AddComponent<LevelFinish>();
+        finish.EffectFinishScreen = popup.Root;
 
         var settings = SettingsGroupBuilder.Build(world, content, SettingsPosition);
         return new LevelFrame(bg, sound, nav, holder, effects, finish, popup, settings);

@@ -3,14 +3,14 @@ using Quellmora.Engine.Animation;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Care;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>The man as a level wires him: his reaction component, his controllers, and his two looks.</summary>
 public sealed record ManParts(
     SceneObject Root,
-    CharMan Control,
+    ManCharacter Control,
     Animator Eyes,
     Animator Eyebrows,
     Animator Mouth,
@@ -100,10 +100,10 @@ public static class ManBuilder
         wetLook.SetActive(wet);
 
         root.AddComponent<AudioSource>();
-        var control = root.AddComponent<CharMan>();
+        var control = root.AddComponent<ManCharacter>();
         control.EyeBrow = brows;
-        control.MouthAni = mouth;
-        control.audioSmile = content.Sounds.Get(SoundNames.Giggle);
+        control.MouthAnimator = mouth;
+        control.AudioSmile = content.Sounds.Get(SoundNames.Giggle);
         return new ManParts(root, control, eyes, brows, mouth, head, body, dry, wetLook);
     }
 }

@@ -32,7 +32,7 @@ public static class MaskBuilder
         var target = world.CreateObject(AreaName, mask);
         target.AddComponent<BoxCollider2D>().Size = blank.Size * 0.9f;
         var paint = mask.AddComponent<Paint>();
-        paint.cPaint = colour;
+        paint.PaintControl = colour;
         paint.CountPixels = (int)(area * ShareOfArea);
         return paint;
     }

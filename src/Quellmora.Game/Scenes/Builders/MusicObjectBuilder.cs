@@ -4,8 +4,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Audio;
-using Quellmora.Game.Flow;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -15,14 +14,14 @@ public static class MusicObjectBuilder
     public static SceneObject Build(GameWorld world, GameContent content)
     {
         var bg = world.CreateObject(ObjectNames.BG);
-        var sound = bg.AddComponent<Audio.Sound>();
-        sound.audioBG = Source(world, bg, "Music", content.Sounds.Get(MusicTracks.ClipNames[MusicTracks.Menu]), loop: true);
-        sound.audioBG.Channel = AudioChannel.Music;
-        foreach (var name in MusicTracks.ClipNames) sound.soundBG.Add(content.Sounds.Get(name));
-        sound.audioClick = Source(world, bg, "Click", content.Sounds.Get(SoundNames.Click), loop: false);
-        sound.audio_NPT = Source(world, bg, "StartUp", content.Sounds.Get(SoundNames.Startup), loop: false);
-        sound.audio_beatuful = Source(world, bg, "Praise", content.Sounds.Get(SoundNames.Giggle), loop: false);
-        sound.particlesTouch = TapSparkleTemplate(world, content, bg);
+        var sound = bg.AddComponent<Audio.MusicPlayer>();
+        sound.AudioBG = Source(world, bg, "Music", content.Sounds.Get(MusicTracks.ClipNames[MusicTracks.Menu]), loop: true);
+        sound.AudioBG.Channel = AudioChannel.Music;
+        foreach (var name in MusicTracks.ClipNames) sound.SoundBG.Add(content.Sounds.Get(name));
+        sound.AudioClick = Source(world, bg, "Click", content.Sounds.Get(SoundNames.Click), loop: false);
+        sound.AudioStartUp = Source(world, bg, "StartUp", content.Sounds.Get(SoundNames.Startup), loop: false);
+        sound.AudioBeautiful = Source(world, bg, "Praise", content.Sounds.Get(SoundNames.Giggle), loop: false);
+        sound.ParticlesTouch = TapSparkleTemplate(world, content, bg);
         return bg;
     }
 
@@ -54,7 +53,7 @@ public static class MusicObjectBuilder
         particles.StartColor = Color.White;
         particles.EndColor = Color.White.WithAlpha(0f);
         var sparkle = o.AddComponent<TapSparkle>();
-        sparkle.lifetime = 0.7f;
+        sparkle.Lifetime = 0.7f;
         return o;
     }
 }

@@ -36,10 +36,10 @@ public static class ParentalGateBuilder
             .GetComponent<TextRenderer>()!;
 
         var gate = root.AddComponent<ParentalGate>();
-        gate.instruction = instruction;
-        gate.tileColour = Color.White;
-        gate.touchedColour = Color.FromHex("#9FE8C6");
-        gate.choices = new GateChoice[GateChallenge.SlotCount];
+        gate.Instruction = instruction;
+        gate.TileColour = Color.White;
+        gate.TouchedColour = Color.FromHex("#9FE8C6");
+        gate.Choices = new GateChoice[GateChallenge.SlotCount];
         for (var i = 0; i < GateChallenge.SlotCount; i++)
         {
             var x = (i % 3 - 1) * TileSpacing;
@@ -47,15 +47,15 @@ public static class ParentalGateBuilder
             var tile = SceneKit.TouchSprite(world, content, ChoicePrefix + (i + 1), "gate_tile", new Vector2(x, y), Layer, Order + 3, card);
             var digit = SceneKit.Label(world, "GateDigit" + (i + 1), "", new Vector2(0f, -0.1f), 0.62f, Ink, Layer, Order + 4, tile);
             var choice = tile.AddComponent<GateChoice>();
-            choice.gate = gate;
-            choice.slot = i;
-            choice.tile = tile.GetComponent<SpriteRenderer>();
-            choice.label = digit.GetComponent<TextRenderer>();
-            gate.choices[i] = choice;
+            choice.Gate = gate;
+            choice.Slot = i;
+            choice.Tile = tile.GetComponent<SpriteRenderer>();
+            choice.Label = digit.GetComponent<TextRenderer>();
+            gate.Choices[i] = choice;
         }
 
         var close = SceneKit.TouchSprite(world, content, CloseName, "button_close", new Vector2(2.35f, 3.45f), Layer, Order + 5, card);
-        close.AddComponent<GateClose>().gate = gate;
+        close.AddComponent<GateClose>().Gate = gate;
 
         root.SetActive(false);
         return gate;

@@ -7,13 +7,13 @@ using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Services.Screen;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>What a level needs of its photo corner.</summary>
-public sealed record PhotoParts(SceneObject CameraButton, SceneObject CameraHint, SceneObject Frame, Capture Capture, Camera CaptureCamera);
+public sealed record PhotoParts(SceneObject CameraButton, SceneObject CameraHint, SceneObject Frame, PhotoCapture Capture, Camera CaptureCamera);
 
 /// <summary>
 /// The photo corner of a dress-up level: a capture camera framing <c>area</c>, the camera button "ButtonCamera"
@@ -42,8 +42,8 @@ public static class PhotoFrameBuilder
     public static PhotoParts Build(GameWorld world, GameContent content, LevelFrame level, Vector2 areaCentre, Vector2 areaSize,
         Vector2 cameraButtonAt, SceneObject? group1, SceneObject? group2)
     {
-        level.Sound.audio_Cap = content.Sounds.Get(SoundNames.Shutter);
-        level.Sound.audio_CapSucess = content.Sounds.Get(SoundNames.Tada);
+        level.Sound.AudioCapture = content.Sounds.Get(SoundNames.Shutter);
+        level.Sound.AudioCaptureSuccess = content.Sounds.Get(SoundNames.Tada);
 
         var camObject = world.CreateObject("CaptureCamera");
         camObject.Transform.Position = new Vector3(areaCentre, -10f);
@@ -53,33 +53,33 @@ public static class PhotoFrameBuilder
         camera.Enabled = false; // drawn only on request, never into the window
 
         var holder = world.CreateObject("PhotoCapture");
-        var capture = holder.AddComponent<Capture>();
+        var capture = holder.AddComponent<PhotoCapture>();
 
         var cameraButton = ButtonBuilder.PressButton(world, content, CameraButtonName, "button_camera", cameraButtonAt, holder,
-            nameof(Capture.CaptureScreen), "UI", 20, group1);
+            nameof(PhotoCapture.CaptureScreen), "UI", 20, group1);
         var hint = HintBuilder.Hint(world, content, "CameraHint", Vector2.Zero, 1.4f, withHand: true, glowLayer: "UI", glowOrder: 19,
             parent: cameraButton);
         hint.SetActive(true); // it comes with the button and goes at the first press
-        cameraButton.GetComponent<TweenPress>()!.myHelp = hint;
+        cameraButton.GetComponent<SquashPressButton>()!.MyHelp = hint;
         cameraButton.SetActive(false);
 
         var texture = new RenderTexture((int)MathF.Round(areaSize.X * PixelsPerUnit), (int)MathF.Round(areaSize.Y * PixelsPerUnit));
         var pictureScale = MathF.Min(FrameWindow.X / texture.Width, FrameWindow.Y / texture.Height);
         var frame = Frame(world, content, capture, group1, group2, pictureScale, out var picture, out var retry);
 
-        capture.camera = camera;
-        capture.renderTexture = texture;
-        capture.imgKhunghinh = picture;
-        capture.Khunghinh = frame;
-        capture.popupFinish = level.Popup.Root;
-        capture.GrBT1 = group1;
-        capture.GrBT2 = group2;
+        capture.Camera = camera;
+        capture.RenderTexture = texture;
+        capture.FrameImage = picture;
+        capture.Frame = frame;
+        capture.PopupFinish = level.Popup.Root;
+        capture.GroupButtons1 = group1;
+        capture.GroupButtons2 = group2;
         capture.RetryCue = retry;
-        capture.eff = Confetti(world, content, level);
+        capture.Effect = Confetti(world, content, level);
         return new PhotoParts(cameraButton, hint, frame, capture, camera);
     }
 
-    private static SceneObject Frame(GameWorld world, GameContent content, Capture capture, SceneObject? group1, SceneObject? group2,
+    private static SceneObject Frame(GameWorld world, GameContent content, PhotoCapture capture, SceneObject? group1, SceneObject? group2,
         float pictureScale, out SpriteRenderer picture, out SceneObject retry)
     {
         var frame = world.CreateObject(FrameName);
@@ -101,19 +101,19 @@ public static class PhotoFrameBuilder
         picture.SortingOrder = FrameOrder + 2;
 
         var saver = world.CreateObject("PhotoSaver", frame);
-        var save = saver.AddComponent<SaveImg>();
-        save.cap = capture;
-        save.Khunghih = frame;
+        var save = saver.AddComponent<PhotoSaveButton>();
+        save.Capture = capture;
+        save.Frame = frame;
         var saveButton = ButtonBuilder.PressButton(world, content, SaveButtonName, "button_save", new Vector2(1.1f, -3.55f), saver,
-            nameof(SaveImg.Save), Layer, FrameOrder + 5, frame);
+            nameof(PhotoSaveButton.Save), Layer, FrameOrder + 5, frame);
         ButtonBuilder.AddIdleAttractor(saveButton, content);
 
-        var closer = frame.AddComponent<CloseCapture>();
-        closer.gr = frame;
-        closer.gr_button1 = group1;
-        closer.gr_button2 = group2;
+        var closer = frame.AddComponent<PhotoCloseButton>();
+        closer.Group = frame;
+        closer.GroupButton1 = group1;
+        closer.GroupButton2 = group2;
         ButtonBuilder.PressButton(world, content, CloseButtonName, "button_close", new Vector2(-1.1f, -3.55f), frame,
-            nameof(CloseCapture.RunAniClose), Layer, FrameOrder + 5, frame);
+            nameof(PhotoCloseButton.RunAnimatorClose), Layer, FrameOrder + 5, frame);
 
         // 0: pops in; 1: shrinks away, then the frame closes itself.
         var open = new AnimationClip("PhotoOpen", 0.35f, false)
@@ -123,13 +123,13 @@ public static class PhotoFrameBuilder
         var close = new AnimationClip("PhotoClose", 0.25f, false)
             .Scales("PhotoFrameArt", (0f, Vector3.One), (0.25f, new Vector3(0.2f, 0.2f, 1f)))
             .Scales(PictureName, (0f, new Vector3(pictureScale, pictureScale, 1f)), (0.25f, new Vector3(0.2f * pictureScale, 0.2f * pictureScale, 1f)))
-            .Event(0.25f, nameof(CloseCapture.CloseCap));
+            .Event(0.25f, nameof(PhotoCloseButton.CloseCap));
         frame.AddComponent<Animator>().Controller = new AnimatorController().State(0, open).State(1, close);
         frame.AddComponent<ReplayOnShow>();
         // The back key closes the frame as its close button does (before it would open the quit dialog).
         var back = frame.AddComponent<BackClosablePopup>();
-        back.closeMessage = nameof(CloseCapture.RunAniClose);
-        back.priority = 5;
+        back.CloseMessage = nameof(PhotoCloseButton.RunAnimatorClose);
+        back.Priority = 5;
 
         // Try again: a warm glow behind the save button and a little wobble, no words.
         retry = world.CreateObject(RetryCueName, saveButton);

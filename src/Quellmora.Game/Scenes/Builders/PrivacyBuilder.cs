@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Privacy;
 using Quellmora.Game.Services.Screen;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -54,8 +54,8 @@ public static class PrivacyBuilder
         var button = SceneKit.TouchSprite(world, content, ButtonName, "button_privacy", buttonAt, "UI", 30);
         Code(button, manager, PrivacyManager.ShowPopup);
 
-        manager.framePrivacy = Frame(world, content, manager).Transform;
-        manager.popPrivacy = Popup(world, content, manager, privacyPage).Transform;
+        manager.FramePrivacy = Frame(world, content, manager).Transform;
+        manager.PopPrivacy = Popup(world, content, manager, privacyPage).Transform;
         return manager;
     }
 
@@ -83,10 +83,10 @@ public static class PrivacyBuilder
         const int order = 60;
         var popup = world.CreateObject(ObjectNames.Privacy);
         PopupVeil.Build(world, content, popup, Layer, order);
-        var terms = popup.AddComponent<TermOfUse>();
-        terms.npt = TermOfUse.NPT.PrivacyPage;
-        terms.privacyPage = privacyPage;
-        popup.AddComponent<BackClosablePopup>().priority = BackPriority;
+        var terms = popup.AddComponent<TermsPopup>();
+        terms.Link = TermsPopup.TermsLink.PrivacyPage;
+        terms.PrivacyPage = privacyPage;
+        popup.AddComponent<BackClosablePopup>().Priority = BackPriority;
 
         // Raised and a little smaller, so the privacy strip along the bottom stays clear of it.
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);
@@ -96,8 +96,8 @@ public static class PrivacyBuilder
 
         var page = PageLink(world, content, PageButtonName, new Vector2(-1.0f, -2.75f), Layer, order + 3, card);
         var send = page.AddComponent<TapToSend>();
-        send.receiver = popup;
-        send.message = nameof(TermOfUse.OpenLinkHome);
+        send.Receiver = popup;
+        send.Message = nameof(TermsPopup.OpenLinkHome);
 
         var close = SceneKit.TouchSprite(world, content, PopupCloseName, "button_ok", new Vector2(1.65f, -2.75f), Layer, order + 3, card, 0.8f);
         Code(close, manager, PrivacyManager.HidePopup);
@@ -118,7 +118,7 @@ public static class PrivacyBuilder
     private static void Code(SceneObject button, PrivacyManager manager, int code)
     {
         var b = button.AddComponent<PrivacyButton>();
-        b.manager = manager;
-        b.code = code;
+        b.Manager = manager;
+        b.Code = code;
     }
 }

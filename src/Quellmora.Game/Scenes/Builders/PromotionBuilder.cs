@@ -6,6 +6,7 @@ using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -21,7 +22,7 @@ public static class PromotionBuilder
     public static readonly Vector2 FeaturedSize = new(1.2f, 1.2f);
 
     /// <summary>A banner of zone AC (<paramref name="mainFeed"/>) or of zone ACEnd, with its frame behind.</summary>
-    public static AppInAppAds Banner(GameWorld world, GameContent content, Vector2 position, bool mainFeed,
+    public static PromotionBanner Banner(GameWorld world, GameContent content, Vector2 position, bool mainFeed,
         string layer = "UI", int order = 20, SceneObject? parent = null)
     {
         var o = world.CreateObject(BannerName, parent);
@@ -35,10 +36,10 @@ public static class PromotionBuilder
         var box = o.AddComponent<BoxCollider2D>();
         box.Size = BannerSize;
         box.Enabled = false;
-        var banner = o.AddComponent<AppInAppAds>();
-        banner.isFirst = mainFeed;
-        banner.renderBG = frameArt;
-        banner.fitSize = BannerSize;
+        var banner = o.AddComponent<PromotionBanner>();
+        banner.IsFirst = mainFeed;
+        banner.BackgroundRenderer = frameArt;
+        banner.FitSize = BannerSize;
         return banner;
     }
 
@@ -51,15 +52,15 @@ public static class PromotionBuilder
     public static void FinishPieces(GameWorld world, GameContent content, SceneObject popup, string layer)
     {
         var banner = Banner(world, content, FinishBanner, mainFeed: false, layer, 12, popup);
-        banner.fitSize = FinishBannerSize;
+        banner.FitSize = FinishBannerSize;
         banner.Object.GetComponent<BoxCollider2D>()!.Size = FinishBannerSize;
-        var frame = banner.renderBG!.Object;
+        var frame = banner.BackgroundRenderer!.Object;
         frame.Transform.LocalScale = new Vector3(FinishBannerSize.X / BannerSize.X, FinishBannerSize.Y / BannerSize.Y, 1f);
-        Featured(world, content, FinishFeatured, mainFeed: false, layer, 12, popup).fitSize = FinishFeaturedSize;
+        Featured(world, content, FinishFeatured, mainFeed: false, layer, 12, popup).FitSize = FinishFeaturedSize;
     }
 
     /// <summary>The featured game's picture; a press on it opens the game's page ("gotoLink").</summary>
-    public static XmlImage Featured(GameWorld world, GameContent content, Vector2 position, bool mainFeed,
+    public static FeaturedPicture Featured(GameWorld world, GameContent content, Vector2 position, bool mainFeed,
         string layer = "UI", int order = 20, SceneObject? parent = null)
     {
         var o = world.CreateObject(FeaturedName, parent);
@@ -69,18 +70,18 @@ public static class PromotionBuilder
         art.SortingOrder = order;
         o.AddComponent<BoxCollider2D>().Size = FeaturedSize;
         o.AddComponent<AudioSource>();
-        var press = o.AddComponent<TweenPress>();
-        press.scaleType = TweenPress.ScaleType.ScaleIn_Out;
-        press.timeEff = ButtonBuilder.PressSeconds;
+        var press = o.AddComponent<SquashPressButton>();
+        press.ScaleStyle = SquashPressButton.PressScaleStyle.ScaleIn_Out;
+        press.TimeEffect = ButtonBuilder.PressSeconds;
         press.EnableCallback = true;
-        press.OJCallback = o;
+        press.ObjectCallback = o;
         press.MessageCallback = "gotoLink";
         press.PlaySoundClick = true;
-        press.audioclick = content.Sounds.Get(Synthesis.SoundNames.Click);
-        var image = o.AddComponent<XmlImage>();
-        image.myXmlImage = art;
-        image.isFirst = mainFeed;
-        image.fitSize = FeaturedSize;
+        press.AudioClick = content.Sounds.Get(SoundNames.Click);
+        var image = o.AddComponent<FeaturedPicture>();
+        image.MyXmlImage = art;
+        image.IsFirst = mainFeed;
+        image.FitSize = FeaturedSize;
         return image;
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.QuitDialog;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -24,38 +24,38 @@ public static class QuitDialogBuilder
 
     private static readonly Color Ink = Color.FromHex("#8A3D6B");
 
-    public static DialogQuit Build(GameWorld world, GameContent content)
+    public static QuitDialog Build(GameWorld world, GameContent content)
     {
         var root = world.CreateObject(ObjectNames.DialogQuit);
         PopupVeil.Build(world, content, root, Layer, Order);
-        var dialog = root.AddComponent<DialogQuit>();
+        var dialog = root.AddComponent<QuitDialog>();
 
         // Offline layout.
         var bg2 = SceneKit.Sprite(world, content, "DialogOffline", "popup_panel", new Vector2(0f, 0.3f), Layer, Order + 1, root);
         TitleOn(world, bg2, new Vector2(0f, 1.85f));
-        dialog.bg2 = bg2;
-        dialog.no2 = Answer(world, content, root, ContinueName, "button_play", new Vector2(-1.15f, 0.2f), 0.8f, "Keep playing",
-            nameof(DialogQuit.ContinueGame));
-        dialog.yes2 = Answer(world, content, root, QuitName, "button_quit", new Vector2(1.2f, 0.2f), 1f, "Quit",
-            nameof(DialogQuit.QuitGame));
+        dialog.Background2 = bg2;
+        dialog.No2 = Answer(world, content, root, ContinueName, "button_play", new Vector2(-1.15f, 0.2f), 0.8f, "Keep playing",
+            nameof(QuitDialog.ContinueGame));
+        dialog.Yes2 = Answer(world, content, root, QuitName, "button_quit", new Vector2(1.2f, 0.2f), 1f, "Quit",
+            nameof(QuitDialog.QuitGame));
 
         // Connected layout.
         var bg1 = SceneKit.Sprite(world, content, "DialogOnline", "card_tall", Vector2.Zero, Layer, Order + 1, root);
         TitleOn(world, bg1, new Vector2(0f, 3.32f));
         SceneKit.Label(world, "DialogMoreGames", "More games to try", new Vector2(0f, 2.55f), 0.3f, Ink, Layer, Order + 2, bg1);
-        dialog.bg1 = bg1;
+        dialog.Background1 = bg1;
         var frames = world.CreateObject("DialogFrames", root);
         SceneKit.Sprite(world, content, "DialogFrame1", "dialog_banner_frame", new Vector2(-1.3f, 1.45f), Layer, Order + 2, frames);
         SceneKit.Sprite(world, content, "DialogFrame2", "dialog_banner_frame", new Vector2(1.3f, 1.45f), Layer, Order + 2, frames);
-        dialog.frames = frames;
-        dialog.img1 = Banner(world, root, "DialogBanner1", new Vector2(-1.3f, 1.45f));
-        dialog.img2 = Banner(world, root, "DialogBanner2", new Vector2(1.3f, 1.45f));
-        dialog.rateButt = Answer(world, content, root, RateName, "button_rate", new Vector2(0f, -0.35f), 0.9f, "Like it? Rate it",
-            nameof(DialogQuit.MoreGame));
-        dialog.no1 = Answer(world, content, root, ContinueName, "button_play", new Vector2(-1.2f, -2.3f), 0.75f, "Keep playing",
-            nameof(DialogQuit.ContinueGame));
-        dialog.yes1 = Answer(world, content, root, QuitName, "button_quit", new Vector2(1.25f, -2.3f), 1f, "Quit",
-            nameof(DialogQuit.QuitGame));
+        dialog.Frames = frames;
+        dialog.Image1 = Banner(world, root, "DialogBanner1", new Vector2(-1.3f, 1.45f));
+        dialog.Image2 = Banner(world, root, "DialogBanner2", new Vector2(1.3f, 1.45f));
+        dialog.RateButton = Answer(world, content, root, RateName, "button_rate", new Vector2(0f, -0.35f), 0.9f, "Like it? Rate it",
+            nameof(QuitDialog.MoreGame));
+        dialog.No1 = Answer(world, content, root, ContinueName, "button_play", new Vector2(-1.2f, -2.3f), 0.75f, "Keep playing",
+            nameof(QuitDialog.ContinueGame));
+        dialog.Yes1 = Answer(world, content, root, QuitName, "button_quit", new Vector2(1.25f, -2.3f), 1f, "Quit",
+            nameof(QuitDialog.QuitGame));
 
         root.SetActive(false);
         return dialog;
@@ -69,9 +69,9 @@ public static class QuitDialogBuilder
         Vector2 at, float scale, string label, string message)
     {
         var button = SceneKit.TouchSprite(world, content, name, sprite, at, Layer, Order + 4, root, scale);
-        var press = button.AddComponent<PressButtonInDialogQuit>();
-        press.mess = message;
-        press.OJReceive = root;
+        var press = button.AddComponent<QuitDialogButton>();
+        press.Message = message;
+        press.ObjectReceive = root;
         var size = button.GetComponent<SpriteRenderer>()!.Sprite!.Size.Y * 0.5f + 0.3f;
         SceneKit.Label(world, name + "Label", label, new Vector2(0f, -size), 0.3f / scale, Ink, Layer, Order + 5, button);
         return button;
@@ -90,7 +90,7 @@ public static class QuitDialogBuilder
         var box = banner.AddComponent<Engine.Physics.BoxCollider2D>();
         box.Size = BannerSize;
         box.Enabled = false;
-        banner.AddComponent<AppInAppAdsZoneB>().fitSize = BannerSize;
+        banner.AddComponent<QuitPromotionBanner>().FitSize = BannerSize;
         return banner;
     }
 }

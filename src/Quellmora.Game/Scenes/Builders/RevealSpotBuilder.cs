@@ -5,12 +5,12 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>What a reveal is made of, for the level to add cues to.</summary>
-public sealed record RevealSpotParts(SceneObject Spot, ActiveToPlay Step, ShowHat Show, SceneObject Hint, SceneObject Sparkle);
+public sealed record RevealSpotParts(SceneObject Spot, StepStart Step, HatReveal Show, SceneObject Hint, SceneObject Sparkle);
 
 /// <summary>
 /// A reveal "RevealSpot": a pulsing sparkle with a glow and a pointing hand, locked until its step lights it.
@@ -47,15 +47,15 @@ public static class RevealSpotBuilder
         var sparkle = SceneKit.Sprite(world, content, "Sparkle", "fx_sparkle", Vector2.Zero, "Particle", 0, hint, 1.2f);
         hat.SetActive(false);
 
-        var step = spot.AddComponent<ActiveToPlay>();
+        var step = spot.AddComponent<StepStart>();
         step.Help = hint;
         step.ActiveAnimator = true;
-        step.audio_active = content.Sounds.Get(SoundNames.Sparkle);
+        step.AudioActive = content.Sounds.Get(SoundNames.Sparkle);
 
-        var show = spot.AddComponent<ShowHat>();
+        var show = spot.AddComponent<HatReveal>();
         show.Hair = hides ?? sparkle;
         show.Hat = hat;
-        show.myHelp = hint;
+        show.MyHelp = hint;
         return new RevealSpotParts(spot, step, show, hint, sparkle);
     }
 }

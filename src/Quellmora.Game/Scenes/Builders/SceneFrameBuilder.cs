@@ -1,7 +1,7 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Services.Screen;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 

@@ -1,10 +1,10 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Services.Policy;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -17,13 +17,13 @@ public static class ServicesBuilder
     public static SceneObject Build(GameWorld world, FeedAddresses feeds)
     {
         var o = world.CreateObject(ObjectNames.LoadAdsApp);
-        var policy = o.AddComponent<LoadRemotePolicy>();
+        var policy = o.AddComponent<RemotePolicyLoader>();
         policy.LinkServer = feeds.MainPolicy;
         policy.LinkServerForEnd = feeds.EndPolicy;
-        o.AddComponent<TestConnect>().ProbeAddress = feeds.Probe;
-        o.AddComponent<LoadAdsInApp>();
-        o.AddComponent<LoadXmlImage>();
-        o.AddComponent<LoadAdsInApp_ZoneB>().LinkServer = feeds.ZoneB;
+        o.AddComponent<ConnectionProbe>().ProbeAddress = feeds.Probe;
+        o.AddComponent<PromotionFeed>();
+        o.AddComponent<FeaturedGames>();
+        o.AddComponent<QuitPromotionFeed>().LinkServer = feeds.QuitPromotion;
         return o;
     }
 }

@@ -28,7 +28,7 @@ public static class SettingsGroupBuilder
     private const float GrownUpsSlotY = -2.75f;
     private const float GrownUpsStripY = -1.3f;
 
-    /// <summary>Builds the group at a position; returns its root (which carries <see cref="ShowButtonSetting"/>).</summary>
+    /// <summary>Builds the group at a position; returns its root (which carries <see cref="SettingsGroupSlide"/>).</summary>
     public static SceneObject Build(GameWorld world, GameContent content, Vector2 position, string layer = "UI", int order = 30,
         SceneObject? parent = null, bool withGrownUps = false)
     {
@@ -43,25 +43,25 @@ public static class SettingsGroupBuilder
         var soundOn = SoundSwitch.IsOn(world.Settings);
         var sound = ButtonBuilder.PressButton(world, content, SoundButtonName, soundOn ? "button_sound_on" : "button_sound_off",
             new Vector2(0f, SoundSlotY),
-            null, nameof(SoundSetting.Setting), layer, order + 1, panel);
-        var press = sound.GetComponent<Interaction.Press.TweenPress>()!;
-        press.OJCallback = sound;
+            null, nameof(SoundToggleButton.Setting), layer, order + 1, panel);
+        var press = sound.GetComponent<Interaction.Press.SquashPressButton>()!;
+        press.ObjectCallback = sound;
         press.EnableCallback = true;
         // The switch clicks by itself when it turns sound off (and must stay silent when it turns it on).
         press.PlaySoundClick = false;
-        var setting = sound.AddComponent<SoundSetting>();
-        setting.sprite_music = content.Art.Get("button_sound_on");
-        setting.sprite_nomusic = content.Art.Get("button_sound_off");
+        var setting = sound.AddComponent<SoundToggleButton>();
+        setting.SpriteMusic = content.Art.Get("button_sound_on");
+        setting.SpriteNoMusic = content.Art.Get("button_sound_off");
 
         if (withGrownUps) GrownUpsSlot(world, content, panel, layer, order);
 
         ButtonBuilder.PressButton(world, content, SettingButtonName, "button_settings", Vector2.Zero, root,
-            nameof(ShowButtonSetting.Setting), layer, order + 2, root);
+            nameof(SettingsGroupSlide.Setting), layer, order + 2, root);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = SlideController();
-        var show = root.AddComponent<ShowButtonSetting>();
-        show.ani = animator;
+        var show = root.AddComponent<SettingsGroupSlide>();
+        show.Animator = animator;
         return root;
     }
 
@@ -72,10 +72,10 @@ public static class SettingsGroupBuilder
         SceneKit.Sprite(world, content, "SettingsStripMore", "settings_panel", new Vector2(0f, GrownUpsStripY), layer, order, panel);
         var button = ButtonBuilder.PressButton(world, content, GrownUpsButtonName, "button_grownups", new Vector2(0f, GrownUpsSlotY),
             null, nameof(GrownUpsEntry.OpenGrownUps), layer, order + 1, panel);
-        var press = button.GetComponent<Interaction.Press.TweenPress>()!;
-        press.OJCallback = button;
+        var press = button.GetComponent<Interaction.Press.SquashPressButton>()!;
+        press.ObjectCallback = button;
         press.EnableCallback = true;
-        button.AddComponent<GrownUpsEntry>().corner = GrownUpsBuilder.Build(world, content);
+        button.AddComponent<GrownUpsEntry>().Corner = GrownUpsBuilder.Build(world, content);
     }
 
     private static AnimatorController SlideController()

@@ -2,15 +2,15 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Game.Care.Bubbles;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
 /// <summary>The shower as a level wires it: the tool, its head, and the falling water a rinse sits on.</summary>
-public sealed record ShowerParts(ToolParts Tool, Voisen Head, SceneObject Water, SceneObject Spray);
+public sealed record ShowerParts(ToolParts Tool, ShowerHead Head, SceneObject Water, SceneObject Spray);
 
 /// <summary>
-/// The hand shower: a draggable tool whose head (<see cref="Voisen"/>) sprays while held. The water falls
+/// The hand shower: a draggable tool whose head (<see cref="ShowerHead"/>) sprays while held. The water falls
 /// as particles from the nozzle, and the part that rinses is "ShowerWater", the column under the nozzle,
 /// where a level adds its rinse component (it touches the bubbles the water falls on).
 /// </summary>
@@ -30,9 +30,9 @@ public static class ShowerBuilder
     public static ShowerParts Fit(GameWorld world, GameContent content, ToolParts tool)
     {
         var spray = WashBuilder.Spray(world, content, tool.Root, Nozzle);
-        var head = tool.Root.AddComponent<Voisen>();
-        head.effWater = spray;
-        head.audio_xanuoc = content.Sounds.Get(SoundNames.ShowerLoop);
+        var head = tool.Root.AddComponent<ShowerHead>();
+        head.EffectWater = spray;
+        head.AudioRinse = content.Sounds.Get(SoundNames.ShowerLoop);
 
         var water = world.CreateObject(WaterName, tool.Root);
         water.Transform.LocalPosition = new Vector3(ColumnCentre, 0f);

@@ -15,31 +15,31 @@ public static class SpeechOpeningBuilder
 {
     public const string Name = "Opening";
 
-    public static Level1Control Girl(GameWorld world, CharGirlControl girl, AudioClip clip, ActiveToPlay? first, bool restAfter = false)
+    public static GirlGreeting Girl(GameWorld world, GirlCharacter girl, AudioClip clip, StepStart? first, bool restAfter = false)
     {
-        var script = Holder(world).AddComponent<Level1Control>();
-        script.audioBegin = clip;
-        script.CharGir = girl;
+        var script = Holder(world).AddComponent<GirlGreeting>();
+        script.AudioBegin = clip;
+        script.Girl = girl;
         script.ItemFirstActive = first;
         script.IsDefaultWhenSpeak = restAfter;
         return script;
     }
 
-    public static Level5 Man(GameWorld world, CharMan man, AudioClip clip, SceneObject? firstPanel, bool restAfter = false)
+    public static ManGreeting Man(GameWorld world, ManCharacter man, AudioClip clip, SceneObject? firstPanel, bool restAfter = false)
     {
-        var script = Holder(world).AddComponent<Level5>();
-        script.audioBegin = clip;
+        var script = Holder(world).AddComponent<ManGreeting>();
+        script.AudioBegin = clip;
         script.CharMan = man;
-        script.GUI1 = firstPanel;
+        script.Panel = firstPanel;
         script.IsDefaultWhenSpeak = restAfter;
         return script;
     }
 
     /// <summary>An opening without speech: the first step lights after <paramref name="seconds"/>.</summary>
-    public static ItemFirst Timed(GameWorld world, ActiveToPlay? first, float seconds)
+    public static FirstStepAfterWait Timed(GameWorld world, StepStart? first, float seconds)
     {
-        var script = Holder(world).AddComponent<ItemFirst>();
-        script.itemFirst = first;
+        var script = Holder(world).AddComponent<FirstStepAfterWait>();
+        script.ItemFirstObject = first;
         script.TimeWait = seconds;
         return script;
     }

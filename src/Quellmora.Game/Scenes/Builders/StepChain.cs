@@ -11,15 +11,15 @@ public sealed class ChainStep
 {
     private readonly List<SceneObject> _linked = new(2);
 
-    internal ChainStep(ActiveToPlay entry, ToolParts? tool)
+    internal ChainStep(StepStart entry, ToolParts? tool)
     {
         Entry = entry;
         Tool = tool;
         _linked.Add(entry.Object);
     }
 
-    /// <summary>What lights the step: the tool's <see cref="ActiveToPlay"/>, or the spot's.</summary>
-    public ActiveToPlay Entry { get; }
+    /// <summary>What lights the step: the tool's <see cref="StepStart"/>, or the spot's.</summary>
+    public StepStart Entry { get; }
 
     /// <summary>The step's tool; null for a spot the child touches.</summary>
     public ToolParts? Tool { get; }
@@ -53,8 +53,8 @@ public sealed class StepChain
     private readonly Transform _effectSpot;
     private readonly List<ChainStep> _steps = new();
     private readonly List<ILinkedStep> _found = new();
-    private Level1Control? _opening;
-    private ItemFirst? _timedOpening;
+    private GirlGreeting? _opening;
+    private FirstStepAfterWait? _timedOpening;
     private bool _ended;
 
     public StepChain(GameWorld world, GameContent content, LevelFrame frame, ICharacterReaction? character, Transform effectSpot)
@@ -69,16 +69,16 @@ public sealed class StepChain
     public IReadOnlyList<ChainStep> Steps => _steps;
 
     /// <summary>The girl speaks the clip first; when its time is up she settles (sad, or at rest) and the first step lights.</summary>
-    public Level1Control OpenWithSpeech(AudioClip clip, bool restAfter = false)
+    public GirlGreeting OpenWithSpeech(AudioClip clip, bool restAfter = false)
     {
-        if (_character is not CharGirlControl girl)
+        if (_character is not GirlCharacter girl)
             throw new InvalidOperationException("A spoken opening of the chain needs the girl; the man's opening is SpeechOpeningBuilder.Man.");
         _opening = SpeechOpeningBuilder.Girl(_world, girl, clip, first: null, restAfter);
         return _opening;
     }
 
     /// <summary>No words: the first step lights after a fixed wait (a level that starts with its panel sliding in).</summary>
-    public ItemFirst OpenAfter(float seconds)
+    public FirstStepAfterWait OpenAfter(float seconds)
     {
         _timedOpening = SpeechOpeningBuilder.Timed(_world, first: null, seconds);
         return _timedOpening;
@@ -101,7 +101,7 @@ public sealed class StepChain
     }
 
     /// <summary>A spot the child touches as the next step (a reveal, a zoom, a gift).</summary>
-    public ChainStep Spot(ActiveToPlay entry) => Add(new ChainStep(entry, null));
+    public ChainStep Spot(StepStart entry) => Add(new ChainStep(entry, null));
 
     /// <summary>Wires every step to the scene and to the step after it. Call once, after the last step.</summary>
     public void End()
@@ -130,7 +130,7 @@ public sealed class StepChain
         }
         if (_steps.Count == 0) return;
         if (_opening is not null) _opening.ItemFirstActive ??= _steps[0].Entry;
-        if (_timedOpening is not null) _timedOpening.itemFirst ??= _steps[0].Entry;
+        if (_timedOpening is not null) _timedOpening.ItemFirstObject ??= _steps[0].Entry;
     }
 
     private ChainStep Add(ChainStep step)

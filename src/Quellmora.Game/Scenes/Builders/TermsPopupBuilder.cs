@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Services.Privacy;
 using Quellmora.Game.Services.Screen;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -43,7 +43,7 @@ public static class TermsPopupBuilder
     private static readonly Color Ink = Color.FromHex("#8A3D6B");
 
     /// <summary>Builds both popups; the welcome one opens with the scene, the terms one is closed.</summary>
-    public static (TermOfUse Welcome, TermOfUse Terms) Build(GameWorld world, GameContent content, string privacyPage)
+    public static (TermsPopup Welcome, TermsPopup Terms) Build(GameWorld world, GameContent content, string privacyPage)
     {
         var (welcome, card1) = Popup(world, content, ObjectNames.TermOfUse1, WelcomeTitle, WelcomeText, privacyPage, 40, backPriority: 10);
         var (terms, card2) = Popup(world, content, ObjectNames.TermOfUse2, TermsTitle, TermsText, privacyPage, 50, backPriority: 20);
@@ -55,17 +55,17 @@ public static class TermsPopupBuilder
         terms.Object.AddComponent<ShowOnMessage>();
 
         var ok = ButtonBuilder.PressButton(world, content, OkName, "button_ok", new Vector2(0f, -2.85f), welcome.Object,
-            nameof(TermOfUse.PressOK), Layer, 44, card1);
+            nameof(TermsPopup.PressOK), Layer, 44, card1);
         ButtonBuilder.AddIdleAttractor(ok, content);
 
         ButtonBuilder.PressButton(world, content, TermsCloseName, "button_ok", new Vector2(1.6f, -2.85f), terms.Object,
-            nameof(TermOfUse.ClosePopup), Layer, 54, card2);
+            nameof(TermsPopup.ClosePopup), Layer, 54, card2);
 
         terms.Object.SetActive(false);
         return (welcome, terms);
     }
 
-    private static (TermOfUse Terms, SceneObject Card) Popup(GameWorld world, GameContent content, string name, string title, string text, string privacyPage, int order,
+    private static (TermsPopup Terms, SceneObject Card) Popup(GameWorld world, GameContent content, string name, string title, string text, string privacyPage, int order,
         int backPriority)
     {
         var popup = world.CreateObject(name);
@@ -75,25 +75,25 @@ public static class TermsPopupBuilder
         SceneKit.Label(world, name + "Title", title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
             .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
         TextBlockBuilder.Build(world, name + "Text", text, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
-        var terms = popup.AddComponent<TermOfUse>();
-        terms.npt = TermOfUse.NPT.PrivacyPage;
-        terms.privacyPage = privacyPage;
+        var terms = popup.AddComponent<TermsPopup>();
+        terms.Link = TermsPopup.TermsLink.PrivacyPage;
+        terms.PrivacyPage = privacyPage;
         // The back key closes the terms themselves before the welcome under them.
         var back = popup.AddComponent<BackClosablePopup>();
-        back.closeMessage = nameof(TermOfUse.ClosePopup);
-        back.priority = backPriority;
+        back.CloseMessage = nameof(TermsPopup.ClosePopup);
+        back.Priority = backPriority;
 
         var page = PrivacyBuilder.PageLink(world, content, name + "PrivacyPage", new Vector2(-1.27f, -1.55f), Layer, order + 4, card);
-        Send(page, popup, nameof(TermOfUse.OpenLinkHome));
+        Send(page, popup, nameof(TermsPopup.OpenLinkHome));
         return (terms, card);
     }
 
     private static void Send(SceneObject button, SceneObject receiver, string message)
     {
-        var press = button.AddComponent<Interaction.Press.TweenPress>();
-        press.scaleType = Interaction.Press.TweenPress.ScaleType.ScaleIn_Out;
-        press.timeEff = ButtonBuilder.PressSeconds;
-        press.OJCallback = receiver;
+        var press = button.AddComponent<Interaction.Press.SquashPressButton>();
+        press.ScaleStyle = Interaction.Press.SquashPressButton.PressScaleStyle.ScaleIn_Out;
+        press.TimeEffect = ButtonBuilder.PressSeconds;
+        press.ObjectCallback = receiver;
         press.MessageCallback = message;
         press.EnableCallback = true;
     }

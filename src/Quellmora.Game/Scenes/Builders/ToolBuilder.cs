@@ -6,7 +6,7 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Steps;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -26,7 +26,7 @@ public sealed record ToolDesign(string Name, string Sprite, Vector2 Home, float 
     public float TiltDegrees { get; init; }
 }
 
-public sealed record ToolParts(SceneObject Root, DrapItem Drap, ActiveToPlay Step, BoxCollider2D Collider, SceneObject Shadow,
+public sealed record ToolParts(SceneObject Root, DraggableTool Drag, StepStart Step, BoxCollider2D Collider, SceneObject Shadow,
     SceneObject IdleHint, SceneObject? DragHint);
 
 /// <summary>
@@ -64,28 +64,28 @@ public static class ToolBuilder
         box.Enabled = !design.Locked;
         tool.AddComponent<AudioSource>();
 
-        var drap = tool.AddComponent<DrapItem>();
+        var drap = tool.AddComponent<DraggableTool>();
         drap.Help1 = idleHint;
         drap.Help2 = dragHint;
         drap.Shadow = shadow;
-        drap.nameLayerDrap = DragLayer;
-        drap.layerDrapSub = LayerRaise;
-        drap.GrButtonSetting = design.SettingsGroup;
+        drap.NameLayerDrag = DragLayer;
+        drap.LayerDragSub = LayerRaise;
+        drap.GroupButtonSetting = design.SettingsGroup;
         if (design.CloseEyes is { } eyes)
         {
-            drap.IsCloseEyeWhenDrap = true;
-            drap.EyeAniamtor = eyes;
+            drap.IsCloseEyeWhenDrag = true;
+            drap.EyeAnimator = eyes;
         }
         if (design.TiltDegrees != 0f)
         {
-            drap.IsRotateDrap = true;
+            drap.IsRotateDrag = true;
             drap.RotateValue = new Vector3(0f, 0f, design.TiltDegrees);
         }
-        tool.AddComponent<GetLocalPosToUseDrap>();
+        tool.AddComponent<HomeFromPlacement>();
 
-        var step = tool.AddComponent<ActiveToPlay>();
+        var step = tool.AddComponent<StepStart>();
         step.Help = idleHint;
-        step.audio_active = content.Sounds.Get(SoundNames.Activate);
+        step.AudioActive = content.Sounds.Get(SoundNames.Activate);
         return new ToolParts(tool, drap, step, box, shadow, idleHint, dragHint);
     }
 }

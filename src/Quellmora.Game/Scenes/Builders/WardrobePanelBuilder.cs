@@ -2,10 +2,9 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.DressUp;
 using Quellmora.Game.Interaction.Motion;
 using Quellmora.Game.Interaction.Press;
-using Quellmora.Game.Synthesis;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Builders;
 
@@ -60,9 +59,9 @@ public static class WardrobePanelBuilder
         {
             var rest = world.CreateObject("WardrobeStripRest", window);
             strip.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f);
-            var slide = strip.AddComponent<TweenScrollEff>();
+            var slide = strip.AddComponent<BounceToTarget>();
             slide.Target = rest.Transform;
-            slide.TimeSroll = 1.1f;
+            slide.ScrollSeconds = 1.1f;
         }
         return new WardrobePanelParts(root, strip, clip, scroll, made);
     }
@@ -71,10 +70,10 @@ public static class WardrobePanelBuilder
     {
         var button = ButtonBuilder.PressButton(world, content, slot.Name, "wardrobe_slot", at, slot.Receiver, slot.Message,
             Layer, 2, strip);
-        var press = button.GetComponent<TweenPress>()!;
-        press.timeEff = 0.04f;   // the piece changes almost at once
+        var press = button.GetComponent<SquashPressButton>()!;
+        press.TimeEffect = 0.04f;   // the piece changes almost at once
         press.PressInUI = true;  // a drag along the strip is a scroll, not a tap
-        press.audioclick = content.Sounds.Get(SoundNames.Pop);
+        press.AudioClick = content.Sounds.Get(SoundNames.Pop);
         button.GetComponent<BoxCollider2D>()!.Size = new Vector2(1.15f, 1.15f);
         var icon = SceneKit.Sprite(world, content, slot.Name + "Icon", slot.Icon, slot.IconOffset, Layer, 3, button, slot.IconScale);
         icon.GetComponent<SpriteRenderer>()!.Color = Color.White;

@@ -50,7 +50,7 @@ public static class WashBuilder
     {
         var bubble = SceneKit.Sprite(world, content, name, "mark_lather", at, CharacterBuilder.Layer, BubbleOrder, parent, scale);
         bubble.AddComponent<CircleCollider2D>().Radius = 0.36f;
-        bubble.AddComponent<SoapDestroy>().effDestroy = popEffect;
+        bubble.AddComponent<SoapBubble>().EffectDestroy = popEffect;
         // A slow wobble, out of step from bubble to bubble, keeps the foam alive.
         var wobble = new AnimationClip("BubbleWobble", 1.6f + 0.1f * (at.X * 7f % 3f), true)
             .Rotations("", (0f, -6f), (0.8f, 6f), (1.6f, -6f));
@@ -128,7 +128,7 @@ public static class WashBuilder
     /// A tool's little show at the character, hidden until the tool is dropped there: its picture travels
     /// through the points (rocking by <paramref name="rock"/> degrees either way), one more group rises at each
     /// of the given moments, and at the end the tool comes back and the next step lights
-    /// (<see cref="ActionShowBubble"/>; the step chain wires it through the tool's step).
+    /// (<see cref="BubbleScrubSequence"/>; the step chain wires it through the tool's step).
     /// </summary>
     public static SceneObject RaiseSequence(GameWorld world, GameContent content, string name, string sprite, float scale, Vector2 at,
         SceneObject?[] groups, AudioClip? sound, float seconds, Vector2[] path, float[] raiseAt, float rock = 10f, float tilt = 0f)
@@ -147,13 +147,13 @@ public static class WashBuilder
             turns[i] = (t, tilt + (i == path.Length - 1 ? 0f : i % 2 == 0 ? -rock : rock));
         }
         var clip = new AnimationClip(name, seconds, false).Positions(pictureName, positions).Rotations(pictureName, turns);
-        foreach (var t in raiseAt) clip.Event(t, nameof(ActionShowBubble.ShowBubble));
-        clip.Event(seconds, nameof(ActionShowBubble.Done));
+        foreach (var t in raiseAt) clip.Event(t, nameof(BubbleScrubSequence.ShowBubble));
+        clip.Event(seconds, nameof(BubbleScrubSequence.Done));
         action.AddComponent<Animator>().Controller = new AnimatorController().State(0, clip);
         action.AddComponent<AudioSource>();
-        var raise = action.AddComponent<ActionShowBubble>();
+        var raise = action.AddComponent<BubbleScrubSequence>();
         raise.Bubbles = groups;
-        raise.audioeff = sound;
+        raise.AudioEffect = sound;
         action.SetActive(false);
         return action;
     }
@@ -161,7 +161,7 @@ public static class WashBuilder
     /// <summary>The tool of this step goes away when dropped on the target, and the sequence plays in its place.</summary>
     public static void DropOn(ChainStep step, Collider2D target, SceneObject sequence)
     {
-        var show = step.Tool!.Root.AddComponent<DrapToShowAction>();
+        var show = step.Tool!.Root.AddComponent<TouchToShow>();
         show.Target = target;
         show.MyAction = sequence;
         step.AlsoLinks(sequence);

@@ -6,13 +6,13 @@ namespace Quellmora.Game.Scenes.Glue;
 /// <summary>Scene glue: a second picture of a mark that fades with the first (the right dark circle follows the left).</summary>
 public sealed class FollowOpacity : Component
 {
-    public SpriteRenderer? source;
+    public SpriteRenderer? Source;
 
     protected override void OnTick()
     {
-        if (source is null || source.IsDestroyed || GetComponent<SpriteRenderer>() is not { } own) return;
+        if (Source is null || Source.IsDestroyed || GetComponent<SpriteRenderer>() is not { } own) return;
         var c = own.Color;
-        c.A = source.Color.A;
+        c.A = Source.Color.A;
         own.Color = c;
     }
 }

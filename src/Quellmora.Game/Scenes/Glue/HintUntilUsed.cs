@@ -11,7 +11,7 @@ public sealed class HintUntilUsed : Component
 {
     protected override void OnPointerDown()
     {
-        if (World.Clock.IsPaused || GetComponent<DrapItem>() is not { } drap || drap.Help1 is null) return;
+        if (World.Clock.IsPaused || GetComponent<DraggableTool>() is not { } drap || drap.Help1 is null) return;
         if (drap.Help1.IsAlive()) drap.Help1.SetActive(false);
         drap.Help1 = null;
     }

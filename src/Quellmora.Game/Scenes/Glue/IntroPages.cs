@@ -10,27 +10,27 @@ public sealed class IntroPages : Component
 {
     private static readonly Vector3 PopStart = new(0.92f, 0.92f, 1f);
 
-    public List<SceneObject> pictures = new();
-    public List<SpriteRenderer> dots = new();
-    public Sprite? activeDot;
-    public Sprite? idleDot;
+    public List<SceneObject> Pictures = new();
+    public List<SpriteRenderer> Dots = new();
+    public Sprite? ActiveDot;
+    public Sprite? IdleDot;
 
     public void Show(int page)
     {
-        for (var i = 0; i < pictures.Count; i++)
+        for (var i = 0; i < Pictures.Count; i++)
         {
             var on = i == page;
-            pictures[i].SetActive(on);
+            Pictures[i].SetActive(on);
             if (on)
             {
-                pictures[i].Transform.LocalScale = PopStart;
-                pictures[i].Transform.TweenLocalScale(Vector3.One, 0.35f);
+                Pictures[i].Transform.LocalScale = PopStart;
+                Pictures[i].Transform.TweenLocalScale(Vector3.One, 0.35f);
             }
         }
-        for (var i = 0; i < dots.Count; i++)
+        for (var i = 0; i < Dots.Count; i++)
         {
-            var sprite = i <= page ? activeDot : idleDot;
-            if (sprite is not null) dots[i].Sprite = sprite;
+            var sprite = i <= page ? ActiveDot : IdleDot;
+            if (sprite is not null) Dots[i].Sprite = sprite;
         }
     }
 }

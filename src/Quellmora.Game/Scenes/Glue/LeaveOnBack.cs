@@ -1,6 +1,7 @@
 using Quellmora.Engine.Core;
 using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Screen;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Scenes.Glue;
 
@@ -11,7 +12,7 @@ namespace Quellmora.Game.Scenes.Glue;
 /// </summary>
 public sealed class LeaveOnBack : Component
 {
-    public ButtonControl? navigation;
+    public NavigationActions? Navigation;
 
     protected override void BeforeFirstTick()
     {
@@ -20,6 +21,6 @@ public sealed class LeaveOnBack : Component
 
     protected override void OnTick()
     {
-        if (World.Input.BackPressed) navigation?.Home();
+        if (World.Input.BackPressed) Navigation?.Home();
     }
 }

@@ -6,14 +6,14 @@ namespace Quellmora.Game.Scenes.Glue;
 /// <summary>Scene glue on a map stop: its press button sends "DriveHere", which sends the bus to this stop's level.</summary>
 public sealed class MapStop : Component
 {
-    public int level;
-    public Bus? bus;
-    public SceneObject? hint;
+    public int Level;
+    public Bus? Bus;
+    public SceneObject? Hint;
 
     public void DriveHere()
     {
-        if (bus is null || !bus.IsAlive() || bus.IsDriving) return;
-        if (hint.IsAlive()) hint!.SetActive(false);
-        bus.DriveTo(level);
+        if (Bus is null || !Bus.IsAlive() || Bus.IsDriving) return;
+        if (Hint.IsAlive()) Hint!.SetActive(false);
+        Bus.DriveTo(Level);
     }
 }

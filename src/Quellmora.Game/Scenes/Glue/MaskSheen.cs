@@ -11,22 +11,22 @@ namespace Quellmora.Game.Scenes.Glue;
 /// </summary>
 public sealed class MaskSheen : Component
 {
-    public Paint? paint;
-    public float fromShare = 85f;
-    public float fullShare = 99f;
+    public Paint? Paint;
+    public float FromShare = 85f;
+    public float FullShare = 99f;
     private bool _set;
 
     protected override void OnTick()
     {
-        if (paint is null || GetComponent<SpriteRenderer>() is not { } sheen) return;
-        var share = paint.CheckPixel();
-        if (!_set && share >= fullShare && paint.myType == Paint.PaintType.Draw)
+        if (Paint is null || GetComponent<SpriteRenderer>() is not { } sheen) return;
+        var share = Paint.CheckPixel();
+        if (!_set && share >= FullShare && Paint.MyType == Paint.PaintType.Draw)
         {
             _set = true;
-            paint.PaintAll();
-            share = paint.CheckPixel();
+            Paint.PaintAll();
+            share = Paint.CheckPixel();
         }
-        var t = Math.Clamp((share - fromShare) / (fullShare - fromShare), 0f, 1f);
+        var t = Math.Clamp((share - FromShare) / (FullShare - FromShare), 0f, 1f);
         sheen.Color = Color.White.WithAlpha(t);
     }
 }

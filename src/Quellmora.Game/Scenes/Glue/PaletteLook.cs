@@ -7,23 +7,23 @@ namespace Quellmora.Game.Scenes.Glue;
 /// <summary>Scene glue for the palette: a ring sits behind the chosen colour and the brush tip wears it.</summary>
 public sealed class PaletteLook : Component
 {
-    public PaintNail? palette;
-    public Transform?[] dots = Array.Empty<Transform?>();
-    public Transform? ring;
-    public SpriteRenderer? brushTip;
+    public NailPalette? Palette;
+    public Transform?[] Dots = Array.Empty<Transform?>();
+    public Transform? Ring;
+    public SpriteRenderer? BrushTip;
 
     protected override void OnTick()
     {
-        if (palette is null) return;
-        var colour = palette.CurrentColor;
-        if (brushTip is not null) brushTip.Color = colour;
-        if (ring is null) return;
-        var colours = palette.myColors;
-        for (var i = 0; i < colours.Length && i < dots.Length; i++)
+        if (Palette is null) return;
+        var colour = Palette.CurrentColor;
+        if (BrushTip is not null) BrushTip.Color = colour;
+        if (Ring is null) return;
+        var colours = Palette.MyColors;
+        for (var i = 0; i < colours.Length && i < Dots.Length; i++)
         {
-            if (!DrawNail.Same(colours[i], colour) || dots[i] is not { } dot) continue;
+            if (!PolishBrush.Same(colours[i], colour) || Dots[i] is not { } dot) continue;
             var p = dot.Position;
-            ring.Position = new System.Numerics.Vector3(p.X, p.Y, ring.Position.Z);
+            Ring.Position = new System.Numerics.Vector3(p.X, p.Y, Ring.Position.Z);
             return;
         }
     }

@@ -11,9 +11,9 @@ namespace Quellmora.Game.Scenes.Glue;
 /// </summary>
 public sealed class SlotIconLook : Component
 {
-    public SpriteRenderer? icon;
-    public ItemManager? piece;
-    public ChangeDuoi? objectPiece;
+    public SpriteRenderer? Icon;
+    public PictureWardrobePiece? Piece;
+    public ObjectWardrobePiece? ObjectPiece;
 
     private Sprite? _own;
     private float _ownScale;
@@ -24,33 +24,33 @@ public sealed class SlotIconLook : Component
 
     protected override void BeforeFirstTick()
     {
-        _own = icon?.Sprite;
-        _ownScale = icon?.Transform.LocalScale.X ?? 1f;
+        _own = Icon?.Sprite;
+        _ownScale = Icon?.Transform.LocalScale.X ?? 1f;
         _ownSide = _own is null ? 0f : Side(_own);
-        _pieceArt = piece?.GetComponent<SpriteRenderer>();
+        _pieceArt = Piece?.GetComponent<SpriteRenderer>();
     }
 
     // What the character shows is followed, not the piece's index: a reset or a preset can show another
     // choice while the index stays where the cycling left it.
     protected override void OnTick()
     {
-        if (icon is null) return;
+        if (Icon is null) return;
         var wearing = Wearing() ?? _own;
         if (_started && ReferenceEquals(wearing, _shown)) return;
         _started = true;
         _shown = wearing;
         if (wearing is null) return;
-        icon.Sprite = wearing;
+        Icon.Sprite = wearing;
         var side = Side(wearing);
         var scale = side <= 0f || _ownSide <= 0f ? _ownScale : _ownScale * _ownSide / side;
-        icon.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Icon.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private Sprite? Wearing()
     {
-        if (piece is not null) return _pieceArt is { Enabled: true } art ? art.Sprite : null;
-        if (objectPiece is null) return null;
-        var choices = objectPiece.imgs;
+        if (Piece is not null) return _pieceArt is { Enabled: true } art ? art.Sprite : null;
+        if (ObjectPiece is null) return null;
+        var choices = ObjectPiece.Images;
         for (var i = 0; i < choices.Length; i++)
             if (choices[i] is { ActiveSelf: true } shown) return shown.GetComponent<SpriteRenderer>()?.Sprite;
         return null;

@@ -9,16 +9,16 @@ namespace Quellmora.Game.Scenes.Glue;
 /// </summary>
 public sealed class StartWhenShown : Component
 {
-    public ActiveToPlay? step;
-    public Component?[] wake = Array.Empty<Component?>();
-    public SceneObject?[] show = Array.Empty<SceneObject?>();
+    public StepStart? Step;
+    public Component?[] Wake = Array.Empty<Component?>();
+    public SceneObject?[] Show = Array.Empty<SceneObject?>();
 
     protected override void OnEnabled()
     {
-        for (var i = 0; i < show.Length; i++)
-            if (show[i].IsAlive()) show[i]!.SetActive(true);
-        for (var i = 0; i < wake.Length; i++)
-            if (wake[i].IsAlive()) wake[i]!.Enabled = true;
-        step?.Active();
+        for (var i = 0; i < Show.Length; i++)
+            if (Show[i].IsAlive()) Show[i]!.SetActive(true);
+        for (var i = 0; i < Wake.Length; i++)
+            if (Wake[i].IsAlive()) Wake[i]!.Enabled = true;
+        Step?.Active();
     }
 }

@@ -6,11 +6,11 @@ namespace Quellmora.Game.Scenes.Glue;
 /// <summary>The tap sparkle's copies: burst once, then remove themselves.</summary>
 public sealed class TapSparkle : Component
 {
-    public float lifetime = 0.8f;
+    public float Lifetime = 0.8f;
 
     protected override void OnCreated()
     {
         GetComponent<ParticleSystem>()?.Play();
-        World.Destroy(Object, lifetime);
+        World.Destroy(Object, Lifetime);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Scenes;
 
 namespace Quellmora.Game.Services.Ads;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.Links;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Services.CrossPromotion;
 
@@ -12,9 +12,9 @@ namespace Quellmora.Game.Services.CrossPromotion;
 internal static class PromotionSlot
 {
     /// <summary>The services object's probe; none (so: offline) when the scene was started without it.</summary>
-    public static TestConnect? Probe(GameWorld world) => world.Find(ObjectNames.LoadAdsApp)?.GetComponent<TestConnect>();
+    public static ConnectionProbe? Probe(GameWorld world) => world.Find(ObjectNames.LoadAdsApp)?.GetComponent<ConnectionProbe>();
 
-    public static bool Online(TestConnect? probe) => probe.IsAlive() && probe!.Connected;
+    public static bool Online(ConnectionProbe? probe) => probe.IsAlive() && probe!.Connected;
 
     /// <summary>The picture, fitted into the box (zero: as downloaded), with a touch area of its size.</summary>
     public static void Show(SpriteRenderer render, BoxCollider2D? touch, Sprite picture, Vector2 box)

@@ -15,10 +15,10 @@ public sealed class ParentalGate : Component
     public const string ObjectName = "ParentalGate";
 
     // Scene-configured by the builder.
-    public TextRenderer? instruction;
-    public GateChoice[] choices = Array.Empty<GateChoice>();
-    public Color tileColour = Color.White;
-    public Color touchedColour = Color.White;
+    public TextRenderer? Instruction;
+    public GateChoice[] Choices = Array.Empty<GateChoice>();
+    public Color TileColour = Color.White;
+    public Color TouchedColour = Color.White;
 
     private GateChallenge? _challenge;
     private Action? _onPassed;
@@ -56,8 +56,8 @@ public sealed class ParentalGate : Component
         if (IsOpen) return;
         _onPassed = onPassed;
         _challenge = new GateChallenge(World.Random);
-        if (instruction is not null) instruction.Text = _challenge.Instruction;
-        for (var i = 0; i < choices.Length; i++) choices[i].Show(_challenge.DigitAt(i), tileColour);
+        if (Instruction is not null) Instruction.Text = _challenge.Instruction;
+        for (var i = 0; i < Choices.Length; i++) Choices[i].Show(_challenge.DigitAt(i), TileColour);
         OverlayPlacement.OverMainCamera(Transform, World);
         _pauseBefore = GamePause.Hold(World);
         Object.SetActive(true);
@@ -79,7 +79,7 @@ public sealed class ParentalGate : Component
         switch (_challenge.Touch(slot))
         {
             case GateStep.Right:
-                choices[slot].Mark(touchedColour);
+                Choices[slot].Mark(TouchedColour);
                 break;
             case GateStep.Passed:
                 var action = _onPassed;
@@ -91,39 +91,4 @@ public sealed class ParentalGate : Component
                 break;
         }
     }
-}
-
-/// <summary>One of the gate's nine tiles: shows a digit and reports a tap to the gate.</summary>
-public sealed class GateChoice : Component
-{
-    [Required] public ParentalGate gate = null!;
-    public int slot;
-    public TextRenderer? label;
-    public SpriteRenderer? tile;
-
-    internal void Show(int digit, Color colour)
-    {
-        if (label is not null) label.Text = DigitText(digit);
-        if (tile is not null) tile.Color = colour;
-    }
-
-    internal void Mark(Color colour)
-    {
-        if (tile is not null) tile.Color = colour;
-    }
-
-    // Taps work while the game is paused, which it always is while the gate is open.
-    protected override void OnPointerClick() => gate.Choose(slot);
-
-    private static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
-
-    private static string DigitText(int digit) => (uint)digit < 10 ? Digits[digit] : "?";
-}
-
-/// <summary>The gate's close button: leaves quietly.</summary>
-public sealed class GateClose : Component
-{
-    [Required] public ParentalGate gate = null!;
-
-    protected override void OnPointerClick() => gate.Close();
 }

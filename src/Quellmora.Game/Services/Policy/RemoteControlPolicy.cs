@@ -1,6 +1,6 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Connectivity;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Services.Policy;
 
@@ -10,32 +10,31 @@ namespace Quellmora.Game.Services.Policy;
 /// </summary>
 public sealed class RemoteControlPolicy : Component
 {
-    private LoadRemotePolicy? _remoteCtrl;
-    private TestConnect? _probe;
-    public SceneObject? BtPrivacy;
-    public SceneObject? PopUpPolicy_destroy;
-    public SceneObject? PopUpPolicy2_dontDestroy;
+    private RemotePolicyLoader? _remoteCtrl;
+    private ConnectionProbe? _probe;
+    public SceneObject? PrivacyButton;
+    public SceneObject? PopUpPolicyDestroy;
+    public SceneObject? PopUpPolicy2DontDestroy;
 
     protected override void OnCreated()
     {
         var services = World.Find(ObjectNames.LoadAdsApp);
         if (services is null) return;
-        _remoteCtrl = services.GetComponent<LoadRemotePolicy>();
-        _probe = services.GetComponent<TestConnect>();
+        _remoteCtrl = services.GetComponent<RemotePolicyLoader>();
+        _probe = services.GetComponent<ConnectionProbe>();
         if (_remoteCtrl is null) return;
-        BtPrivacy?.SetActive(_remoteCtrl.BtPrivacyShow == LoadRemotePolicy.ParentsControl.On);
-        PopUpPolicy_destroy?.SetActive(_remoteCtrl.PolicyShow == LoadRemotePolicy.PolicyControl.On);
+        PrivacyButton?.SetActive(_remoteCtrl.PrivacyButtonShown == RemotePolicyLoader.ParentsControl.On);
+        PopUpPolicyDestroy?.SetActive(_remoteCtrl.PolicyShow == RemotePolicyLoader.PolicyControl.On);
     }
 
     protected override void OnTick()
     {
-        if (_remoteCtrl is null || _probe is null || !BtPrivacy.IsAlive()) return;
-        var button = BtPrivacy!;
+        if (_remoteCtrl is null || _probe is null || !PrivacyButton.IsAlive()) return;
+        var button = PrivacyButton!;
         if ((!_probe.InternetConnect() || !_probe.Connected) && button.ActiveInHierarchy) button.SetActive(false);
-        var on = _remoteCtrl.BtPrivacyShow == LoadRemotePolicy.ParentsControl.On;
+        var on = _remoteCtrl.PrivacyButtonShown == RemotePolicyLoader.ParentsControl.On;
         if (_probe.Connected && on && !button.ActiveInHierarchy) button.SetActive(true);
         if (_probe.Connected && !on && button.ActiveInHierarchy) button.SetActive(false);
     }
 
-    private void ShowPopup() => PopUpPolicy2_dontDestroy?.SetActive(true);
 }

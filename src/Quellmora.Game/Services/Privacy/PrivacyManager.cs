@@ -1,5 +1,5 @@
 using Quellmora.Engine.Core;
-using Quellmora.Game.Flow;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Services.Privacy;
 
@@ -14,13 +14,13 @@ public sealed class PrivacyManager : Component
     public const int HidePopup = 2;
 
     // Scene-configured by the builder.
-    public Engine.Core.Transform? popPrivacy;
-    public Engine.Core.Transform? framePrivacy;
+    public Engine.Core.Transform? PopPrivacy;
+    public Engine.Core.Transform? FramePrivacy;
 
     protected override void BeforeFirstTick()
     {
         var dismissed = World.Settings.GetInt(ProgressKeys.PrivacyFrame) == 1;
-        framePrivacy?.Object.SetActive(!dismissed);
+        FramePrivacy?.Object.SetActive(!dismissed);
     }
 
     public void TriggerButtons(int but)
@@ -28,44 +28,15 @@ public sealed class PrivacyManager : Component
         switch (but)
         {
             case ShowPopup:
-                popPrivacy?.Object.SetActive(true);
+                PopPrivacy?.Object.SetActive(true);
                 break;
             case DismissFrame:
                 World.Settings.SetInt(ProgressKeys.PrivacyFrame, 1);
-                framePrivacy?.Object.SetActive(false);
+                FramePrivacy?.Object.SetActive(false);
                 break;
             case HidePopup:
-                popPrivacy?.Object.SetActive(false);
+                PopPrivacy?.Object.SetActive(false);
                 break;
         }
-    }
-}
-
-/// <summary>A privacy button: a tap hands its code to the scene's <see cref="PrivacyManager"/>. It works while the popup is open.</summary>
-public sealed class PrivacyButton : Component
-{
-    public PrivacyManager? manager;
-    public int code;
-
-    protected override void OnPointerClick()
-    {
-        if (World.Clock.IsPaused) return;
-        manager?.TriggerButtons(code);
-    }
-}
-
-/// <summary>
-/// A plain tap that sends one named message, for buttons inside the privacy popup, where the squashing press
-/// buttons stand still on purpose.
-/// </summary>
-public sealed class TapToSend : Component
-{
-    public SceneObject? receiver;
-    public string message = "";
-
-    protected override void OnPointerClick()
-    {
-        if (World.Clock.IsPaused) return;
-        if (receiver.IsAlive()) receiver!.SendMessage(message);
     }
 }

@@ -4,13 +4,13 @@ namespace Quellmora.Game.Services.Screen;
 
 /// <summary>
 /// Marks a popup's root as one the back key closes before it opens the quit dialog (a grown-ups' page, a
-/// picture shown large). With <see cref="closeMessage"/> set, the popup closes itself through that operation;
-/// otherwise it is hidden. Of several open at once, the one with the highest <see cref="priority"/> goes first.
+/// picture shown large). With <see cref="CloseMessage"/> set, the popup closes itself through that operation;
+/// otherwise it is hidden. Of several open at once, the one with the highest <see cref="Priority"/> goes first.
 /// </summary>
 public sealed class BackClosablePopup : Component
 {
-    public string closeMessage = "";
-    public int priority;
+    public string CloseMessage = "";
+    public int Priority;
 
     /// <summary>Closes the topmost open popup of this kind; false when none is open.</summary>
     public static bool CloseTopmost(GameWorld world)
@@ -21,7 +21,7 @@ public sealed class BackClosablePopup : Component
         {
             var o = objects[i];
             if (!o.ActiveInHierarchy || o.GetComponent<BackClosablePopup>() is not { Enabled: true } popup) continue;
-            if (top is null || popup.priority >= top.priority) top = popup;
+            if (top is null || popup.Priority >= top.Priority) top = popup;
         }
         if (top is null) return false;
         top.Close();
@@ -37,7 +37,7 @@ public sealed class BackClosablePopup : Component
         _closing = true;
         try
         {
-            if (closeMessage.Length > 0) Object.SendMessage(closeMessage);
+            if (CloseMessage.Length > 0) Object.SendMessage(CloseMessage);
             else Object.SetActive(false);
         }
         finally

@@ -1,9 +1,8 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.Gate;
-using Quellmora.Game.Services.QuitDialog;
 using Quellmora.Game.Services.Ads;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Services.Screen;
 
@@ -25,8 +24,8 @@ public sealed class FullScreen : Component
     protected override void BeforeFirstTick()
     {
         if (World.Find(ObjectNames.MainCamera)?.GetComponent<Camera>() is { } camera) camera.Aspect = Aspect;
-        if (EnableBanner) MyAdsManager.ShowBanner();
-        else MyAdsManager.HideBanner();
+        if (EnableBanner) AdvertManager.ShowBanner();
+        else AdvertManager.HideBanner();
     }
 
     protected override void OnTick()
@@ -39,13 +38,13 @@ public sealed class FullScreen : Component
             return;
         }
         if (BackClosablePopup.CloseTopmost(World)) return;
-        if (DialogQuit is not null) showQuitDialog();
+        if (DialogQuit is not null) ShowQuitDialog();
     }
 
     /// <summary>Opens the quit dialog, or closes it when it is up.</summary>
-    public void showQuitDialog()
+    public void ShowQuitDialog()
     {
-        if (DialogQuit?.GetComponent<DialogQuit>() is not { } dialog) return;
+        if (DialogQuit?.GetComponent<QuitDialog.QuitDialog>() is not { } dialog) return;
         if (DialogQuit.ActiveInHierarchy) dialog.Close();
         else dialog.Open();
     }

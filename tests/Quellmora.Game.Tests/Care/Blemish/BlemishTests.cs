@@ -37,10 +37,10 @@ public sealed class BlemishTests
     private sealed class Rig
     {
         public HeadlessHost Host = null!;
-        public DrapItem Cream = null!, Pad = null!;
-        public LammoMun Squeeze = null!, Wipe = null!;
-        public ActiveToPlay After = null!;
-        public CharGirlControl Girl = null!;
+        public DraggableTool Cream = null!, Pad = null!;
+        public GirlSpotTreatment Squeeze = null!, Wipe = null!;
+        public StepStart After = null!;
+        public GirlCharacter Girl = null!;
         public Animator Mouth = null!;
         public AudioSource FinishSource = null!;
         public SceneObject[] Hints = null!;
@@ -54,12 +54,12 @@ public sealed class BlemishTests
         {
             var bg = w.CreateObject("BGScreen");
             rig.FinishSource = bg.AddComponent<AudioSource>();
-            var sound = bg.AddComponent<SoundEffect>();
-            sound.audio_DoneAction.Add(new AudioClip("done", new float[24000], 24000));
+            var sound = bg.AddComponent<EffectPlayer>();
+            sound.AudioDoneAction.Add(new AudioClip("done", new float[24000], 24000));
             var girl = w.CreateObject("Girl");
             rig.Mouth = w.CreateObject("Mouth", girl).AddComponent<Animator>();
-            rig.Girl = girl.AddComponent<CharGirlControl>();
-            rig.Girl.MouthAni = rig.Mouth;
+            rig.Girl = girl.AddComponent<GirlCharacter>();
+            rig.Girl.MouthAnimator = rig.Mouth;
 
             // Tools first: their colliders report before the blemishes' in every contact.
             rig.Cream = Tool(w, "ToolCream", CreamHome);
@@ -67,9 +67,9 @@ public sealed class BlemishTests
             rig.After = NextStep(w);
             rig.Hints = new[] { w.CreateObject("Hint1"), w.CreateObject("Hint2") };
             foreach (var h in rig.Hints) h.SetActive(false);
-            rig.Cream.Object.AddComponent<ShowHelpMulti>().HelpEnds = rig.Hints.Cast<SceneObject?>().ToArray();
-            rig.Squeeze = Wire(rig.Cream.Object.AddComponent<LammoMun>(), rig, sound, step1: true);
-            rig.Wipe = Wire(rig.Pad.Object.AddComponent<LammoMun>(), rig, sound, step1: false);
+            rig.Cream.Object.AddComponent<PlaceHints>().HelpEnds = rig.Hints.Cast<SceneObject?>().ToArray();
+            rig.Squeeze = Wire(rig.Cream.Object.AddComponent<GirlSpotTreatment>(), rig, sound, step1: true);
+            rig.Wipe = Wire(rig.Pad.Object.AddComponent<GirlSpotTreatment>(), rig, sound, step1: false);
             foreach (var (at, tag) in spots)
             {
                 var spot = Mark(w, TwoStageBlemish.MarkName, at);
@@ -81,15 +81,15 @@ public sealed class BlemishTests
         return rig;
     }
 
-    private static LammoMun Wire(LammoMun m, Rig rig, SoundEffect sound, bool step1)
+    private static GirlSpotTreatment Wire(GirlSpotTreatment m, Rig rig, EffectPlayer sound, bool step1)
     {
         m.Parent = m.Object;
         m.SoundPlay = sound;
-        m.NextItem1 = rig.Pad.GetComponent<ActiveToPlay>();
+        m.NextItem1 = rig.Pad.GetComponent<StepStart>();
         m.NextItem2 = rig.After;
-        m.Mun_Done = Treated;
+        m.SpotDone = Treated;
         m.IsStep1 = step1;
-        m.CharGirl = rig.Girl;
+        m.Girl = rig.Girl;
         return m;
     }
 
@@ -141,7 +141,7 @@ public sealed class BlemishTests
         var rig = TwoStages((new Vector2(-1f, 1f), "Untagged"), (new Vector2(1f, 1f), "Untagged"));
         var (plain, treated) = (rig.Spots[0], rig.Spots[1]);
         treated.Name = TwoStageBlemish.TreatedName;
-        rig.Pad.GetComponent<ActiveToPlay>()!.Active();
+        rig.Pad.GetComponent<StepStart>()!.Active();
         rig.Host.Step();
 
         HoldOn(rig.Host, PadHome, new Vector2(-1f, 1f));
@@ -209,19 +209,19 @@ public sealed class BlemishTests
     {
         var at = new Vector2(0f, 1f);
         SceneObject spot = null!;
-        DrapItem cream = null!;
-        ActiveToPlay next = null!;
+        DraggableTool cream = null!;
+        StepStart next = null!;
         var host = Start(w =>
         {
             cream = Tool(w, "ToolCream", CreamHome);
             next = NextStep(w);
             var fx = w.CreateObject("Fx");
             fx.SetActive(false);
-            var m = cream.Object.AddComponent<Nanmun>();
+            var m = cream.Object.AddComponent<SpotWipe>();
             m.Parent = cream.Object;
-            m.eff = w.CreateObject("Glow", fx);
-            m.PosEff = w.CreateObject("GlowHere").Transform;
-            m.nextItem = next;
+            m.Effect = w.CreateObject("Glow", fx);
+            m.PosEffect = w.CreateObject("GlowHere").Transform;
+            m.NextItem = next;
             spot = Mark(w, TwoStageBlemish.MarkName, at);
             spot.AddComponent<StayCounter>();
         });

@@ -19,8 +19,8 @@ public sealed class EyebrowTests
     private sealed class Rig
     {
         public HeadlessHost Host = null!;
-        public DrapItem Brush = null!;
-        public ActiveToPlay Next = null!;
+        public DraggableTool Brush = null!;
+        public StepStart Next = null!;
         public AudioSource Finish = null!;
         public List<SceneObject> Markers = new();
         public int NextActivations;
@@ -45,24 +45,24 @@ public sealed class EyebrowTests
         {
             var bg = w.CreateObject("BGScreen");
             rig.Finish = bg.AddComponent<AudioSource>();
-            bg.AddComponent<SoundEffect>().audio_DoneAction.Add(new AudioClip("done", new float[48000], 24000));
+            bg.AddComponent<EffectPlayer>().AudioDoneAction.Add(new AudioClip("done", new float[48000], 24000));
             var fx = w.CreateObject("Fx");
             fx.SetActive(false);
             rig.Brush = Tool(w, "ToolBrowBrush", Home);
             var bristles = w.CreateObject("Bristles", rig.Brush.Object);
             bristles.AddComponent<CircleCollider2D>().Radius = 0.2f;
-            var comb = bristles.AddComponent<CreatEffLongmay>();
-            comb.effParticles = w.CreateObject("BrowSparkle", fx);
-            comb.eff = w.CreateObject("NeatBrows", fx);
+            var comb = bristles.AddComponent<EyebrowBrush>();
+            comb.EffectParticles = w.CreateObject("BrowSparkle", fx);
+            comb.Effect = w.CreateObject("NeatBrows", fx);
             comb.Parent = rig.Brush.Object;
             rig.Next = NextStep(w);
             rig.Next.Object.AddComponent<ActivationCounter>().Rig = rig;
             comb.NextItem = rig.Next;
             var area = w.CreateObject("BrowArea");
-            area.Tag = CreatEffLongmay.AreaTag;
+            area.Tag = EyebrowBrush.AreaTag;
             area.Transform.LocalPosition = new Vector3(Area, 0f);
             area.AddComponent<BoxCollider2D>().Size = new Vector2(1.5f, 1f);
-            foreach (var at in markers) rig.Markers.Add(Mark(w, CreatEffLongmay.MarkerName, at));
+            foreach (var at in markers) rig.Markers.Add(Mark(w, EyebrowBrush.MarkerName, at));
         });
         return rig;
     }

@@ -7,7 +7,6 @@ using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Care.Nails;
-using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Interaction.Drag;
 using Quellmora.Game.Interaction.Hints;
 using Quellmora.Game.Interaction.Steps;
@@ -24,8 +23,8 @@ public sealed class NailToolTests
     private sealed class ClipRig
     {
         public HeadlessHost Host = null!;
-        public DrapItem Clipper = null!;
-        public ActiveToPlay Next = null!;
+        public DraggableTool Clipper = null!;
+        public StepStart Next = null!;
         public AudioSource Finish = null!;
         public List<SceneObject> Nails = new();
         public SceneObject[] Hints = null!;
@@ -40,43 +39,43 @@ public sealed class NailToolTests
         {
             var bg = w.CreateObject("BGScreen");
             rig.Finish = bg.AddComponent<AudioSource>();
-            var sound = bg.AddComponent<SoundEffect>();
-            sound.audio_DoneAction.Add(new AudioClip("done", new float[24000], 24000));
+            var sound = bg.AddComponent<EffectPlayer>();
+            sound.AudioDoneAction.Add(new AudioClip("done", new float[24000], 24000));
             var fx = w.CreateObject("Fx");
             fx.SetActive(false);
-            var effects = w.CreateObject("EffDone").AddComponent<EffDoneAction>();
-            effects.effs = new[] { w.CreateObject("Burst", fx) };
+            var effects = w.CreateObject("EffDone").AddComponent<CompletionEffects>();
+            effects.Effects = new[] { w.CreateObject("Burst", fx) };
             var puff = w.CreateObject("Clippings", fx);
 
             rig.Clipper = Tool(w, "ToolClipper", Home);
-            rig.Clipper.Object.AddComponent<DrapBammongtay>();
+            rig.Clipper.Object.AddComponent<NailClipper>();
             rig.Next = NextStep(w);
             rig.Hints = new SceneObject[nails];
             for (var i = 0; i < nails; i++)
             {
                 var nail = Mark(w, "NailClean", NailAt(i));
-                nail.Tag = DrapBammongtay.NailTag;
+                nail.Tag = NailClipper.NailTag;
                 var tip = w.CreateObject("Tip", nail);
                 rig.Hints[i] = w.CreateObject("Hint", tip);
                 rig.Hints[i].SetActive(false);
                 var sequence = w.CreateObject("ClipSequence", nail);
                 sequence.AddComponent<AudioSource>();
-                var action = sequence.AddComponent<ActionBammongtay>();
+                var action = sequence.AddComponent<NailClipSequence>();
                 action.MyItem = rig.Clipper.Object;
-                action.audioeff = Snip;
+                action.AudioEffect = Snip;
                 action.NextItem = rig.Next;
-                action.effDone = puff;
+                action.EffectDone = puff;
                 action.Parent = sequence;
                 action.SoundPlay = sound;
-                action.effManager = effects;
-                action.effTransform = nail.Transform;
+                action.EffectManager = effects;
+                action.EffectTransform = nail.Transform;
                 // The sequence's own animation calls its end by name, as the scene's does.
-                var clip = new AnimationClip("Snip", SequenceSeconds, false).Event(SequenceSeconds, nameof(ActionBammongtay.DoneAction));
+                var clip = new AnimationClip("Snip", SequenceSeconds, false).Event(SequenceSeconds, nameof(NailClipSequence.DoneAction));
                 sequence.AddComponent<Animator>().Controller = new AnimatorController().State(0, clip);
                 sequence.SetActive(false);
                 rig.Nails.Add(nail);
             }
-            rig.Clipper.Object.AddComponent<ShowHelpMulti>().HelpEnds = rig.Hints.Cast<SceneObject?>().ToArray();
+            rig.Clipper.Object.AddComponent<PlaceHints>().HelpEnds = rig.Hints.Cast<SceneObject?>().ToArray();
         });
         return rig;
     }
@@ -104,8 +103,8 @@ public sealed class NailToolTests
         {
             var nail = rig.Nails[i];
             ClipAt(rig, NailAt(i));
-            Assert.Equal(DrapBammongtay.ClippedName, nail.Name);
-            Assert.Equal(DrapBammongtay.NailTag, nail.Tag);
+            Assert.Equal(NailClipper.ClippedName, nail.Name);
+            Assert.Equal(NailClipper.NailTag, nail.Tag);
             Assert.False(nail.Transform.GetChild(0).Object.ActiveSelf);
             var sequence = nail.Transform.GetChild(1).Object;
             Assert.True(sequence.ActiveSelf);
@@ -147,38 +146,38 @@ public sealed class NailToolTests
         Assert.True(rig.Clipper.IsMoving);
         rig.Host.PointerMoveTo(NailAt(1));
         rig.Host.Step(3);
-        Assert.Equal(DrapBammongtay.ClippedName, rig.Nails[1].Name);
+        Assert.Equal(NailClipper.ClippedName, rig.Nails[1].Name);
     }
 
     [Fact]
     public void The_spray_hides_for_good_and_its_sequence_sprays_then_starts_the_next_step()
     {
-        DrapItem spray = null!;
-        ActiveToPlay next = null!;
+        DraggableTool spray = null!;
+        StepStart next = null!;
         SceneObject sequence = null!, foam = null!;
         var host = Start(w =>
         {
             spray = Tool(w, "ToolSpray", Home);
             next = NextStep(w);
-            Mark(w, DrapItemSitmongtay.NailName, new Vector2(0f, 1f));
+            Mark(w, NailSpray.NailName, new Vector2(0f, 1f));
             foam = w.CreateObject("Foam");
             foam.SetActive(false);
             sequence = w.CreateObject("SpraySequence");
             sequence.AddComponent<AudioSource>();
-            var action = sequence.AddComponent<ActionSprayNail>();
-            action.audioeff = Snip;
-            action.myItem = foam;
+            var action = sequence.AddComponent<NailSpraySequence>();
+            action.AudioEffect = Snip;
+            action.MyItem = foam;
             action.NextItem = next;
             var clip = new AnimationClip("Spray", 1f, false)
-                .Event(0.1f, nameof(ActionSprayNail.PlayAudio))
-                .Event(0.8f, nameof(ActionSprayNail.StopAudio))
-                .Event(1f, nameof(ActionSprayNail.Finish));
+                .Event(0.1f, nameof(NailSpraySequence.PlayAudio))
+                .Event(0.8f, nameof(NailSpraySequence.StopAudio))
+                .Event(1f, nameof(NailSpraySequence.Finish));
             sequence.AddComponent<Animator>().Controller = new AnimatorController().State(0, clip);
             sequence.SetActive(false);
-            spray.Object.AddComponent<DrapItemSitmongtay>().myAction = sequence;
+            spray.Object.AddComponent<NailSpray>().MyAction = sequence;
             var hint = w.CreateObject("SprayWhere");
             hint.SetActive(false);
-            spray.Object.AddComponent<ShowHelpMulti>().HelpEnds = new SceneObject?[] { hint };
+            spray.Object.AddComponent<PlaceHints>().HelpEnds = new SceneObject?[] { hint };
         });
         host.PointerDownAt(Home);
         host.Step();
@@ -207,9 +206,9 @@ public sealed class NailToolTests
     private sealed class PaintRig
     {
         public HeadlessHost Host = null!;
-        public DrapItem Brush = null!;
-        public PaintNail Palette = null!;
-        public DrawNail Draw = null!;
+        public DraggableTool Brush = null!;
+        public NailPalette Palette = null!;
+        public PolishBrush Draw = null!;
         public SceneObject Popup = null!;
         public SceneObject[] Buttons = null!;
         public List<SceneObject> Nails = new();
@@ -226,24 +225,24 @@ public sealed class NailToolTests
         {
             rig.Popup = w.CreateObject("FinishPopup");
             rig.Popup.SetActive(false);
-            var finish = w.CreateObject("FinishScreen").AddComponent<FinishScreen>();
-            finish.effFinishScreen = rig.Popup;
-            rig.Palette = w.CreateObject("Palette").AddComponent<PaintNail>();
-            rig.Palette.myColors = new[] { Red, Blue, Yellow };
+            var finish = w.CreateObject("FinishScreen").AddComponent<LevelFinish>();
+            finish.EffectFinishScreen = rig.Popup;
+            rig.Palette = w.CreateObject("Palette").AddComponent<NailPalette>();
+            rig.Palette.MyColors = new[] { Red, Blue, Yellow };
             rig.Palette.CurrentColor = Red;
             rig.Buttons = new SceneObject[3];
             for (var i = 0; i < 3; i++)
             {
                 rig.Buttons[i] = w.CreateObject("Colour" + (i + 1));
-                var button = rig.Buttons[i].AddComponent<SetColorPaintNail>();
-                button.PaintCtr = rig.Palette;
-                button.index = i;
+                var button = rig.Buttons[i].AddComponent<PaletteColourButton>();
+                button.Palette = rig.Palette;
+                button.Index = i;
             }
             rig.Brush = Tool(w, "ToolPolish", Home);
-            rig.Draw = rig.Brush.Object.AddComponent<DrawNail>();
-            rig.Draw.myPaintControl = rig.Palette;
+            rig.Draw = rig.Brush.Object.AddComponent<PolishBrush>();
+            rig.Draw.MyPaintControl = rig.Palette;
             rig.Draw.Finish = finish;
-            for (var i = 0; i < 3; i++) rig.Nails.Add(Mark(w, DrapItemSitmongtay.NailName, new Vector2(-1.5f + 1.5f * i, 1f)));
+            for (var i = 0; i < 3; i++) rig.Nails.Add(Mark(w, NailSpray.NailName, new Vector2(-1.5f + 1.5f * i, 1f)));
         });
         rig.Host.PointerDownAt(Home);
         rig.Host.Step();
@@ -259,7 +258,7 @@ public sealed class NailToolTests
         rig.Host.Step(2);
     }
 
-    private static void Pick(PaintRig rig, int colour) => rig.Buttons[colour].SendMessage(nameof(SetColorPaintNail.SetColor));
+    private static void Pick(PaintRig rig, int colour) => rig.Buttons[colour].SendMessage(nameof(PaletteColourButton.SetColor));
 
     private static Color ColourOf(SceneObject nail) => nail.GetComponent<SpriteRenderer>()!.Color;
 
@@ -284,7 +283,7 @@ public sealed class NailToolTests
         var rig = Painting();
         Pick(rig, 2);
         rig.Palette.SetColor(3);
-        rig.Buttons[0].GetComponent<SetColorPaintNail>()!.index = -1;
+        rig.Buttons[0].GetComponent<PaletteColourButton>()!.Index = -1;
         Pick(rig, 0);
         Assert.Equal(Yellow, rig.Palette.CurrentColor);
         Assert.Equal(2, rig.Host.Log.Lines.Count(l => l.Contains("no colour", StringComparison.Ordinal)));
@@ -321,7 +320,7 @@ public sealed class NailToolTests
         Assert.False(rig.Popup.ActiveSelf);
     }
 
-    private static int ColourIndex(PaintRig rig, Color c) => Array.FindIndex(rig.Palette.myColors, p => DrawNail.Same(p, c));
+    private static int ColourIndex(PaintRig rig, Color c) => Array.FindIndex(rig.Palette.MyColors, p => PolishBrush.Same(p, c));
 
     [Fact]
     public void Lets_paint_swaps_the_panels_on_the_first_touch_and_not_while_paused()
@@ -336,9 +335,9 @@ public sealed class NailToolTests
             brush.SetActive(false);
             spot = w.CreateObject("PaintSpot");
             spot.AddComponent<BoxCollider2D>();
-            var show = spot.AddComponent<ShowGuiToDrawNail>();
-            show.Gui1 = care;
-            show.Gui2 = palette;
+            var show = spot.AddComponent<StartNailPainting>();
+            show.CarePanel = care;
+            show.PalettePanel = palette;
             show.Paint = brush;
         });
         host.World.Clock.TimeScale = 0f;

@@ -34,7 +34,7 @@ public sealed class PaintTests
             place?.Invoke(mask);
             rig.Paint = mask.AddComponent<Paint>();
             rig.Paint.CountPixels = configured;
-            rig.Paint.cPaint = Green;
+            rig.Paint.PaintControl = Green;
             rig.Paint.RectPaint = 4;
             rig.Paint.R = 1f;
             rig.Brush = w.CreateObject("Brush");
@@ -102,7 +102,7 @@ public sealed class PaintTests
         rig.Paint.PaintTexture(rig.Brush.Transform);
         var painted = rig.Surface.PixelAt(80, 50);
         Assert.Equal(Texture.ToByte(Green.G), Texture.ToByte(painted.G));
-        rig.Paint.ClearTexure(rig.Brush.Transform);
+        rig.Paint.ClearTexture(rig.Brush.Transform);
         var cleared = rig.Surface.PixelAt(80, 50);
         Assert.Equal(0f, cleared.A);
         Assert.Equal(Texture.ToByte(Green.G), Texture.ToByte(cleared.G));
@@ -138,7 +138,7 @@ public sealed class PaintTests
     {
         var rig = Build();
         var before = rig.Shared.Texture.Pixels.ToArray();
-        rig.Paint.myType = Paint.PaintType.Draw;
+        rig.Paint.MyType = Paint.PaintType.Draw;
         BrushAt(rig, Vector2.Zero);
         rig.Host.Step(3);
         Assert.NotEmpty(Painted(rig));
@@ -164,7 +164,7 @@ public sealed class PaintTests
         var rig = Build();
         rig.Paint.RectPaint = 8;
         rig.Paint.R = 3f;
-        rig.Paint.myType = Paint.PaintType.Draw;
+        rig.Paint.MyType = Paint.PaintType.Draw;
         BrushAt(rig, new Vector2(-0.3f, 0f));
         rig.Host.Step();
         BrushAt(rig, new Vector2(0.3f, 0f)); // 60 pixels in one frame
@@ -175,7 +175,7 @@ public sealed class PaintTests
         var jump = Build(White(400, 100));
         jump.Paint.RectPaint = 8;
         jump.Paint.R = 3f;
-        jump.Paint.myType = Paint.PaintType.Draw;
+        jump.Paint.MyType = Paint.PaintType.Draw;
         BrushAt(jump, new Vector2(-1.5f, 0f));
         jump.Host.Step();
         BrushAt(jump, new Vector2(1.5f, 0f)); // three units: the tool was picked up elsewhere
@@ -195,7 +195,7 @@ public sealed class PaintTests
         rig.Host.Step(3); // idle
         Assert.Equal(v0, texture.Version);
 
-        rig.Paint.myType = Paint.PaintType.Draw;
+        rig.Paint.MyType = Paint.PaintType.Draw;
         BrushAt(rig, Vector2.Zero);
         rig.Host.Step();
         Assert.Equal(v0 + 1, texture.Version);
@@ -245,7 +245,7 @@ public sealed class PaintTests
         var random = new Random(3);
         for (var i = 0; i < 40; i++)
         {
-            rig.Paint.myType = i % 3 == 0 ? Paint.PaintType.Clear : Paint.PaintType.Draw;
+            rig.Paint.MyType = i % 3 == 0 ? Paint.PaintType.Clear : Paint.PaintType.Draw;
             BrushAt(rig, new Vector2((float)random.NextDouble() * 1.6f - 0.8f, (float)random.NextDouble() * 1.2f - 0.6f));
             rig.Host.Step();
         }
@@ -274,7 +274,7 @@ public sealed class PaintTests
     {
         var rig = Build();
         rig.Paint.SetTargetBegin(null);
-        rig.Paint.myType = Paint.PaintType.Draw;
+        rig.Paint.MyType = Paint.PaintType.Draw;
         rig.Host.PointerMoveTo(new Vector2(0.2f, 0f));
         rig.Host.Step();
         Assert.Contains(Painted(rig), p => Math.Abs(p.Item1 - 70) <= 1 && Math.Abs(p.Item2 - 50) <= 1);

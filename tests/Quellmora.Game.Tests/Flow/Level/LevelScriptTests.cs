@@ -2,10 +2,11 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Platform.Fakes;
 using Quellmora.Game.Care;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Flow.Level;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
+using Quellmora.Game.Interaction.Steps;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Flow.Level;
@@ -37,9 +38,9 @@ public sealed class LevelScriptTests
             first = step.GetComponent<Engine.Physics.Collider2D>();
             var o = w.CreateObject("Level1");
             o.AddComponent<AudioSource>();
-            var script = o.AddComponent<Level1Control>();
-            script.audioBegin = Clip(1.5f);
-            script.CharGir = girl.Control;
+            var script = o.AddComponent<GirlGreeting>();
+            script.AudioBegin = Clip(1.5f);
+            script.Girl = girl.Control;
             script.ItemFirstActive = step;
         }, settings);
         Assert.Equal(Expression.Speak, girl!.Mouth.State);
@@ -54,22 +55,22 @@ public sealed class LevelScriptTests
     [Fact]
     public void Level5_without_a_panel_ends_its_opening_with_the_face_change_only()
     {
-        CharMan? man = null;
+        ManCharacter? man = null;
         var host = Start(w =>
         {
             var o = w.CreateObject("Man");
             o.AddComponent<AudioSource>();
-            man = o.AddComponent<CharMan>();
+            man = o.AddComponent<ManCharacter>();
             man.EyeBrow = w.CreateObject("Brows").AddComponent<Engine.Animation.Animator>();
-            man.MouthAni = w.CreateObject("Mouth").AddComponent<Engine.Animation.Animator>();
-            var script = w.CreateObject("Level5").AddComponent<Level5>();
-            script.audioBegin = Clip(0.5f);
+            man.MouthAnimator = w.CreateObject("Mouth").AddComponent<Engine.Animation.Animator>();
+            var script = w.CreateObject("Level5").AddComponent<ManGreeting>();
+            script.AudioBegin = Clip(0.5f);
             script.CharMan = man;
             script.IsDefaultWhenSpeak = true;
         }, Muted());
-        Assert.Equal(Expression.Speak, man!.MouthAni!.State);
+        Assert.Equal(Expression.Speak, man!.MouthAnimator!.State);
         host.StepSeconds(0.6f);
-        Assert.Equal(Expression.Neutral, man.MouthAni.State);
+        Assert.Equal(Expression.Neutral, man.MouthAnimator.State);
     }
 
     [Theory]
@@ -77,26 +78,26 @@ public sealed class LevelScriptTests
     [InlineData(true, 1.25f)]
     public void A_muted_speech_popup_keeps_the_clip_timings(bool secondClip, float closesAfter)
     {
-        ShowPopup? popup = null;
+        SpeechBubble? popup = null;
         SceneObject? receiver = null;
         var host = Start(w =>
         {
             var o = w.CreateObject("Popup");
             o.AddComponent<AudioSource>();
-            popup = o.AddComponent<ShowPopup>();
-            popup.timeDelayPlaySound = 0.5f;
-            popup.time = 9f; // replaced by the clip's length
-            popup.audio_popup = Clip(0.5f);
-            if (secondClip) popup.audio_popup2 = Clip(0.75f);
-            popup.MouthDF = w.CreateObject("MouthDF");
+            popup = o.AddComponent<SpeechBubble>();
+            popup.TimeDelayPlaySound = 0.5f;
+            popup.Time = 9f; // replaced by the clip's length
+            popup.AudioPopup = Clip(0.5f);
+            if (secondClip) popup.AudioPopup2 = Clip(0.75f);
+            popup.MouthRest = w.CreateObject("MouthDF");
             popup.MouthSpeak = w.CreateObject("MouthSpeak");
             popup.MouthSpeak.SetActive(false);
             popup.TextPopup = w.CreateObject("Bubble");
             popup.TextPopup.SetActive(false);
             receiver = w.CreateObject("Next");
             receiver.SetActive(false);
-            popup.OJReceiveMess = receiver;
-            popup.mess = "";
+            popup.ObjectReceiveMessage = receiver;
+            popup.Message = "";
         }, Muted());
         host.StepSeconds(0.55f);
         Assert.NotNull(host.World.Find("Bubble"));
@@ -120,7 +121,7 @@ public sealed class LevelScriptTests
         for (var i = 0; i < runs; i++)
         {
             game.World.LoadSceneNow(SceneNames.Play(2));
-            game.World.Find(FinishScreenName)!.GetComponent<FinishScreen>()!.Finish();
+            game.World.Find(FinishScreenName)!.GetComponent<LevelFinish>()!.Finish();
             game.Host.Step();
             var star3 = game.World.FindIncludingInactive("Star3")!;
             if (!star3.ActiveSelf) fewer++;
@@ -135,14 +136,14 @@ public sealed class LevelScriptTests
     public void The_finish_shows_the_popup_hides_the_next_hint_and_plays_the_sting_on_the_screen()
     {
         var game = new GameHost().Start(SceneNames.Play(4));
-        var finish = game.World.Find(FinishScreenName)!.GetComponent<FinishScreen>()!;
+        var finish = game.World.Find(FinishScreenName)!.GetComponent<LevelFinish>()!;
         var hint = game.World.CreateObject("NextHint");
-        finish.aniNext = hint.AddComponent<Engine.Animation.Animator>();
+        finish.AnimatorNext = hint.AddComponent<Engine.Animation.Animator>();
         finish.Finish();
         Assert.NotNull(game.World.Find(FinishPopupBuilder.RootName));
         Assert.False(hint.ActiveSelf);
         var source = game.World.Find(ObjectNames.BGScreen)!.GetComponent<AudioSource>()!;
         Assert.True(source.IsPlaying);
-        Assert.Equal(Quellmora.Game.Synthesis.SoundNames.Tada, source.Clip!.Name);
+        Assert.Equal(SoundNames.Tada, source.Clip!.Name);
     }
 }

@@ -20,10 +20,10 @@ public sealed class HelperTests
             fx = Sprite(w, "Fx", Vector2.Zero, "Front", 2);
             var s = fx.AddComponent<SortingLayer>();
             s.IsSortLayer = sort;
-            s.layerName = layerName;
-            s.layer = 7;
+            s.LayerName = layerName;
+            s.Layer = 7;
             s.IsDestroy = true;
-            s.timeLife = 0.3f;
+            s.TimeLife = 0.3f;
         });
         var r = fx!.GetComponent<SpriteRenderer>()!;
         Assert.Equal((layer, order), (r.SortingLayerName, r.SortingOrder));
@@ -34,13 +34,13 @@ public sealed class HelperTests
     [Fact]
     public void A_scrubbed_bubble_pops_after_134_frames_leaving_its_effect_and_keeps_its_size_when_scrubbing_stops()
     {
-        SoapDestroy? soap = null;
+        SoapBubble? soap = null;
         var host = Start(w =>
         {
             var holder = w.CreateObject("Templates");
             holder.SetActive(false);
-            soap = w.CreateObject("Bubble").AddComponent<SoapDestroy>();
-            soap.effDestroy = w.CreateObject("Pop", holder);
+            soap = w.CreateObject("Bubble").AddComponent<SoapBubble>();
+            soap.EffectDestroy = w.CreateObject("Pop", holder);
         });
         soap!.IsDestroy = true;
         host.Step(50);

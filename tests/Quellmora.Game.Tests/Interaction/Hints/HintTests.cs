@@ -15,8 +15,8 @@ public sealed class HintTests
     private sealed class Rig
     {
         public HeadlessHost Host = null!;
-        public DrapItem Tool = null!;
-        public ShowHelpMulti Multi = null!;
+        public DraggableTool Tool = null!;
+        public PlaceHints Multi = null!;
         public SceneObject[] Places = null!;
     }
 
@@ -32,7 +32,7 @@ public sealed class HintTests
                 rig.Places[i] = w.CreateObject("Hint" + i);
                 rig.Places[i].SetActive(false);
             }
-            rig.Multi = rig.Tool.Object.AddComponent<ShowHelpMulti>();
+            rig.Multi = rig.Tool.Object.AddComponent<PlaceHints>();
             rig.Multi.HelpEnds = rig.Places.Cast<SceneObject?>().ToArray();
         });
         return rig;
@@ -120,13 +120,13 @@ public sealed class HintTests
     public void Fixed_hints_follow_the_same_life_cycle()
     {
         SceneObject hint = null!;
-        DrapItem tool = null!;
+        DraggableTool tool = null!;
         var host = Start(w =>
         {
             tool = Tool(w, "ToolSponge", Home);
             hint = w.CreateObject("Where");
             hint.SetActive(false);
-            tool.Object.AddComponent<ShowHelps>().Helps = new SceneObject?[] { hint, null };
+            tool.Object.AddComponent<FixedHints>().Helps = new SceneObject?[] { hint, null };
         });
         host.PointerDownAt(Home);
         host.Step();
@@ -140,7 +140,7 @@ public sealed class HintTests
     public void A_hint_by_name_lights_the_target_first_child_and_skips_what_is_gone_or_childless()
     {
         SceneObject target = null!, hint = null!, bare = null!;
-        GetHelpWithName help = null!;
+        NamedChildHint help = null!;
         var host = Start(w =>
         {
             var tool = Tool(w, "ToolPad", Home);
@@ -148,8 +148,8 @@ public sealed class HintTests
             hint = w.CreateObject("SpotHint", target);
             hint.SetActive(false);
             bare = w.CreateObject("Bare");
-            help = tool.Object.AddComponent<GetHelpWithName>();
-            help.nameTarget = "Spot";
+            help = tool.Object.AddComponent<NamedChildHint>();
+            help.NameTarget = "Spot";
         });
         host.PointerDownAt(Home);
         host.Step();
@@ -160,11 +160,11 @@ public sealed class HintTests
         host.Step();
         Assert.False(hint.ActiveSelf);
 
-        help.nameTarget = "Nobody";
+        help.NameTarget = "Nobody";
         host.Step(70);
         host.PointerDownAt(Home);
         host.Step();
-        help.nameTarget = "Bare";
+        help.NameTarget = "Bare";
         help.FindHelp();
         Assert.Contains(host.Log.Lines, l => l.Contains("Bare has no hint child", StringComparison.Ordinal));
         host.PointerUp();
@@ -175,20 +175,20 @@ public sealed class HintTests
     public void Showing_a_group_also_listed_among_those_to_hide_ends_with_it_shown()
     {
         SceneObject a = null!, b = null!;
-        CheckShowGR groups = null!;
+        GroupSwitcher groups = null!;
         var host = Start(w =>
         {
             a = w.CreateObject("GroupA");
             b = w.CreateObject("GroupB");
-            groups = w.CreateObject("Switch").AddComponent<CheckShowGR>();
-            groups.gr_active = a;
-            groups.gr_disactive = new SceneObject?[] { b, a, null };
+            groups = w.CreateObject("Switch").AddComponent<GroupSwitcher>();
+            groups.GroupActive = a;
+            groups.GroupInactive = new SceneObject?[] { b, a, null };
         });
         a.SetActive(false);
-        host.World.Find("Switch")!.SendMessage(nameof(CheckShowGR.ShowMyGr));
+        host.World.Find("Switch")!.SendMessage(nameof(GroupSwitcher.ShowMyGroup));
         Assert.True(a.ActiveSelf);
         Assert.False(b.ActiveSelf);
-        groups.CloseAllGr();
+        groups.CloseAllGroup();
         Assert.False(a.ActiveSelf);
     }
 }

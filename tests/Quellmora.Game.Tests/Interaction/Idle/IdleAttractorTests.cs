@@ -2,10 +2,9 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Idle;
-using Quellmora.Game.Synthesis;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Interaction.Idle;
 
@@ -20,7 +19,7 @@ public sealed class IdleAttractorTests
             piece.Transform.Position = new Vector3(1f, 2f, 0f);
             piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f);
             piece.AddComponent<AudioSource>();
-            piece.AddComponent<T>().audioJump = GameHost.Content.Sounds.Get(SoundNames.Pop);
+            piece.AddComponent<T>().AudioJump = GameHost.Content.Sounds.Get(SoundNames.Pop);
         }, seed: seed);
         if (!soundOn) host.Settings.SetInt(ProgressKeys.IsSound, 1);
         return (host, piece);
@@ -32,7 +31,7 @@ public sealed class IdleAttractorTests
     [InlineData(99UL)]
     public void Every_effect_settles_back_home_at_its_own_scale_and_turn(ulong seed)
     {
-        var (host, piece) = Build<RandomEffButton>(seed);
+        var (host, piece) = Build<ButtonAttractor>(seed);
         host.Step();
         var moved = false;
         // Many cycles; sample the end of each effect by waiting for the piece to be still and home.
@@ -51,7 +50,7 @@ public sealed class IdleAttractorTests
     [Fact]
     public void A_piece_moved_meanwhile_is_pulled_back_home_by_its_next_hop()
     {
-        var (host, piece) = Build<RandomHomeBG>(3);
+        var (host, piece) = Build<HomeBackgroundAttractor>(3);
         host.Step();
         piece.Transform.Position = new Vector3(-2f, -2f, 0f);
         var home = false;
@@ -66,7 +65,7 @@ public sealed class IdleAttractorTests
     [Fact]
     public void With_sound_off_the_hops_are_silent()
     {
-        var (host, piece) = Build<RandomEffButton>(5, soundOn: false);
+        var (host, piece) = Build<ButtonAttractor>(5, soundOn: false);
         var source = piece.GetComponent<AudioSource>()!;
         for (var i = 0; i < 60 * 20; i++)
         {
@@ -78,7 +77,7 @@ public sealed class IdleAttractorTests
     [Fact]
     public void The_rhythm_stands_still_while_paused()
     {
-        var (host, piece) = Build<RandomEffButton>(11);
+        var (host, piece) = Build<ButtonAttractor>(11);
         host.Step();
         host.World.Clock.TimeScale = 0f;
         host.StepSeconds(20f);

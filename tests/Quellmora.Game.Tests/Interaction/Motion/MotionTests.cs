@@ -8,17 +8,17 @@ namespace Quellmora.Game.Tests.Interaction.Motion;
 
 public sealed class MotionTests
 {
-    private static (Engine.Hosting.HeadlessHost, TweenManager) Mover()
+    private static (Engine.Hosting.HeadlessHost, TwoPointMover) Mover()
     {
-        TweenManager? m = null;
+        TwoPointMover? m = null;
         var host = Start(w =>
         {
             var o = w.CreateObject("Mover");
             o.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
-            m = o.AddComponent<TweenManager>();
-            m.posNew = new Vector3(3f, 0f, 0f);
+            m = o.AddComponent<TwoPointMover>();
+            m.PosNew = new Vector3(3f, 0f, 0f);
             m.TimeMove = 1f;
-            m.easeType = Ease.Linear;
+            m.EaseType = Ease.Linear;
         });
         return (host, m!);
     }
@@ -62,9 +62,9 @@ public sealed class MotionTests
             target = w.CreateObject("Target");
             target.Transform.Position = new Vector3(2f, 2f, 0f);
             mover = w.CreateObject("Scroller");
-            var s = mover.AddComponent<TweenScrollEff>();
+            var s = mover.AddComponent<BounceToTarget>();
             s.Target = target.Transform;
-            s.TimeSroll = 0.5f;
+            s.ScrollSeconds = 0.5f;
         });
         target!.Transform.Position = new Vector3(-3f, -3f, 0f);
         host.StepSeconds(0.6f);
@@ -80,7 +80,7 @@ public sealed class MotionTests
             var bg = Sprite(w, "Face", Vector2.Zero);
             bg.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(2f, 2f);
             zoomBg = w.CreateObject("ZoomBG").AddComponent<Engine.Animation.Animator>();
-            bg.AddComponent<Zoom>().ZoomBG = zoomBg;
+            bg.AddComponent<ZoomOnTouch>().ZoomBackground = zoomBg;
         });
         host.World.Clock.TimeScale = 0f;
         host.Tap(Vector2.Zero);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quellmora.Engine.Physics;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Press;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Interaction.Press;
 
@@ -49,7 +49,7 @@ public sealed class PressFeedbackTests
     /// <summary>Live press buttons whose centre really is theirs to take (nothing drawn over them there).</summary>
     private static List<string> Buttons(GameHost game) =>
         game.World.Objects
-            .Where(o => o.ActiveInHierarchy && o.GetComponent<TweenPress>() is { Enabled: true }
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<SquashPressButton>() is { Enabled: true }
                         && o.GetComponent<Collider2D>() is { Enabled: true } c
                         && c.OverlapPoint(new Vector2(o.Transform.Position.X, o.Transform.Position.Y)))
             .Select(o => o.Name)

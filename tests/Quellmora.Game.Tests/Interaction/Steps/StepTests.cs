@@ -3,9 +3,9 @@ using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Interaction.Helpers;
 using Quellmora.Game.Interaction.Steps;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Interaction.MiniScene;
 
 namespace Quellmora.Game.Tests.Interaction.Steps;
@@ -21,13 +21,13 @@ public sealed class StepTests
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(ProgressKeys.IsSound, isSound);
-        ActiveToPlay? step = null;
+        StepStart? step = null;
         var host = Start(w =>
         {
             step = NextStep(w);
             step.Help = w.CreateObject("Hint");
             step.Help.SetActive(false);
-            step.audio_active = Chime;
+            step.AudioActive = Chime;
         }, settings);
         step!.Active();
         Assert.True(ColliderOn(step.Object));
@@ -39,7 +39,7 @@ public sealed class StepTests
     [Fact]
     public void Active_during_the_pause_is_lost()
     {
-        ActiveToPlay? step = null;
+        StepStart? step = null;
         var host = Start(w => step = NextStep(w));
         host.World.Clock.TimeScale = 0f;
         step!.Active();
@@ -51,7 +51,7 @@ public sealed class StepTests
     [Fact]
     public void A_completion_effect_is_a_copy_at_the_fixed_spot_when_there_is_one_and_removes_itself()
     {
-        EffDoneAction? spawner = null;
+        CompletionEffects? spawner = null;
         Transform? caller = null;
         var host = Start(w =>
         {
@@ -60,21 +60,21 @@ public sealed class StepTests
             var fx = w.CreateObject("Fx", holder);
             var life = fx.AddComponent<SortingLayer>();
             life.IsDestroy = true;
-            life.timeLife = 0.5f;
-            spawner = w.CreateObject("EffDone").AddComponent<EffDoneAction>();
-            spawner.effs = new[] { fx };
+            life.TimeLife = 0.5f;
+            spawner = w.CreateObject("EffDone").AddComponent<CompletionEffects>();
+            spawner.Effects = new[] { fx };
             caller = w.CreateObject("Caller").Transform;
             caller.Position = new Vector3(1f, 1f, 0f);
         });
-        spawner!.CreatEff(caller!);
+        spawner!.CreateEffect(caller!);
         var copy = host.World.Find("Fx")!;
         Assert.Null(copy.Parent);
         Assert.Equal(new Vector3(1f, 1f, 0f), copy.Transform.Position);
 
         var fixedSpot = host.World.CreateObject("Fixed").Transform;
         fixedSpot.Position = new Vector3(-2f, 0.5f, 0f);
-        spawner.myTransform = fixedSpot;
-        spawner.CreatEff(caller!);
+        spawner.MyTransform = fixedSpot;
+        spawner.CreateEffect(caller!);
         host.Step();
         var copies = host.World.Objects.Where(o => o.Name == "Fx" && o.ActiveInHierarchy).Select(o => o.Transform.Position).ToList();
         Assert.Contains(new Vector3(-2f, 0.5f, 0f), copies);
@@ -86,11 +86,11 @@ public sealed class StepTests
     [Fact]
     public void Touching_the_target_completes_at_once_even_mid_drag_and_other_colliders_do_nothing()
     {
-        DrapToShowAction? action = null;
+        TouchToShow? action = null;
         var host = Start(w =>
         {
             var tool = Tool(w, "ToolFoam", new Vector2(0f, -4f)).Object;
-            action = tool.AddComponent<DrapToShowAction>();
+            action = tool.AddComponent<TouchToShow>();
             var chin = Mark(w, "Chin", new Vector2(0f, 1f));
             Mark(w, "Cheek", new Vector2(-2f, 1f));
             action.Target = chin.GetComponent<Collider2D>();

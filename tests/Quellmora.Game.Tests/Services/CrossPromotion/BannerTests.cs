@@ -4,7 +4,6 @@ using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Scenes.Builders;
-using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Tests.Support;
 using static Quellmora.Game.Tests.Services.ServiceWorld;
 

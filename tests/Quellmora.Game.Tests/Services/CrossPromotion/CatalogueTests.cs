@@ -11,46 +11,46 @@ public sealed class CatalogueTests
 {
     private static readonly Sprite Picture = Sprite.Create(new Texture(4, 4, "p"));
 
-    public CatalogueTests() => AppInAppGetter.ResetForNewRun();
+    public CatalogueTests() => PromotionCatalogue.ResetForNewRun();
 
     [Fact]
     public void A_zone_reads_nothing_until_sized_and_filled_then_always_slot_zero()
     {
-        Assert.Null(AppInAppGetter.GetGame_ZoneAC());
-        AppInAppGetter.SetLengthGameZoneAC(2);
-        Assert.Null(AppInAppGetter.GetGame_ZoneAC());
-        AppInAppGetter.PushGame_ZoneAC("A", Picture);
-        Assert.Same(AppInAppGetter.GetGame_ZoneAC(), AppInAppGetter.GetGame_ZoneAC());
-        Assert.Equal("A", AppInAppGetter.GetGame_ZoneAC()!.link);
-        Assert.Null(AppInAppGetter.GetGame_ZoneACEnd());
+        Assert.Null(PromotionCatalogue.GetGameZoneAC());
+        PromotionCatalogue.SetLengthGameZoneAC(2);
+        Assert.Null(PromotionCatalogue.GetGameZoneAC());
+        PromotionCatalogue.PushGameZoneAC("A", Picture);
+        Assert.Same(PromotionCatalogue.GetGameZoneAC(), PromotionCatalogue.GetGameZoneAC());
+        Assert.Equal("A", PromotionCatalogue.GetGameZoneAC()!.Link);
+        Assert.Null(PromotionCatalogue.GetGameZoneACEnd());
     }
 
     [Fact]
     public void A_full_zone_wraps_round_to_slot_zero()
     {
-        AppInAppGetter.SetLengthGameZoneAC(2);
-        foreach (var id in new[] { "A", "B", "C" }) AppInAppGetter.PushGame_ZoneAC(id, Picture);
-        Assert.Equal("C", AppInAppGetter.games_zoneAC![0]!.link);
-        Assert.Equal("B", AppInAppGetter.games_zoneAC![1]!.link);
+        PromotionCatalogue.SetLengthGameZoneAC(2);
+        foreach (var id in new[] { "A", "B", "C" }) PromotionCatalogue.PushGameZoneAC(id, Picture);
+        Assert.Equal("C", PromotionCatalogue.GamesZoneAC![0]!.Link);
+        Assert.Equal("B", PromotionCatalogue.GamesZoneAC![1]!.Link);
     }
 
     [Fact]
     public void A_zone_sized_again_by_a_later_feed_fills_from_slot_zero()
     {
-        AppInAppGetter.SetLengthGameZoneAC(4);
-        foreach (var id in new[] { "A", "B", "C" }) AppInAppGetter.PushGame_ZoneAC(id, Picture);
-        AppInAppGetter.SetLengthGameZoneAC(4);
-        AppInAppGetter.PushGame_ZoneAC("D", Picture);
-        Assert.Equal("D", AppInAppGetter.GetGame_ZoneAC()?.link);
+        PromotionCatalogue.SetLengthGameZoneAC(4);
+        foreach (var id in new[] { "A", "B", "C" }) PromotionCatalogue.PushGameZoneAC(id, Picture);
+        PromotionCatalogue.SetLengthGameZoneAC(4);
+        PromotionCatalogue.PushGameZoneAC("D", Picture);
+        Assert.Equal("D", PromotionCatalogue.GetGameZoneAC()?.Link);
     }
 
     [Fact]
     public void A_push_into_a_zone_without_slots_is_ignored()
     {
-        AppInAppGetter.PushGame_ZoneB("A", Picture);
-        AppInAppGetter.SetLengthGameZoneB(0);
-        AppInAppGetter.PushGame_ZoneB("A", Picture);
-        Assert.Null(AppInAppGetter.GetGame_ZoneB(new SeededRandom()));
+        PromotionCatalogue.PushGameQuitPromotion("A", Picture);
+        PromotionCatalogue.SetLengthGameQuitPromotion(0);
+        PromotionCatalogue.PushGameQuitPromotion("A", Picture);
+        Assert.Null(PromotionCatalogue.GetGameQuitPromotion(new SeededRandom()));
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public sealed class CatalogueTests
         var random = new SeededRandom(7);
         for (var pair = 0; pair < 500; pair++)
         {
-            var first = AppInAppGetter.GetGame_ZoneB(random)!.link;
-            var second = AppInAppGetter.GetGame_ZoneB(random)!.link;
+            var first = PromotionCatalogue.GetGameQuitPromotion(random)!.Link;
+            var second = PromotionCatalogue.GetGameQuitPromotion(random)!.Link;
             Assert.NotEqual(first, second);
         }
     }
@@ -87,18 +87,18 @@ public sealed class CatalogueTests
         var random = new StuckRandom(stuckAt);
         for (var i = 0; i < 6; i++)
         {
-            var game = AppInAppGetter.GetGame_ZoneB(random);
+            var game = PromotionCatalogue.GetGameQuitPromotion(random);
             Assert.NotNull(game);
-            Assert.Contains(game!.link, Enumerable.Range(0, slots).Select(n => "G" + n));
+            Assert.Contains(game!.Link, Enumerable.Range(0, slots).Select(n => "G" + n));
         }
-        var a = AppInAppGetter.GetGame_ZoneB(random)!.link;
-        var b = AppInAppGetter.GetGame_ZoneB(random)!.link;
+        var a = PromotionCatalogue.GetGameQuitPromotion(random)!.Link;
+        var b = PromotionCatalogue.GetGameQuitPromotion(random)!.Link;
         if (slots > 1) Assert.NotEqual(a, b);
     }
 
     private static void Fill(int slots)
     {
-        AppInAppGetter.SetLengthGameZoneB(slots);
-        for (var i = 0; i < slots; i++) AppInAppGetter.PushGame_ZoneB("G" + i, Picture);
+        PromotionCatalogue.SetLengthGameQuitPromotion(slots);
+        for (var i = 0; i < slots; i++) PromotionCatalogue.PushGameQuitPromotion("G" + i, Picture);
     }
 }

@@ -34,45 +34,45 @@ public sealed class FeedFormatTests
     [Fact]
     public void The_zone_b_document_is_read_by_position()
     {
-        Assert.Equal(ZoneBDocument.Outcome.Complete, ZoneBDocument.Read(ZoneB, out var ids, out var picture, out _));
+        Assert.Equal(QuitPromotionDocument.Outcome.Complete, QuitPromotionDocument.Read(ZoneB, out var ids, out var picture, out _));
         Assert.Equal(new[] { "com.q.a", "com.q.b", "com.q.c", "com.q.d" }, ids);
         Assert.Equal(QuitGrid, picture);
     }
 
-    public static TheoryData<string, ZoneBDocument.Outcome, string> Documents => new()
+    public static TheoryData<string, QuitPromotionDocument.Outcome, string> Documents => new()
     {
-        { "<games><ids>a</ids><p>P</p></games>", ZoneBDocument.Outcome.Refused, "no element" },       // no declaration
-        { "<?xml version=\"1.0\"?><g><ids>a, b</ids></g>", ZoneBDocument.Outcome.IdsOnly, "no picture" },
-        { "<?xml version=\"1.0\"?><g/>", ZoneBDocument.Outcome.Refused, "no children" },
-        { "<?xml version=\"1.0\"?><g><ids>a</ids>", ZoneBDocument.Outcome.Refused, "not well-formed" },
-        { "", ZoneBDocument.Outcome.Refused, "empty" },
+        { "<games><ids>a</ids><p>P</p></games>", QuitPromotionDocument.Outcome.Refused, "no element" },       // no declaration
+        { "<?xml version=\"1.0\"?><g><ids>a, b</ids></g>", QuitPromotionDocument.Outcome.IdsOnly, "no picture" },
+        { "<?xml version=\"1.0\"?><g/>", QuitPromotionDocument.Outcome.Refused, "no children" },
+        { "<?xml version=\"1.0\"?><g><ids>a</ids>", QuitPromotionDocument.Outcome.Refused, "not well-formed" },
+        { "", QuitPromotionDocument.Outcome.Refused, "empty" },
         {
             "<?xml version=\"1.0\"?><!DOCTYPE g [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\">]><g><ids>&b;</ids><p>P</p></g>",
-            ZoneBDocument.Outcome.Refused, "not well-formed"
+            QuitPromotionDocument.Outcome.Refused, "not well-formed"
         },
         {
             "<?xml version=\"1.0\"?><!DOCTYPE g [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><g><ids>&x;</ids><p>P</p></g>",
-            ZoneBDocument.Outcome.Refused, "not well-formed"
+            QuitPromotionDocument.Outcome.Refused, "not well-formed"
         },
     };
 
     [Theory]
     [MemberData(nameof(Documents))]
-    public void Broken_or_hostile_documents_are_refused_or_read_as_far_as_they_go(string text, ZoneBDocument.Outcome outcome, string why)
+    public void Broken_or_hostile_documents_are_refused_or_read_as_far_as_they_go(string text, QuitPromotionDocument.Outcome outcome, string why)
     {
-        Assert.Equal(outcome, ZoneBDocument.Read(text, out var ids, out _, out var problem));
+        Assert.Equal(outcome, QuitPromotionDocument.Read(text, out var ids, out _, out var problem));
         Assert.Contains(why, problem);
-        if (outcome == ZoneBDocument.Outcome.IdsOnly) Assert.Equal(new[] { "a", " b" }, ids);
+        if (outcome == QuitPromotionDocument.Outcome.IdsOnly) Assert.Equal(new[] { "a", " b" }, ids);
     }
 
     [Theory]
-    [InlineData(999, ZoneBDocument.Outcome.Complete)]
-    [InlineData(1000, ZoneBDocument.Outcome.Refused)]
-    public void A_document_must_be_shorter_than_a_thousand_characters(int length, ZoneBDocument.Outcome outcome)
+    [InlineData(999, QuitPromotionDocument.Outcome.Complete)]
+    [InlineData(1000, QuitPromotionDocument.Outcome.Refused)]
+    public void A_document_must_be_shorter_than_a_thousand_characters(int length, QuitPromotionDocument.Outcome outcome)
     {
         var head = "<?xml version=\"1.0\"?><g><ids>a</ids><p>P</p></g>";
         var text = head + new string(' ', length - head.Length);
-        Assert.Equal(outcome, ZoneBDocument.Read(text, out _, out _, out _));
+        Assert.Equal(outcome, QuitPromotionDocument.Read(text, out _, out _, out _));
     }
 
     [Theory]

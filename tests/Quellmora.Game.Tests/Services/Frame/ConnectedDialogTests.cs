@@ -1,10 +1,10 @@
 using Quellmora.Engine.Hosting;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Connectivity;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Services.Frame;
 
@@ -21,7 +21,7 @@ public sealed class ConnectedDialogTests
 
     private static bool Shown(HeadlessHost host, string name) => host.World.Find(name) is not null;
 
-    private static TestConnect Probe(HeadlessHost host) => host.Find(ObjectNames.LoadAdsApp).GetComponent<TestConnect>()!;
+    private static ConnectionProbe Probe(HeadlessHost host) => host.Find(ObjectNames.LoadAdsApp).GetComponent<ConnectionProbe>()!;
 
     [Fact]
     public void Online_with_zone_B_filled_the_dialog_shows_two_different_games_and_the_rate_button_all_behind_the_check()
@@ -32,8 +32,8 @@ public sealed class ConnectedDialogTests
         Assert.True(Shown(host, "DialogOnline"));
         Assert.True(Shown(host, QuitDialogBuilder.RateName));
         Assert.False(Shown(host, "DialogOffline"));
-        var first = host.Find("DialogBanner1").GetComponent<AppInAppAdsZoneB>()!.linkConnect;
-        var second = host.Find("DialogBanner2").GetComponent<AppInAppAdsZoneB>()!.linkConnect;
+        var first = host.Find("DialogBanner1").GetComponent<QuitPromotionBanner>()!.LinkConnect;
+        var second = host.Find("DialogBanner2").GetComponent<QuitPromotionBanner>()!.LinkConnect;
         Assert.StartsWith("com.q.", first);
         Assert.StartsWith("com.q.", second);
         Assert.NotEqual(first, second);
@@ -93,7 +93,7 @@ public sealed class ConnectedDialogTests
     public void A_missing_promotion_banner_component_counts_as_offline()
     {
         var host = Run(h => ServiceWorld.AnswerAll(h));
-        var banner = host.World.FindIncludingInactive("DialogBanner2")!.GetComponent<AppInAppAdsZoneB>()!;
+        var banner = host.World.FindIncludingInactive("DialogBanner2")!.GetComponent<QuitPromotionBanner>()!;
         host.World.Destroy(banner);
         host.Step();
         host.PressBack();

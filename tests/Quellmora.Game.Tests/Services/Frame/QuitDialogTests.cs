@@ -1,7 +1,6 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
 using Quellmora.Engine.Platform;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services;
 using Quellmora.Game.Services.Ads;
@@ -9,6 +8,7 @@ using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Tests.Interaction;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Services.Frame;
 
@@ -18,7 +18,7 @@ public sealed class QuitDialogTests
 {
     private static HeadlessHost Framed(Action<GameWorld>? more = null)
     {
-        MyAdsManager.ResetForNewRun();
+        AdvertManager.ResetForNewRun();
         return MiniScene.Start(w =>
         {
             more?.Invoke(w);
@@ -171,7 +171,7 @@ public sealed class QuitDialogTests
     {
         var host = Framed(w =>
         {
-            w.CreateObject("Ads").AddComponent<MyAdsManager>();
+            w.CreateObject("Ads").AddComponent<AdvertManager>();
             w.Find(ObjectNames.MainCamera)!.AddComponent<FullScreen>().EnableBanner = enableBanner;
         });
         var banner = Assert.Single(host.Ads.Banners);
@@ -183,7 +183,7 @@ public sealed class QuitDialogTests
 
         // Once the scene stops showing it (the dress-up level does at its end), the dialog leaves it hidden.
         host.World.Find(ObjectNames.MainCamera)!.GetComponent<FullScreen>()!.EnableBanner = false;
-        MyAdsManager.HideBanner();
+        AdvertManager.HideBanner();
         host.PressBack();
         host.TapObject(QuitDialogBuilder.ContinueName);
         Assert.False(banner.Visible);

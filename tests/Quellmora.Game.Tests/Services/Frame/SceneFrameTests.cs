@@ -1,11 +1,11 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Platform.Fakes;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Services.Frame;
 

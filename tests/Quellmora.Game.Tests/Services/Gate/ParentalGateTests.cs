@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
-using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Gate;
 using Quellmora.Game.Tests.Interaction;
@@ -113,13 +112,13 @@ public sealed class ParentalGateTests
             scene.Ask();
             scene.Host.Step();
             var challenge = scene.Gate.Challenge!;
-            var text = scene.Gate.instruction!.Text;
+            var text = scene.Gate.Instruction!.Text;
             Assert.DoesNotContain(text, char.IsDigit);
             Assert.Equal(3, challenge.Wanted.ToArray().Distinct().Count());
             var digits = Enumerable.Range(0, GateChallenge.SlotCount).Select(challenge.DigitAt).ToArray();
             Assert.Equal(Enumerable.Range(1, 9), digits.Order());
             for (var slot = 0; slot < GateChallenge.SlotCount; slot++)
-                Assert.Equal(digits[slot].ToString(), scene.Gate.choices[slot].label!.Text);
+                Assert.Equal(digits[slot].ToString(), scene.Gate.Choices[slot].Label!.Text);
             layouts.Add(string.Concat(digits));
             instructions.Add(text);
             scene.Host.TapObject(ParentalGateBuilder.CloseName);

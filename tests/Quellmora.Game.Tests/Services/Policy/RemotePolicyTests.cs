@@ -1,8 +1,8 @@
-using Quellmora.Game.Flow;
 using Quellmora.Game.Services.CrossPromotion;
 using Quellmora.Game.Services.Featured;
 using Quellmora.Game.Services.Policy;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 using static Quellmora.Game.Tests.Services.ServiceWorld;
 
 namespace Quellmora.Game.Tests.Services.Policy;
@@ -10,7 +10,7 @@ namespace Quellmora.Game.Tests.Services.Policy;
 [Collection(GameHost.Collection)]
 public sealed class RemotePolicyTests
 {
-    private static LoadRemotePolicy Policy(Engine.Hosting.HeadlessHost h) => h.Find(ObjectNames.LoadAdsApp).GetComponent<LoadRemotePolicy>()!;
+    private static RemotePolicyLoader Policy(Engine.Hosting.HeadlessHost h) => h.Find(ObjectNames.LoadAdsApp).GetComponent<RemotePolicyLoader>()!;
 
     [Fact]
     public void The_main_file_sets_timing_and_switches_and_starts_the_promotion_and_featured_downloads()
@@ -22,15 +22,15 @@ public sealed class RemotePolicyTests
         });
         h.StepSeconds(0.3f);
         var p = Policy(h);
-        Assert.Equal((1, 7, 3), (p.caseToUse, p.loadTime, p.showTime));
-        Assert.Equal(LoadRemotePolicy.ParentsControl.On, p.BtPrivacyShow);
-        Assert.Equal(LoadRemotePolicy.PolicyControl.Off, p.PolicyShow);
-        Assert.Equal(HomeIds, AppInAppGetter.GetGame_ZoneAC()!.link);
-        Assert.Equal(2, AppInAppGetter.LengthZoneAC);
-        var featured = h.Find(ObjectNames.LoadAdsApp).GetComponent<LoadXmlImage>()!;
+        Assert.Equal((1, 7, 3), (p.CaseToUse, p.LoadTime, p.ShowTime));
+        Assert.Equal(RemotePolicyLoader.ParentsControl.On, p.PrivacyButtonShown);
+        Assert.Equal(RemotePolicyLoader.PolicyControl.Off, p.PolicyShow);
+        Assert.Equal(HomeIds, PromotionCatalogue.GetGameZoneAC()!.Link);
+        Assert.Equal(2, PromotionCatalogue.LengthZoneAC);
+        var featured = h.Find(ObjectNames.LoadAdsApp).GetComponent<FeaturedGames>()!;
         Assert.Equal("com.play.featured", featured.GooglePlayId);
-        Assert.NotNull(featured.mySprite);
-        Assert.Null(AppInAppGetter.GetGame_ZoneACEnd());
+        Assert.NotNull(featured.MySprite);
+        Assert.Null(PromotionCatalogue.GetGameZoneACEnd());
     }
 
     [Fact]
@@ -55,10 +55,10 @@ public sealed class RemotePolicyTests
     {
         var h = Start(h => AnswerAll(h));
         h.StepSeconds(3.5f);
-        Assert.Equal("com.end.tl,com.end.tr,com.end.bl,com.end.br", AppInAppGetter.GetGame_ZoneACEnd()!.link);
-        var featured = h.Find(ObjectNames.LoadAdsApp).GetComponent<LoadXmlImage>()!;
+        Assert.Equal("com.end.tl,com.end.tr,com.end.bl,com.end.br", PromotionCatalogue.GetGameZoneACEnd()!.Link);
+        var featured = h.Find(ObjectNames.LoadAdsApp).GetComponent<FeaturedGames>()!;
         Assert.Equal(("com.play.featured", "com.end.featured"), (featured.GooglePlayId, featured.GooglePlayIdEnd));
-        Assert.Equal(HomeIds, AppInAppGetter.GetGame_ZoneAC()!.link);
+        Assert.Equal(HomeIds, PromotionCatalogue.GetGameZoneAC()!.Link);
     }
 
     [Theory]
@@ -74,11 +74,11 @@ public sealed class RemotePolicyTests
         });
         h.StepSeconds(0.3f);
         var p = Policy(h);
-        Assert.Equal((2, 5, 2), (p.caseToUse, p.loadTime, p.showTime));
-        Assert.Equal(LoadRemotePolicy.ParentsControl.Off, p.BtPrivacyShow);
-        Assert.Equal(LoadRemotePolicy.PolicyControl.On, p.PolicyShow);
+        Assert.Equal((2, 5, 2), (p.CaseToUse, p.LoadTime, p.ShowTime));
+        Assert.Equal(RemotePolicyLoader.ParentsControl.Off, p.PrivacyButtonShown);
+        Assert.Equal(RemotePolicyLoader.PolicyControl.On, p.PolicyShow);
         Assert.DoesNotContain(HomeGrid, h.Web.Requests);
-        Assert.Null(AppInAppGetter.GetGame_ZoneAC());
+        Assert.Null(PromotionCatalogue.GetGameZoneAC());
         Assert.Single(h.Log.Lines, l => l.StartsWith("Policy file refused", StringComparison.Ordinal));
     }
 
@@ -91,7 +91,7 @@ public sealed class RemotePolicyTests
             h.Web.AnswerError(Feeds.MainPolicy, "503 Service Unavailable");
         });
         h.StepSeconds(1f);
-        Assert.Equal((2, 5, 2), (Policy(h).caseToUse, Policy(h).loadTime, Policy(h).showTime));
+        Assert.Equal((2, 5, 2), (Policy(h).CaseToUse, Policy(h).LoadTime, Policy(h).ShowTime));
         Assert.Single(h.Log.Lines, l => l.StartsWith("Policy file not loaded", StringComparison.Ordinal));
     }
 
@@ -106,7 +106,7 @@ public sealed class RemotePolicyTests
         h.StepSeconds(0.3f);
         Assert.DoesNotContain(h.Log.Lines, l => l.Contains('\n') || l.Length > 400);
         Assert.DoesNotContain("DOWNLOAD END", h.Log.Lines);
-        Assert.Equal(HomeIds, AppInAppGetter.GetGame_ZoneAC()!.link);
+        Assert.Equal(HomeIds, PromotionCatalogue.GetGameZoneAC()!.Link);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class RemotePolicyTests
         });
         h.StepSeconds(0.5f);
         Assert.DoesNotContain(h.Web.Requests, r => r.StartsWith("file:", StringComparison.Ordinal) || r.StartsWith("ftp:", StringComparison.Ordinal));
-        Assert.Null(AppInAppGetter.GetGame_ZoneAC());
+        Assert.Null(PromotionCatalogue.GetGameZoneAC());
         Assert.Contains(h.Log.Lines, l => l.Contains("not http or https", StringComparison.Ordinal));
     }
 }

@@ -1,9 +1,9 @@
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Hosting;
-using Quellmora.Game.Flow;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Services.Screen;
 using Quellmora.Game.Tests.Support;
+using Quellmora.Game.Names;
 
 namespace Quellmora.Game.Tests.Services.Screen;
 
@@ -30,7 +30,7 @@ public sealed class BackClosablePopupTests
             SceneFrameBuilder.Build(w, GameHost.Content);
             var popup = w.CreateObject("Popup");
             closer = popup.AddComponent<ClosesItself>();
-            popup.AddComponent<BackClosablePopup>().closeMessage = "Close";
+            popup.AddComponent<BackClosablePopup>().CloseMessage = "Close";
         });
 
         host.PressBack();

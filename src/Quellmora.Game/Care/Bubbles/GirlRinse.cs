@@ -1,0 +1,31 @@
+using Quellmora.Engine.Core;
+
+namespace Quellmora.Game.Care.Bubbles;
+
+/// <summary>
+/// The girl's rinse: as the man's, but she smiles at each completion, turns sad (a little cold and wet) as
+/// the next tool lights two seconds later, and the body phase shows its own drag hint.
+/// </summary>
+public sealed class GirlRinse : BubbleRinse
+{
+    public SceneObject? HelpNext;
+    public SceneObject? WaterHeadShow;
+    public SceneObject? WaterBodyShow;
+    [Required] public GirlCharacter? Girl;
+
+    public override void Link(Interaction.Steps.StepLinks links)
+    {
+        base.Link(links);
+        Girl ??= links.Character as GirlCharacter;
+    }
+
+    protected override float NextDelay => 2f;
+    protected override SceneObject? HeadShown => WaterHeadShow;
+    protected override SceneObject? BodyShown => WaterBodyShow;
+
+    protected override void AfterHeadSentHome() => Drag!.Help2 = HelpNext;
+
+    protected override void React() => Girl!.Smile();
+
+    protected override void AfterNext() => Girl!.Sad();
+}

@@ -1,0 +1,44 @@
+using Quellmora.Engine.Audio;
+using Quellmora.Engine.Core;
+using Quellmora.Game.Audio;
+using Quellmora.Game.Interaction.Drag;
+using Quellmora.Game.Interaction.Steps;
+
+namespace Quellmora.Game.Care.Wipe;
+
+/// <summary>The last drops on the man ("WaterClean"); wiping them away finishes the level.</summary>
+public sealed class ManLastDrops : MarkWipe, ILinkedStep
+{
+    public const string MarkName = "WaterClean";
+    protected override string Mark => MarkName;
+    protected override float AlphaStep => 0.012f;
+    protected override float Threshold => 0.3f;
+
+    [Required] public EffectPlayer? SoundPlay;
+    [Required] public CompletionEffects? EffectManager;
+    [Required] public Transform? EffectTransform;
+    [Required] public LevelFinish? Finish;
+    [Required] public ManCharacter? CharMan;
+    public AudioClip? AudioClean;
+
+    public void Link(StepLinks links)
+    {
+        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
+        Finish ??= links.Finish;
+        CharMan ??= links.Character as ManCharacter;
+    }
+
+    protected override AudioClip? ContactClip => AudioClean;
+
+    protected override void Complete()
+    {
+        CareStepEnd.Run(GetComponent<DraggableTool>()!, SoundPlay!, EffectManager!, EffectTransform!, CharMan);
+        Invoke(nameof(ShowNextGroup), 2f);
+    }
+
+    private void ShowNextGroup()
+    {
+        CharMan!.Default();
+        Finish!.Finish();
+    }
+}
