@@ -19,6 +19,46 @@ public sealed class RenderWorld
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    private readonly List<Core.SceneObject> _shownLater = new(4);
+
+    /// <summary>
+    /// Marks an object the scene builds hidden and shows later (a finish popup, a photo frame): a window puts the
+    /// pictures under it on the GPU while the scene loads, so that its first show costs no more than any frame.
+    /// Forgotten at the next scene load.
+    /// </summary>
+    public void ShowsLater(Core.SceneObject root) => _shownLater.Add(root);
+
+    /// <summary>The pictures of every sprite under the objects marked <see cref="ShowsLater"/>, shown or not yet.</summary>
+    public void CollectShownLater(List<Texture> into)
+    {
+        for (var i = 0; i < _shownLater.Count; i++)
+            if (!_shownLater[i].IsDestroyed) CollectPictures(_shownLater[i].Transform, into);
+    }
+
+    private static void CollectPictures(Core.Transform node, List<Texture> into)
+    {
+        var components = node.Object.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is SpriteRenderer { Sprite: { } sprite } && !into.Contains(sprite.Texture)) into.Add(sprite.Texture);
+        for (var i = 0; i < node.ChildCount; i++) CollectPictures(node.GetChild(i), into);
+    }
+
+    private readonly List<RenderTexture> _renderedLater = new(2);
+
+    /// <summary>
+    /// Marks a target the scene draws into later (the photo): a window makes its GPU target while the scene loads
+    /// rather than in the frame that takes the photo. Forgotten at the next scene load.
+    /// </summary>
+    public void RendersLater(RenderTexture target) => _renderedLater.Add(target);
+
+    public IReadOnlyList<RenderTexture> RenderedLater => _renderedLater;
+
+    internal void BeginScene()
+    {
+        _shownLater.Clear();
+        _renderedLater.Clear();
+    }
+
     internal void Add(Renderer r) => _renderers.Add(r);
     internal void Remove(Renderer r) => _renderers.Remove(r);
     internal void AddCamera(Camera c) => _cameras.Add(c);

@@ -78,6 +78,8 @@ public static class FinishPopupBuilder
         var stars = root.AddComponent<FinishStars>();
         stars.Star3 = star3;
         root.SetActive(false);
+        // Its pictures go up while the level loads: the popup's first show is the end of the level, not a hitch.
+        world.Rendering.ShowsLater(root);
         return new FinishPopupParts(root, star3!, next, replay);
     }
 }
