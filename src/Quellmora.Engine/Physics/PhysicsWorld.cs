@@ -25,11 +25,14 @@ public sealed class PhysicsWorld
     }
 
     private readonly List<Collider2D> _colliders = new(128);
-    private readonly List<Collider2D> _live = new(128);
+    private List<Collider2D> _live = new(128);
     private List<Pair> _previous = new(128);
     private List<Pair> _current = new(128);
-    private HashSet<long> _previousKeys = new(256, PairKeyComparer.Instance);
-    private HashSet<long> _currentKeys = new(256, PairKeyComparer.Instance);
+    private List<Collider2D> _previousLive = new(128);
+    private long[] _previousOrder = new long[128];
+    private int _previousFound;
+    private bool[] _wasTouching = new bool[128];
+    private readonly HashSet<long> _keys = new(256, PairKeyComparer.Instance);
     private Placement[] _placement = new Placement[128];
     private int[] _firstCellX = new int[128];
     private int[] _firstCellY = new int[128];
@@ -79,6 +82,7 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         StepCount++;
+        (_previousLive, _live) = (_live, _previousLive);
         _live.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -89,31 +93,79 @@ public sealed class PhysicsWorld
         }
 
         _current.Clear();
-        _currentKeys.Clear();
-        FindOverlaps();
+        var found = FindOverlaps();
+        if (_wasTouching.Length < found) _wasTouching = new bool[found * 2];
 
         // Exits first, so a pair that ends and a pair that begins in one step read in a sensible order.
-        for (var i = 0; i < _previous.Count; i++)
-        {
-            var p = _previous[i];
-            if (_currentKeys.Contains(p.Key)) continue;
-            Deliver(p.A, p.B, Phase.Exit);
-            Deliver(p.B, p.A, Phase.Exit);
-        }
-        for (var i = 0; i < _current.Count; i++)
+        if (SameLiveAsBefore()) DeliverExitsByPosition(found);
+        else DeliverExitsByIdentity(found);
+        for (var i = 0; i < found; i++)
         {
             var p = _current[i];
-            var phase = _previousKeys.Contains(p.Key) ? Phase.Stay : Phase.Enter;
+            var phase = _wasTouching[i] ? Phase.Stay : Phase.Enter;
             Deliver(p.A, p.B, phase);
             Deliver(p.B, p.A, phase);
         }
 
         (_previous, _current) = (_current, _previous);
-        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
+        (_previousOrder, _pairOrder) = (_pairOrder, _previousOrder);
+        _previousFound = found;
     }
 
-    /// <summary>Fills <see cref="_current"/> with the overlapping pairs, in the order every-pair testing would give.</summary>
-    private void FindOverlaps()
+    /// <summary>Whether the live colliders are the same, in the same order, as in the last step.</summary>
+    private bool SameLiveAsBefore()
+    {
+        if (_live.Count != _previousLive.Count) return false;
+        for (var i = 0; i < _live.Count; i++)
+            if (!ReferenceEquals(_live[i], _previousLive[i])) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// With the same colliders in the same places, a pair is its two list positions, and last step's pairs and
+    /// this step's are both sorted by them: one walk through both finds what ended and what goes on.
+    /// </summary>
+    private void DeliverExitsByPosition(int found)
+    {
+        var j = 0;
+        for (var i = 0; i < _previousFound; i++)
+        {
+            var before = _previousOrder[i];
+            while (j < found && _pairOrder[j] < before) _wasTouching[j++] = false;
+            if (j < found && _pairOrder[j] == before)
+            {
+                _wasTouching[j++] = true;
+                continue;
+            }
+            var p = _previous[i];
+            Deliver(p.A, p.B, Phase.Exit);
+            Deliver(p.B, p.A, Phase.Exit);
+        }
+        while (j < found) _wasTouching[j++] = false;
+    }
+
+    /// <summary>When colliders came, went or were switched on or off, pairs are matched by the colliders themselves.</summary>
+    private void DeliverExitsByIdentity(int found)
+    {
+        _keys.Clear();
+        for (var i = 0; i < found; i++) _keys.Add(_current[i].Key);
+        for (var i = 0; i < _previous.Count; i++)
+        {
+            var p = _previous[i];
+            if (_keys.Contains(p.Key)) continue;
+            Deliver(p.A, p.B, Phase.Exit);
+            Deliver(p.B, p.A, Phase.Exit);
+        }
+        _keys.Clear();
+        for (var i = 0; i < _previous.Count; i++) _keys.Add(_previous[i].Key);
+        for (var i = 0; i < found; i++) _wasTouching[i] = _keys.Contains(_current[i].Key);
+    }
+
+    /// <summary>
+    /// Fills <see cref="_current"/> with the overlapping pairs, in the order every-pair testing would give, and
+    /// <see cref="_pairOrder"/> with their list positions; returns how many.
+    /// </summary>
+    private int FindOverlaps()
     {
         var count = _live.Count;
         PlaceInGrid(count);
@@ -156,8 +208,8 @@ public sealed class PhysicsWorld
             var b = _live[(int)(uint)_pairOrder[p]];
             var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
             _current.Add(pair);
-            _currentKeys.Add(pair.Key);
         }
+        return found;
     }
 
     private void TryPair(int i, int j, ref int found)
@@ -317,7 +369,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsRemoved || !c.IsCreated) continue;
+            if (c.IsRemoved || !c.IsCreated || !c.HearsTriggers) continue;
             switch (phase)
             {
                 case Phase.Enter: c.CallTriggerEnter(other); break;
