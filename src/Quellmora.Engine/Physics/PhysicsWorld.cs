@@ -201,7 +201,7 @@ public sealed class PhysicsWorld
         }
 
         // Each pair is its two list positions, so sorting the numbers alone puts the pairs in list order.
-        Array.Sort(_pairOrder, 0, found);
+        SortPairs(found, count);
         for (var p = 0; p < found; p++)
         {
             var a = _live[(int)(_pairOrder[p] >> 32)];
@@ -211,6 +211,38 @@ public sealed class PhysicsWorld
         }
         return found;
     }
+
+    /// <summary>
+    /// Sorts the first <paramref name="found"/> pair numbers. A pair of list positions below <paramref name="count"/>
+    /// is at most count² as one number, a few tens of bits: three or so passes of a radix sort put thousands of
+    /// pairs in order in a fraction of what comparing them takes (the library's sort was a tenth of a whole step).
+    /// </summary>
+    private void SortPairs(int found, int count)
+    {
+        if (found < 256)
+        {
+            Array.Sort(_pairOrder, 0, found);
+            return;
+        }
+        if (_pairScratch.Length < found) _pairScratch = new long[_pairOrder.Length];
+        for (var p = 0; p < found; p++) _pairOrder[p] = (_pairOrder[p] >> 32) * count + (uint)_pairOrder[p];
+        var bits = 64 - BitOperations.LeadingZeroCount((ulong)count * (ulong)count);
+        var (from, to) = (_pairOrder, _pairScratch);
+        for (var shift = 0; shift < bits; shift += RadixBits)
+        {
+            Array.Clear(_radixCounts);
+            for (var p = 0; p < found; p++) _radixCounts[(int)((from[p] >> shift) & RadixMask) + 1]++;
+            for (var d = 1; d < _radixCounts.Length; d++) _radixCounts[d] += _radixCounts[d - 1];
+            for (var p = 0; p < found; p++) to[_radixCounts[(int)((from[p] >> shift) & RadixMask)]++] = from[p];
+            (from, to) = (to, from);
+        }
+        for (var p = 0; p < found; p++) _pairOrder[p] = ((from[p] / count) << 32) | (from[p] % count);
+    }
+
+    private const int RadixBits = 11;
+    private const long RadixMask = (1 << RadixBits) - 1;
+    private readonly int[] _radixCounts = new int[(1 << RadixBits) + 1];
+    private long[] _pairScratch = new long[128];
 
     private void TryPair(int i, int j, ref int found)
     {
