@@ -54,4 +54,34 @@ public class DrawOrderTests
         };
         Assert.Equal(expected, visible.Select(r => r.Object.Name));
     }
+
+    [Theory]
+    [InlineData(300)]
+    [InlineData(3000)]
+    public void A_crowd_is_drawn_in_the_order_of_comparing_layer_order_distance_and_creation(int count)
+    {
+        var random = new Random(11);
+        float[] depths = { 0f, -0f, 1.5f, -2f, float.NaN, float.PositiveInfinity, 0.25f };
+        var host = HeadlessHost.StartWith(w =>
+        {
+            HeadlessHost.AddMainCamera(w);
+            var sprite = Sprite.Create(new Texture(4, 4));
+            for (var i = 0; i < count; i++)
+            {
+                var o = w.CreateObject($"R{i}");
+                o.Transform.Position = new Vector3(0f, 0f, random.Next(5) == 0 ? random.NextSingle() * 4f - 2f : depths[random.Next(depths.Length)]);
+                var sr = o.AddComponent<SpriteRenderer>();
+                sr.Sprite = sprite;
+                sr.SortingLayerName = SortingLayers.Standard[random.Next(3)];
+                sr.SortingOrder = random.Next(10) == 0 ? random.Next(int.MinValue, int.MaxValue) : random.Next(-3, 4);
+            }
+        });
+        var visible = new List<Renderer>();
+        host.World.Rendering.CollectVisible(host.World.MainCamera!, visible);
+
+        var expected = host.World.Rendering.Renderers.Where(r => r.IsActiveAndEnabled)
+            .OrderBy(r => r.SortingLayerIndex).ThenBy(r => r.SortingOrder)
+            .ThenByDescending(r => r.Transform.WorldZ).ThenBy(r => r.DrawSerial);
+        Assert.Equal(expected, visible);
+    }
 }
