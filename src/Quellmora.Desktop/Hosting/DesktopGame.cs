@@ -46,6 +46,7 @@ public sealed class DesktopGame : IDisposable
     private readonly Task<Quellmora.Engine.Rendering.Texture> _icon;
     private bool _iconSet;
     private bool _pointerHeld;
+    private System.Numerics.Vector2 _lastPointer;
     private bool _sceneJustLoaded;
     private bool _screenshotTaken;
     private long _frame;
@@ -147,6 +148,7 @@ public sealed class DesktopGame : IDisposable
         });
         var pace = new FramePacing();
         var lastDrawnLook = 0UL;
+        var lastDrawnHand = 0;
         var lastLookAt = double.NegativeInfinity;
         var lastEngineFrame = last;
         bool wasFocused = Raylib.IsWindowFocused();
@@ -198,7 +200,9 @@ public sealed class DesktopGame : IDisposable
                 look = _drawer.Look(_world, camera!, view.X, view.Y, view.Width, view.Height);
                 lastLookAt = now;
             }
-            var draw = !firstFrameLogged || windowEvent || screenshotDue || _sceneJustLoaded || (looked && look != lastDrawnLook);
+            // The keys' pointer hand is drawn over the scene, outside the draw list: its moves count on their own.
+            var handMoved = _world.Input.Keys.Version != lastDrawnHand;
+            var draw = !firstFrameLogged || windowEvent || screenshotDue || _sceneJustLoaded || handMoved || (looked && look != lastDrawnLook);
             if (draw)
             {
                 Raylib.BeginDrawing();
@@ -211,9 +215,11 @@ public sealed class DesktopGame : IDisposable
                     if (!looked) look = _drawer.Look(_world, camera, view.X, view.Y, view.Width, view.Height);
                     Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
                     _drawer.DrawToWindow(_world, camera, view.X, view.Y, view.Width, view.Height);
+                    PointerHandDrawer.Draw(_world.Input, view);
                     Raylib.EndScissorMode();
                 }
                 lastDrawnLook = look;
+                lastDrawnHand = _world.Input.Keys.Version;
                 if (screenshotDue)
                 {
                     _screenshotTaken = true;
@@ -288,8 +294,9 @@ public sealed class DesktopGame : IDisposable
         var active = held || _pointerHeld || moved;
         if (held && !_pointerHeld) input.Press(position);
         else if (!held && _pointerHeld) input.Release(position);
-        else input.MoveTo(position);
+        else if (position != _lastPointer) input.MoveTo(position); // a still mouse leaves the keys' hand where it is
         _pointerHeld = held;
+        _lastPointer = position;
         // The queue of keys pressed since the last frame also holds a tap released within the same frame,
         // which the key-down state alone would miss.
         var back = false;
@@ -298,7 +305,11 @@ public sealed class DesktopGame : IDisposable
             active = true;
             back |= key is (int)KeyboardKey.Escape or (int)KeyboardKey.Backspace or (int)KeyboardKey.Back;
             if (key == (int)FullscreenSwitch.Key) FullscreenSwitch.Toggle();
+            KeySampling.Pressed(input.Keys, key);
         }
+        KeySampling.Released(input.Keys);
+        // A key held down moves the hand; in switch mode the scan and a tool at work are the game's own motion.
+        active |= input.Keys.AnyKeyDown || input.Keys.SwitchMode;
         if (back) input.PressBack();
         return active;
     }

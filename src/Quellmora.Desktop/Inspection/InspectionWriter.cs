@@ -67,6 +67,8 @@ public sealed class InspectionWriter
         _json.WriteString("scene", world.SceneName);
         _json.WriteNumber("frame", frame);
         _json.WriteNumber("timeScale", world.Clock.TimeScale);
+        // What the keyboard focus or the switch's highlight is on.
+        if (world.Input.Keys.Focus is { } focus) _json.WriteString("focus", focus.Name); else _json.WriteNull("focus");
         _json.WriteStartObject("window");
         _json.WriteNumber("width", windowWidth);
         _json.WriteNumber("height", windowHeight);

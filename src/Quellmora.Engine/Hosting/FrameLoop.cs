@@ -4,7 +4,7 @@ namespace Quellmora.Engine.Hosting;
 
 /// <summary>
 /// One frame, in the order the game relies on:
-/// input (with tap-to-carry); clock; fixed physics steps (triggers); pointer handlers (also while paused); first-tick calls then
+/// input (the keys, then the pointer with tap-to-carry); clock; fixed physics steps (triggers); pointer handlers (also while paused); first-tick calls then
 /// frame ticks; main-thread work (downloads, advert events); delayed calls; tweens; animation and particles;
 /// audio; end of frame (removals, then a requested scene load). Drawing is the host's, after this.
 /// </summary>
@@ -12,6 +12,7 @@ public static class FrameLoop
 {
     public static void RunFrame(GameWorld world, float realDelta)
     {
+        world.Input.Keys.Advance(world.Input, world, realDelta);
         world.Input.Sample();
         world.Input.Carry.Filter(world.Input, world.Pointer, realDelta, world.Clock.IsPaused);
         world.Clock.Advance(realDelta);

@@ -188,6 +188,34 @@ public sealed class HeadlessHost
         Step();
     }
 
+    // ---- keys ----
+
+    /// <summary>A key press: down, a few frames held, up, then a frame for its answer.</summary>
+    public void PressKey(Input.GameKey key, int holdFrames = 3)
+    {
+        World.Input.Keys.KeyDown(key);
+        Step(holdFrames);
+        World.Input.Keys.KeyUp(key);
+        Step();
+    }
+
+    /// <summary>Holds a key down for a while, then lets it go.</summary>
+    public void HoldKey(Input.GameKey key, float seconds)
+    {
+        World.Input.Keys.KeyDown(key);
+        StepSeconds(seconds);
+        World.Input.Keys.KeyUp(key);
+        Step();
+    }
+
+    /// <summary>Where the keys or the mouse have put the pointer, in world units.</summary>
+    public Vector2 PointerWorld()
+    {
+        var cam = World.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
+        var p = cam.ScreenToWorldPoint(new Vector3(World.Input.PendingPosition, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
     public void PressBack()
     {
         World.Input.PressBack();

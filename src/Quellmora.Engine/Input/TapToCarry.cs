@@ -9,6 +9,7 @@ namespace Quellmora.Engine.Input;
 /// The game decides what can be carried (and for how long) through <see cref="CanCarry"/>, which is asked at
 /// the tap's release and on every frame of the carry: when it stops holding, the carry ends as if released.
 /// Everything downstream (pointer routing, the components' own pointer reads) sees an ordinary long press.
+/// A tap with the keyboard's finger key always carries, the option on or off: a key cannot be held while moving.
 /// </summary>
 public sealed class TapToCarry
 {
@@ -16,6 +17,7 @@ public sealed class TapToCarry
     private bool _secondPressDown;
     private bool _swallowRelease;
     private bool _pausedPress;
+    private bool _byKeys;
     private float _pressSeconds;
     private Vector2 _pressPosition;
 
@@ -58,6 +60,7 @@ public sealed class TapToCarry
                 // the tool even when a popup's press came in between.
                 if (!_carried.IsDestroyed) router.Hold(_carried);
                 _carried = null;
+                _byKeys = false;
                 _pausedPress = false;
                 _swallowRelease = (_secondPressDown || wentDown) && !released;
                 _secondPressDown = false;
@@ -69,6 +72,7 @@ public sealed class TapToCarry
             if (released && _secondPressDown)
             {
                 _carried = null;
+                _byKeys = false;
                 _secondPressDown = false;
                 input.Override(wentDown: false, released: true, held: false);
                 return;
@@ -84,8 +88,14 @@ public sealed class TapToCarry
             return;
         }
 
-        if (released && !wentDown && Enabled && pressed is not null && IsTap(input.ScreenPosition) && StillCarried(pressed))
+        if (released && !wentDown && pressed is not null && IsTap(input.ScreenPosition))
         {
+            _byKeys = input.PressedByKeys;
+            if (!StillCarried(pressed))
+            {
+                _byKeys = false;
+                return;
+            }
             _carried = pressed;
             input.Override(wentDown: false, released: false, held: true);
         }
@@ -108,5 +118,5 @@ public sealed class TapToCarry
         _pressSeconds <= MaxTapSeconds || Vector2.Distance(releasePosition, _pressPosition) <= MaxTapTravel;
 
     private bool StillCarried(SceneObject obj) =>
-        Enabled && CanCarry is { } can && !obj.IsDestroyed && obj.ActiveInHierarchy && can(obj);
+        (Enabled || _byKeys) && CanCarry is { } can && !obj.IsDestroyed && obj.ActiveInHierarchy && can(obj);
 }

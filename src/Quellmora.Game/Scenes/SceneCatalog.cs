@@ -18,6 +18,8 @@ public static class SceneCatalog
         // The grown-ups' volumes and tap-to-carry hold in every scene, whichever one a run starts in.
         r.StartEveryScene(GrownUpsSettings.Apply);
         r.StartEveryScene(Services.Screen.GamePause.ReleaseForNewScene);
+        // Playing without a mouse: the keys, the switch scan, calmer motion and strong outlines, in every scene.
+        Builders.AccessFrame.Install(r, content);
         r.Register(SceneNames.Splash, w => SplashScene.Build(w, content));
         r.Register(SceneNames.Home, w => HomeScene.Build(w, content, termsAccepted: false));
         r.Register(SceneNames.HomeLoading, w => HomeScene.Build(w, content, termsAccepted: true));

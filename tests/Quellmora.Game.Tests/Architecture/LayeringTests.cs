@@ -20,7 +20,7 @@ public sealed class LayeringTests
         ["Quellmora.Game.Care"],
         ["Quellmora.Game.Services"],
         ["Quellmora.Game.Flow"],
-        ["Quellmora.Game.DressUp", "Quellmora.Game.GrownUps", "Quellmora.Game.Album"],
+        ["Quellmora.Game.DressUp", "Quellmora.Game.GrownUps", "Quellmora.Game.Album", "Quellmora.Game.Access"],
         ["Quellmora.Game.Scenes"],
         ["Quellmora.Desktop"],
     ];

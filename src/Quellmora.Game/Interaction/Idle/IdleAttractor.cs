@@ -41,7 +41,11 @@ public abstract class IdleAttractor : Component
         RandomTimeEffectNext();
     }
 
-    private void RandomTimeEffectNext() => Invoke(nameof(RandomEffect), World.Random.Range(MinDelay, MaxDelay));
+    /// <summary>How much calmer than usual: the waits between effects and the effects themselves take this many
+    /// times as long (a grown-up's calmer-motion choice sets it).</summary>
+    public float Slowness { get; set; } = 1f;
+
+    private void RandomTimeEffectNext() => Invoke(nameof(RandomEffect), World.Random.Range(MinDelay, MaxDelay) * Slowness);
 
     private void RandomEffect()
     {
@@ -61,6 +65,7 @@ public abstract class IdleAttractor : Component
             return;
         }
         var step = _chain[_chainIndex++];
+        step = step with { Seconds = step.Seconds * Slowness };
         _next ??= RunStep;
         var euler = Transform.LocalEulerAngles;
         if (euler.Z >= 360f || euler.Z <= -360f) Transform.LocalEulerAngles = euler with { Z = euler.Z % 360f };
