@@ -8,7 +8,7 @@ screenshots. Needs xvfb, xdotool and imagemagick (import), and a Release build
     tools/drive-window.py OUT_DIR frame      # the back key, the quit dialog, the grown-ups' check, privacy, quit
 """
 import json, os, subprocess, sys, tempfile, time
-from windowkit import free_display, game_command, read_inspection, stop
+from windowkit import free_display, game_command, gate_digits, read_inspection, stop
 
 # QUELLMORA_DISPLAY names the display; without it a free one keeps two runs on one machine apart.
 DISPLAY = free_display()
@@ -216,9 +216,7 @@ def frame(out):
                 objects = w.state()["objects"]
                 instruction = next(o["text"] for o in objects if o["name"] == "GateInstruction")
                 digits = {o["text"]: o["name"] for o in objects if o["name"].startswith("GateDigit")}
-                words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
-                wanted = [str(words.index(t.strip(" ,.\n"))) for t in instruction.replace(",", " ").replace("\n", " ").split()
-                          if t.strip(" ,.") in words]
+                wanted = gate_digits(instruction)
                 expect(len(wanted) == 3, f"the gate names three digits in words: {instruction!r}")
                 wrong = next(d for d in "123456789" if d != wanted[0])
                 w.tap("GateChoice" + digits[wrong][len("GateDigit"):])
@@ -231,8 +229,7 @@ def frame(out):
                 objects = w.state()["objects"]
                 instruction = next(o["text"] for o in objects if o["name"] == "GateInstruction")
                 digits = {o["text"]: o["name"] for o in objects if o["name"].startswith("GateDigit")}
-                wanted = [str(words.index(t.strip(" ,."))) for t in instruction.replace(",", " ").replace("\n", " ").split()
-                          if t.strip(" ,.") in words]
+                wanted = gate_digits(instruction)
                 for d in wanted:
                     w.tap("GateChoice" + digits[d][len("GateDigit"):])
                 time.sleep(1.0)

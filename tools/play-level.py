@@ -6,7 +6,12 @@ a tool that changes nothing is swept row by row over the largest of them (painti
 touched; "Colour..." picks come before a brush; "Wardrobe..." items are touched a few times each; then
 "ButtonCamera" and "ButtonSave". The level is done when "ButtonNext" shows. Screenshots go to OUT_DIR.
 
-    tools/play-level.py LEVEL [OUT_DIR] [--seconds N] [--next]
+With --follow it plays as a child who follows the hints instead: it waits for a tool's hint ("<Tool>Hint")
+to light, picks that tool up and sweeps it in unhurried passes over the glow that shows where it goes
+("<Tool>Where", else what it works on) until the step ends, and logs when each hint lit, how many passes
+each step took and each step's time; lit "Wardrobe..." items and "...Spot"s are touched as they light.
+
+    tools/play-level.py LEVEL [OUT_DIR] [--seconds N] [--next] [--follow]
 
 LEVEL is a scene name ("Play3") or a number. Needs xvfb, xdotool and imagemagick; build Release first
 (dotnet build -c Release src/Quellmora.Desktop), or name a published program in QUELLMORA_APP
@@ -33,15 +38,22 @@ class Game:
         self.display = free_display()
         self.xvfb = subprocess.Popen(["Xvfb", self.display, "-screen", "0", "600x960x24"],
                                      stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-        time.sleep(1.0)
+        # On a busy machine the display can take longer than a second; a game started before it fails to open its window.
+        socket = f"/tmp/.X11-unix/X{self.display[1:]}"
+        deadline = time.time() + 15
+        while not os.path.exists(socket) and time.time() < deadline:
+            time.sleep(0.1)
+        time.sleep(0.3)
         cache = os.path.join(tempfile.gettempdir(), f"quellmora-play-cache-{os.getuid()}")
         env = dict(os.environ, DISPLAY=self.display, QUELLMORA_DATA_DIR=self.data, QUELLMORA_INSPECT=self.inspect,
                    QUELLMORA_SCENE=scene, XDG_CACHE_HOME=cache)
         self.proc = subprocess.Popen(game_command(), env=env, stdout=open(os.path.join(out_dir, "game.log"), "w"), stderr=subprocess.STDOUT)
         self.shots = 0
+        self.began = time.time()
         self.log = open(os.path.join(out_dir, "play.log"), "w")
 
     def note(self, line):
+        line = f"{time.time() - self.began:6.1f}s {line}"
         print(line)
         self.log.write(line + "\n")
         self.log.flush()
@@ -282,12 +294,166 @@ class Player:
         return False
 
 
+# A child's unhurried pass: the tool crosses the place at this speed, in rows this far apart.
+PASS_SPEED = 320.0  # px per second at the default window size
+PASS_ROW = 34.0
+MOST_PASSES = 8
+
+
+def hint_of(objs, tool):
+    return next((o for o in objs if o["path"] == tool["name"] + "Hint"), None)
+
+
+def lit(objs, prefix):
+    """Live objects whose own hint shows: the tool (or item) a child is told to take next."""
+    shown = set()
+    for o in objs:
+        if o["active"] and "Hint" in o["name"]:
+            shown.update(o["path"].split("/"))
+    return [o for o in objs if live(o) and o["name"].startswith(prefix) and (o["name"] + "Hint" in shown or o["name"] in shown)]
+
+
+class Follower(Player):
+    """Plays by the hints: the lit tool over the glow of where it goes, in passes."""
+
+    def __init__(self, game):
+        super().__init__(game)
+        self.lit_at = {}
+        self.steps = []
+        self.last_end = None
+        self.current, self.current_end = None, None
+
+    def watch(self, objs):
+        for o in objs:
+            if o["active"] and "Hint" in o["name"] and o["path"] not in self.lit_at:
+                self.lit_at[o["path"]] = time.time()
+                since = time.time() - (self.last_end or self.g.began)
+                self.g.note(f"hint {o['path']} lit {since:.1f} s after " + ("the previous step" if self.last_end else "the first frame"))
+
+    def release(self):
+        self.g.xdo("mouseup", 1)
+        end = time.time() + 1.3
+        while time.time() < end:
+            self.watch(self.g.objects())
+            time.sleep(0.1)
+
+    def tool_held(self, path):
+        objs = self.g.objects()
+        o = by_path(objs, path)
+        held = o is not None and live(o)
+        if not held and path == self.current and self.current_end is None:
+            # The step took the tool: from here the next hint has half a second to light.
+            self.current_end = time.time()
+            self.last_end = self.current_end
+        self.watch(objs)
+        return held
+
+    def where(self, tool):
+        objs = self.g.objects()
+        glow = [o for o in objs if o["path"].startswith(tool["name"] + "Where") and o["active"] and o["rect"]]
+        if glow:
+            return max(glow, key=area)["rect"]
+        targets = work_targets(objs, tool, self.window_area())
+        if not targets:
+            return None
+        lefts = [t["rect"][0] for t in targets]
+        tops = [t["rect"][1] for t in targets]
+        rights = [t["rect"][0] + t["rect"][2] for t in targets]
+        bottoms = [t["rect"][1] + t["rect"][3] for t in targets]
+        return [min(lefts), min(tops), max(rights) - min(lefts), max(bottoms) - min(tops)]
+
+    def one_pass(self, tool, offset, box, reverse):
+        """Rows left and right across the box, the touching part where the pointer would put it."""
+        left, top, w, h = box
+        # The glow is drawn larger than the place it marks; keep to its middle.
+        left, top, w, h = left + w * 0.15, top + h * 0.15, w * 0.7, h * 0.7
+        rows = max(2, int(h / PASS_ROW) + 1)
+        order = range(rows - 1, -1, -1) if reverse else range(rows)
+        for n, r in enumerate(order):
+            y = top + h * r / (rows - 1)
+            xs = (left, left + w) if n % 2 == 0 else (left + w, left)
+            steps = max(4, int(w / (PASS_SPEED * 0.05)))
+            for k in range(steps + 1):
+                if k % 4 == 0 and not self.tool_held(tool["path"]):
+                    return False
+                x = xs[0] + (xs[1] - xs[0]) * k / steps
+                self.g.xdo("mousemove", *self.at(x - offset[0], y - offset[1]))
+                time.sleep(0.05)
+        return self.tool_held(tool["path"])
+
+    def use(self, tool):
+        started = time.time()
+        self.current, self.current_end = tool["path"], None
+        offset = self.pick_up(tool)
+        if tool["name"] not in self.first_use:
+            self.first_use.add(tool["name"])
+            self.g.shot(tool["name"] + "-picked")
+        passes = 0
+        while self.tool_held(tool["path"]) and passes < MOST_PASSES:
+            box = self.where(tool)
+            if box is None:
+                break
+            passes += 1
+            if not self.one_pass(tool, offset, box, reverse=passes % 2 == 0):
+                break
+        done = not self.tool_held(tool["path"])
+        ended = self.current_end or time.time()
+        self.release()
+        done = done or not self.tool_held(tool["path"])
+        self.g.note(f"step {tool['name']}: {passes} pass(es), {ended - started:.1f} s" + ("" if done else ", not done"))
+        self.steps.append((tool["name"], passes, ended - started, done))
+        self.last_end = ended
+        self.current = None
+        if not done:
+            # Past the passes a child would make; rub what is left so the level still ends.
+            self.wipe(by_path(self.g.objects(), tool["path"]) or tool)
+
+    def turn(self):
+        objs = self.g.objects()
+        self.watch(objs)
+        save = named(objs, "ButtonSave")
+        if save and not self.recently(save[0]):
+            self.tap(save[0])
+            return True
+        tools = lit(objs, "Tool")
+        colours = named(objs, "Colour")
+        if colours and tools:
+            self.tap(colours[self.colour_next % len(colours)])
+            self.colour_next += 1
+            self.brush(tools[0])
+            self.last_end = time.time()
+            return True
+        if tools:
+            self.use(tools[0])
+            return True
+        for spot in named(objs, suffix="Spot"):
+            if not self.recently(spot):
+                self.tap(spot)
+                self.last_end = time.time()
+                time.sleep(0.6)
+                self.g.shot(spot["name"] + "-touched")
+                return True
+        items = lit(objs, "Wardrobe") or named(objs, "Wardrobe")
+        for item in items:
+            if self.wardrobe.get(item["name"], 0) < 2:
+                self.wardrobe[item["name"]] = self.wardrobe.get(item["name"], 0) + 1
+                self.tap(item)
+                self.last_end = time.time()
+                return True
+        camera = named(objs, "ButtonCamera")
+        if camera and not self.recently(camera[0]):
+            self.tap(camera[0])
+            return True
+        return False
+
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("level")
     ap.add_argument("out", nargs="?", default=None)
     ap.add_argument("--seconds", type=float, default=240)
     ap.add_argument("--next", action="store_true", help="touch ButtonNext at the end and show where it leads")
+    ap.add_argument("--follow", action="store_true", help="follow the hints in unhurried passes and log each step's passes and time")
     args = ap.parse_args()
     scene = args.level if not args.level.isdigit() else f"Play{args.level}"
     out = args.out or os.path.join(ROOT, "out", "play-" + scene)
@@ -297,16 +463,23 @@ def main():
         end = time.time() + 60
         while time.time() < end and not (game.state() and game.state()["scene"] == scene):
             time.sleep(0.3)
-        time.sleep(1.0)
+        game.began = time.time()  # the inspection file shows the level: its first frames are on screen
+        player = Follower(game) if args.follow else Player(game)
+        settle = time.time() + 1.0
+        while time.time() < settle:
+            if args.follow:
+                player.watch(game.objects())  # the first hint may light within this second
+            time.sleep(0.1)
         game.shot("start")
-        player = Player(game)
         end = time.time() + args.seconds
         while time.time() < end:
             nxt = named(game.objects(), "ButtonNext")
             if nxt:
                 time.sleep(1.0)
                 game.shot("finish")
-                game.note("finished")
+                game.note(f"finished in {time.time() - game.began:.1f} s")
+                for name, passes, seconds, done in getattr(player, "steps", []):
+                    game.note(f"  {name}: {passes} pass(es), {seconds:.1f} s" + ("" if done else ", needed rubbing after the passes"))
                 if args.next:
                     player.tap(nxt[0])
                     time.sleep(2.0)
@@ -315,6 +488,8 @@ def main():
                 break
             if not player.turn():
                 time.sleep(0.3)
+            if args.follow and time.time() - game.began > 2.0 and game.shots == 1:
+                game.shot("first-hints")
         if not ok:
             game.shot("stuck")
             game.note("did not finish in time")

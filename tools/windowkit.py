@@ -2,11 +2,24 @@
 check, and ending a run.
 
 The scripts live in this folder, so `import windowkit` finds it when any of them runs."""
-import json, os, random, subprocess
+import glob, json, os, random, re, subprocess
+import xml.etree.ElementTree as ElementTree
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 RELEASE_BUILD = os.path.join(ROOT, "src", "Quellmora.Desktop", "bin", "Release", "net10.0", "Quellmora.dll")
 DIGIT_WORDS = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"]
+CATALOGUES = os.path.join(ROOT, "src", "Quellmora.Game", "Localization")
+
+
+def digit_names():
+    """Every catalogue's names of the digits 1 to 9, as (name in lower case, digit) pairs."""
+    names = [(w, str(d)) for d, w in enumerate(DIGIT_WORDS) if d > 0]
+    for path in glob.glob(os.path.join(CATALOGUES, "Texts*.resx")):
+        for data in ElementTree.parse(path).getroot().iter("data"):
+            key = data.get("name", "")
+            if key.startswith("Number") and key[6:].isdigit():
+                names.append((data.findtext("value", "").strip().lower(), key[6:]))
+    return names
 
 
 def game_command():
@@ -46,9 +59,11 @@ def read_inspection(path):
 
 
 def gate_digits(instruction):
-    """The digits the check's words ask for ("Touch seven, two, then five." -> ["7", "2", "5"])."""
-    words = [t.strip(" ,.!?:").lower() for t in instruction.replace(",", " ").replace("\n", " ").split()]
-    return [str(DIGIT_WORDS.index(t)) for t in words if t in DIGIT_WORDS]
+    """The digits the check's words ask for, in the order the sentence names them, in any of the game's
+    languages ("Touch seven, two, then five." -> ["7", "2", "5"]; "Αγγίξτε το επτά, το δύο και μετά το πέντε." too)."""
+    words = re.findall(r"\w+", instruction.lower())
+    names = dict(digit_names())
+    return [names[w] for w in words if w in names]
 
 
 def stop(game, xvfb):

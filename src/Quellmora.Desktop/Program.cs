@@ -37,6 +37,10 @@ public static class Program
         try
         {
             settings = DesktopSettings.FromEnvironment(options);
+            // The user's language has been read; numbers and dates are written and read the same way on every
+            // system from here on, as the Linux build (which has no culture data) always does.
+            System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
             // Without a note of the first scene's pictures the art cache is cold and they will be drawn: the SVG
             // libraries set themselves up on spare cores from now on. A warm start never loads them.
             if (!StartupArt.HasList(settings.ArtCacheDirectory, settings.StartScene ?? SceneCatalog.FirstScene)) SvgWarmUp.Start();
@@ -81,9 +85,12 @@ public static class Program
             {
                 Feeds = settings.ToFeedAddresses(),
                 PrivacyPageUrl = settings.PrivacyUrl,
+                Language = new Game.Localization.LanguageSetup(settings.Language, settings.Locale),
             };
             var scenes = SceneCatalog.Create(content);
             var world = new GameWorld(services.Services, scenes);
+            var language = content.Language.Choose(world.Settings);
+            services.Log.Log($"Language {language.Language.Code} ({language.Reason})");
             game.Attach(world, art);
             var atContent = StartupClock.MillisecondsSinceStart;
             // The house advert network draws into the world, so it joins once the world exists.

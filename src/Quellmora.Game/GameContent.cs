@@ -19,6 +19,8 @@ public sealed class GameContent
     public Services.FeedAddresses Feeds { get; init; } = Services.FeedAddresses.Default;
     /// <summary>The privacy page the privacy and terms popups link to (a deployment setting).</summary>
     public string PrivacyPageUrl { get; init; } = Services.Privacy.PrivacyPage.DefaultUrl;
+    /// <summary>The --lang option and the computer's locale, which choose the parents' language when the grown-ups have not.</summary>
+    public Localization.LanguageSetup Language { get; init; } = Localization.LanguageSetup.None;
 
     /// <summary>Content for headless runs: the real art folder with size-only pictures, and the real sounds.</summary>
     public static GameContent Headless() =>

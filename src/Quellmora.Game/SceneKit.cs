@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Game.Localization;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Names;
@@ -57,5 +58,20 @@ public static class SceneKit
         t.SortingLayerName = layer;
         t.SortingOrder = order;
         return o;
+    }
+
+    /// <summary>
+    /// A parents' text: the catalogue's text named <paramref name="key"/> in the scene's language, kept inside
+    /// <paramref name="box"/> (in the label's own units), and written again when a grown-up changes the language.
+    /// </summary>
+    public static TextRenderer Text(GameWorld world, string name, string key, Vector2 position, float size, Color color, Vector2 box,
+        string layer = "UI", int order = 10, SceneObject? parent = null, TextAlignment alignment = TextAlignment.Center)
+    {
+        var o = Label(world, name, GameLanguage.TextsOf(world)[key], position, size, color, layer, order, parent);
+        o.AddComponent<TranslatedText>().Key = key;
+        var t = o.GetComponent<TextRenderer>()!;
+        t.Box = box;
+        t.Alignment = alignment;
+        return t;
     }
 }

@@ -90,17 +90,25 @@ public sealed class DesktopSettings
     /// </summary>
     public bool Offline { get; init; }
 
-    /// <summary>The language asked for with --lang (a language tag), or null for the system's.</summary>
+    /// <summary>The language asked for with --lang (a language tag), ahead of the grown-ups' choice and the locale; null when none.</summary>
     public string? Language { get; init; }
+
+    /// <summary>What the computer says about its language, for when neither --lang nor the grown-ups choose one.</summary>
+    public Game.Localization.LocaleEnvironment Locale { get; init; } = Game.Localization.LocaleEnvironment.None;
 
     /// <summary>The window and sound library's own log lines go to standard error too (--verbose).</summary>
     public bool Verbose { get; init; }
 
     public IReadOnlyList<string> Problems => _problems;
 
-    public static DesktopSettings FromEnvironment(LaunchOptions? options = null) =>
-        FromLookup(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() ? OsFamily.Windows
-            : OperatingSystem.IsMacOS() ? OsFamily.MacOS : OsFamily.Linux, options);
+    public static DesktopSettings FromEnvironment(LaunchOptions? options = null)
+    {
+        var os = OperatingSystem.IsWindows() ? OsFamily.Windows : OperatingSystem.IsMacOS() ? OsFamily.MacOS : OsFamily.Linux;
+        // Windows and macOS say the user's language through the system, not the locale variables (those stay
+        // unset for a program started from the desktop); on Linux the variables are the whole story.
+        var system = os == OsFamily.Linux ? null : CultureInfo.CurrentUICulture.Name;
+        return FromLookup(Environment.GetEnvironmentVariable, os, options, system);
+    }
 
     /// <summary>"WIDTHxHEIGHT" with each side within the window's limits.</summary>
     public static bool TryParseWindowSize(string text, out int width, out int height)
@@ -114,7 +122,7 @@ public sealed class DesktopSettings
     }
 
     /// <summary>Reads through any lookup, so tests can hand in their own environment; the options win over it.</summary>
-    public static DesktopSettings FromLookup(Func<string, string?> env, OsFamily os, LaunchOptions? options = null)
+    public static DesktopSettings FromLookup(Func<string, string?> env, OsFamily os, LaunchOptions? options = null, string? systemLanguage = null)
     {
         options ??= LaunchOptions.None;
         var problems = new List<string>();
@@ -177,6 +185,8 @@ public sealed class DesktopSettings
             Sound = !options.NoSound,
             Offline = options.Offline,
             Language = options.Language,
+            Locale = new Game.Localization.LocaleEnvironment(Text("LC_ALL"), Text("LC_MESSAGES"), Text("LANG"),
+                string.IsNullOrEmpty(systemLanguage) ? null : systemLanguage),
             Verbose = options.Verbose,
         };
         settings._problems.AddRange(problems);

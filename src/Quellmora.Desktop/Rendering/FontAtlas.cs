@@ -39,10 +39,7 @@ public sealed unsafe class FontAtlas
         {
             return null;
         }
-        // Printable ASCII and Latin-1, enough for names and numbers in the game's languages.
-        var codepoints = new int[95 + 96];
-        for (var i = 0; i < 95; i++) codepoints[i] = 32 + i;
-        for (var i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
+        var codepoints = Codepoints();
         fixed (byte* file = data)
         fixed (int* points = codepoints)
         {
@@ -52,6 +49,38 @@ public sealed unsafe class FontAtlas
             var picture = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, GlyphSize, Padding, 0);
             return new FontAtlas(glyphs, recs, picture, codepoints.Length);
         }
+    }
+
+    /// <summary>
+    /// The letters drawn: printable ASCII, Latin-1 and Latin Extended-A (the Western and Central European
+    /// languages, and names in a photo folder's path; the font lacks only the long-gone ŉ), Greek, Cyrillic,
+    /// and the typographic quotes, dashes, bullet and ellipsis the catalogues use. The font has every one.
+    /// </summary>
+    public static int[] Codepoints()
+    {
+        ReadOnlySpan<(int First, int Last)> blocks =
+        [
+            (0x20, 0x7E), (0xA0, 0x148), (0x14A, 0x17F), (0x384, 0x38A), (0x38C, 0x38C), (0x38E, 0x3A1), (0x3A3, 0x3CE),
+            (0x400, 0x45F), (0x2013, 0x2014), (0x2018, 0x201E), (0x2022, 0x2022), (0x2026, 0x2026),
+        ];
+        var count = 0;
+        foreach (var (first, last) in blocks) count += last - first + 1;
+        var points = new int[count];
+        var i = 0;
+        foreach (var (first, last) in blocks)
+            for (var c = first; c <= last; c++) points[i++] = c;
+        return points;
+    }
+
+    /// <summary>The widths of the atlas's glyphs, read without the GPU.</summary>
+    public FontMeasurer Measurer() => new(Glyphs, Recs, Count, GlyphSize);
+
+    /// <summary>Frees an atlas that will never be uploaded.</summary>
+    public void Discard()
+    {
+        Raylib.UnloadFontData(Glyphs, Count);
+        Raylib.MemFree(Recs);
+        Raylib.UnloadImage(Picture);
     }
 
     /// <summary>Uploads the picture and makes the font (main thread, with the window open).</summary>

@@ -75,6 +75,7 @@ public sealed class SceneDrawer : IDisposable
                     h = Mix(h, (ulong)(uint)t.Text.GetHashCode() | (ulong)(uint)t.Alignment << 32);
                     h = Mix(Mix(h, t.Color), t.OutlineColor);
                     h = Mix(h, (ulong)BitConverter.SingleToUInt32Bits(t.Size));
+                    h = Mix(h, new Vector3(t.Box, (float)t.VerticalAlignment), 0f);
                     break;
                 case ParticleSystem p when p.Particles.Length > 0:
                     h = Mix(h, (ulong)++_particleFrames);

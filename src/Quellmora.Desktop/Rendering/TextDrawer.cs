@@ -6,8 +6,9 @@ using EngineColor = Quellmora.Engine.Core.Color;
 namespace Quellmora.Desktop.Rendering;
 
 /// <summary>
-/// Text in the game's TTF font: laid out glyph by glyph (no strings are built while drawing), each line
-/// aligned on its own, the block centred vertically on the object, with an optional outline behind.
+/// Text in the game's TTF font: laid out by the text's own <see cref="TextLayout"/> (kept while the text stays
+/// the same, so no strings are built and nothing is measured again while drawing), each line aligned on its
+/// own, the block centred on the object or hanging from it, with an optional outline behind.
 /// </summary>
 public sealed unsafe class TextDrawer : IDisposable
 {
@@ -25,28 +26,34 @@ public sealed unsafe class TextDrawer : IDisposable
         {
             _font = Raylib.GetFontDefault();
             IsFallback = true;
-            return;
         }
-        _font = atlas.Upload();
-        _ownsFont = true;
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        else
+        {
+            _font = atlas.Upload();
+            _ownsFont = true;
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
+        Measurer = new FontMeasurer(_font);
     }
 
     /// <summary>True when the TTF could not be loaded and raylib's built-in font is used.</summary>
     public bool IsFallback { get; }
+
+    /// <summary>The widths the text is laid out by: the very glyphs it is drawn with.</summary>
+    public FontMeasurer Measurer { get; }
 
     public void Draw(TextRenderer text, in ViewMapping map)
     {
         var s = text.Text;
         if (string.IsNullOrEmpty(s)) return;
         var scale = text.Transform.LossyScale;
-        var lineHeight = text.Size * map.PixelsPerUnit * MathF.Abs(scale.Y);
-        if (lineHeight < 1f) return;
+        var pixels = map.PixelsPerUnit;
+        var size = text.Size * pixels * MathF.Abs(scale.Y);
+        if (size < 1f) return;
+        var layout = text.Layout(Measurer, size, text.Box.X * pixels * MathF.Abs(scale.X), text.Box.Y * pixels * MathF.Abs(scale.Y));
+        var lineHeight = layout.LineHeight;
         var anchor = map.ToPixels(text.Transform.Position);
-
-        var lines = 1;
-        foreach (var c in s) if (c == '\n') lines++;
-        var y = anchor.Y - lines * lineHeight * 0.5f;
+        var y = text.VerticalAlignment == TextVerticalAlignment.Top ? anchor.Y : anchor.Y - layout.LineCount * lineHeight * 0.5f;
 
         var fill = ToRaylib(text.Color);
         var outline = text.OutlineColor;
@@ -54,12 +61,11 @@ public sealed unsafe class TextDrawer : IDisposable
         var outlineColor = ToRaylib(new EngineColor(outline.R, outline.G, outline.B, outline.A * text.Color.A));
         var thickness = MathF.Max(1f, lineHeight * 0.07f);
 
-        var start = 0;
-        while (start <= s.Length)
+        for (var line = 0; line < layout.LineCount; line++)
         {
-            var end = s.IndexOf('\n', start);
-            if (end < 0) end = s.Length;
-            var width = MeasureLine(s, start, end, lineHeight);
+            var start = layout.LineStart(line);
+            var end = layout.LineEnd(line);
+            var width = end > start ? (TextLayout.Measure(s, start, end, Measurer) - FontMeasurer.Spacing) * lineHeight : 0f;
             var x = text.Alignment switch
             {
                 TextAlignment.Left => anchor.X,
@@ -74,36 +80,29 @@ public sealed unsafe class TextDrawer : IDisposable
                 }
             DrawLine(s, start, end, new Vector2(x, y), lineHeight, fill);
             y += lineHeight;
-            start = end + 1;
         }
-    }
-
-    private float Spacing(float lineHeight) => lineHeight * 0.02f;
-
-    private float MeasureLine(string s, int start, int end, float lineHeight)
-    {
-        var k = lineHeight / _font.BaseSize;
-        var width = 0f;
-        for (var i = start; i < end; i++) width += Advance(s[i]) * k + Spacing(lineHeight);
-        return end > start ? width - Spacing(lineHeight) : 0f;
     }
 
     private void DrawLine(string s, int start, int end, Vector2 position, float lineHeight, Color color)
     {
         var k = lineHeight / _font.BaseSize;
+        var padding = _font.GlyphPadding;
         for (var i = start; i < end; i++)
         {
             var c = s[i];
-            if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(_font, c, position, lineHeight, color);
-            position.X += Advance(c) * k + Spacing(lineHeight);
+            if (c != ' ' && c != '\t')
+            {
+                // What raylib's DrawTextCodepoint does, with the glyph found through the measurer's table.
+                var index = Measurer.GlyphOf(c);
+                var glyph = _font.Glyphs[index];
+                var rec = _font.Recs[index];
+                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2f * padding, rec.Height + 2f * padding);
+                var target = new Rectangle(position.X + (glyph.OffsetX - padding) * k, position.Y + (glyph.OffsetY - padding) * k,
+                    source.Width * k, source.Height * k);
+                Raylib.DrawTexturePro(_font.Texture, source, target, Vector2.Zero, 0f, color);
+            }
+            position.X += Measurer.Advance(c) * lineHeight;
         }
-    }
-
-    private float Advance(char c)
-    {
-        var index = Raylib.GetGlyphIndex(_font, c);
-        var advance = _font.Glyphs[index].AdvanceX;
-        return advance != 0 ? advance : _font.Recs[index].Width;
     }
 
     private static Color ToRaylib(EngineColor c) =>

@@ -15,6 +15,14 @@ public abstract class Collider2D : Component
 
     public bool OverlapPoint(Vector2 worldPoint) => IsLive && ContainsWorldPoint(worldPoint);
 
+    /// <summary>Whether the shape covers the point even while the collider is switched off (a locked tool still
+    /// answers a touch with a wiggle); never on an inactive or destroyed object.</summary>
+    public bool ShapeCovers(Vector2 worldPoint)
+    {
+        if (IsRemoved || !Object.ActiveInHierarchy) return false;
+        return ContainsWorldPoint(worldPoint);
+    }
+
     internal abstract bool ContainsWorldPoint(Vector2 p);
 
     /// <summary>Brings the world-space shape up to date; called once per physics step and per hit test.</summary>

@@ -21,6 +21,9 @@ public sealed class PlatformServices
     /// <summary>Reads every picture that comes from outside (downloads, the album's photos).</summary>
     public IPictureDecoder Pictures { get; init; } = new Fakes.PngPictureDecoder();
 
+    /// <summary>Whether the last photo save worked, kept for the run so the grown-ups' corner can say so.</summary>
+    public PhotoSaveRecord PhotoSaving { get; init; } = new();
+
     /// <summary>Pumped once per frame by the host: download completions and advert events land here.</summary>
     public MainThreadQueue MainThread { get; init; } = new();
 }

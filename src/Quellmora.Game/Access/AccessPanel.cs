@@ -69,6 +69,6 @@ public sealed class ScanSpeedButton : Component
 
     public void Refresh()
     {
-        if (Label is not null) Label.Text = AccessSettings.ScanSpeedText(AccessSettings.ScanSeconds(World.Settings));
+        if (Label is not null) Label.Text = AccessSettings.ScanSpeedText(Localization.GameLanguage.TextsOf(World), AccessSettings.ScanSeconds(World.Settings));
     }
 }

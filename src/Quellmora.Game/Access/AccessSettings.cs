@@ -29,7 +29,8 @@ public static class AccessSettings
         settings.HasKey(ScanSecondsKey) ? Math.Clamp(settings.GetInt(ScanSecondsKey), FastestScanSeconds, SlowestScanSeconds) : DefaultScanSeconds;
 
     /// <summary>The scan speed as the corner shows it ("2 s"), for a grown-up to read.</summary>
-    public static string ScanSpeedText(int seconds) => seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+    public static string ScanSpeedText(Localization.Texts texts, int seconds) =>
+        texts.Format(Localization.TextKey.AccessSeconds, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Tells the keys what can be touched; switch mode itself is the scanner's to turn on and off.</summary>
     public static void Apply(GameWorld world) => world.Input.Keys.Targets = Targets;

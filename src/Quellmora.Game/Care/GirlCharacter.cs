@@ -34,6 +34,9 @@ public sealed class GirlCharacter : Component, ICharacterReaction
 
     public void Speak() => Set(Expression.Neutral, Expression.Speak);
 
+    /// <summary>Still talking: nothing has changed her face since she began to speak.</summary>
+    public bool IsSpeaking => MouthAnimator?.GetInteger(Expression.Parameter) == Expression.Speak;
+
     private void Set(int eyebrows, int mouth)
     {
         HandAnimator?.SetInteger(Expression.Parameter, Expression.Neutral);

@@ -32,6 +32,9 @@ public sealed class ManCharacter : Component, ICharacterReaction
 
     public void Speak() => Set(Expression.Neutral, Expression.Speak);
 
+    /// <summary>Still talking: nothing has changed his face since he began to speak.</summary>
+    public bool IsSpeaking => MouthAnimator?.GetInteger(Expression.Parameter) == Expression.Speak;
+
     private void Set(int eyebrows, int mouth)
     {
         EyeBrow?.SetInteger(Expression.Parameter, eyebrows);

@@ -6,7 +6,7 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.DressUp;
 
-/// <summary>A touch on the spot puts the hat on, with the completion sound, an effect and a smile; the finish follows two seconds later.</summary>
+/// <summary>A touch on the spot puts the hat on, with the completion sound, an effect and a smile; the level's finish beat begins at once.</summary>
 public sealed class HatReveal : Component, ILinkedStep
 {
     public SceneObject? Hair;
@@ -34,12 +34,7 @@ public sealed class HatReveal : Component, ILinkedStep
         if (Hat is not null) EffectManager?.CreateEffect(Hat.Transform);
         if (MyHelp.IsAlive()) MyHelp!.SetActive(false);
         Girl?.Smile();
-        Invoke(nameof(Done), 2f);
-    }
-
-    private void Done()
-    {
-        Girl?.Default();
+        // The finish's own beat keeps the new look in view before the popup.
         FinishScreen?.Finish();
     }
 }

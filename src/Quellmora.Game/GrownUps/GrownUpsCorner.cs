@@ -1,4 +1,5 @@
 using Quellmora.Engine.Core;
+using Quellmora.Game.Localization;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Audio;
 using Quellmora.Game.Names;
@@ -14,11 +15,13 @@ public sealed class GrownUpsCorner : Component
 {
     public SceneObject? Confirm;
     public TextRenderer? PhotoFolderLabel;
+    public TextRenderer? PhotosHeading;
     public VolumeSlider? MusicSlider;
     public VolumeSlider? EffectsSlider;
     public CarryToggle? CarryToggle;
     /// <summary>Shown while the sound switch is off, so a grown-up knows why the volumes change nothing.</summary>
     public SceneObject? SoundOffNote;
+    public LanguagePicker? LanguagePicker;
 
     public bool IsOpen => Object.ActiveSelf;
 
@@ -36,8 +39,22 @@ public sealed class GrownUpsCorner : Component
         MusicSlider?.Refresh();
         EffectsSlider?.Refresh();
         CarryToggle?.Refresh();
+        LanguagePicker?.Refresh();
         SoundOffNote?.SetActive(!SoundSwitch.IsOn(World.Settings));
         if (PhotoFolderLabel is not null) PhotoFolderLabel.Text = PhotoFolder.Describe(World);
+        if (PhotosHeading?.GetComponent<TranslatedText>() is { } heading)
+        {
+            heading.Key = PhotoFolder.HeadingKey(World); // a change of language later keeps the right one
+            heading.Apply(GameLanguage.TextsOf(World));
+        }
+    }
+
+    /// <summary>"Language": the next language; every text of the scene changes at once, the corner's values too.</summary>
+    public void NextLanguage()
+    {
+        LanguagePicker?.NextLanguage();
+        MusicSlider?.Refresh();
+        EffectsSlider?.Refresh();
     }
 
     // Named apart from the back key's own Close, which reaches this by name.

@@ -88,18 +88,6 @@ public sealed class VolumeSlider : Component
             var x = (percent / (float)GrownUpsSettings.FullVolume * 2f - 1f) * TrackHalfWidth;
             Knob.LocalPosition = new Vector3(x, Knob.LocalPosition.Y, Knob.LocalPosition.Z);
         }
-        if (ValueLabel is not null) ValueLabel.Text = PercentText(percent);
+        if (ValueLabel is not null) ValueLabel.Text = Localization.GameLanguage.TextsOf(World).Percent(percent);
     }
-
-    // Labels for the few values a slider shows, made once: no string is built while dragging.
-    private static readonly string[] PercentTexts = MakePercentTexts();
-
-    private static string[] MakePercentTexts()
-    {
-        var texts = new string[GrownUpsSettings.FullVolume + 1];
-        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
-        return texts;
-    }
-
-    private static string PercentText(int percent) => PercentTexts[Math.Clamp(percent, 0, GrownUpsSettings.FullVolume)];
 }

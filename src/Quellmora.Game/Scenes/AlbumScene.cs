@@ -20,6 +20,7 @@ public static class AlbumScene
 {
     public const string ViewName = "AlbumView";
     public const string LargeName = "PhotoLarge";
+    public const string CloseLargeName = "ButtonClose";
     public const string EmptyName = "AlbumEmpty";
     private const float WindowTop = 3.5f;
     private const float WindowBottom = -4.6f;
@@ -86,6 +87,9 @@ public static class AlbumScene
         var picture = SceneKit.Sprite(world, content, "PhotoLargePicture", "album_thumb", new Vector2(0f, 0.2f), PhotoFrameBuilder.Layer, 52, root);
         var view = root.AddComponent<PhotoLargeView>();
         view.Picture = picture.GetComponent<SpriteRenderer>();
+        // A tap anywhere closes it; the close button on the frame's corner says so.
+        ButtonBuilder.PressButton(world, content, CloseLargeName, "button_close", new Vector2(2.25f, 3.3f), root, nameof(PhotoLargeView.Hide),
+            PhotoFrameBuilder.Layer, 62, root);
         view.MaxSize = new Vector2(4.4f, 5.5f);
         var pop = new AnimationClip("PhotoLargeIn", 0.3f, false)
             .Scales("PhotoLargeFrame", (0f, new Vector3(0.5f, 0.5f, 1f)), (0.3f, new Vector3(1.13f, 1.13f, 1f)));

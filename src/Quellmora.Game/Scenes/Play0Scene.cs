@@ -32,6 +32,7 @@ public static class Play0Scene
     {
         var frame = LevelFrameBuilder.Build(world, content, 0, "bg_bathroom");
         var girl = CharacterBuilder.Girl(world, content, GirlAt, GirlScale);
+        CharacterParts.DressForBath(content, girl.Root, CharacterParts.GirlBathBody);
         girl.Control.Smile();
         SceneKit.Sprite(world, content, "BathTub", "bg_bath_tub", new Vector2(0f, -3.5f), CharacterBuilder.Layer, 40);
         ButtonBuilder.PressButton(world, content, HomeName, "button_home", new Vector2(-2.25f, 4.2f), frame.Navigation,

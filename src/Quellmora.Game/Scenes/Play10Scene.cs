@@ -75,6 +75,7 @@ public static class Play10Scene
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.6f), new Vector2(5.6f, 6.6f),
             new Vector2(-2.3f, 4.2f), stage.Buttons, stage.Frame.SettingsGroup);
+        stage.Frame.Finish.Character = girl.Control; // smiles through the finish beat
         var thenCamera = guests.AddComponent<ActivateWhenShown>();
         thenCamera.Target = photo.CameraButton;
         thenCamera.Delay = 2f;

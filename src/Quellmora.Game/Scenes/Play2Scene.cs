@@ -41,6 +41,9 @@ public static class Play2Scene
         faceSpot.Transform.LocalPosition = new Vector3(Face, 0f);
         var puff = EffectBuilder.SparklePuff(world, content, frame.EffectTemplates);
         var steps = new StepChain(world, content, frame, girl.Control, faceSpot.Transform);
+        // A clean tray under the tools: against the spa's stones and rolled towels they looked heaped on one another.
+        SceneKit.Sprite(world, content, "TrayArt", "palette_panel", new Vector2(0f, ToolRow - 0.1f), ToolBuilder.RestLayer, ToolBuilder.RestOrder - 12,
+            scale: 1.02f);
         steps.OpenWithSpeech(content.Sounds.Get(SoundNames.SpeechGreet));
 
         // 1. The cream dabs each little spot until it is a dot of cream; while it is held, the spots still to dab glow.
@@ -85,8 +88,8 @@ public static class Play2Scene
             rinse.MyType = FaceMaskTool.PaintType.Clear;
             rinse.MyPaint = mask;
             rinse.PositionBegin = FaceCareBuilder.Tip(world, rinse.Object, Vector2.Zero);
-            rinse.RectPaint = 100;
-            rinse.R = 48;
+            rinse.RectPaint = 150;
+            rinse.R = 72;
             rinse.ParticlesFinish = puff;
             rinse.AudioEffect = content.Sounds.Get(SoundNames.Squeak);
             rinse.IsLoopSound = true;

@@ -54,6 +54,7 @@ public static class Play4Scene
     {
         var frame = LevelFrameBuilder.Build(world, content, 4, "bg_bathroom");
         var girl = CharacterBuilder.Girl(world, content, GirlAt, GirlScale);
+        CharacterParts.DressForBath(content, girl.Root, CharacterParts.GirlBathBody);
         var headSpot = WashBuilder.Anchor(world, "HeadCentre", girl.Root, new Vector2(0f, 1.2f));
         var bodySpot = WashBuilder.Anchor(world, "BodyCentre", girl.Root, new Vector2(0f, -2.9f));
         var pop = EffectBuilder.BubblePuff(world, content, frame.EffectTemplates);

@@ -83,12 +83,14 @@ public static class Play5Scene
         }, sponge => sponge.AudioClean = content.Sounds.Get(SoundNames.Squeak));
 
         // He says hello first; then his friend chimes in and the can lights.
+        // The can lights while he says hello; his friend chimes in once he has finished.
         var firstPanel = world.CreateObject("FirstPanel");
-        var start = firstPanel.AddComponent<StartWhenShown>();
-        start.Step = can.Entry;
-        start.Wake = new Engine.Core.Component?[] { friend.Voice };
+        firstPanel.AddComponent<StartWhenShown>().Step = can.Entry;
         firstPanel.SetActive(false);
-        SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true);
+        var friendTurn = world.CreateObject("FriendTurn");
+        friendTurn.AddComponent<StartWhenShown>().Wake = new Engine.Core.Component?[] { friend.Voice };
+        friendTurn.SetActive(false);
+        SpeechOpeningBuilder.Man(world, man.Control, content.Sounds.Get(SoundNames.SpeechGreet), firstPanel, restAfter: true).AfterSpeech = friendTurn;
         steps.End();
     }
 }

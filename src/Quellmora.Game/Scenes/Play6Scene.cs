@@ -52,6 +52,7 @@ public static class Play6Scene
     {
         var frame = LevelFrameBuilder.Build(world, content, 6, "bg_bathroom");
         var man = ManBuilder.Man(world, content, ManAt, ManScale);
+        CharacterParts.DressForBath(content, man.Root, CharacterParts.ManBathBody);
         SceneKit.Sprite(world, content, "BathTub", "bg_bath_tub", new Vector2(0f, -3.55f), ManBuilder.Layer, 40);
         var headCentre = WashBuilder.Anchor(world, "HeadCentre", man.Root, new Vector2(0f, 1.2f));
         var bodyCentre = WashBuilder.Anchor(world, "BodyCentre", man.Root, new Vector2(0f, -2.6f));

@@ -48,6 +48,8 @@ public static class Play7Scene
         faceCentre.Transform.LocalPosition = new Vector3(FaceCentre, 0f);
         var puff = EffectBuilder.SparklePuff(world, content, frame.EffectTemplates);
         var zoom = CloseUp(closeUp);
+        // The room zooms with him: the mirror's rim stays behind his shoulders instead of crossing his neck.
+        frame.Background.Transform.SetParent(closeUp.Transform);
         var steps = new StepChain(world, content, frame, man.Control, faceCentre.Transform);
 
         // 1. His face is the spot to touch: it zooms in, and at the end of the zoom the squeezer lights.

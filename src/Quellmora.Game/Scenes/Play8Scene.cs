@@ -79,6 +79,7 @@ public static class Play8Scene
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.53f), new Vector2(5.12f, 6.4f),
             CameraAt, stage.Buttons, stage.Frame.SettingsGroup);
+        stage.Frame.Finish.Character = girl.Control; // smiles through the finish beat
 
         var tiaraSpot = TiaraReveal(world, content, stage, girl, photo);
         stage.Progress.ChangesNeeded = ChangesBeforeTiara;
@@ -94,7 +95,7 @@ public static class Play8Scene
         var tiara = SceneKit.Sprite(world, content, TiaraName, "hat_tiara", new Vector2(0f, 1.95f), CharacterBuilder.Layer, 10, girl.Root);
         var thenCamera = tiara.AddComponent<ActivateWhenShown>();
         thenCamera.Target = photo.CameraButton;
-        thenCamera.Delay = 2.2f;
+        thenCamera.Delay = 0.4f;
         var reveal = RevealSpotBuilder.Build(world, content, girl.World(new Vector2(0f, 2.1f)), tiara, radius: 0.6f);
         // No finish after the tiara: the photo ends this level.
         reveal.Show.SoundPlay = stage.Frame.Sound;

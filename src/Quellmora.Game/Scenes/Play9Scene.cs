@@ -66,6 +66,7 @@ public static class Play9Scene
 
         var photo = PhotoFrameBuilder.Build(world, content, stage.Frame, new Vector2(0f, 0.6f), new Vector2(4.8f, 6f),
             new Vector2(2.3f, -1.85f), stage.Buttons, stage.Frame.SettingsGroup);
+        stage.Frame.Finish.Character = man.Control; // smiles through the finish beat
         stage.Progress.ChangesNeeded = ChangesBeforePhoto;
         stage.Progress.ShowWhenReady = photo.CameraButton;
 

@@ -17,6 +17,8 @@ public static class SceneCatalog
         r.FinishEveryScene(w => Builders.SceneFrameBuilder.Build(w, content));
         // The grown-ups' volumes and tap-to-carry hold in every scene, whichever one a run starts in.
         r.StartEveryScene(GrownUpsSettings.Apply);
+        // Before the scene's own builder, which writes its parents' texts in the language this object chooses.
+        r.StartEveryScene(w => Localization.GameLanguage.Build(w, content.Language));
         r.StartEveryScene(Services.Screen.GamePause.ReleaseForNewScene);
         // Playing without a mouse: the keys, the switch scan, calmer motion and strong outlines, in every scene.
         Builders.AccessFrame.Install(r, content);

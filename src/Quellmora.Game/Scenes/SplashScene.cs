@@ -13,15 +13,14 @@ namespace Quellmora.Game.Scenes;
 public static class SplashScene
 {
     public const string GameTitle = "Quellmora";
-    public const string Tagline = "Wash, pamper and dress up!";
 
     public static void Build(GameWorld world, GameContent content)
     {
         BackgroundBuilder.Backdrop(world, content, "bg_splash");
         var logo = SceneKit.Sprite(world, content, "Logo", "logo", new Vector2(0f, 1.2f), "UI", 0);
         TitleLabel(world, GameTitle, logo);
-        SceneKit.Label(world, "Tagline", Tagline, new Vector2(0f, -1.45f), 0.38f, Color.FromHex("#8A3D6B"), "UI", 5)
-            .GetComponent<Engine.Rendering.TextRenderer>()!.OutlineColor = Color.White;
+        SceneKit.Text(world, "Tagline", Localization.TextKey.Tagline, new Vector2(0f, -1.45f), 0.38f, Color.FromHex("#8A3D6B"),
+            new Vector2(5.6f, 0.5f), "UI", 5).OutlineColor = Color.White;
 
         // Entered once per run, so these are made once.
         if (world.Find(ObjectNames.BG) is null) MusicObjectBuilder.Build(world, content);

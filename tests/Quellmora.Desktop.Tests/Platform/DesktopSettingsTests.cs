@@ -11,6 +11,29 @@ public class DesktopSettingsTests
     }
 
     [Fact]
+    public void The_language_comes_from_lang_then_the_grown_ups_then_the_locale_variables_then_english()
+    {
+        var env = new Dictionary<string, string> { ["HOME"] = "/home/kid", ["LC_ALL"] = "", ["LC_MESSAGES"] = "el_GR.UTF-8", ["LANG"] = "de_DE.UTF-8" };
+        var read = DesktopSettings.FromLookup(n => env.GetValueOrDefault(n), OsFamily.Linux, new LaunchOptions { Language = "ru" });
+        Assert.Equal("ru", read.Language);
+        Assert.Equal(new Game.Localization.LocaleEnvironment(null, "el_GR.UTF-8", "de_DE.UTF-8"), read.Locale);
+
+        var setup = new Game.Localization.LanguageSetup(read.Language, read.Locale);
+        var settings = new Engine.Platform.Fakes.MemorySettingsStore();
+        Assert.Equal("ru", setup.Choose(settings).Language.Code);
+        settings.SetInt(Game.Localization.LanguageSetup.ChoiceKey, 3);
+        Assert.Equal("ru", setup.Choose(settings).Language.Code);
+        Assert.Equal("fr", (setup with { Option = null }).Choose(settings).Language.Code);
+        settings.SetInt(Game.Localization.LanguageSetup.ChoiceKey, 0);
+        Assert.Equal("el", (setup with { Option = null }).Choose(settings).Language.Code);
+        Assert.Equal("en", Game.Localization.LanguageSetup.None.Choose(settings).Language.Code);
+
+        // Windows and macOS: the system's interface language, when no locale variable is set.
+        var windows = DesktopSettings.FromLookup(n => n == "USERPROFILE" ? @"C:\Users\kid" : null, OsFamily.Windows, systemLanguage: "pt-BR");
+        Assert.Equal("pt-BR", new Game.Localization.LanguageSetup(null, windows.Locale).Choose(settings).Language.Code);
+    }
+
+    [Fact]
     public void Defaults_follow_the_desktop_conventions_on_linux()
     {
         var s = Read(OsFamily.Linux, ("HOME", "/home/kid"));

@@ -79,6 +79,22 @@ public sealed class AlbumTests
     }
 
     [Fact]
+    public void The_large_photo_has_a_close_button_on_its_frame_that_closes_it()
+    {
+        var game = Open(Album());
+        Assert.True(game.Host.StepUntilWritten(() => View(game).IsLoaded));
+        game.Host.TapObject("Photo1");
+        game.Host.StepSeconds(0.4f); // it pops in
+        var close = game.World.Find(AlbumScene.CloseLargeName);
+        Assert.NotNull(close);
+        Assert.True(Playthrough.SceneView.IsLive(close!));
+        game.Host.TapObject(AlbumScene.CloseLargeName);
+        game.Host.StepSeconds(0.4f);
+        Assert.Null(game.World.Find(AlbumScene.LargeName));
+        Assert.Equal(SceneNames.Album, game.Scene);
+    }
+
+    [Fact]
     public void Home_opens_the_album_and_its_home_button_comes_back_and_an_empty_album_shows_the_camera()
     {
         var game = Open(new MemoryPhotoAlbum(), SceneNames.HomeLoading);

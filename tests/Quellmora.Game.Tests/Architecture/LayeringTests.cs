@@ -13,7 +13,7 @@ public sealed class LayeringTests
     [
         ["Quellmora.Game.Names"],
         ["Quellmora.Engine"],
-        ["Quellmora.Game.Art", "Quellmora.Game.Synthesis"],
+        ["Quellmora.Game.Art", "Quellmora.Game.Synthesis", "Quellmora.Game.Localization"],
         ["Quellmora.Game"],
         ["Quellmora.Game.Audio"],
         ["Quellmora.Game.Interaction"],

@@ -22,9 +22,9 @@ public sealed class BubbleTests
     private static readonly Vector2 Home = new(0f, -4f);
     private static readonly Vector2 HeadAt = new(-1.5f, 2f);
     private static readonly Vector2 BodyAt = new(1.5f, -1f);
-    // Scale 0.75 pops after 50 scrubbed frames (0.003 a frame down to 0.6).
+    // Scale 0.75 pops after 10 scrubbed frames (one size a second, a 60th a frame, down to 0.6).
     private const float BubbleScale = 0.75f;
-    private const int FramesToPop = 50;
+    private const int FramesToPop = 10;
 
     private sealed class Rig
     {
@@ -138,7 +138,7 @@ public sealed class BubbleTests
         var rig = Build(girl);
         var bubble = rig.Head[0];
         Grab(rig);
-        HoldOver(rig, HeadAt, 20);
+        HoldOver(rig, HeadAt, 4);
         HoldOver(rig, new Vector2(0f, 0f), 3); // moved off: it keeps the size it reached
         var halfway = bubble.Transform.LocalScale.X;
         Assert.InRange(halfway, 0.61f, BubbleScale - 0.03f);
@@ -149,8 +149,8 @@ public sealed class BubbleTests
     }
 
     [Theory]
-    [InlineData(false, 0.5f)]
-    [InlineData(true, 2f)]
+    [InlineData(false, 0.3f)]
+    [InlineData(true, 0.3f)]
     public void Rinsing_the_head_then_the_body_completes_each_phase_once_and_lights_the_next_steps(bool girl, float pause)
     {
         var rig = Build(girl, headBubbles: 2, bodyBubbles: 2);
@@ -175,11 +175,11 @@ public sealed class BubbleTests
         Assert.False(ColliderOn(rig.Next2.Object));
         Assert.False(rig.BodyShown.ActiveSelf);
         Assert.False(rig.Rinse.IsCleanHead);
-        if (girl) Assert.Equal(Expression.Sad, rig.GirlMouth.State);
+        if (girl) Assert.Equal(Expression.Smile, rig.GirlMouth.State); // never a frown right after a job well done
     }
 
     [Fact]
-    public void The_girls_rinse_smiles_at_the_completion_turns_sad_with_the_next_tool_and_swaps_the_drag_hint()
+    public void The_girls_rinse_smiles_at_the_completion_keeps_smiling_as_the_next_tool_lights_and_swaps_the_drag_hint()
     {
         var rig = Build(girl: true, headBubbles: 1, bodyBubbles: 1);
         var girlSound = rig.Host.World.Find("Girl")!.GetComponent<AudioSource>()!;
@@ -189,12 +189,11 @@ public sealed class BubbleTests
         Assert.True(girlSound.IsPlaying);
         Assert.Same(rig.HelpNext, rig.Tool.Help2);
         rig.Host.PointerUp();
-        rig.Host.StepSeconds(1.9f);
+        rig.Host.StepSeconds(0.2f);
         Assert.Equal(Expression.Smile, rig.GirlMouth.State);
         Assert.False(ColliderOn(rig.Next1.Object));
         rig.Host.StepSeconds(0.2f);
-        Assert.Equal(Expression.Sad, rig.GirlMouth.State);
-        Assert.False(girlSound.IsPlaying);
+        Assert.Equal(Expression.Smile, rig.GirlMouth.State);
         Assert.True(ColliderOn(rig.Next1.Object));
     }
 

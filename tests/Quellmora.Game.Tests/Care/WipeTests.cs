@@ -120,14 +120,14 @@ public sealed class WipeTests
     }
 
     [Theory]
-    [InlineData(nameof(NailFoamWipe), NailFoamWipe.MarkName, 0.015f, 41)]
-    [InlineData(nameof(DirtSmudgeWipe), DirtSmudgeWipe.MarkName, 0.015f, 41)]
-    [InlineData(nameof(StubbleShave), StubbleShave.MarkName, 0.012f, 50)]
-    [InlineData(nameof(ManTowelDry), "WaterClean", 0.012f, 42)]
-    [InlineData(nameof(ShowerGelRub), ShowerGelRub.MarkName, 0.012f, 42)]
-    [InlineData(nameof(ManLastDrops), "WaterClean", 0.012f, 59)]
-    [InlineData(nameof(TowelDry), TowelDry.MarkName, 0.02f, 26)]
-    [InlineData(nameof(DarkCircleRoller), "DarkCircles", 0.015f, 34)]
+    [InlineData(nameof(NailFoamWipe), NailFoamWipe.MarkName, 0.04f, 15)]
+    [InlineData(nameof(DirtSmudgeWipe), DirtSmudgeWipe.MarkName, 0.04f, 15)]
+    [InlineData(nameof(StubbleShave), StubbleShave.MarkName, 0.04f, 15)]
+    [InlineData(nameof(ManTowelDry), "WaterClean", 0.035f, 15)]
+    [InlineData(nameof(ShowerGelRub), ShowerGelRub.MarkName, 0.035f, 15)]
+    [InlineData(nameof(ManLastDrops), "WaterClean", 0.045f, 16)]
+    [InlineData(nameof(TowelDry), TowelDry.MarkName, 0.035f, 15)]
+    [InlineData(nameof(DarkCircleRoller), "DarkCircles", 0.035f, 15)]
     public void From_full_opacity_a_mark_vanishes_on_its_nth_contact_step(string member, string mark, float step, int expected)
     {
         var rig = Build(member, (mark, OnMark));
@@ -138,12 +138,12 @@ public sealed class WipeTests
     }
 
     [Fact]
-    public void Foam_is_renamed_on_its_34th_razor_step_and_the_towel_wipes_it_25_steps_later()
+    public void Foam_is_renamed_on_its_10th_razor_step_and_the_towel_wipes_it_7_steps_later()
     {
         var rig = Build(nameof(StubbleShave), (StubbleShave.FoamName, OnMark));
         Grab(rig, OnMark);
         var foam = rig.Marks[0];
-        Assert.Equal(34, CountStepsUntil(rig, foam, () => foam.Name == StubbleShave.ThinnedFoamName, 0.012f));
+        Assert.Equal(10, CountStepsUntil(rig, foam, () => foam.Name == StubbleShave.ThinnedFoamName, 0.04f));
         rig.Host.Step(30);
         Assert.Equal(StubbleShave.ThinnedFoamName, foam.Name); // the razor leaves it alone now
         Assert.False(foam.IsDestroyed);
@@ -152,7 +152,7 @@ public sealed class WipeTests
         var thinned = towel.Marks[0];
         thinned.GetComponent<SpriteRenderer>()!.Color = foam.GetComponent<SpriteRenderer>()!.Color;
         Grab(towel, OnMark);
-        Assert.Equal(25, CountStepsUntil(towel, thinned, () => thinned.IsDestroyed, 0.012f));
+        Assert.Equal(7, CountStepsUntil(towel, thinned, () => thinned.IsDestroyed, 0.045f));
     }
 
     [Fact]
@@ -225,12 +225,12 @@ public sealed class WipeTests
         }
         Assert.False(Near(Home, Pos(glide.Tool.Object)));
         Assert.True(Near(Home, Pos(jump.Tool.Object)));
-        glide.Host.StepSeconds(1.1f);
-        Assert.True(Near(Home, Pos(glide.Tool.Object)));
-        // Two seconds after the completion the next step lights up.
+        // The next step lights within half a second of the completion, while the pad is still on its way.
         Assert.False(ColliderOn(glide.Next.Object));
-        glide.Host.StepSeconds(1f);
+        glide.Host.StepSeconds(0.4f);
         Assert.True(ColliderOn(glide.Next.Object));
+        glide.Host.StepSeconds(0.7f);
+        Assert.True(Near(Home, Pos(glide.Tool.Object)));
     }
 
     [Fact]
@@ -265,12 +265,12 @@ public sealed class WipeTests
     }
 
     [Fact]
-    public void Drying_the_man_swaps_groups_after_two_seconds_and_the_last_drops_finish_the_level()
+    public void Drying_the_man_swaps_groups_a_moment_later_and_the_last_drops_start_the_finish_beat()
     {
         var body = Build(nameof(ManTowelDry), ("WaterClean", OnMark));
         Grab(body, OnMark);
         body.Host.StepUntil(() => body.Marks[0].IsDestroyed, 3f);
-        body.Host.StepSeconds(1.9f);
+        body.Host.StepSeconds(0.2f);
         Assert.False(body.Group.ActiveSelf);
         body.Host.StepSeconds(0.2f);
         Assert.True(body.Group.ActiveSelf);
@@ -279,7 +279,10 @@ public sealed class WipeTests
         var last = Build(nameof(ManLastDrops), ("WaterClean", OnMark));
         Grab(last, OnMark);
         last.Host.StepUntil(() => last.Marks[0].IsDestroyed, 3f);
-        last.Host.StepSeconds(2.1f);
+        last.Host.Step();
+        Assert.True(last.Finish.IsCelebrating);
+        Assert.False(last.Finish.EffectFinishScreen!.ActiveSelf);
+        last.Host.StepSeconds(LevelFinish.CelebrationSeconds);
         Assert.True(last.Finish.EffectFinishScreen!.ActiveSelf);
     }
 }

@@ -1,4 +1,5 @@
 using Quellmora.Engine.Physics;
+using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Scenes;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Playthrough;
@@ -29,7 +30,7 @@ public sealed class HatRevealTests
     }
 
     [Fact]
-    public void Touching_the_sparkle_puts_the_headband_on_and_the_finish_follows_two_seconds_later()
+    public void Touching_the_sparkle_puts_the_headband_on_and_she_smiles_through_the_finish_beat()
     {
         var game = AtTheReveal();
         Assert.NotNull(game.World.Find("RevealHint"));
@@ -42,10 +43,10 @@ public sealed class HatRevealTests
         Assert.NotNull(game.World.Find("Headband"));
         Assert.Null(game.World.Find("RevealHint"));
         Assert.Equal(2, game.World.Find("Mouth")!.GetComponent<Engine.Animation.Animator>()!.State);
-        game.Host.StepSeconds(1.8f);
+        game.Host.StepSeconds(LevelFinish.CelebrationSeconds - 0.1f);
         Assert.Null(game.World.Find(FinishPopupBuilder.RootName));
-        game.Host.StepSeconds(0.3f);
+        Assert.Equal(2, game.World.Find("Mouth")!.GetComponent<Engine.Animation.Animator>()!.State);
+        game.Host.StepSeconds(0.2f);
         Assert.NotNull(game.World.Find(FinishPopupBuilder.RootName));
-        Assert.Equal(0, game.World.Find("Mouth")!.GetComponent<Engine.Animation.Animator>()!.State);
     }
 }

@@ -108,6 +108,9 @@ public sealed class PhotoCaptureTests : IDisposable
         s.Host.Step();
     }
 
+    /// <summary>The moment after a save (the photo flying off, or shaking when it could not be kept).</summary>
+    private static void AfterTheMoment(Studio s, float moment) => s.Host.StepSeconds(moment + 0.05f);
+
     [Fact]
     public void The_photo_has_the_capture_size_without_the_buttons_and_opens_the_frame()
     {
@@ -135,9 +138,12 @@ public sealed class PhotoCaptureTests : IDisposable
         Assert.Equal(8, png[24]);
         var decoded = PngCodec.Decode(png);
         Assert.Equal((40, 60), (decoded.Width, decoded.Height));
-        Assert.True(s.Popup.ActiveSelf);
         Assert.True(s.Buttons.ActiveSelf);
         Assert.False(s.Frame.ActiveSelf);
+        Assert.False(s.Popup.ActiveSelf); // the kept photo shows for a moment first
+        AfterTheMoment(s, PhotoCapture.SavedMomentSeconds);
+        Assert.True(s.Popup.ActiveSelf);
+        Assert.False(s.Host.Platform.PhotoSaving.LastSaveFailed);
         Assert.Contains(s.Host.Log.Lines, l => l.StartsWith("photo saved as " + name, StringComparison.Ordinal));
     }
 
@@ -154,22 +160,35 @@ public sealed class PhotoCaptureTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_frame_open_with_the_cue_and_the_photo_for_another_try()
+    public void A_photo_that_cannot_be_kept_shakes_shows_its_not_saved_picture_and_the_level_still_finishes()
     {
         var album = new MemoryPhotoAlbum { FailWrites = true };
         var s = Build(album);
         Press(s.Host, "ButtonCamera");
+        var rest = s.Frame.Transform.LocalPosition;
         SaveAndWait(s);
         Assert.True(s.Frame.ActiveSelf);
         Assert.True(s.Retry.ActiveSelf);
+        s.Host.Step(3);
+        Assert.NotEqual(rest, s.Frame.Transform.LocalPosition); // it shakes
         Assert.False(s.Popup.ActiveSelf);
         Assert.Contains(s.Host.Log.Lines, l => l.StartsWith("photo not saved in memory: No space left", StringComparison.Ordinal));
+        Assert.Equal("memory", s.Host.Platform.PhotoSaving.FailedAt);
 
+        AfterTheMoment(s, PhotoCapture.NotSavedMomentSeconds);
+        Assert.Equal(rest, s.Frame.Transform.LocalPosition);
+        Assert.False(s.Frame.ActiveSelf);
+        Assert.False(s.Retry.ActiveSelf);
+        Assert.True(s.Buttons.ActiveSelf);
+        Assert.True(s.Popup.ActiveSelf);
+        Assert.Equal(0, album.Count);
+
+        // A later save that works clears the record.
         album.FailWrites = false;
+        Press(s.Host, "ButtonCamera");
         SaveAndWait(s);
         Assert.Equal(1, album.Count);
-        Assert.False(s.Retry.ActiveSelf);
-        Assert.True(s.Popup.ActiveSelf);
+        Assert.False(s.Host.Platform.PhotoSaving.LastSaveFailed);
     }
 
     [Fact]

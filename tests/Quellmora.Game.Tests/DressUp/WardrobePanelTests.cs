@@ -35,32 +35,42 @@ public sealed class WardrobePanelTests
         Assert.Equal("dress_pink", Dress(game));
         Assert.InRange(StripX(game), -2.1f, -1.9f);
 
-        for (var i = 0; i < 4; i++) game.Host.Drag(new Vector2(2.4f, PanelY), new Vector2(-2.4f, PanelY), 0.3f);
+        for (var i = 0; i < 5; i++) game.Host.Drag(new Vector2(2f, PanelY), new Vector2(-2f, PanelY), 0.3f);
         var end = StripX(game);
         Assert.Equal(game.World.Find("WardrobeWindow")!.GetComponent<Quellmora.Game.Interaction.Motion.ScrollStrip>()!.Min, end, 3);
         var hair = game.World.Find("WardrobeSlotHair")!;
         Assert.False(ClipArea.Of(hair.GetComponent<Renderer>())!.Contains(Engine.Hosting.HeadlessHost.CentreOf(hair)));
 
-        for (var i = 0; i < 4; i++) game.Host.Drag(new Vector2(-2.4f, PanelY), new Vector2(2.4f, PanelY), 0.3f);
+        for (var i = 0; i < 5; i++) game.Host.Drag(new Vector2(-2f, PanelY), new Vector2(2f, PanelY), 0.3f);
         Assert.Equal(0f, StripX(game), 3);
     }
 
     [Fact]
-    public void The_half_shown_slot_answers_only_inside_the_window()
+    public void The_next_slot_peeks_in_answers_inside_the_window_and_the_arrow_over_its_edge_scrolls_the_strip()
     {
         var game = Level8();
-        var bag = game.World.Find("WardrobeSlotBag")!; // half out of the window's right edge
-        var (min, max) = bag.GetComponent<Engine.Physics.Collider2D>()!.Bounds;
+        game.Host.StepSeconds(1.5f); // the strip has slid in
+        var necklace = game.World.Find("WardrobeSlotNecklace")!; // a third of it in the window, the rest beyond
+        var (min, max) = necklace.GetComponent<Engine.Physics.Collider2D>()!.Bounds;
         var edge = WardrobePanelBuilder.WindowWidth / 2f;
-        Assert.True(min.X < edge && max.X > edge + 0.2f);
-        bool Carrying() => game.World.Find("BagPink") is not null;
+        Assert.True(min.X < edge - 0.2f && max.X > edge + 0.2f);
+        Assert.Null(game.World.Find(WardrobePanelBuilder.ArrowTowardsStartName)); // nothing before the first slot
+        Assert.NotNull(game.World.Find(WardrobePanelBuilder.ArrowTowardsEndName));
+        string? Worn() => game.World.Find(Play8Scene.NecklaceName)?.GetComponent<SpriteRenderer>()?.Sprite?.Name;
+        var before = Worn();
 
-        game.Host.Tap(new Vector2(edge + 0.15f, PanelY)); // on the slot, but outside the window
+        game.Host.TapObject(WardrobePanelBuilder.ArrowTowardsEndName);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(before, Worn());
+        Assert.Equal(-3f * WardrobePanelBuilder.SlotSpacing, StripX(game), 2);
+        Assert.NotNull(game.World.Find(WardrobePanelBuilder.ArrowTowardsStartName));
+        game.Host.TapObject(WardrobePanelBuilder.ArrowTowardsStartName);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, StripX(game), 2);
+
+        game.Host.Tap(new Vector2(edge - 0.15f, PanelY)); // the part that peeks in
         game.Host.StepSeconds(0.3f);
-        Assert.False(Carrying());
-        game.Host.Tap(new Vector2(edge - 0.15f, PanelY));
-        game.Host.StepSeconds(0.3f);
-        Assert.True(Carrying());
+        Assert.NotEqual(before, Worn());
     }
 
     [Fact]

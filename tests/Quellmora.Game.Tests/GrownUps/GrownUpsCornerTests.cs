@@ -68,7 +68,7 @@ public sealed class GrownUpsCornerTests
         var game = OpenCorner(store);
         var output = new RecordingOutput();
         game.World.Audio.Output = output;
-        Assert.Equal("100 %", ValueShown(game, GrownUpsBuilder.MusicVolumeName));
+        Assert.Equal("100%", ValueShown(game, GrownUpsBuilder.MusicVolumeName));
         Assert.Null(game.World.Find("SoundOffNote"));
 
         // Drag the music knob from the right end to a quarter; nothing is stored until the finger lifts.
@@ -78,7 +78,7 @@ public sealed class GrownUpsCornerTests
         game.Host.PointerUp();
         game.Host.Step();
         Assert.Equal(25, store.GetInt(GrownUpsSettings.MusicVolumeKey));
-        Assert.Equal("25 %", ValueShown(game, GrownUpsBuilder.MusicVolumeName));
+        Assert.Equal("25%", ValueShown(game, GrownUpsBuilder.MusicVolumeName));
         Assert.Equal(0.25f, output.Volumes["Music"], 2);
         Assert.Equal(1f, output.Volumes["Click"], 2);
 
@@ -92,8 +92,8 @@ public sealed class GrownUpsCornerTests
         var again = OpenCorner(store);
         Assert.Equal(0.25f, again.World.Audio.MusicVolume, 2);
         Assert.Equal(0f, again.World.Audio.EffectsVolume, 2); // a stored 0 is 0, not "never set"
-        Assert.Equal("25 %", ValueShown(again, GrownUpsBuilder.MusicVolumeName));
-        Assert.Equal("0 %", ValueShown(again, GrownUpsBuilder.EffectsVolumeName));
+        Assert.Equal("25%", ValueShown(again, GrownUpsBuilder.MusicVolumeName));
+        Assert.Equal("0%", ValueShown(again, GrownUpsBuilder.EffectsVolumeName));
     }
 
     [Fact]
@@ -290,7 +290,7 @@ public sealed class GrownUpsCornerTests
         game.Host.Step();
         game.Host.PointerMoveTo(TrackPoint(game, music, 0.9f));
         game.Host.Step(5);
-        Assert.Equal("25 %", ValueShown(game, music));
+        Assert.Equal("25%", ValueShown(game, music));
         Assert.Equal(0.25f, game.World.Audio.MusicVolume, 2);
     }
 

@@ -124,8 +124,10 @@ public sealed class StrategyTests
             brush.Finish.EffectFinishScreen.SetActive(false);
         });
         var player = new LevelPlayer(host);
+        var finish = host.World.Find("FinishScreen")!.GetComponent<LevelFinish>()!;
 
-        Assert.True(player.PlayUntilShown(DoneName, 90f), string.Join("\n", player.Log));
+        // The tenth change starts the finish (its beat, then the popup).
+        Assert.True(player.PlayUntil(() => finish.IsCelebrating, 90f), string.Join("\n", player.Log));
         var picks = player.Log.Where(l => l.StartsWith("tap Colour", StringComparison.Ordinal)).ToList();
         Assert.Equal(["tap Colour1", "tap Colour2", "tap Colour3", "tap Colour1", "tap Colour2"], picks); // two nails a turn
         Assert.DoesNotContain(player.Log, l => l.StartsWith("drag", StringComparison.Ordinal)); // the brush is never used as a wiper

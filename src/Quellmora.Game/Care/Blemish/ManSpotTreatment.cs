@@ -5,7 +5,7 @@ namespace Quellmora.Game.Care.Blemish;
 
 /// <summary>
 /// The man's close-up treatment: the squeezer, then the cotton. When the last treated spot is gone the
-/// close-up zooms out and he smiles; two seconds later he settles and the level ends.
+/// close-up zooms out and he smiles; the level's finish beat begins once the whole face is back in view.
 /// </summary>
 public sealed class ManSpotTreatment : TwoStageBlemish, IAwaitsMarks
 {
@@ -26,15 +26,17 @@ public sealed class ManSpotTreatment : TwoStageBlemish, IAwaitsMarks
         Finish ??= links.Finish;
     }
 
+    /// <summary>The zoom out takes this long; the finish waits for the whole face to be in view.</summary>
+    public float ZoomOutSeconds { get; set; } = 0.8f;
+
     protected override void SecondStageDone()
     {
         Zoom?.SetInteger("state", ZoomOut);
         CharMan?.Smile();
+        Finish?.Finish(ZoomOutSeconds);
     }
 
     protected override void AfterSecondStage()
     {
-        CharMan?.Default();
-        Finish?.Finish();
     }
 }

@@ -10,7 +10,7 @@ namespace Quellmora.Game.Care.Blemish;
 /// <summary>One tool fades the little spots ("Mun") away; when none is left the tool glides home and the next step follows a second later.</summary>
 public sealed class SpotWipe : Component, IWipesMarks, ILinkedStep
 {
-    private const float FadeStep = 0.01f;
+    private const float FadeStep = 0.04f;
     private const float GoneAt = 0.4f;
 
     [Required] public SceneObject? Parent;
@@ -52,7 +52,7 @@ public sealed class SpotWipe : Component, IWipesMarks, ILinkedStep
         tool.StopMove(false);
         tool.SetPosDefaultMoveEffect(false);
         _check = false;
-        Invoke(nameof(NextGroup), 1f);
+        Invoke(nameof(NextGroup), 0.3f);
     }
 
     private void NextGroup() => NextItem?.Active();

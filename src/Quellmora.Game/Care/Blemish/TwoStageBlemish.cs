@@ -19,10 +19,13 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
 {
     public const string MarkName = "Mun";
     public const string TreatedName = "Mun_Done";
-    private const float SqueezeStep = 0.01f;
+    // A calm pass over a blemish treats it: about a quarter of a second of contact each stage.
+    private const float SqueezeStep = 0.04f;
     private const float SqueezedAt = 0.4f;
-    private const float WipeStep = 0.015f;
-    protected const float SecondStageHandOver = 2f;
+    private const float WipeStep = 0.06f;
+
+    /// <summary>From the second stage's end to what follows it; the next step lights well within half a second.</summary>
+    protected virtual float SecondStageHandOver => 0.3f;
 
     [Required] public SceneObject? Parent;
     [Required] public EffectPlayer? SoundPlay;
@@ -125,6 +128,6 @@ public abstract class TwoStageBlemish : Component, IWipesMarks, ILinkedStep
     /// <summary>At the second-stage completion, after the tool stopped: the character's reaction.</summary>
     protected abstract void SecondStageDone();
 
-    /// <summary>Two seconds after the second stage: what follows the treatment.</summary>
+    /// <summary>A moment after the second stage (<see cref="SecondStageHandOver"/>): what follows the treatment.</summary>
     protected abstract void AfterSecondStage();
 }

@@ -3,8 +3,9 @@ using Quellmora.Engine.Core;
 namespace Quellmora.Game.Care.Bubbles;
 
 /// <summary>
-/// The girl's rinse: as the man's, but she smiles at each completion, turns sad (a little cold and wet) as
-/// the next tool lights two seconds later, and the body phase shows its own drag hint.
+/// The girl's rinse: as the man's, but she smiles at each completion and keeps smiling as the next tool
+/// lights a moment later (a frown right after a job well done reads as "wrong"), and the body phase shows
+/// its own drag hint.
 /// </summary>
 public sealed class GirlRinse : BubbleRinse
 {
@@ -19,13 +20,11 @@ public sealed class GirlRinse : BubbleRinse
         Girl ??= links.Character as GirlCharacter;
     }
 
-    protected override float NextDelay => 2f;
+    protected override float NextDelay => 0.3f;
     protected override SceneObject? HeadShown => WaterHeadShow;
     protected override SceneObject? BodyShown => WaterBodyShow;
 
     protected override void AfterHeadSentHome() => Drag!.Help2 = HelpNext;
 
     protected override void React() => Girl!.Smile();
-
-    protected override void AfterNext() => Girl!.Sad();
 }

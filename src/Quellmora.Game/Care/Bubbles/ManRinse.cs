@@ -8,7 +8,7 @@ public sealed class ManRinse : BubbleRinse
     public SceneObject? WaterHeadShow;
     public SceneObject? WaterBodyShow;
 
-    protected override float NextDelay => 0.5f;
+    protected override float NextDelay => 0.3f;
     protected override SceneObject? HeadShown => WaterHeadShow;
     protected override SceneObject? BodyShown => WaterBodyShow;
 }

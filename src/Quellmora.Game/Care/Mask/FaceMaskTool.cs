@@ -18,8 +18,9 @@ public sealed class FaceMaskTool : Component, ILinkedStep
     public enum PaintType { Draw = 0, Clear = 1 }
 
     public const float SpreadDone = 99f;
-    public const float RemovedDone = 2f;
-    private const float RemoveHandOver = 1.1f;
+    // Once only thin smears are left, the last of the mask rinses off by itself.
+    public const float RemovedDone = 10f;
+    private const float RemoveHandOver = 0.3f;
 
     [Required] public Paint? MyPaint;
     [Required] public Transform? PositionBegin;

@@ -32,7 +32,8 @@ public sealed class NailClipSequence : Component, ILinkedStep
 
     protected override void BeforeFirstTick()
     {
-        MyItem?.GetComponent<PlaceHints>()?.CloseHelps();
+        // While the clipper is still in the hand the other nails keep their glow.
+        if (MyItem?.GetComponent<DraggableTool>() is not { IsMoving: true }) MyItem?.GetComponent<PlaceHints>()?.CloseHelps();
         PlayAudio();
     }
 
@@ -44,16 +45,22 @@ public sealed class NailClipSequence : Component, ILinkedStep
     public void DoneAction()
     {
         if (!_wiring.Ready(this)) return;
+        var tool = MyItem!.GetComponent<DraggableTool>();
         if (World.Find(NailClipper.NailTag) is not null)
         {
-            MyItem!.SetActive(true);
-            MyItem.GetComponent<StepStart>()?.Active();
+            // Still in the hand: the child goes on to the next nail. Put down: it lights again for the rest.
+            if (tool is not { IsMoving: true })
+            {
+                MyItem.SetActive(true);
+                MyItem.GetComponent<StepStart>()?.Active();
+            }
         }
         else
         {
             NextItem?.Active();
-            MyItem!.SetActive(true);
-            MyItem.GetComponent<DraggableTool>()?.SetPosDefaultNotMoveEffect();
+            MyItem.SetActive(true);
+            tool?.StopMove(true);
+            tool?.SetPosDefaultNotMoveEffect();
             NailSequence.Celebrate(SoundPlay, EffectManager, EffectTransform);
         }
         if (Parent.IsAlive())

@@ -54,10 +54,15 @@ public sealed class PaintSurface
         return true;
     }
 
+    // Clearing: the inner share of the radius lifts the paint at once; the rim thins it towards the edge.
+    private const float SoftInner = 0.55f;
+    // Paint thinner than this is gone (it no longer counts as coloured).
+    private const int ClearBelow = 24;
+
     /// <summary>
     /// One disc of radius <paramref name="radius"/> around pixel (cx, cy), cut to the half-open square of side
     /// <paramref name="rect"/> (one pixel more below the centre than above). Pixels outside the picture are skipped.
-    /// Draw recolours visible pixels only; clear makes pixels transparent and keeps their colour.
+    /// Draw recolours visible pixels only; clear makes pixels transparent (softly towards the rim) and keeps their colour.
     /// </summary>
     public void Stamp(int cx, int cy, int rect, float radius, bool draw, Color colour)
     {
@@ -68,6 +73,8 @@ public sealed class PaintSurface
         var y1 = Math.Min(cy + h, Height);
         if (x0 >= x1 || y0 >= y1 || radius < 0f) return;
         var r2 = radius * radius;
+        var softInner2 = radius * radius * SoftInner * SoftInner;
+        var softRim = 1f / MathF.Max(1f, radius * (1f - SoftInner));
         byte pr = Texture.ToByte(colour.R), pg = Texture.ToByte(colour.G), pb = Texture.ToByte(colour.B), pa = Texture.ToByte(colour.A);
         var paintColoured = pr > 0 && pg > 0 && pb > 0 && pa > 0;
         var pixels = _pixels;
@@ -91,8 +98,14 @@ public sealed class PaintSurface
                 }
                 else
                 {
-                    pixels[p + 3] = 0;
-                    if (wasColoured) Coloured--;
+                    // A soft sponge: the middle of the disc lifts the paint, the rim only thins it, so what is
+                    // left after a stroke is a smear with soft edges, never a hard-edged band.
+                    var d2 = dx * dx + dy * dy;
+                    var left = d2 <= softInner2 ? 0 : (int)(a * (1f - (radius - MathF.Sqrt(d2)) * softRim));
+                    if (left >= a) continue;
+                    if (left < ClearBelow) left = 0;
+                    pixels[p + 3] = (byte)left;
+                    if (left == 0 && wasColoured) Coloured--;
                 }
                 Changed = true;
             }

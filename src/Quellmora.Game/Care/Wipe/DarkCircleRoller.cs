@@ -13,7 +13,7 @@ namespace Quellmora.Game.Care.Wipe;
 /// </summary>
 public sealed class DarkCircleRoller : Component, IWipesMarks, ILinkedStep
 {
-    private const float AlphaStep = 0.015f;
+    private const float AlphaStep = 0.035f;
     private const float Threshold = 0.5f;
 
     [Required] public Collider2D? Target;

@@ -10,7 +10,7 @@ public sealed class ManFoamTowel : MarkWipe, ILinkedStep
 {
     public const string MarkName = StubbleShave.ThinnedFoamName;
     protected override string Mark => MarkName;
-    protected override float AlphaStep => 0.012f;
+    protected override float AlphaStep => 0.045f;
     protected override float Threshold => 0.3f;
 
     [Required] public EffectPlayer? SoundPlay;
@@ -34,7 +34,7 @@ public sealed class ManFoamTowel : MarkWipe, ILinkedStep
     {
         CareStepEnd.Run(Parent!.GetComponent<DraggableTool>()!, SoundPlay!, EffectManager!, EffectTransform!);
         GroupWater!.SetActive(true);
-        Invoke(nameof(ShowNextGroup), 0.5f);
+        Invoke(nameof(ShowNextGroup), 0.3f);
     }
 
     private void ShowNextGroup() => NextItem!.Active();

@@ -11,7 +11,7 @@ public sealed class ManLastDrops : MarkWipe, ILinkedStep
 {
     public const string MarkName = "WaterClean";
     protected override string Mark => MarkName;
-    protected override float AlphaStep => 0.012f;
+    protected override float AlphaStep => 0.045f;
     protected override float Threshold => 0.3f;
 
     [Required] public EffectPlayer? SoundPlay;
@@ -33,12 +33,6 @@ public sealed class ManLastDrops : MarkWipe, ILinkedStep
     protected override void Complete()
     {
         CareStepEnd.Run(GetComponent<DraggableTool>()!, SoundPlay!, EffectManager!, EffectTransform!, CharMan);
-        Invoke(nameof(ShowNextGroup), 2f);
-    }
-
-    private void ShowNextGroup()
-    {
-        CharMan!.Default();
         Finish!.Finish();
     }
 }

@@ -11,7 +11,7 @@ public sealed class ManTowelDry : MarkWipe, ILinkedStep
 {
     public const string MarkName = "WaterClean";
     protected override string Mark => MarkName;
-    protected override float AlphaStep => 0.012f;
+    protected override float AlphaStep => 0.035f;
     protected override float Threshold => 0.5f;
 
     [Required] public EffectPlayer? SoundPlay;
@@ -35,7 +35,7 @@ public sealed class ManTowelDry : MarkWipe, ILinkedStep
     protected override void Complete()
     {
         CareStepEnd.Run(GetComponent<DraggableTool>()!, SoundPlay!, EffectManager!, EffectTransform!, CharMan);
-        Invoke(nameof(ShowNextGroup), 2f);
+        Invoke(nameof(ShowNextGroup), 0.3f);
     }
 
     private void ShowNextGroup()

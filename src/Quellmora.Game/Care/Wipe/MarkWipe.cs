@@ -18,6 +18,7 @@ public abstract class MarkWipe : Component, IWipesMarks, IAwaitsMarks
 
     /// <summary>The name the step's marks carry.</summary>
     protected abstract string Mark { get; }
+    /// <summary>Opacity taken per physics step of contact: a calm pass over a mark (a quarter to a third of a second on it) wipes it.</summary>
     protected abstract float AlphaStep { get; }
     protected abstract float Threshold { get; }
 

@@ -7,13 +7,13 @@ using Quellmora.Game.Interaction.Steps;
 namespace Quellmora.Game.Care.Wipe;
 
 /// <summary>
-/// The girl's two pad wipes: the pad stops and goes home, the finish sound, the effect and her smile, and two
-/// seconds later her usual face and the next step. They differ in their marks, in how the pad goes home and
+/// The girl's two pad wipes: the pad stops and goes home, the finish sound, the effect and her smile, and
+/// a moment later her usual face and the next step. They differ in their marks, in how the pad goes home and
 /// in the order of that ending.
 /// </summary>
 public abstract class PadWipe : MarkWipe, ILinkedStep
 {
-    protected override float AlphaStep => 0.015f;
+    protected override float AlphaStep => 0.04f;
     protected override float Threshold => 0.4f;
 
     public AudioClip? AudioEffect;
@@ -42,7 +42,7 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
     protected override void Complete()
     {
         EndStep(Parent!.GetComponent<DraggableTool>()!);
-        Invoke(nameof(Next), 2f);
+        Invoke(nameof(Next), 0.3f);
     }
 
     private void Next()

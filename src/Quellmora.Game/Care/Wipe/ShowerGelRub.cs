@@ -15,7 +15,7 @@ public sealed class ShowerGelRub : MarkWipe, ILinkedStep
 {
     public const string MarkName = "Dautam";
     protected override string Mark => MarkName;
-    protected override float AlphaStep => 0.012f;
+    protected override float AlphaStep => 0.035f;
     protected override float Threshold => 0.5f;
 
     public SceneObject?[] Bubbles = Array.Empty<SceneObject?>();

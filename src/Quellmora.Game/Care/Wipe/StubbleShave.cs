@@ -17,7 +17,7 @@ public sealed class StubbleShave : Component, IWipesMarks, ILinkedStep, IAwaitsM
     public const string MarkName = "Ria";
     public const string FoamName = "Bot";
     public const string ThinnedFoamName = "Bot_Done";
-    private const float AlphaStep = 0.012f;
+    private const float AlphaStep = 0.04f;
     private const float Threshold = 0.4f;
     private const float FoamThreshold = 0.6f;
 
@@ -66,7 +66,7 @@ public sealed class StubbleShave : Component, IWipesMarks, ILinkedStep, IAwaitsM
         if (!Wiping.CanComplete(this, _check, MarkName) || !_wiring.Ready(this)) return;
         _check = false;
         CareStepEnd.Run(Parent!.GetComponent<DraggableTool>()!, SoundPlay!, EffectManager!, EffectTransform!);
-        Invoke(nameof(ShowNextGroup), 0.5f);
+        Invoke(nameof(ShowNextGroup), 0.3f);
     }
 
     private void ShowNextGroup()

@@ -11,7 +11,7 @@ public sealed class TowelDry : MarkWipe, ILinkedStep
 {
     public const string MarkName = "WaterClean";
     protected override string Mark => MarkName;
-    protected override float AlphaStep => 0.02f;
+    protected override float AlphaStep => 0.035f;
     protected override float Threshold => 0.5f;
 
     [Required] public EffectPlayer? SoundPlay;

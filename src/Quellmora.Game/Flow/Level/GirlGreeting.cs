@@ -5,7 +5,10 @@ using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Flow.Level;
 
-/// <summary>The girl greets the child; when her clip's time is up she settles and the first step lights up.</summary>
+/// <summary>
+/// The girl greets the child and the first step lights while she talks (a child reaches for a tool at once);
+/// when her clip's time is up she settles, unless a step has already changed her face.
+/// </summary>
 public sealed class GirlGreeting : Component
 {
     [Required] public AudioClip? AudioBegin;
@@ -19,13 +22,20 @@ public sealed class GirlGreeting : Component
         // Its length paces the opening even when muted: without it the level would not start as designed.
         if (!_wiring.Ready(this)) return;
         Girl!.Speak();
-        Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, AudioBegin));
+        var length = SpokenOpening.Play(this, AudioBegin);
+        Invoke(nameof(LightFirstStep), MathF.Min(SpokenOpening.FirstStepSeconds, length));
+        Invoke(nameof(Settle), length);
     }
 
-    private void ItemFirstBegin()
+    private void LightFirstStep()
     {
-        if (IsDefaultWhenSpeak) Girl?.Default();
-        else Girl?.Sad();
         if (ItemFirstActive.IsAlive()) ItemFirstActive!.Active();
+    }
+
+    private void Settle()
+    {
+        if (Girl is not { IsSpeaking: true }) return;
+        if (IsDefaultWhenSpeak) Girl.Default();
+        else Girl.Sad();
     }
 }

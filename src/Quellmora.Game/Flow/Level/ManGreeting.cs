@@ -4,12 +4,18 @@ using Quellmora.Game.Care;
 
 namespace Quellmora.Game.Flow.Level;
 
-/// <summary>The man's opening: he talks for the clip's length, then settles and the first panel appears.</summary>
+/// <summary>
+/// The man's opening: the first panel appears (and with it the first step) while he talks; when his clip's time
+/// is up he settles, unless a step has already changed his face.
+/// </summary>
 public sealed class ManGreeting : Component
 {
     [Required] public AudioClip? AudioBegin;
     [Required] public ManCharacter? CharMan;
     public SceneObject? Panel;
+
+    /// <summary>Shown once he has finished his hello (a friend who answers him).</summary>
+    public SceneObject? AfterSpeech;
     public bool IsDefaultWhenSpeak;
     private RequiredGate _wiring;
 
@@ -17,13 +23,21 @@ public sealed class ManGreeting : Component
     {
         if (!_wiring.Ready(this)) return;
         CharMan!.Speak();
-        Invoke(nameof(ItemFirstBegin), SpokenOpening.Play(this, AudioBegin));
+        var length = SpokenOpening.Play(this, AudioBegin);
+        Invoke(nameof(ShowPanel), MathF.Min(SpokenOpening.FirstStepSeconds, length));
+        Invoke(nameof(Settle), length);
     }
 
-    private void ItemFirstBegin()
+    private void ShowPanel()
     {
-        if (IsDefaultWhenSpeak) CharMan?.Default();
-        else CharMan?.Sad();
         if (Panel.IsAlive()) Panel!.SetActive(true);
+    }
+
+    private void Settle()
+    {
+        if (AfterSpeech.IsAlive()) AfterSpeech!.SetActive(true);
+        if (CharMan is not { IsSpeaking: true }) return;
+        if (IsDefaultWhenSpeak) CharMan.Default();
+        else CharMan.Sad();
     }
 }

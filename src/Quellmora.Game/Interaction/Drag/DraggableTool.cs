@@ -62,6 +62,14 @@ public sealed class DraggableTool : Component
         _rotateValueDefault = Transform.LocalEulerAngles;
     }
 
+    // The shadow belongs to the tool at rest: a tool that goes away (the bucket poured out) takes it along.
+    protected override void OnDisabled() => SetShown(Shadow, false);
+
+    protected override void OnEnabled()
+    {
+        if (!_moving) SetShown(Shadow, true);
+    }
+
     // The one pick-up: a press the pointer router gives this tool (the topmost live collider under the pointer),
     // so a press that a popup, a button or another tool above it takes never moves it.
     protected override void OnPointerDown()

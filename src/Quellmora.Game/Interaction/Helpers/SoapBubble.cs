@@ -11,7 +11,8 @@ namespace Quellmora.Game.Interaction.Helpers;
 /// </summary>
 public sealed class SoapBubble : Component
 {
-    private const float ShrinkPerFrame = 0.003f;
+    // A calm pass of the shower or the bucket's water pops a bubble: 0.4 of its size in about 0.4 s.
+    private const float ShrinkPerSecond = 1f;
     private const float PopScale = 0.6f;
     private const int PooledBurst = 6;
 
@@ -28,7 +29,8 @@ public sealed class SoapBubble : Component
     {
         if (World.Clock.IsPaused || !IsDestroy) return;
         var s = Transform.LocalScale;
-        Transform.LocalScale = new Vector3(s.X - ShrinkPerFrame, s.Y - ShrinkPerFrame, 1f);
+        var shrink = ShrinkPerSecond * World.Clock.DeltaTime;
+        Transform.LocalScale = new Vector3(s.X - shrink, s.Y - shrink, 1f);
         if (Transform.LocalScale.X <= PopScale) KillParticles();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
+using Quellmora.Engine.Tweening;
 
 namespace Quellmora.Game.Interaction.Motion;
 
@@ -31,9 +32,47 @@ public sealed class ScrollStrip : Component
 
     public bool IsDragging => _dragging;
 
+    /// <summary>Arrows that scroll the strip a page at a time; each shows only while there is more on its side.</summary>
+    public SceneObject? ArrowTowardsStart;
+    public SceneObject? ArrowTowardsEnd;
+
+    /// <summary>How far one arrow tap scrolls, in the content's own units.</summary>
+    public float Page = 2.6f;
+    private const float PageSeconds = 0.3f;
+    private const float AtEnd = 0.02f;
+
+    /// <summary>An arrow's tap: the next items slide in.</summary>
+    public void ScrollTowardsEnd() => ScrollBy(-Page);
+
+    public void ScrollTowardsStart() => ScrollBy(Page);
+
+    private void ScrollBy(float amount)
+    {
+        if (Content is null || World.Clock.IsPaused) return;
+        var local = Content.LocalPosition;
+        var at = Math.Clamp((Vertical ? local.Y : local.X) + amount, Min, Max);
+        if (Vertical) local.Y = at;
+        else local.X = at;
+        Content.TweenLocalPosition(local, PageSeconds);
+    }
+
+    private void ShowArrows()
+    {
+        if (Content is null) return;
+        var at = Vertical ? Content.LocalPosition.Y : Content.LocalPosition.X;
+        Show(ArrowTowardsStart, at < Max - AtEnd);
+        Show(ArrowTowardsEnd, at > Min + AtEnd);
+    }
+
+    private static void Show(SceneObject? arrow, bool shown)
+    {
+        if (arrow is not null && arrow.ActiveSelf != shown) arrow.SetActive(shown);
+    }
+
     protected override void OnTick()
     {
         if (Content is null || Window is null) return;
+        ShowArrows();
         var input = World.Input;
         var camera = World.MainCamera;
         if (camera is null) return;

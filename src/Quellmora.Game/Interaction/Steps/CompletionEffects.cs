@@ -15,4 +15,11 @@ public sealed class CompletionEffects : Component
         var spawn = MyTransform ?? TransformEff;
         World.Instantiate(template, spawn.Position);
     }
+
+    /// <summary>One effect at a world point (the finish's sparkles around the look).</summary>
+    public void CreateEffectAt(System.Numerics.Vector3 position)
+    {
+        if (Effects.Length == 0) return;
+        World.Instantiate(Effects[World.Random.Range(0, Effects.Length)], position);
+    }
 }

@@ -4,6 +4,7 @@ using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.GrownUps;
 using Quellmora.Game.Access;
+using Quellmora.Game.Localization;
 using Quellmora.Game.Names;
 using Quellmora.Game.Services.Screen;
 
@@ -12,7 +13,7 @@ namespace Quellmora.Game.Scenes.Builders;
 /// <summary>
 /// The grown-ups' corner's way to the page for playing without a mouse: the button "ButtonAccess" on the corner,
 /// and the page "AccessPanel" with "SwitchAccess", "ScanSeconds", "ReducedMotion", "HighContrast" and
-/// "ButtonAccessClose". The back key closes the page before the corner. All its words are in <see cref="Words"/>.
+/// "ButtonAccessClose". The back key closes the page before the corner. Its words are catalogue texts, each in a box.
 /// </summary>
 public static class AccessCornerBuilder
 {
@@ -29,19 +30,6 @@ public static class AccessCornerBuilder
     private static readonly Color Ink = Color.FromHex("#6B3A5E");
     private static readonly Color SoftInk = Color.FromHex("#8E6A86");
 
-    /// <summary>What a grown-up reads here, in one place.</summary>
-    public static class Words
-    {
-        public const string Entry = "Play without a mouse";
-        public const string Title = "Without a mouse";
-        public const string SwitchAccess = "Play with one switch";
-        public const string SwitchHelp = "Space, Enter or a click chooses what is lit";
-        public const string ScanSpeed = "Scan speed";
-        public const string ReducedMotion = "Calmer motion";
-        public const string HighContrast = "Strong outlines";
-    }
-
-
     /// <summary>Adds the entry button at <paramref name="position"/> on the corner and the page over it.</summary>
     public static AccessPanel Build(GameWorld world, GameContent content, SceneObject corner, Vector2 position)
     {
@@ -51,30 +39,31 @@ public static class AccessCornerBuilder
 
         var entry = Button(world, content, EntryName, "pill_mint", position, corner, root, nameof(AccessPanel.OpenPanel), click, Order - 36);
         entry.Transform.LocalScale = new Vector3(1.6f, 0.9f, 1f);
-        Text(world, "Label", Words.Entry, new Vector2(0f, 0.02f), 0.2f, Color.White, TextAlignment.Center, entry, Order - 35);
+        Text(world, "Label", TextKey.AccessEntry, new Vector2(0f, 0.02f), 0.2f, Color.White, new Vector2(2f, 0.6f), TextAlignment.Center, entry, Order - 35);
 
         PopupVeil.Build(world, content, root, Layer, Order);
         SceneKit.Sprite(world, content, "AccessPanelBack", "popup_panel", new Vector2(0f, 0f), Layer, Order + 1, root);
-        Text(world, "Title", Words.Title, new Vector2(0f, 1.85f), 0.3f, Color.White, TextAlignment.Center, root);
+        Text(world, "Title", TextKey.AccessTitle, new Vector2(0f, 1.85f), 0.3f, Color.White, new Vector2(3.6f, 0.45f), TextAlignment.Center, root);
         Button(world, content, CloseName, "button_close", new Vector2(2.3f, 2.0f), root, root, nameof(AccessPanel.ClosePanel), click, Order + 5);
 
         var Toggles = new[]
         {
-            Toggle(world, content, SwitchAccessName, Words.SwitchAccess, AccessSettings.SwitchAccessKey, 1.05f, root, click),
-            Toggle(world, content, ReducedMotionName, Words.ReducedMotion, AccessSettings.ReducedMotionKey, -0.65f, root, click),
-            Toggle(world, content, HighContrastName, Words.HighContrast, AccessSettings.HighContrastKey, -1.45f, root, click),
+            Toggle(world, content, SwitchAccessName, TextKey.AccessSwitch, AccessSettings.SwitchAccessKey, 1.05f, root, click),
+            Toggle(world, content, ReducedMotionName, TextKey.AccessCalmMotion, AccessSettings.ReducedMotionKey, -0.65f, root, click),
+            Toggle(world, content, HighContrastName, TextKey.AccessOutlines, AccessSettings.HighContrastKey, -1.45f, root, click),
         };
         panel.Toggles = Toggles;
-        Text(world, "SwitchHelp", Words.SwitchHelp, new Vector2(-2.05f, 0.6f), 0.16f, SoftInk, TextAlignment.Left, root);
+        Text(world, "SwitchHelp", TextKey.AccessSwitchHelp, new Vector2(-2.05f, 0.6f), 0.16f, SoftInk, new Vector2(3f, 0.36f), TextAlignment.Left, root);
 
-        Text(world, "ScanSpeedLabel", Words.ScanSpeed, new Vector2(-2.05f, 0.1f), 0.24f, Ink, TextAlignment.Left, root);
+        Text(world, "ScanSpeedLabel", TextKey.AccessScanSpeed, new Vector2(-2.05f, 0.1f), 0.24f, Ink, new Vector2(2.85f, 0.34f), TextAlignment.Left, root);
         var speed = SceneKit.TouchSprite(world, content, ScanSecondsName, "pill_coral", new Vector2(1.5f, 0.1f), Layer, Order + 4, root);
         speed.Transform.LocalScale = new Vector3(0.6f, 0.7f, 1f);
         speed.AddComponent<AudioSource>();
         var speedButton = speed.AddComponent<ScanSpeedButton>();
         speedButton.AudioClick = click;
-        speedButton.Label = Text(world, "Value", AccessSettings.ScanSpeedText(AccessSettings.DefaultScanSeconds), new Vector2(0f, 0.02f), 0.3f, Color.White,
-            TextAlignment.Center, speed, Order + 5);
+        speedButton.Label = SceneKit.Label(world, "Value", AccessSettings.ScanSpeedText(GameLanguage.TextsOf(world), AccessSettings.DefaultScanSeconds),
+            new Vector2(0f, 0.02f), 0.3f, Color.White, Layer, Order + 5, speed).GetComponent<TextRenderer>()!;
+        speedButton.Label.Box = new Vector2(1.8f, 0.6f);
         panel.ScanSpeed = speedButton;
 
         root.AddComponent<BackClosablePopup>().CloseMessage = nameof(AccessPanel.ClosePanel);
@@ -83,9 +72,9 @@ public static class AccessCornerBuilder
         return panel;
     }
 
-    private static AccessToggle Toggle(GameWorld world, GameContent content, string name, string label, string key, float y, SceneObject root, AudioClip click)
+    private static AccessToggle Toggle(GameWorld world, GameContent content, string name, string labelKey, string key, float y, SceneObject root, AudioClip click)
     {
-        Text(world, name + "Label", label, new Vector2(-2.05f, y), 0.24f, Ink, TextAlignment.Left, root);
+        Text(world, name + "Label", labelKey, new Vector2(-2.05f, y), 0.24f, Ink, new Vector2(3f, 0.34f), TextAlignment.Left, root);
         var o = SceneKit.TouchSprite(world, content, name, "toggle_off", new Vector2(1.5f, y), Layer, Order + 4, root);
         o.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         o.AddComponent<AudioSource>();
@@ -109,12 +98,7 @@ public static class AccessCornerBuilder
         return o;
     }
 
-    private static TextRenderer Text(GameWorld world, string name, string text, Vector2 position, float size, Color color,
-        TextAlignment alignment, SceneObject parent, int order = Order + 2)
-    {
-        var o = SceneKit.Label(world, name, text, position, size, color, Layer, order, parent);
-        var t = o.GetComponent<TextRenderer>()!;
-        t.Alignment = alignment;
-        return t;
-    }
+    private static TextRenderer Text(GameWorld world, string name, string key, Vector2 position, float size, Color color, Vector2 box,
+        TextAlignment alignment, SceneObject parent, int order = Order + 2) =>
+        SceneKit.Text(world, name, key, position, size, color, box, Layer, order, parent, alignment);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quellmora.Engine.Animation;
 using Quellmora.Engine.Core;
+using Quellmora.Engine.Rendering;
 using Quellmora.Game.Care;
 
 namespace Quellmora.Game.Scenes.Builders;
@@ -119,6 +120,19 @@ public static class CharacterParts
     }
 
     /// <summary>One picture of the character on the "Character" layer; mirrored parts are the same picture flipped.</summary>
+    /// <summary>
+    /// For the bath: the character's day clothes swapped for what one wears in a bath (the girl a bath towel
+    /// wrapped round her, the man bare-shouldered), so no bubbles land on a jumper.
+    /// </summary>
+    public static void DressForBath(GameContent content, SceneObject root, string bathBody)
+    {
+        if (root.Transform.Find(BodyName)?.Object.GetComponent<SpriteRenderer>() is { } body) body.Sprite = content.Art.Get(bathBody);
+    }
+
+    public const string BodyName = "Body";
+    public const string GirlBathBody = "girl_body_bath";
+    public const string ManBathBody = "man_body_bath";
+
     public static SceneObject Part(GameWorld world, GameContent content, SceneObject parent, string name, string sprite, Vector2 at, int order,
         bool mirrored = false)
     {

@@ -84,8 +84,14 @@ public static class DressUpBuilder
         new(slotName, icon, piece, CycleMessage, iconScale);
 
     private const string CycleMessage = "AutoChange";
+    private const float FirstChoiceSeconds = 0.5f;
 
-    /// <summary>The wardrobe strip with every slot counted towards <see cref="DressUpStage.Progress"/>.</summary>
+    public const string FirstChoiceHintName = "FirstChoiceHint";
+
+    /// <summary>
+    /// The wardrobe strip with every slot counted towards <see cref="DressUpStage.Progress"/>; the first slot is lit
+    /// (glow and hand) half a second in, until the child's first change.
+    /// </summary>
     public static WardrobePanelParts Panel(GameWorld world, GameContent content, DressUpStage stage, float y, params WardrobeSlot[] slots)
     {
         var panel = WardrobePanelBuilder.Build(world, content, y, slots, stage.Buttons);
@@ -100,6 +106,14 @@ public static class DressUpBuilder
             look.Icon = slot.Transform.Find(slots[i].Name + "Icon")?.Object.GetComponent<SpriteRenderer>();
             look.Piece = piece;
             look.ObjectPiece = objectPiece;
+        }
+        if (panel.Slots.Count > 0)
+        {
+            var hint = HintBuilder.Hint(world, content, FirstChoiceHintName, Vector2.Zero, 1.25f, withHand: true, glowLayer: WardrobePanelBuilder.Layer,
+                glowOrder: 1, parent: panel.Slots[0], handFromAbove: true);
+            panel.Window.ClipAll(hint); // scrolled away with its slot, it goes out of sight with it
+            stage.Progress.FirstHint = hint;
+            stage.Progress.FirstHintAfter = FirstChoiceSeconds;
         }
         return panel;
     }

@@ -14,7 +14,7 @@ public sealed record FinishPopupParts(SceneObject Root, SceneObject Star3, Scene
 
 /// <summary>
 /// The finish popup "FinishPopup": a dimmed screen that swallows taps, a panel that pops in with three stars
-/// (<see cref="FinishStars"/> hides the third one time in three) and the Next button "ButtonNext" sending
+/// (all three every time, popping in one after another: <see cref="FinishStars"/>) and the Next button "ButtonNext" sending
 /// "PlayDone&lt;n&gt;"; levels 5 and 10 also get "ButtonReplay". Built hidden; <see cref="LevelFinish"/> shows it.
 /// </summary>
 public static class FinishPopupBuilder
@@ -52,7 +52,7 @@ public static class FinishPopupBuilder
             .Scales("", (0f, new Vector3(0.3f, 0.3f, 1f)), (0.25f, new Vector3(1.08f, 1.08f, 1f)), (0.4f, Vector3.One));
         panel.AddComponent<Animator>().Controller = new AnimatorController().State(0, pop);
 
-        SceneObject? star3 = null;
+        var stars = new SceneObject?[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 1.35f;
@@ -60,7 +60,7 @@ public static class FinishPopupBuilder
             var scale = i == 1 ? 1.15f : 1f;
             SceneKit.Sprite(world, content, "StarSlot" + (i + 1), "star_empty", new Vector2(x, y), Layer, 4, panel, scale);
             var star = SceneKit.Sprite(world, content, "Star" + (i + 1), "star_full", new Vector2(x, y), Layer, 5, panel, scale);
-            if (i == 2) star3 = star;
+            stars[i] = star;
         }
 
         var hasReplay = level == 5 || level == ProgressKeys.LevelCount;
@@ -75,11 +75,10 @@ public static class FinishPopupBuilder
             replay = ButtonBuilder.PressButton(world, content, ReplayName, "button_replay", new Vector2(-1.0f, -1.15f), navigation,
                 "ReplayGame" + level, Layer, 10, panel);
 
-        var stars = root.AddComponent<FinishStars>();
-        stars.Star3 = star3;
+        root.AddComponent<FinishStars>().Stars = stars;
         root.SetActive(false);
         // Its pictures go up while the level loads: the popup's first show is the end of the level, not a hitch.
         world.Rendering.ShowsLater(root);
-        return new FinishPopupParts(root, star3!, next, replay);
+        return new FinishPopupParts(root, stars[2]!, next, replay);
     }
 }

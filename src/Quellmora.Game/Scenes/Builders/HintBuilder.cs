@@ -28,22 +28,35 @@ public static class HintBuilder
             .Colors("", (0f, Color.White.WithAlpha(0.65f)), (0.6f, Color.White), (1.2f, Color.White.WithAlpha(0.65f)));
         glow.AddComponent<Animator>().Controller = new AnimatorController().State(0, pulse);
 
-        if (withHand) Hand(world, content, root, Vector2.Zero, handFromAbove);
+        if (withHand)
+        {
+            // Near the bottom the hand comes from above, near the right edge from the left: never cut by the picture's edge.
+            var at = root.Transform.Position;
+            Hand(world, content, root, Vector2.Zero, handFromAbove || at.Y < LowestHandFromBelow, mirrored: at.X > RightmostHandOnTheRight);
+        }
         root.SetActive(false);
         return root;
     }
 
+    // The hand hangs about 1.6 units below and 0.8 to the right of the point it shows.
+    private const float LowestHandFromBelow = -3.2f;
+    private const float RightmostHandOnTheRight = 1.7f;
+
     /// <summary>A hand whose fingertip taps at a local point of the parent.</summary>
     /// <param name="fromAbove">The hand hangs above the point, upside down: for a spot on the head, where a hand
     /// from below would cover the face.</param>
-    public static SceneObject Hand(GameWorld world, GameContent content, SceneObject parent, Vector2 pointAt, bool fromAbove = false)
+    /// <param name="mirrored">The hand sits to the left of the point (near the right edge).</param>
+    public static SceneObject Hand(GameWorld world, GameContent content, SceneObject parent, Vector2 pointAt, bool fromAbove = false,
+        bool mirrored = false)
     {
         var side = fromAbove ? -1f : 1f;
-        var fingertip = new Vector2(Fingertip.X, Fingertip.Y * side);
-        var away = new Vector2(0.12f, -0.12f * side);
+        var across = mirrored ? -1f : 1f;
+        var fingertip = new Vector2(Fingertip.X * across, Fingertip.Y * side);
+        var away = new Vector2(0.12f * across, -0.12f * side);
         var rest = pointAt - fingertip + away;
         var hand = SceneKit.Sprite(world, content, "HintHand", "hint_hand", rest, "Particle", 20, parent);
         hand.GetComponent<SpriteRenderer>()!.FlipY = fromAbove;
+        hand.GetComponent<SpriteRenderer>()!.FlipX = mirrored;
         var tap = new AnimationClip("HintTap", 1f, true)
             .Positions("", (0f, new Vector3(rest, 0f)), (0.45f, new Vector3(rest - away, 0f)), (1f, new Vector3(rest, 0f)));
         hand.AddComponent<Animator>().Controller = new AnimatorController().State(0, tap);

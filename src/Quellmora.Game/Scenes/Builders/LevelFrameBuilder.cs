@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Audio;
+using Quellmora.Game.Interaction.Coaching;
 using Quellmora.Game.Interaction.Steps;
 using Quellmora.Game.Names;
 
@@ -26,6 +27,7 @@ public sealed record LevelFrame(
 public static class LevelFrameBuilder
 {
     public const string FinishName = "FinishScreen";
+    public const string CoachName = "StepCoach"; // not a hint itself: tools take names with "Hint" for hints
     public static readonly Vector2 SettingsPosition = new(2.25f, 4.2f);
 
     public static LevelFrame Build(GameWorld world, GameContent content, int level, string background, int musicTrack = MusicTracks.Care)
@@ -50,6 +52,12 @@ public static class LevelFrameBuilder
         var finishObject = world.CreateObject(FinishName);
         var finish = finishObject.AddComponent<LevelFinish>();
         finish.EffectFinishScreen = popup.Root;
+        finish.Effects = effects;
+
+        // The lit step pulses again after a quiet while; a touch on a tool whose turn has not come answers gently.
+        var coach = world.CreateObject(CoachName);
+        coach.AddComponent<AudioSource>();
+        coach.AddComponent<HintCoach>().Nudge = content.Sounds.Get(SoundNames.Tap);
 
         var settings = SettingsGroupBuilder.Build(world, content, SettingsPosition);
         return new LevelFrame(bg, sound, nav, holder, effects, finish, popup, settings);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
 using Quellmora.Engine.Rendering;
+using Quellmora.Game.Localization;
 using Quellmora.Game.Services.Gate;
 
 namespace Quellmora.Game.Scenes.Builders;
@@ -18,9 +19,12 @@ public static class ParentalGateBuilder
     public const string InstructionName = "GateInstruction";
     public const string Layer = "Overlay";
     public const int Order = 200;
-    public const string Title = "For grown-ups";
 
     private const float TileSpacing = 1.45f;
+
+    /// <summary>The room of the card's title and of the instruction, in the card's units.</summary>
+    public static readonly Vector2 TitleBox = PrivacyBuilder.CardTitleBox;
+    public static readonly Vector2 InstructionBox = new(4.6f, 1.35f);
     private static readonly Color Ink = Color.FromHex("#5B3F8C");
 
     /// <summary>Builds the closed gate and returns it; a scene has at most one.</summary>
@@ -30,10 +34,12 @@ public static class ParentalGateBuilder
         PopupVeil.Build(world, content, root, Layer, Order);
 
         var card = SceneKit.Sprite(world, content, "GateCard", "card_tall", Vector2.Zero, Layer, Order + 1, root);
-        SceneKit.Label(world, "GateTitle", Title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, Order + 2, card)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        var instruction = SceneKit.Label(world, InstructionName, "", new Vector2(0f, 2.2f), 0.42f, Ink, Layer, Order + 2, card)
+        SceneKit.Text(world, "GateTitle", TextKey.ForGrownUps, new Vector2(0f, 3.32f), 0.42f, Color.White, TitleBox, Layer, Order + 2, card)
+            .OutlineColor = Color.FromHex("#7A55C2");
+        // The sentence takes up to three lines between the title and the tiles; a long one shrinks a little.
+        var instruction = SceneKit.Label(world, InstructionName, "", new Vector2(0f, 2.15f), 0.42f, Ink, Layer, Order + 2, card)
             .GetComponent<TextRenderer>()!;
+        instruction.Box = InstructionBox;
 
         var gate = root.AddComponent<ParentalGate>();
         gate.Instruction = instruction;

@@ -18,8 +18,8 @@ public sealed record PhotoParts(SceneObject CameraButton, SceneObject CameraHint
 /// <summary>
 /// The photo corner of a dress-up level: a capture camera framing <c>area</c>, the camera button "ButtonCamera"
 /// (hidden, with its hint, until the level shows it when the look is ready), and the photo frame popup "PhotoFrame" with the photo,
-/// "ButtonSave" and "ButtonClose". Saving shows the level's finish popup; a failed save wobbles the save button
-/// with a soft glow to try again. The button groups given are hidden while the photo is taken.
+/// "ButtonSave" and "ButtonClose". A saved photo flashes and flies to the album corner, then the level's finish
+/// follows; one that cannot be saved shakes with a small "not saved" picture, and the finish follows all the same. The button groups given are hidden while the photo is taken.
 /// </summary>
 public static class PhotoFrameBuilder
 {
@@ -29,6 +29,10 @@ public static class PhotoFrameBuilder
     public const string FrameName = "PhotoFrame";
     public const string PictureName = "PhotoPicture";
     public const string RetryCueName = "PhotoRetryCue";
+    public const string NotSavedPictureName = "PhotoNotSaved";
+    public const string FlashName = "PhotoFlash";
+    public const string FlyingName = "PhotoFlying";
+    public const string SaveHintName = "SaveHint";
     public const string Layer = "Popup";
     public const int FrameOrder = 40;
 
@@ -78,6 +82,9 @@ public static class PhotoFrameBuilder
         capture.GroupButtons2 = group2;
         capture.RetryCue = retry;
         capture.Effect = Confetti(world, content, level);
+        capture.Finish = level.Finish;
+        level.Finish.CelebrateAt ??= camObject.Transform; // the photo's middle: the dressed look
+        (capture.Flash, capture.FlyingPhoto) = Keepsake(world, content);
         return new PhotoParts(cameraButton, hint, frame, capture, camera);
     }
 
@@ -109,6 +116,11 @@ public static class PhotoFrameBuilder
         var saveButton = ButtonBuilder.PressButton(world, content, SaveButtonName, "button_save", new Vector2(1.1f, -3.55f), saver,
             nameof(PhotoSaveButton.Save), Layer, FrameOrder + 5, frame);
         ButtonBuilder.AddIdleAttractor(saveButton, content);
+        // The save button is what to touch next: lit with the frame, like every step.
+        var saveHint = HintBuilder.Hint(world, content, SaveHintName, Vector2.Zero, 1.3f, withHand: true, glowLayer: Layer, glowOrder: FrameOrder + 4,
+            parent: saveButton);
+        saveHint.SetActive(true);
+        saveButton.GetComponent<SquashPressButton>()!.MyHelp = saveHint; // it goes with the touch
 
         var closer = frame.AddComponent<PhotoCloseButton>();
         closer.Group = frame;
@@ -133,18 +145,39 @@ public static class PhotoFrameBuilder
         back.CloseMessage = nameof(PhotoCloseButton.RunAnimatorClose);
         back.Priority = 5;
 
-        // Try again: a warm glow behind the save button and a little wobble, no words.
-        retry = world.CreateObject(RetryCueName, saveButton);
-        SceneKit.Sprite(world, content, "PhotoRetryGlow", "hint_glow", Vector2.Zero, Layer, FrameOrder + 4, retry, 1.1f);
-        var wobble = new AnimationClip("PhotoRetry", 1.2f, true)
-            .Rotations("PhotoRetryGlow", (0f, 0f), (1.2f, 90f))
-            .Scales("PhotoRetryGlow", (0f, new Vector3(1f, 1f, 1f)), (0.6f, new Vector3(1.25f, 1.25f, 1f)), (1.2f, new Vector3(1f, 1f, 1f)));
-        retry.AddComponent<Animator>().Controller = new AnimatorController().State(0, wobble);
+        // Not saved: a small crossed-out photo on the frame's corner, popping in, no words.
+        retry = world.CreateObject(RetryCueName, frame);
+        retry.Transform.LocalPosition = new Vector3(1.55f, 2.1f, 0f);
+        SceneKit.Sprite(world, content, NotSavedPictureName, "badge_not_saved", Vector2.Zero, Layer, FrameOrder + 6, retry, 0.9f);
+        var popIn = new AnimationClip("PhotoNotSaved", 0.3f, false)
+            .Scales(NotSavedPictureName, (0f, new Vector3(0.3f, 0.3f, 1f)), (0.2f, new Vector3(1.05f, 1.05f, 1f)), (0.3f, new Vector3(0.9f, 0.9f, 1f)));
+        retry.AddComponent<Animator>().Controller = new AnimatorController().State(0, popIn);
+        retry.AddComponent<ReplayOnShow>();
         retry.SetActive(false);
 
         frame.SetActive(false);
         world.Rendering.ShowsLater(frame);
         return frame;
+    }
+
+    /// <summary>The moment a photo is kept: a white flash over it, and a copy that flies off to the album corner.</summary>
+    private static (SceneObject Flash, SpriteRenderer Flying) Keepsake(GameWorld world, GameContent content)
+    {
+        var flash = world.CreateObject(FlashName);
+        SceneKit.Sprite(world, content, "PhotoFlashArt", "photo_flash", Vector2.Zero, Layer, FrameOrder + 8, flash, 3.2f);
+        var fade = new AnimationClip("PhotoFlashFade", 0.4f, false)
+            .Colors("PhotoFlashArt", (0f, Color.White), (0.4f, Color.White.WithAlpha(0f)))
+            .Scales("PhotoFlashArt", (0f, new Vector3(2.6f, 2.6f, 1f)), (0.4f, new Vector3(3.4f, 3.4f, 1f)));
+        flash.AddComponent<Animator>().Controller = new AnimatorController().State(0, fade);
+        flash.AddComponent<ReplayOnShow>();
+        flash.SetActive(false);
+
+        var flying = world.CreateObject(FlyingName);
+        var picture = flying.AddComponent<SpriteRenderer>();
+        picture.SortingLayerName = Layer;
+        picture.SortingOrder = FrameOrder + 7;
+        flying.SetActive(false);
+        return (flash, picture);
     }
 
     /// <summary>The celebration copied when a photo is stored: a burst of stars where the frame was.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Game.Localization;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Services.Privacy;
 using Quellmora.Game.Services.Screen;
@@ -22,20 +23,12 @@ public static class PrivacyBuilder
     public const string PopupCloseName = "PrivacyClose";
     public const string Layer = "Popup";
 
-    public const string FrameText = "Everything stays on this computer.\nNo account. Nothing personal is sent.";
-    public const string PopupTitle = "Your privacy";
-    public const string PopupText =
-        "Kept on this computer only:\n" +
-        "- progress and open levels\n" +
-        "- sound and grown-ups' settings\n" +
-        "- dress-up choices\n" +
-        "- photos you save, in\n  your Pictures folder\n\n" +
-        "No account, no sign-in.\n" +
-        "Online, it only downloads adverts\n" +
-        "and pictures of other games;\n" +
-        "nothing personal is sent.\n" +
-        "Links out of the game open\n" +
-        "only after a grown-ups' check.";
+    /// <summary>The room of a tall card's title (the middle of its ribbon, between the sparkles), and of its text
+    /// from its top edge down to the buttons.</summary>
+    public static readonly Vector2 CardTitleBox = new(3.9f, 0.6f);
+    public static readonly Vector2 CardTextBox = new(4.45f, 4.85f);
+    /// <summary>The room of a sky pill's label.</summary>
+    public static readonly Vector2 PillBox = new(2.05f, 0.5f);
 
     private static readonly Color Ink = Color.FromHex("#3D5A80");
 
@@ -68,9 +61,11 @@ public static class PrivacyBuilder
         text.Transform.LocalScale = new Vector3(4.3f, 1.2f, 1f);
         text.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
         Code(text, manager, PrivacyManager.ShowPopup);
-        SceneKit.Label(world, "PrivacyFrameText", FrameText, new Vector2(-0.55f, 0.32f), 0.22f, Ink, "UI", 42, frame);
-        SceneKit.Label(world, "PrivacyFrameMoreText", "Tap to read more", new Vector2(-0.55f, -0.42f), 0.2f,
-            Color.FromHex("#4D95C9"), "UI", 42, frame);
+        // Up to three short lines, and the invitation to read more under them, left of the OK button.
+        TextBlockBuilder.Build(world, "PrivacyFrameText", TextKey.PrivacyFrame, new Vector2(-0.55f, 0.6f), 0.22f, Ink, new Vector2(4f, 0.75f),
+            "UI", 42, frame, TextAlignment.Center);
+        SceneKit.Text(world, "PrivacyFrameMoreText", TextKey.PrivacyFrameMore, new Vector2(-0.55f, -0.45f), 0.2f,
+            Color.FromHex("#4D95C9"), new Vector2(4f, 0.26f), "UI", 42, frame);
         var ok = SceneKit.TouchSprite(world, content, FrameOkName, "button_ok", new Vector2(2.25f, 0.02f), "UI", 43, frame, 0.75f);
         Code(ok, manager, PrivacyManager.DismissFrame);
         // Built hidden: the manager shows it before the first tick unless it was dismissed, so it never flashes.
@@ -90,9 +85,9 @@ public static class PrivacyBuilder
 
         // Raised and a little smaller, so the privacy strip along the bottom stays clear of it.
         var card = SceneKit.Sprite(world, content, "PrivacyCard", "card_tall", CardPosition, Layer, order + 1, popup, CardScale);
-        SceneKit.Label(world, "PrivacyTitle", PopupTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        TextBlockBuilder.Build(world, "PrivacyText", PopupText, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
+        SceneKit.Text(world, "PrivacyTitle", TextKey.PrivacyTitle, new Vector2(0f, 3.32f), 0.42f, Color.White, CardTitleBox, Layer, order + 2, card)
+            .OutlineColor = Color.FromHex("#7A55C2");
+        TextBlockBuilder.Build(world, "PrivacyText", TextKey.PrivacyText, new Vector2(-2.2f, 2.75f), 0.3f, Ink, CardTextBox, Layer, order + 2, card);
 
         var page = PageLink(world, content, PageButtonName, new Vector2(-1.0f, -2.75f), Layer, order + 3, card);
         var send = page.AddComponent<TapToSend>();
@@ -110,8 +105,8 @@ public static class PrivacyBuilder
     public static SceneObject PageLink(GameWorld world, GameContent content, string name, Vector2 at, string layer, int order, SceneObject parent)
     {
         var pill = SceneKit.TouchSprite(world, content, name, "button_pill", at, layer, order, parent);
-        SceneKit.Label(world, name + "Text", "Privacy page", new Vector2(0f, -0.06f), 0.3f, Color.White, layer, order + 1, pill)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
+        SceneKit.Text(world, name + "Text", TextKey.PrivacyPage, new Vector2(0f, -0.06f), 0.3f, Color.White, PillBox, layer, order + 1, pill)
+            .OutlineColor = Color.FromHex("#4D95C9");
         return pill;
     }
 

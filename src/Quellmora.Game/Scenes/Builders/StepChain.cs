@@ -128,6 +128,9 @@ public sealed class StepChain
                 foreach (var component in _found) component.Link(links);
             }
         }
+        // The finish's beat: the character smiles with sparkles around the finished look.
+        _frame.Finish.Character ??= _character;
+        _frame.Finish.CelebrateAt ??= _effectSpot;
         if (_steps.Count == 0) return;
         if (_opening is not null) _opening.ItemFirstActive ??= _steps[0].Entry;
         if (_timedOpening is not null) _timedOpening.ItemFirstObject ??= _steps[0].Entry;

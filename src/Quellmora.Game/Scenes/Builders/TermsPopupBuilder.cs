@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellmora.Engine.Core;
+using Quellmora.Game.Localization;
 using Quellmora.Engine.Rendering;
 using Quellmora.Game.Scenes.Glue;
 using Quellmora.Game.Services.Privacy;
@@ -20,37 +21,21 @@ public static class TermsPopupBuilder
     public const string TermsCloseName = "TermsClose";
     public const string Layer = "Popup";
 
-    public const string WelcomeTitle = "Welcome!";
-    public const string WelcomeText =
-        "Quellmora is a game for\n" +
-        "young children. It needs no\n" +
-        "reading and has no purchases.\n" +
-        "A few adverts are shown,\n" +
-        "each marked AD.\n\n" +
-        "Tap the green tick to accept\n" +
-        "the terms of use and play.";
-    public const string TermsTitle = "Terms of use";
-    public const string TermsText =
-        "The game is offered as it is,\n" +
-        "for play at home.\n" +
-        "It keeps its data on this\n" +
-        "computer and sends nothing\n" +
-        "personal anywhere.\n" +
-        "Links to the store or the web\n" +
-        "open only after a grown-ups'\n" +
-        "check.";
-
     private static readonly Color Ink = Color.FromHex("#8A3D6B");
 
     /// <summary>Builds both popups; the welcome one opens with the scene, the terms one is closed.</summary>
     public static (TermsPopup Welcome, TermsPopup Terms) Build(GameWorld world, GameContent content, string privacyPage)
     {
-        var (welcome, card1) = Popup(world, content, ObjectNames.TermOfUse1, WelcomeTitle, WelcomeText, privacyPage, 40, backPriority: 10);
-        var (terms, card2) = Popup(world, content, ObjectNames.TermOfUse2, TermsTitle, TermsText, privacyPage, 50, backPriority: 20);
+        // The welcome's text stops above its two pills; the terms' runs down to the OK button.
+        var (welcome, card1) = Popup(world, content, ObjectNames.TermOfUse1, TextKey.WelcomeTitle, TextKey.WelcomeText, 3.75f, privacyPage, 40,
+            backPriority: 10);
+        var (terms, card2) = Popup(world, content, ObjectNames.TermOfUse2, TextKey.TermsTitle, TextKey.TermsText, PrivacyBuilder.CardTextBox.Y,
+            privacyPage, 50, backPriority: 20);
 
         var more = SceneKit.TouchSprite(world, content, MoreName, "button_pill", new Vector2(1.27f, -1.55f), Layer, 44, card1);
-        SceneKit.Label(world, MoreName + "Text", "Terms of use", new Vector2(0f, -0.06f), 0.3f, Color.White, Layer, 45, more)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#4D95C9");
+        SceneKit.Text(world, MoreName + "Text", TextKey.TermsButton, new Vector2(0f, -0.06f), 0.3f, Color.White, PrivacyBuilder.PillBox,
+                Layer, 45, more)
+            .OutlineColor = Color.FromHex("#4D95C9");
         Send(more, terms.Object, nameof(ShowOnMessage.Show));
         terms.Object.AddComponent<ShowOnMessage>();
 
@@ -65,16 +50,17 @@ public static class TermsPopupBuilder
         return (welcome, terms);
     }
 
-    private static (TermsPopup Terms, SceneObject Card) Popup(GameWorld world, GameContent content, string name, string title, string text, string privacyPage, int order,
+    private static (TermsPopup Terms, SceneObject Card) Popup(GameWorld world, GameContent content, string name, string title, string text, float textHeight, string privacyPage, int order,
         int backPriority)
     {
         var popup = world.CreateObject(name);
         PopupVeil.Build(world, content, popup, Layer, order);
         var card = SceneKit.Sprite(world, content, name + "Card", "card_tall", PrivacyBuilder.CardPosition, Layer, order + 1, popup,
             PrivacyBuilder.CardScale);
-        SceneKit.Label(world, name + "Title", title, new Vector2(0f, 3.32f), 0.42f, Color.White, Layer, order + 2, card)
-            .GetComponent<TextRenderer>()!.OutlineColor = Color.FromHex("#7A55C2");
-        TextBlockBuilder.Build(world, name + "Text", text, new Vector2(-2.2f, 2.7f), 0.3f, Ink, Layer, order + 2, card);
+        SceneKit.Text(world, name + "Title", title, new Vector2(0f, 3.32f), 0.42f, Color.White, PrivacyBuilder.CardTitleBox, Layer, order + 2, card)
+            .OutlineColor = Color.FromHex("#7A55C2");
+        TextBlockBuilder.Build(world, name + "Text", text, new Vector2(-2.2f, 2.75f), 0.3f, Ink, PrivacyBuilder.CardTextBox with { Y = textHeight },
+            Layer, order + 2, card);
         var terms = popup.AddComponent<TermsPopup>();
         terms.Link = TermsPopup.TermsLink.PrivacyPage;
         terms.PrivacyPage = privacyPage;

@@ -4,17 +4,14 @@ using Quellmora.Engine.Rendering;
 
 namespace Quellmora.Game.Scenes.Builders;
 
-/// <summary>A few lines of text placed by their top edge (a label's own anchor is the middle of its lines).</summary>
+/// <summary>A parents' text of a few lines hanging from its top edge, inside a box: its lines break and it shrinks to fit.</summary>
 public static class TextBlockBuilder
 {
-    public static TextRenderer Build(GameWorld world, string name, string text, Vector2 top, float size, Color color,
+    public static TextRenderer Build(GameWorld world, string name, string key, Vector2 top, float size, Color color, Vector2 box,
         string layer, int order, SceneObject parent, TextAlignment alignment = TextAlignment.Left)
     {
-        var lines = 1;
-        foreach (var c in text) if (c == '\n') lines++;
-        var centre = top - new Vector2(0f, lines * size * 0.5f);
-        var label = SceneKit.Label(world, name, text, centre, size, color, layer, order, parent).GetComponent<TextRenderer>()!;
-        label.Alignment = alignment;
+        var label = SceneKit.Text(world, name, key, top, size, color, box, layer, order, parent, alignment);
+        label.VerticalAlignment = TextVerticalAlignment.Top;
         return label;
     }
 }

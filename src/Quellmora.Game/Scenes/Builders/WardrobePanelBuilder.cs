@@ -25,7 +25,12 @@ public static class WardrobePanelBuilder
 {
     public const string RootName = "WardrobePanel";
     public const float SlotSpacing = 1.3f;
-    public const float WindowWidth = 5.7f;
+    // Three slots whole and a third of the next one peeking in, so the strip shows that it goes on; the arrows
+    // sit either side of the window.
+    public const float WindowWidth = 4.4f;
+    public const float ArrowX = 2.58f;
+    public const string ArrowTowardsEndName = "StripArrowRight";
+    public const string ArrowTowardsStartName = "StripArrowLeft";
     public const float WindowHeight = 1.5f;
     public const string Layer = "UI";
 
@@ -41,7 +46,7 @@ public static class WardrobePanelBuilder
         clip.Size = new Vector2(WindowWidth, WindowHeight);
 
         var strip = world.CreateObject("WardrobeStrip", window);
-        var first = -WindowWidth / 2f + SlotSpacing / 2f + 0.1f;
+        var first = -WindowWidth / 2f + SlotSpacing / 2f + 0.05f;
         var made = new List<SceneObject>(slots.Count);
         for (var i = 0; i < slots.Count; i++)
             made.Add(Slot(world, content, strip, slots[i], new Vector2(first + i * SlotSpacing, 0f)));
@@ -53,6 +58,12 @@ public static class WardrobePanelBuilder
         var length = slots.Count * SlotSpacing + 0.2f;
         scroll.Max = 0f;
         scroll.Min = Math.Min(0f, WindowWidth - length);
+        scroll.Page = SlotSpacing * 3f;
+        if (scroll.Min < 0f)
+        {
+            scroll.ArrowTowardsEnd = Arrow(world, content, ArrowTowardsEndName, root, window, nameof(ScrollStrip.ScrollTowardsEnd), ArrowX);
+            scroll.ArrowTowardsStart = Arrow(world, content, ArrowTowardsStartName, root, window, nameof(ScrollStrip.ScrollTowardsStart), -ArrowX);
+        }
 
         // Slides in from the right at the start: the child sees at once that the strip moves.
         if (scroll.Min < 0f)
@@ -64,6 +75,14 @@ public static class WardrobePanelBuilder
             slide.ScrollSeconds = 1.1f;
         }
         return new WardrobePanelParts(root, strip, clip, scroll, made);
+    }
+
+    private static SceneObject Arrow(GameWorld world, GameContent content, string name, SceneObject root, SceneObject window, string message, float x)
+    {
+        var arrow = ButtonBuilder.PressButton(world, content, name, "strip_arrow", new Vector2(x, 0f), window, message, Layer, 4, root);
+        arrow.GetComponent<SpriteRenderer>()!.FlipX = x < 0f;
+        arrow.GetComponent<SquashPressButton>()!.AudioClick = content.Sounds.Get(SoundNames.Pop);
+        return arrow;
     }
 
     private static SceneObject Slot(GameWorld world, GameContent content, SceneObject strip, WardrobeSlot slot, Vector2 at)

@@ -14,10 +14,22 @@ public sealed class DressUpProgress : Component
     public SceneObject? ShowWhenReady;
     private int _changes;
 
+    /// <summary>The first slot's hint: lit this soon after the start, gone at the first change.</summary>
+    public SceneObject? FirstHint;
+    public float FirstHintAfter = 0.5f;
+
+    protected override void BeforeFirstTick() => Invoke(nameof(ShowFirstHint), FirstHintAfter);
+
+    private void ShowFirstHint()
+    {
+        if (_changes == 0 && FirstHint.IsAlive()) FirstHint!.SetActive(true);
+    }
+
     public void Changed()
     {
         if (World.Clock.IsPaused) return;
         _changes++;
+        if (FirstHint.IsAlive()) FirstHint!.SetActive(false);
         if (_changes != ChangesNeeded) return;
         NextStep?.Active();
         ShowWhenReady?.SetActive(true);

@@ -16,5 +16,10 @@ public sealed class SmileWhenShown : Component
         Invoke(nameof(Rest), RestAfter);
     }
 
-    private void Rest() => Girl?.Default();
+    private void Rest()
+    {
+        // The level's finish beat keeps her smiling.
+        if (World.Find(Builders.LevelFrameBuilder.FinishName)?.GetComponent<Interaction.Steps.LevelFinish>() is { IsCelebrating: true }) return;
+        Girl?.Default();
+    }
 }

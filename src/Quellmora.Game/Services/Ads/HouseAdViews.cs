@@ -54,10 +54,28 @@ internal sealed class HouseAdViews
         var banner = SceneKit.Sprite(world, content, BannerName, "ad_banner", new Vector2(0f, 4.55f), Layer, 0, root);
         // Taps on the strip stop here rather than reaching the game underneath.
         banner.AddComponent<BoxCollider2D>().Size = new Vector2(6f, 0.9f);
-        var badge = SceneKit.Sprite(world, content, "AdBannerBadge", "ad_badge", new Vector2(-2.56f, 0.16f), Layer, 1, banner, 0.7f);
-        SceneKit.Label(world, "AdBannerBadgeText", "AD", Vector2.Zero, 0.36f, Color.FromHex("#7A4E00"), Layer, 2, badge);
+        Badge(world, content, "AdBannerBadge", new Vector2(-2.56f, 0.16f), 0.7f, 0.36f, 1, banner);
         banner.SetActive(false);
         return banner;
+    }
+
+    private const float BadgeWidth = 0.9f; // the badge picture's width, in its own units
+
+    /// <summary>
+    /// The badge that marks an advert, with the language's word for one on it. It grows sideways to hold a longer
+    /// word than "AD" (about 0.6 line heights a letter in the game's font, and a margin), its left edge staying put.
+    /// </summary>
+    private static void Badge(GameWorld world, GameContent content, string name, Vector2 at, float scale, float textSize, int order,
+        SceneObject parent)
+    {
+        // Made before any scene has its language object, so the language is chosen here as that object would.
+        var word = Localization.Texts.In(content.Language.Choose(world.Settings).Language)[Localization.TextKey.AdBadge];
+        var stretch = MathF.Max(1f, (word.Length * 0.6f * textSize + 0.3f) / BadgeWidth);
+        var badge = SceneKit.Sprite(world, content, name, "ad_badge", at + new Vector2((stretch - 1f) * BadgeWidth * 0.5f * scale, 0f),
+            Layer, order, parent, scale);
+        badge.Transform.LocalScale = new Vector3(scale * stretch, scale, 1f);
+        SceneKit.Text(world, name + "Text", Localization.TextKey.AdBadge, new Vector2(0f, -0.02f), textSize, Color.FromHex("#7A4E00"),
+            new Vector2(BadgeWidth - 0.12f, 0.45f), Layer, order + 1, badge);
     }
 
     private static SceneObject BuildInterstitial(GameWorld world, GameContent content, SceneObject root, HouseAdNetwork network,
@@ -76,8 +94,7 @@ internal sealed class HouseAdViews
         veil.AddComponent<BoxCollider2D>().Size = Vector2.One;
 
         var card = SceneKit.Sprite(world, content, "AdCard", "ad_interstitial", Vector2.Zero, Layer, 101, ad);
-        var badge = SceneKit.Sprite(world, content, "AdBadge", "ad_badge", new Vector2(-2.15f, 3.85f), Layer, 102, card);
-        SceneKit.Label(world, "AdBadgeText", "AD", new Vector2(0f, -0.02f), 0.4f, Color.FromHex("#7A4E00"), Layer, 103, badge);
+        Badge(world, content, "AdBadge", new Vector2(-2.15f, 3.85f), 1f, 0.4f, 102, card);
 
         var closeButton = SceneKit.Sprite(world, content, CloseName, "button_close", new Vector2(2.2f, 3.78f), Layer, 104, ad, 1.25f);
         closeButton.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 1.1f);

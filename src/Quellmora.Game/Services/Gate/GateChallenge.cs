@@ -1,4 +1,5 @@
 using Quellmora.Engine.Platform;
+using Quellmora.Game.Localization;
 
 namespace Quellmora.Game.Services.Gate;
 
@@ -11,8 +12,6 @@ public sealed class GateChallenge
 {
     public const int SlotCount = 9;
     public const int StepCount = 3;
-
-    private static readonly string[] Words = { "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
 
     private readonly int[] _digitAt = new int[SlotCount];
     private readonly int[] _wanted = new int[StepCount];
@@ -27,11 +26,10 @@ public sealed class GateChallenge
         for (var i = 0; i < SlotCount; i++) pool[i] = i + 1;
         Shuffle(pool, random);
         Array.Copy(pool, _wanted, StepCount);
-        Instruction = $"Touch {Words[_wanted[0]]}, {Words[_wanted[1]]},\nthen {Words[_wanted[2]]}.";
     }
 
-    /// <summary>The instruction in words on two lines, e.g. "Touch seven, two,\nthen five.".</summary>
-    public string Instruction { get; }
+    /// <summary>The instruction in a language's words and word order, e.g. "Touch seven, two, then five.".</summary>
+    public string InstructionIn(Texts texts) => texts.GateInstruction(_wanted[0], _wanted[1], _wanted[2]);
 
     /// <summary>The digit shown in a slot (0-based).</summary>
     public int DigitAt(int slot) => _digitAt[slot];

@@ -56,7 +56,7 @@ public sealed class ParentalGate : Component
         if (IsOpen) return;
         _onPassed = onPassed;
         _challenge = new GateChallenge(World.Random);
-        if (Instruction is not null) Instruction.Text = _challenge.Instruction;
+        if (Instruction is not null) Instruction.Text = _challenge.InstructionIn(Localization.GameLanguage.TextsOf(World));
         for (var i = 0; i < Choices.Length; i++) Choices[i].Show(_challenge.DigitAt(i), TileColour);
         OverlayPlacement.OverMainCamera(Transform, World);
         _pauseBefore = GamePause.Hold(World);

@@ -107,7 +107,7 @@ public sealed class BlemishTests
     }
 
     [Fact]
-    public void A_spot_turns_treated_on_the_61st_squeeze_and_goes_on_the_67th_wipe()
+    public void A_spot_turns_treated_on_the_15th_squeeze_and_goes_on_the_17th_wipe()
     {
         var at = new Vector2(0f, 1f);
         var rig = TwoStages((at, "Untagged"));
@@ -117,7 +117,7 @@ public sealed class BlemishTests
         HoldOn(rig.Host, CreamHome, at);
         rig.Host.StepUntil(() => counter.RenamedAt > 0, 10f);
 
-        Assert.Equal(61, counter.RenamedAt);
+        Assert.Equal(15, counter.RenamedAt);
         Assert.Equal(TwoStageBlemish.TreatedName, spot.Name);
         Assert.Same(Treated, renderer.Sprite);
         Assert.Equal(1f, renderer.Color.A);
@@ -131,7 +131,7 @@ public sealed class BlemishTests
         var before = counter.Stays;
         HoldOn(rig.Host, PadHome, at);
         rig.Host.StepUntil(() => spot.IsDestroyed, 10f);
-        Assert.Equal(67, counter.Stays - before);
+        Assert.Equal(17, counter.Stays - before);
         Assert.True(renderer.Color.A <= 0f);
     }
 
@@ -182,7 +182,7 @@ public sealed class BlemishTests
     }
 
     [Fact]
-    public void After_the_last_treated_spot_she_smiles_and_two_seconds_later_the_next_step_opens()
+    public void After_the_last_treated_spot_she_smiles_and_a_moment_later_the_next_step_opens()
     {
         var at = new Vector2(0f, 1f);
         var rig = TwoStages((at, "1"));
@@ -197,7 +197,7 @@ public sealed class BlemishTests
         Assert.False(ColliderOn(rig.Pad.Object));
         Assert.Equal(PadHome, Pos(rig.Pad.Object));
         Assert.False(ColliderOn(rig.After.Object));
-        rig.Host.StepSeconds(1.9f);
+        rig.Host.StepSeconds(0.2f);
         Assert.False(ColliderOn(rig.After.Object));
         rig.Host.StepSeconds(0.15f);
         Assert.True(ColliderOn(rig.After.Object));
@@ -205,7 +205,7 @@ public sealed class BlemishTests
     }
 
     [Fact]
-    public void One_stage_spots_go_on_the_61st_contact_and_the_tool_glides_home_before_the_next_step()
+    public void One_stage_spots_go_on_the_15th_contact_and_the_next_step_lights_while_the_tool_glides_home()
     {
         var at = new Vector2(0f, 1f);
         SceneObject spot = null!;
@@ -228,15 +228,17 @@ public sealed class BlemishTests
         var counter = spot.GetComponent<StayCounter>()!;
         HoldOn(host, CreamHome, at);
         host.StepUntil(() => spot.IsDestroyed, 10f);
-        Assert.Equal(61, counter.Stays);
+        Assert.Equal(15, counter.Stays);
         host.Step();
         Assert.False(ColliderOn(cream.Object));
         Assert.NotNull(host.World.Find("Glow"));
         Release(host);
-        host.StepSeconds(0.8f);
+        host.StepSeconds(0.2f);
         Assert.False(ColliderOn(next.Object));
-        host.StepSeconds(0.3f);
+        host.StepSeconds(0.2f);
         Assert.True(ColliderOn(next.Object));
+        Assert.False(Near(CreamHome, Pos(cream.Object)));
+        host.StepSeconds(0.7f);
         Assert.True(Near(CreamHome, Pos(cream.Object)));
         Assert.False(ColliderOn(cream.Object));
     }

@@ -115,13 +115,13 @@ public sealed class ManSpotTreatmentTests
     }
 
     [Fact]
-    public void A_blemish_turns_treated_on_the_61st_squeeze_and_the_cotton_wipes_it_away_on_its_67th_step()
+    public void A_blemish_turns_treated_on_the_15th_squeeze_and_the_cotton_wipes_it_away_on_its_17th_step()
     {
         var at = new Vector2(0f, 1f);
         var rig = Build((at, "1"));
         var mun = rig.Blemishes[0];
         Hold(rig, SqueezerHome, at);
-        Assert.Equal(61, ContactSteps(rig, mun, () => mun.Name == ManSpotTreatment.TreatedName, 0.01f));
+        Assert.Equal(15, ContactSteps(rig, mun, () => mun.Name == ManSpotTreatment.TreatedName, 0.04f));
         var renderer = mun.GetComponent<SpriteRenderer>()!;
         Assert.Same(rig.Treated, renderer.Sprite);
         Assert.Equal(new Color(0.9f, 0.3f, 0.3f, 1f), renderer.Color);
@@ -136,9 +136,9 @@ public sealed class ManSpotTreatmentTests
         Hold(rig, CottonHome, at);
         var a = 1f;
         var expected = 0;
-        do { a -= 0.015f; expected++; } while (a > 0f);
-        Assert.Equal(67, expected);
-        Assert.Equal(expected, ContactSteps(rig, mun, () => mun.IsDestroyed, 0.015f));
+        do { a -= 0.06f; expected++; } while (a > 0f);
+        Assert.Equal(17, expected);
+        Assert.Equal(expected, ContactSteps(rig, mun, () => mun.IsDestroyed, 0.06f));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class ManSpotTreatmentTests
     }
 
     [Fact]
-    public void The_second_stage_ends_the_close_up_smiles_and_two_seconds_later_the_level_finishes()
+    public void The_second_stage_zooms_the_close_up_out_and_he_smiles_through_the_finish_beat()
     {
         var at = new Vector2(0f, 1f);
         var rig = Build((at, "1"));
@@ -184,11 +184,12 @@ public sealed class ManSpotTreatmentTests
         Assert.Equal(Expression.Smile, rig.Mouth.State);
         Assert.False(ColliderOn(rig.Cotton.Object));
         Assert.True(ColliderOn(rig.Squeezer.Object));
-        rig.Host.StepSeconds(1.9f);
+        // The zoom out, then the beat with his whole face in view, then the popup.
+        rig.Host.StepSeconds(0.8f + LevelFinish.CelebrationSeconds - 0.1f);
         Assert.False(rig.Popup.ActiveSelf);
+        Assert.Equal(Expression.Smile, rig.Mouth.State);
         rig.Host.StepSeconds(0.2f);
         Assert.True(rig.Popup.ActiveSelf);
-        Assert.Equal(Expression.Neutral, rig.Mouth.State);
     }
 
     [Fact]

@@ -129,18 +129,19 @@ public sealed class FaceMaskToolTests
     }
 
     [Fact]
-    public void Removing_ends_at_exactly_2_percent_wipes_the_last_traces_and_hands_over_after_a_moment()
+    public void Removing_ends_at_exactly_10_percent_wipes_the_last_traces_and_hands_over_a_moment_later()
     {
-        // Three green pixels left of a reference of 100: 3 %.
-        var rig = Build(FaceMaskTool.PaintType.Clear, Gone, Green, Pixels((6, 6), (7, 6), (8, 6)), configured: 97);
-        Assert.Equal(3f, rig.Paint.CheckPixel());
+        // Eleven green pixels left of a reference of 100: 11 %; the thin smears a soft sponge leaves need no chasing.
+        var rig = Build(FaceMaskTool.PaintType.Clear, Gone, Green,
+            Pixels((0, 6), (1, 6), (2, 6), (3, 6), (4, 6), (5, 6), (6, 6), (7, 6), (8, 6), (9, 6), (0, 8)), configured: 89);
+        Assert.Equal(11f, rig.Paint.CheckPixel());
         Pick(rig);
         TipTo(rig, 6, 6);
-        Assert.Equal(0f, rig.Paint.CheckPixel()); // done at 2 %: the rest went with it
+        Assert.Equal(0f, rig.Paint.CheckPixel()); // done at 10 %: the rest went with it
         Assert.Equal(0f, rig.Paint.Surface!.PixelAt(8, 6).A);
         Assert.False(rig.Water.ActiveSelf);
         Assert.False(rig.Tool.GetComponent<AudioSource>()!.IsPlaying);
-        rig.Host.StepSeconds(1f);
+        rig.Host.StepSeconds(0.2f);
         Assert.False(ColliderOn(rig.Next.Object));
         rig.Host.StepSeconds(0.15f);
         Assert.True(ColliderOn(rig.Next.Object));

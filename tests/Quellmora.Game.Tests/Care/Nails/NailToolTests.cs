@@ -96,56 +96,47 @@ public sealed class NailToolTests
     }
 
     [Fact]
-    public void The_clipper_trims_one_nail_at_a_time_comes_back_where_it_was_and_after_the_last_goes_home()
+    public void One_pass_of_the_clipper_snips_every_nail_it_crosses_and_after_the_last_snip_it_goes_home()
     {
         var rig = Clipping(3);
+        ClipAt(rig, NailAt(0));
         for (var i = 0; i < 3; i++)
         {
+            rig.Host.PointerMoveTo(NailAt(i));
+            rig.Host.Step(3);
             var nail = rig.Nails[i];
-            ClipAt(rig, NailAt(i));
             Assert.Equal(NailClipper.ClippedName, nail.Name);
             Assert.Equal(NailClipper.NailTag, nail.Tag);
             Assert.False(nail.Transform.GetChild(0).Object.ActiveSelf);
             var sequence = nail.Transform.GetChild(1).Object;
             Assert.True(sequence.ActiveSelf);
-            Assert.False(rig.Clipper.Object.ActiveSelf);
-            Assert.All(rig.Hints, h => Assert.False(h.ActiveInHierarchy));
             Assert.Same(Snip, sequence.GetComponent<AudioSource>()!.Clip);
-            Release(rig.Host);
-            rig.Host.StepSeconds(SequenceSeconds + 0.1f);
-
-            Assert.True(sequence.IsDestroyed);
+            // Still in the hand, on to the next nail.
             Assert.True(rig.Clipper.Object.ActiveSelf);
-            if (i < 2)
-            {
-                Assert.True(ColliderOn(rig.Clipper.Object));
-                Assert.True(Near(NailAt(i), Pos(rig.Clipper.Object)));
-                Assert.False(ColliderOn(rig.Next.Object));
-            }
+            Assert.True(rig.Clipper.IsMoving);
         }
+        rig.Host.StepSeconds(SequenceSeconds - 0.2f);
+        Assert.False(ColliderOn(rig.Next.Object));
+        rig.Host.StepSeconds(0.3f);
         Assert.True(ColliderOn(rig.Next.Object));
         Assert.False(ColliderOn(rig.Clipper.Object));
+        Assert.False(rig.Clipper.IsMoving);
         Assert.True(Near(Home, Pos(rig.Clipper.Object)));
         Assert.True(rig.Finish.IsPlaying);
         Assert.NotNull(rig.Host.World.Find("Burst"));
     }
 
     [Fact]
-    public void A_clipped_nail_does_not_take_the_clipper_again()
+    public void A_clipper_put_down_between_nails_lights_again_for_the_rest()
     {
         var rig = Clipping(2);
         ClipAt(rig, NailAt(0));
         Release(rig.Host);
-        rig.Host.StepSeconds(SequenceSeconds + 0.1f);
-
-        // Move away and back onto the clipped nail: the clipper stays in the hand, and the level goes on.
-        ClipAt(rig, new Vector2(0f, -1.5f));
-        rig.Host.PointerMoveTo(NailAt(0));
-        rig.Host.Step(3);
-        Assert.True(rig.Clipper.Object.ActiveSelf);
-        Assert.True(rig.Clipper.IsMoving);
-        rig.Host.PointerMoveTo(NailAt(1));
-        rig.Host.Step(3);
+        rig.Host.StepSeconds(SequenceSeconds + 1.1f);
+        Assert.True(ColliderOn(rig.Clipper.Object));
+        Assert.True(Near(Home, Pos(rig.Clipper.Object)));
+        Assert.False(ColliderOn(rig.Next.Object));
+        ClipAt(rig, NailAt(1));
         Assert.Equal(NailClipper.ClippedName, rig.Nails[1].Name);
     }
 
@@ -310,7 +301,7 @@ public sealed class NailToolTests
             Touch(rig, n);
         }
         Assert.Equal(10, rig.Draw.Changes);
-        rig.Host.Step();
+        rig.Host.StepSeconds(LevelFinish.CelebrationSeconds + 0.05f); // the painted nails show first
         Assert.True(rig.Popup.ActiveSelf);
         rig.Popup.SetActive(false);
         Pick(rig, (ColourIndex(rig, ColourOf(rig.Nails[0])) + 1) % 3);

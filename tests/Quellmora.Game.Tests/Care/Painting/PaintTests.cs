@@ -185,6 +185,25 @@ public sealed class PaintTests
     }
 
     [Fact]
+    public void A_clearing_stamp_lifts_the_middle_and_only_thins_the_rim_so_a_sponge_leaves_soft_smears()
+    {
+        var picture = new Engine.Rendering.Texture(41, 41, "mask");
+        picture.Fill(new Color(0.3f, 0.8f, 0.4f, 1f));
+        var surface = new PaintSurface(Engine.Rendering.Sprite.Create(picture, name: "mask"));
+        var before = surface.Coloured;
+        surface.Stamp(20, 20, 41, 20f, draw: false, Color.White);
+
+        Assert.Equal(0f, surface.PixelAt(20, 20).A);           // the middle: gone
+        Assert.Equal(0f, surface.PixelAt(29, 20).A);           // still inside the inner part
+        var rim = surface.PixelAt(36, 20).A;                   // near the edge: thinner, not gone
+        Assert.InRange(rim, 0.15f, 0.85f);
+        Assert.True(surface.PixelAt(33, 20).A < surface.PixelAt(37, 20).A); // fading out towards the edge, no hard band
+        Assert.Equal(1f, surface.PixelAt(20, 0).A);            // outside the disc: untouched
+        // Only what is gone stops counting as coloured.
+        Assert.True(surface.Coloured < before && surface.Coloured > before - (int)(MathF.PI * 20 * 20));
+    }
+
+    [Fact]
     public void The_texture_goes_up_once_a_frame_and_only_when_pixels_changed()
     {
         var rig = Build();

@@ -25,7 +25,7 @@ public sealed class LevelScriptTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void The_opening_talks_for_the_clips_length_heard_or_not_then_lights_the_first_step(int isSound)
+    public void The_first_step_lights_half_a_second_into_the_opening_and_she_settles_after_the_clip_heard_or_not(int isSound)
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(ProgressKeys.IsSound, isSound);
@@ -45,10 +45,14 @@ public sealed class LevelScriptTests
         }, settings);
         Assert.Equal(Expression.Speak, girl!.Mouth.State);
         Assert.Equal(isSound == 0, host.World.Find("Level1")!.GetComponent<AudioSource>()!.IsPlaying);
-        host.StepSeconds(1.45f);
+        host.StepSeconds(0.45f);
         Assert.False(first!.Enabled);
         host.StepSeconds(0.1f);
         Assert.True(first.Enabled);
+        Assert.Equal(Expression.Speak, girl.Mouth.State); // still talking while the tool lights
+        host.StepSeconds(0.85f);
+        Assert.Equal(Expression.Speak, girl.Mouth.State);
+        host.StepSeconds(0.1f);
         Assert.Equal(Expression.Sad, girl.Mouth.State); // not "default when speak"
     }
 
@@ -111,35 +115,43 @@ public sealed class LevelScriptTests
         Assert.True(receiver!.ActiveSelf);
     }
 
-    [Fact]
-    public void About_one_finish_in_three_shows_one_star_fewer()
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(99UL)]
+    [InlineData(4242UL)]
+    public void Every_finish_shows_all_three_stars_whatever_the_seed(ulong seed)
     {
-        var game = new GameHost(seed: 99);
+        var game = new GameHost(seed: seed);
         game.Start(SceneNames.Play(2));
-        var fewer = 0;
-        const int runs = 300;
-        for (var i = 0; i < runs; i++)
+        for (var i = 0; i < 60; i++)
         {
             game.World.LoadSceneNow(SceneNames.Play(2));
             game.World.Find(FinishScreenName)!.GetComponent<LevelFinish>()!.Finish();
-            game.Host.Step();
-            var star3 = game.World.FindIncludingInactive("Star3")!;
-            if (!star3.ActiveSelf) fewer++;
-            Assert.True(game.World.Find("Star1") is not null && game.World.Find("Star2") is not null);
+            game.Host.StepSeconds(LevelFinish.CelebrationSeconds + 0.8f);
+            for (var star = 1; star <= 3; star++)
+            {
+                var shown = game.World.Find("Star" + star);
+                Assert.True(shown is not null, $"seed {seed}, run {i}: Star{star} is missing");
+                Assert.True(shown!.Transform.LocalScale.X > 0.9f, $"seed {seed}, run {i}: Star{star} did not pop in");
+            }
         }
-        Assert.InRange(fewer / (float)runs, 0.26f, 0.41f);
     }
 
     private const string FinishScreenName = LevelFrameBuilder.FinishName;
 
     [Fact]
-    public void The_finish_shows_the_popup_hides_the_next_hint_and_plays_the_sting_on_the_screen()
+    public void The_finish_shows_the_popup_after_its_beat_hides_the_next_hint_and_plays_the_sting_on_the_screen()
     {
         var game = new GameHost().Start(SceneNames.Play(4));
         var finish = game.World.Find(FinishScreenName)!.GetComponent<LevelFinish>()!;
         var hint = game.World.CreateObject("NextHint");
         finish.AnimatorNext = hint.AddComponent<Engine.Animation.Animator>();
         finish.Finish();
+        // First the beat: the result in view, no popup yet.
+        game.Host.StepSeconds(LevelFinish.CelebrationSeconds - 0.1f);
+        Assert.Null(game.World.Find(FinishPopupBuilder.RootName));
+        Assert.True(finish.IsCelebrating);
+        game.Host.StepSeconds(0.15f);
         Assert.NotNull(game.World.Find(FinishPopupBuilder.RootName));
         Assert.False(hint.ActiveSelf);
         var source = game.World.Find(ObjectNames.BGScreen)!.GetComponent<AudioSource>()!;

@@ -1,3 +1,4 @@
+using Quellmora.Game.Interaction.Steps;
 using Quellmora.Engine.Core;
 using Quellmora.Game.Scenes.Builders;
 using Quellmora.Game.Tests.Support;
@@ -23,7 +24,7 @@ public sealed class PlaceholderLevelTests
         Assert.Null(game.World.Find(FinishPopupBuilder.RootName));
 
         game.Host.TapObject(PlaceholderLevelScene.SparkleName);
-        Assert.True(game.WaitForObject(FinishPopupBuilder.RootName, 1f));
+        Assert.True(game.WaitForObject(FinishPopupBuilder.RootName, LevelFinish.CelebrationSeconds + 1f));
         Assert.Equal(hasReplay, game.World.Find(FinishPopupBuilder.ReplayName) is not null);
 
         game.Host.StepSeconds(0.5f); // the panel pops in
@@ -40,6 +41,6 @@ public sealed class PlaceholderLevelTests
     public void The_popup_comes_by_itself_after_a_moment()
     {
         var game = StandIn(3);
-        Assert.True(game.WaitForObject(FinishPopupBuilder.RootName, PlaceholderLevelScene.FinishAfterSeconds + 0.2f));
+        Assert.True(game.WaitForObject(FinishPopupBuilder.RootName, PlaceholderLevelScene.FinishAfterSeconds + LevelFinish.CelebrationSeconds + 0.2f));
     }
 }

@@ -32,7 +32,7 @@ public sealed class HelperTests
     }
 
     [Fact]
-    public void A_scrubbed_bubble_pops_after_134_frames_leaving_its_effect_and_keeps_its_size_when_scrubbing_stops()
+    public void A_scrubbed_bubble_pops_after_a_calm_pass_of_under_half_a_second_leaving_its_effect_and_keeps_its_size_when_scrubbing_stops()
     {
         SoapBubble? soap = null;
         var host = Start(w =>
@@ -43,7 +43,7 @@ public sealed class HelperTests
             soap.EffectDestroy = w.CreateObject("Pop", holder);
         });
         soap!.IsDestroy = true;
-        host.Step(50);
+        host.Step(10);
         soap.IsDestroy = false;
         var scale = soap.Transform.LocalScale.X;
         host.World.Clock.TimeScale = 0f;
@@ -51,9 +51,10 @@ public sealed class HelperTests
         host.Step(20);
         Assert.Equal(scale, soap.Transform.LocalScale.X);
         host.World.Clock.TimeScale = 1f;
-        host.Step(83);
+        // 0.4 of its size at one size a second: 24 frames of scrubbing in all, at 60 a second.
+        host.Step(13);
         Assert.False(soap.Object.IsDestroyed);
-        host.Step();
+        host.Step(2);
         Assert.True(soap.Object.IsDestroyed);
         Assert.NotNull(host.World.Find("Pop"));
     }
