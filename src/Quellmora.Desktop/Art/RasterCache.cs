@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Runtime.InteropServices;
 using System.Numerics;
 using System.IO.Hashing;
@@ -10,15 +12,17 @@ namespace Quellmora.Desktop.Art;
 
 /// <summary>
 /// Rasterised pictures on disk, one file per SVG content hash: a changed SVG simply has another name. The
-/// file holds a small header, the raw pixels and a checksum; anything that does not add up is ignored and
-/// drawn again, and the fresh result replaces it.
+/// file holds a small header, the pixels deflated at the fastest level and a checksum of the pixels; anything
+/// that does not add up is ignored and drawn again, and the fresh result replaces it.
+/// The art is flat colour and clear space, so deflate takes the cache from about 80 MB to 4 MB, and inflating
+/// (over 2 GB/s) costs less than reading the raw pixels from a cold disk would.
 /// </summary>
 public sealed class RasterCache
 {
     // Bump when the drawing changes, so old entries are not reused.
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private const uint Magic = 0x31414D51; // "QMA1"
-    private const int HeaderBytes = 16;
+    private const int HeaderBytes = 20;
     private const int ChecksumBytes = 8;
 
     private readonly string _directory;
@@ -54,12 +58,7 @@ public sealed class RasterCache
                 || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
                 return null;
-            var width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-            var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-            if (width <= 0 || height <= 0 || width > PngCodec.MaxDimension || height > PngCodec.MaxDimension
-                || stream.Length != HeaderBytes + (long)width * height * 4 + ChecksumBytes)
-                return null;
-            return (width, height);
+            return ReadSize(header, stream.Length) is { } size ? (size.Width, size.Height) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -82,22 +81,61 @@ public sealed class RasterCache
                 || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
                 return Corrupt(path, "bad header");
-            var width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-            var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-            if (width <= 0 || height <= 0 || width > PngCodec.MaxDimension || height > PngCodec.MaxDimension
-                || stream.Length != HeaderBytes + (long)width * height * 4 + ChecksumBytes)
+            if (ReadSize(header, stream.Length) is not var (width, height, packedBytes))
                 return Corrupt(path, "wrong size");
-            var texture = new Texture(width, height, name);
-            Span<byte> tail = stackalloc byte[ChecksumBytes];
-            if (stream.ReadAtLeast(texture.Pixels, texture.Pixels.Length, throwOnEndOfStream: false) < texture.Pixels.Length
-                || stream.ReadAtLeast(tail, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes
-                || Checksum(texture.Pixels) != BinaryPrimitives.ReadUInt64LittleEndian(tail))
-                return Corrupt(path, "checksum mismatch");
-            return texture;
+            var packed = ArrayPool<byte>.Shared.Rent(packedBytes);
+            try
+            {
+                Span<byte> tail = stackalloc byte[ChecksumBytes];
+                if (stream.ReadAtLeast(packed.AsSpan(0, packedBytes), packedBytes, throwOnEndOfStream: false) < packedBytes
+                    || stream.ReadAtLeast(tail, ChecksumBytes, throwOnEndOfStream: false) < ChecksumBytes)
+                    return Corrupt(path, "cut short");
+                var texture = new Texture(width, height, name);
+                if (!Inflate(packed, packedBytes, texture.Pixels)
+                    || Checksum(texture.Pixels) != BinaryPrimitives.ReadUInt64LittleEndian(tail))
+                    return Corrupt(path, "checksum mismatch");
+                return texture;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(packed);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return null;
+        }
+    }
+
+    /// <summary>The picture's size and the deflated length from a header, when they agree with the file's length.</summary>
+    private static (int Width, int Height, int PackedBytes)? ReadSize(ReadOnlySpan<byte> header, long fileLength)
+    {
+        var width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        var packedBytes = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+        if (width <= 0 || height <= 0 || width > PngCodec.MaxDimension || height > PngCodec.MaxDimension
+            || packedBytes <= 0 || packedBytes > MostPacked((long)width * height * 4)
+            || fileLength != HeaderBytes + (long)packedBytes + ChecksumBytes)
+            return null;
+        return (width, height, packedBytes);
+    }
+
+    // Deflate's stored blocks add 5 bytes a 64 KB block at worst: anything longer is not an entry of ours.
+    private static long MostPacked(long pixelBytes) => pixelBytes + pixelBytes / 8192 + 64;
+
+    /// <summary>Fills <paramref name="pixels"/> exactly; false when the stream is broken, shorter or longer.</summary>
+    private static bool Inflate(byte[] packed, int packedBytes, byte[] pixels)
+    {
+        using var inflater = new DeflateStream(new MemoryStream(packed, 0, packedBytes, writable: false), CompressionMode.Decompress);
+        try
+        {
+            Span<byte> beyond = stackalloc byte[1];
+            return inflater.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) == pixels.Length
+                && inflater.Read(beyond) == 0;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
         }
     }
 
@@ -108,13 +146,20 @@ public sealed class RasterCache
         try
         {
             System.IO.Directory.CreateDirectory(_directory);
-            var data = new byte[HeaderBytes + texture.Pixels.Length + ChecksumBytes];
+            using var file = new MemoryStream(HeaderBytes + texture.Pixels.Length / 8);
+            file.Write(stackalloc byte[HeaderBytes]);
+            using (var deflater = new DeflateStream(file, CompressionLevel.Fastest, leaveOpen: true))
+                deflater.Write(texture.Pixels);
+            var packedBytes = (int)file.Length - HeaderBytes;
+            Span<byte> tail = stackalloc byte[ChecksumBytes];
+            BinaryPrimitives.WriteUInt64LittleEndian(tail, Checksum(texture.Pixels));
+            file.Write(tail);
+            var data = file.GetBuffer().AsSpan(0, (int)file.Length);
             BinaryPrimitives.WriteUInt32LittleEndian(data, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), FormatVersion);
-            BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(8), texture.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(12), texture.Height);
-            texture.Pixels.CopyTo(data, HeaderBytes);
-            BinaryPrimitives.WriteUInt64LittleEndian(data.AsSpan(data.Length - ChecksumBytes), Checksum(texture.Pixels));
+            BinaryPrimitives.WriteInt32LittleEndian(data[4..], FormatVersion);
+            BinaryPrimitives.WriteInt32LittleEndian(data[8..], texture.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(data[12..], texture.Height);
+            BinaryPrimitives.WriteInt32LittleEndian(data[16..], packedBytes);
             // A cache entry need not survive a power cut (the checksum catches a torn one), so no flush.
             AtomicFile.WriteAllBytes(path, data, durable: false, tempPath: temp);
         }

@@ -24,6 +24,9 @@ public sealed class DesktopGame : IDisposable
 
     private static readonly RlColor BarColor = new(43, 27, 46, 255);
 
+    /// <summary>At most about this much of a frame goes on pictures put up ahead of their first show.</summary>
+    private const double AheadUploadMilliseconds = 4.0;
+
     private readonly DesktopSettings _settings;
     private readonly DesktopServices _services;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -236,6 +239,8 @@ public sealed class DesktopGame : IDisposable
             _framesSinceSceneLoad = _sceneJustLoaded ? 0 : _framesSinceSceneLoad + 1;
 
             if (draw && _loads.FrameDrawn() is string loadLine) _services.Log.Log(loadLine);
+            // What the scene shows later goes up after its first frame, a little a frame, while play has not begun.
+            if (!_sceneJustLoaded) _textures.UploadAhead(AheadUploadMilliseconds);
             SetIconWhenReady();
             if (!firstFrameLogged)
             {

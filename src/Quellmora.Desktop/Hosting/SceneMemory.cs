@@ -8,7 +8,7 @@ namespace Quellmora.Desktop.Hosting;
 /// Lets go of what a scene left behind when the next one is built: its photo targets, the GPU copies the new
 /// scene does not draw, and (in the art library) pictures no scene nearby asked for. Without it every visit
 /// of a scene would add to memory for the rest of the run. Pictures of the new scene whose pixels were let go
-/// once they were on the GPU are set loading again at once.
+/// once they were on the GPU are set loading again at once, and what it shows later goes up ahead.
 /// </summary>
 public static class SceneMemory
 {
@@ -19,6 +19,7 @@ public static class SceneMemory
         world.SceneLoaded += _ =>
         {
             cameraTargets.ReleaseTargets();
+            cameraTargets.Prepare(world.Rendering.RenderedLater);
             if (art is null) textures.PrepareMissing(world.Rendering.Renderers);
             else
             {
@@ -30,6 +31,9 @@ public static class SceneMemory
                 asked.Clear();
             }
             textures.SceneChanged();
+            world.Rendering.CollectShownLater(asked);
+            textures.KeepReady(asked);
+            asked.Clear();
         };
     }
 }

@@ -28,7 +28,11 @@ public sealed class GpuTextures : IDisposable
         public int Version;
         public long LastUsedFrame;
         public bool Opaque;
+        // Put up ahead for something the scene shows later: kept until the next scene, drawn or not.
+        public bool KeptForScene;
     }
+
+    private readonly List<EngineTexture> _ahead = new();
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
@@ -62,7 +66,56 @@ public sealed class GpuTextures : IDisposable
     }
 
     /// <summary>A new scene was built: what it has not drawn by the time it settles is unloaded.</summary>
-    public void SceneChanged() => _sceneStartFrame = _frame;
+    public void SceneChanged()
+    {
+        _sceneStartFrame = _frame;
+        _ahead.Clear();
+        foreach (var e in _entries.Values) e.KeptForScene = false;
+    }
+
+    /// <summary>
+    /// Pictures the new scene shows later (its finish popup, its photo frame): they go up in the frames right after
+    /// the scene's first, a few milliseconds' worth at a time (<see cref="UploadAhead"/>), and stay up until the next
+    /// scene, so their first show uploads nothing. Call after <see cref="SceneChanged"/>.
+    /// </summary>
+    public void KeepReady(List<EngineTexture> textures)
+    {
+        foreach (var t in textures)
+        {
+            if (_entries.TryGetValue(t, out var entry)) entry.KeptForScene = true;
+            else if (!_ahead.Contains(t))
+            {
+                t.PrepareAgain();
+                _ahead.Add(t);
+            }
+        }
+    }
+
+    /// <summary>Pictures waiting to go up ahead.</summary>
+    public int AheadCount => _ahead.Count;
+
+    /// <summary>
+    /// Uploads waiting pictures whose pixels are ready until about <paramref name="budgetMilliseconds"/> have gone
+    /// (always at least one); a picture still being read on a worker waits for a later call.
+    /// </summary>
+    public void UploadAhead(double budgetMilliseconds)
+    {
+        if (_ahead.Count == 0) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var i = 0; i < _ahead.Count;)
+        {
+            var t = _ahead[i];
+            if (!t.IsReady && !_entries.ContainsKey(t))
+            {
+                i++;
+                continue;
+            }
+            _ahead.RemoveAt(i);
+            Get(t);
+            _entries[t].KeptForScene = true;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= budgetMilliseconds) return;
+        }
+    }
 
     /// <summary>
     /// Sets the pictures a new scene shows that have no GPU copy and whose pixels were let go being read again
@@ -165,7 +218,7 @@ public sealed class GpuTextures : IDisposable
     {
         _stale.Clear();
         foreach (var pair in _entries)
-            if (pair.Value.LastUsedFrame <= drawnBefore) _stale.Add(pair.Key);
+            if (pair.Value.LastUsedFrame <= drawnBefore && !pair.Value.KeptForScene) _stale.Add(pair.Key);
         foreach (var t in _stale)
         {
             Raylib.UnloadTexture(_entries[t].Gpu);
@@ -181,6 +234,7 @@ public sealed class GpuTextures : IDisposable
     {
         foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
+        _ahead.Clear();
         Bytes = 0;
     }
 }

@@ -27,17 +27,29 @@ public sealed class RaylibCameraRenderer : ICameraRenderer, IDisposable
     public void Render(Camera camera)
     {
         var target = camera.TargetTexture ?? throw new InvalidOperationException("The camera has no target texture.");
-        if (!_targets.TryGetValue(target, out var gpu))
-        {
-            gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
-            _targets[target] = gpu;
-        }
+        var gpu = TargetFor(target);
         Raylib.BeginTextureMode(gpu);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         _drawer.Draw(_world, camera, 0, 0, target.Width, target.Height);
         Raylib.EndScissorMode(); // a clipped strip leaves the scissor on; the window's clear must not inherit it
         Raylib.EndTextureMode();
         ReadBack(gpu, target.Contents);
+    }
+
+    /// <summary>Makes the GPU targets the new scene will draw into later (a few milliseconds each), so the photo does not.</summary>
+    public void Prepare(IReadOnlyList<EngineRenderTexture> targets)
+    {
+        for (var i = 0; i < targets.Count; i++) TargetFor(targets[i]);
+    }
+
+    private RenderTexture2D TargetFor(EngineRenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out var gpu))
+        {
+            gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
+            _targets[target] = gpu;
+        }
+        return gpu;
     }
 
     private static unsafe void ReadBack(RenderTexture2D gpu, Texture into)

@@ -84,6 +84,31 @@ public abstract class Component
     internal void CallTriggerStay(Collider2D other) { if (!IsFaulted) try { OnTriggerStay(other); } catch (Exception e) when (Contain(e, nameof(OnTriggerStay))) { } }
     internal void CallTriggerExit(Collider2D other) { if (!IsFaulted) try { OnTriggerExit(other); } catch (Exception e) when (Contain(e, nameof(OnTriggerExit))) { } }
 
+    // Most components (renderers, colliders, buttons) have no trigger handler: the physics step passes them over
+    // instead of calling three empty hooks for every touching pair. Found once per type.
+    private int _hearsTriggers; // 0 not known yet, 1 no, 2 yes
+    internal bool HearsTriggers
+    {
+        get
+        {
+            if (_hearsTriggers == 0) _hearsTriggers = TriggerHearers.GetOrAdd(GetType(), OverridesTriggerHook) ? 2 : 1;
+            return _hearsTriggers == 2;
+        }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerHearers = new();
+
+    private static bool OverridesTriggerHook(Type type)
+    {
+        foreach (var name in new[] { nameof(OnTriggerEnter), nameof(OnTriggerStay), nameof(OnTriggerExit) })
+        {
+            var hook = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+                | System.Reflection.BindingFlags.NonPublic, new[] { typeof(Collider2D) });
+            if (hook is null || hook.DeclaringType != typeof(Component)) return true; // not found: call it, to be safe
+        }
+        return false;
+    }
+
     /// <summary>Runs one of this component's operations (a delayed call, a message, an animation event) under the same rule.</summary>
     internal void CallOperation(Action<Component> operation, string name)
     {

@@ -149,6 +149,7 @@ public sealed class GameWorld
         var builder = Scenes.Get(sceneName);
         _requestedScene = null;
         SceneLoading?.Invoke(sceneName);
+        Rendering.BeginScene();
         // Gather the leaving roots first: destroying one removes its children from the list, wherever they sit.
         _leaving.Clear();
         for (var i = 0; i < _objects.Count; i++)

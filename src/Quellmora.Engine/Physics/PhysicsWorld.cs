@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quellmora.Engine.Core;
 
 namespace Quellmora.Engine.Physics;
@@ -5,9 +6,9 @@ namespace Quellmora.Engine.Physics;
 /// <summary>
 /// Fixed 0.02 s steps on the scaled clock. Trigger enter and exit come from comparing last step's overlapping
 /// pairs with this step's; stay is what the two share, reported once per step.
-/// Candidate pairs come from sorting the live colliders by the left edge of their bounds and sweeping along x,
-/// so a step costs about what the colliders and their real neighbours cost, not every pair. The pairs found are
-/// then put back in the order of the collider list, so handlers hear them in the same order as ever.
+/// Candidate pairs come from a uniform grid (colliders that share no cell cannot touch), so a step costs about
+/// what the colliders and their real neighbours cost, not every pair, however the colliders lie. The pairs found
+/// are then put back in the order of the collider list, so handlers hear them in the same order as ever.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -24,15 +25,27 @@ public sealed class PhysicsWorld
     }
 
     private readonly List<Collider2D> _colliders = new(128);
-    private readonly List<Collider2D> _live = new(128);
+    private List<Collider2D> _live = new(128);
     private List<Pair> _previous = new(128);
     private List<Pair> _current = new(128);
-    private HashSet<long> _previousKeys = new(256);
-    private HashSet<long> _currentKeys = new(256);
-    private float[] _sweepKeys = new float[128];
-    private int[] _sweepOrder = new int[128];
+    private List<Collider2D> _previousLive = new(128);
+    private long[] _previousOrder = new long[128];
+    private int _previousFound;
+    private bool[] _wasTouching = new bool[128];
+    private readonly HashSet<long> _keys = new(256, PairKeyComparer.Instance);
+    private Placement[] _placement = new Placement[128];
+    private int[] _firstCellX = new int[128];
+    private int[] _firstCellY = new int[128];
+    private int[] _large = new int[128];
+    private int _largeCount;
+    private Vector4[] _bounds = new Vector4[128]; // left, bottom, right, top
+    private SceneObject[] _owners = new SceneObject[128];
+    private int[] _bucketStart = new int[17];
+    private int _bucketCount;
+    private int[] _entryCollider = new int[256];
+    private int[] _entryCellX = new int[256];
+    private int[] _entryCellY = new int[256];
     private long[] _pairOrder = new long[128];
-    private Pair[] _found = new Pair[128];
     private float _accumulator;
     private int _nextId;
 
@@ -69,6 +82,7 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         StepCount++;
+        (_previousLive, _live) = (_live, _previousLive);
         _live.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -79,80 +93,305 @@ public sealed class PhysicsWorld
         }
 
         _current.Clear();
-        _currentKeys.Clear();
-        FindOverlaps();
+        var found = FindOverlaps();
+        if (_wasTouching.Length < found) _wasTouching = new bool[found * 2];
 
         // Exits first, so a pair that ends and a pair that begins in one step read in a sensible order.
-        for (var i = 0; i < _previous.Count; i++)
-        {
-            var p = _previous[i];
-            if (_currentKeys.Contains(p.Key)) continue;
-            Deliver(p.A, p.B, Phase.Exit);
-            Deliver(p.B, p.A, Phase.Exit);
-        }
-        for (var i = 0; i < _current.Count; i++)
+        if (SameLiveAsBefore()) DeliverExitsByPosition(found);
+        else DeliverExitsByIdentity(found);
+        for (var i = 0; i < found; i++)
         {
             var p = _current[i];
-            var phase = _previousKeys.Contains(p.Key) ? Phase.Stay : Phase.Enter;
+            var phase = _wasTouching[i] ? Phase.Stay : Phase.Enter;
             Deliver(p.A, p.B, phase);
             Deliver(p.B, p.A, phase);
         }
 
         (_previous, _current) = (_current, _previous);
-        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
+        (_previousOrder, _pairOrder) = (_pairOrder, _previousOrder);
+        _previousFound = found;
     }
 
-    /// <summary>Fills <see cref="_current"/> with the overlapping pairs, in the order every-pair testing would give.</summary>
-    private void FindOverlaps()
+    /// <summary>Whether the live colliders are the same, in the same order, as in the last step.</summary>
+    private bool SameLiveAsBefore()
+    {
+        if (_live.Count != _previousLive.Count) return false;
+        for (var i = 0; i < _live.Count; i++)
+            if (!ReferenceEquals(_live[i], _previousLive[i])) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// With the same colliders in the same places, a pair is its two list positions, and last step's pairs and
+    /// this step's are both sorted by them: one walk through both finds what ended and what goes on.
+    /// </summary>
+    private void DeliverExitsByPosition(int found)
+    {
+        var j = 0;
+        for (var i = 0; i < _previousFound; i++)
+        {
+            var before = _previousOrder[i];
+            while (j < found && _pairOrder[j] < before) _wasTouching[j++] = false;
+            if (j < found && _pairOrder[j] == before)
+            {
+                _wasTouching[j++] = true;
+                continue;
+            }
+            var p = _previous[i];
+            Deliver(p.A, p.B, Phase.Exit);
+            Deliver(p.B, p.A, Phase.Exit);
+        }
+        while (j < found) _wasTouching[j++] = false;
+    }
+
+    /// <summary>When colliders came, went or were switched on or off, pairs are matched by the colliders themselves.</summary>
+    private void DeliverExitsByIdentity(int found)
+    {
+        _keys.Clear();
+        for (var i = 0; i < found; i++) _keys.Add(_current[i].Key);
+        for (var i = 0; i < _previous.Count; i++)
+        {
+            var p = _previous[i];
+            if (_keys.Contains(p.Key)) continue;
+            Deliver(p.A, p.B, Phase.Exit);
+            Deliver(p.B, p.A, Phase.Exit);
+        }
+        _keys.Clear();
+        for (var i = 0; i < _previous.Count; i++) _keys.Add(_previous[i].Key);
+        for (var i = 0; i < found; i++) _wasTouching[i] = _keys.Contains(_current[i].Key);
+    }
+
+    /// <summary>
+    /// Fills <see cref="_current"/> with the overlapping pairs, in the order every-pair testing would give, and
+    /// <see cref="_pairOrder"/> with their list positions; returns how many.
+    /// </summary>
+    private int FindOverlaps()
     {
         var count = _live.Count;
-        if (_sweepKeys.Length < count)
-        {
-            _sweepKeys = new float[count * 2];
-            _sweepOrder = new int[count * 2];
-        }
-        for (var i = 0; i < count; i++)
-        {
-            _sweepKeys[i] = _live[i].BoundsMin.X;
-            _sweepOrder[i] = i;
-        }
-        Array.Sort(_sweepKeys, _sweepOrder, 0, count);
+        PlaceInGrid(count);
 
         var found = 0;
-        for (var k = 0; k < count; k++)
+        // Two colliders that share cells meet in each of them: the pair is taken only in the one at the larger
+        // of their left edges and the larger of their bottom edges, which both cover.
+        for (var bucket = 0; bucket < _bucketCount; bucket++)
         {
-            var i = _sweepOrder[k];
-            var a = _live[i];
-            var right = a.BoundsMax.X;
-            var (bottom, top) = (a.BoundsMin.Y, a.BoundsMax.Y);
-            // NaN bounds sort first and end their own sweep at once: such a collider touches nothing.
-            for (var m = k + 1; m < count && _sweepKeys[m] <= right; m++)
+            var end = _bucketStart[bucket + 1];
+            for (var e = _bucketStart[bucket]; e < end; e++)
             {
-                var j = _sweepOrder[m];
-                var b = _live[j];
-                // Most neighbours along x are far away in y: turned away before the full test.
-                if (b.BoundsMin.Y > top || b.BoundsMax.Y < bottom || a.Object == b.Object) continue;
-                if (!Overlap.Test(a, b)) continue;
-                if (found == _found.Length)
+                var i = _entryCollider[e];
+                var (cx, cy) = (_entryCellX[e], _entryCellY[e]);
+                for (var f = e + 1; f < end; f++)
                 {
-                    Array.Resize(ref _found, found * 2);
-                    Array.Resize(ref _pairOrder, found * 2);
+                    if (_entryCellX[f] != cx || _entryCellY[f] != cy) continue; // another cell in the same bucket
+                    var j = _entryCollider[f];
+                    if (Math.Max(_firstCellX[i], _firstCellX[j]) != cx || Math.Max(_firstCellY[i], _firstCellY[j]) != cy) continue;
+                    TryPair(i, j, ref found);
                 }
-                // Every-pair testing met (i, j) with i < j in list order: that order is the key.
-                _pairOrder[found] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
-                _found[found] = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
-                found++;
             }
         }
-        Array.Sort(_pairOrder, _found, 0, found);
+        // The few colliders too large for the grid (a trigger over the whole view) meet everyone directly.
+        for (var b = 0; b < _largeCount; b++)
+        {
+            var i = _large[b];
+            for (var j = 0; j < count; j++)
+            {
+                if (j == i || _placement[j] == Placement.None || (_placement[j] == Placement.Large && j < i)) continue;
+                TryPair(i, j, ref found);
+            }
+        }
+
+        // Each pair is its two list positions, so sorting the numbers alone puts the pairs in list order.
+        SortPairs(found, count);
         for (var p = 0; p < found; p++)
         {
-            _current.Add(_found[p]);
-            _currentKeys.Add(_found[p].Key);
+            var a = _live[(int)(_pairOrder[p] >> 32)];
+            var b = _live[(int)(uint)_pairOrder[p]];
+            var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
+            _current.Add(pair);
         }
+        return found;
     }
 
+    /// <summary>
+    /// Sorts the first <paramref name="found"/> pair numbers. A pair of list positions below <paramref name="count"/>
+    /// is at most count² as one number, a few tens of bits: three or so passes of a radix sort put thousands of
+    /// pairs in order in a fraction of what comparing them takes (the library's sort was a tenth of a whole step).
+    /// </summary>
+    private void SortPairs(int found, int count)
+    {
+        if (found < 256)
+        {
+            Array.Sort(_pairOrder, 0, found);
+            return;
+        }
+        if (_pairScratch.Length < found) _pairScratch = new long[_pairOrder.Length];
+        for (var p = 0; p < found; p++) _pairOrder[p] = (_pairOrder[p] >> 32) * count + (uint)_pairOrder[p];
+        var bits = 64 - BitOperations.LeadingZeroCount((ulong)count * (ulong)count);
+        var (from, to) = (_pairOrder, _pairScratch);
+        for (var shift = 0; shift < bits; shift += RadixBits)
+        {
+            Array.Clear(_radixCounts);
+            for (var p = 0; p < found; p++) _radixCounts[(int)((from[p] >> shift) & RadixMask) + 1]++;
+            for (var d = 1; d < _radixCounts.Length; d++) _radixCounts[d] += _radixCounts[d - 1];
+            for (var p = 0; p < found; p++) to[_radixCounts[(int)((from[p] >> shift) & RadixMask)]++] = from[p];
+            (from, to) = (to, from);
+        }
+        for (var p = 0; p < found; p++) _pairOrder[p] = ((from[p] / count) << 32) | (from[p] % count);
+    }
+
+    private const int RadixBits = 11;
+    private const long RadixMask = (1 << RadixBits) - 1;
+    private readonly int[] _radixCounts = new int[(1 << RadixBits) + 1];
+    private long[] _pairScratch = new long[128];
+
+    private void TryPair(int i, int j, ref int found)
+    {
+        // Bounds from the packed copy first: most candidates end here without touching either collider.
+        ref readonly var p = ref _bounds[i];
+        ref readonly var q = ref _bounds[j];
+        if (p.Z < q.X || q.Z < p.X || p.W < q.Y || q.W < p.Y || _owners[i] == _owners[j]) return;
+        if (!Overlap.Test(_live[i], _live[j])) return;
+        if (found == _pairOrder.Length) Array.Resize(ref _pairOrder, found * 2);
+        // Every-pair testing met (i, j) with i < j in list order: that order is the key.
+        _pairOrder[found++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+    }
+
+    private enum Placement : byte { Grid, Large, None }
+
+    /// <summary>
+    /// Sorts the live colliders into a uniform grid of square cells about as wide as an average collider, hashed
+    /// into buckets so the grid needs no bounds.
+    /// </summary>
+    private void PlaceInGrid(int count)
+    {
+        if (_placement.Length < count)
+        {
+            _placement = new Placement[count * 2];
+            _firstCellX = new int[count * 2];
+            _firstCellY = new int[count * 2];
+            _large = new int[count * 2];
+            _bounds = new Vector4[count * 2];
+            _owners = new SceneObject[count * 2];
+        }
+
+        double extents = 0;
+        var sized = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            _bounds[i] = new Vector4(c.BoundsMin, c.BoundsMax.X, c.BoundsMax.Y);
+            _owners[i] = c.Object;
+            var extent = MathF.Max(c.BoundsMax.X - c.BoundsMin.X, c.BoundsMax.Y - c.BoundsMin.Y);
+            if (!float.IsFinite(extent)) continue;
+            extents += extent;
+            sized++;
+        }
+        var cell = sized == 0 ? 1f : MathF.Max((float)(extents / sized), MinimumCell);
+        var perCell = 1f / cell;
+
+        var entries = 0;
+        _largeCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            var (left, right) = (c.BoundsMin.X * perCell, c.BoundsMax.X * perCell);
+            var (bottom, top) = (c.BoundsMin.Y * perCell, c.BoundsMax.Y * perCell);
+            // NaN bounds (a transform gone wrong) touch nothing, as in every-pair testing where every test fails.
+            if (float.IsNaN(left) || float.IsNaN(right) || float.IsNaN(bottom) || float.IsNaN(top))
+            {
+                _placement[i] = Placement.None;
+                continue;
+            }
+            if (!(left > -CellLimit && right < CellLimit && bottom > -CellLimit && top < CellLimit)
+                || (MathF.Floor(right) - MathF.Floor(left) + 1f) * (MathF.Floor(top) - MathF.Floor(bottom) + 1f) > MaxCellsPerCollider)
+            {
+                _placement[i] = Placement.Large;
+                _large[_largeCount++] = i;
+                continue;
+            }
+            _placement[i] = Placement.Grid;
+            _firstCellX[i] = (int)MathF.Floor(left);
+            _firstCellY[i] = (int)MathF.Floor(bottom);
+            entries += ((int)MathF.Floor(right) - _firstCellX[i] + 1) * ((int)MathF.Floor(top) - _firstCellY[i] + 1);
+        }
+
+        var buckets = 16;
+        while (buckets < entries * 2) buckets *= 2;
+        // Kept at the largest size needed so far: a crowd moving across a size boundary allocates nothing.
+        if (_bucketStart.Length < buckets + 1) _bucketStart = new int[buckets + 1];
+        Array.Clear(_bucketStart, 0, buckets + 1);
+        _bucketCount = buckets;
+        if (_entryCollider.Length < entries)
+        {
+            _entryCollider = new int[entries * 2];
+            _entryCellX = new int[entries * 2];
+            _entryCellY = new int[entries * 2];
+        }
+
+        // A counting sort by bucket: count, turn the counts into starts, then place (in collider order).
+        var mask = buckets - 1;
+        for (var i = 0; i < count; i++)
+        {
+            if (_placement[i] != Placement.Grid) continue;
+            CellRange(i, perCell, out var x1, out var y1);
+            for (var y = _firstCellY[i]; y <= y1; y++)
+                for (var x = _firstCellX[i]; x <= x1; x++)
+                    _bucketStart[(Bucket(x, y) & mask) + 1]++;
+        }
+        for (var b = 0; b < buckets; b++) _bucketStart[b + 1] += _bucketStart[b];
+        for (var i = 0; i < count; i++)
+        {
+            if (_placement[i] != Placement.Grid) continue;
+            CellRange(i, perCell, out var x1, out var y1);
+            for (var y = _firstCellY[i]; y <= y1; y++)
+                for (var x = _firstCellX[i]; x <= x1; x++)
+                {
+                    // The start of the bucket after serves as this bucket's cursor, and ends where it began.
+                    var at = _bucketStart[Bucket(x, y) & mask]++;
+                    _entryCollider[at] = i;
+                    _entryCellX[at] = x;
+                    _entryCellY[at] = y;
+                }
+        }
+        // Each start has moved on to the next bucket's start: shift them back by one.
+        for (var b = buckets; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
+        _bucketStart[0] = 0;
+    }
+
+    private void CellRange(int i, float perCell, out int lastX, out int lastY)
+    {
+        var c = _live[i];
+        lastX = (int)MathF.Floor(c.BoundsMax.X * perCell);
+        lastY = (int)MathF.Floor(c.BoundsMax.Y * perCell);
+    }
+
+    private static uint Bucket(int x, int y)
+    {
+        var h = (uint)x * 0x9E3779B1u + (uint)y * 0x85EBCA77u;
+        return h ^ (h >> 15);
+    }
+
+    /// <summary>Smallest cell side, so colliders of no size at all do not make cells of no size.</summary>
+    private const float MinimumCell = 1e-3f;
+
+    /// <summary>A collider over more cells than this is tested against every other instead.</summary>
+    private const float MaxCellsPerCollider = 64f;
+
+    /// <summary>Cell numbers stay well inside an int.</summary>
+    private const float CellLimit = 1e9f;
+
     private enum Phase { Enter, Stay, Exit }
+
+    /// <summary>
+    /// A pair key's own hash folds its two ids together with xor, and neighbours have ids close to each other,
+    /// so thousands of pairs landed in a handful of buckets. A multiplicative mix spreads them.
+    /// </summary>
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+        public bool Equals(long x, long y) => x == y;
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
 
     private static void Deliver(Collider2D self, Collider2D other, Phase phase)
     {
@@ -162,7 +401,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsRemoved || !c.IsCreated) continue;
+            if (c.IsRemoved || !c.IsCreated || !c.HearsTriggers) continue;
             switch (phase)
             {
                 case Phase.Enter: c.CallTriggerEnter(other); break;

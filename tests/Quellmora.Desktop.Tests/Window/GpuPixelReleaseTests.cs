@@ -66,6 +66,34 @@ public class GpuPixelReleaseTests
         host.World.Rendering.CameraRenderer = null;
     }
 
+    [DisplayFact]
+    public void A_picture_kept_ready_goes_up_once_its_pixels_are_in_and_stays_up_undrawn_until_the_next_scene()
+    {
+        using var gpu = new HiddenWindow();
+        using var textures = new GpuTextures();
+        var pixels = new TaskCompletionSource<byte[]?>();
+        var popup = Texture.Later(60, 50, "popup", new Lazy<byte[]?>(() => pixels.Task.GetAwaiter().GetResult()));
+        var star = new Texture(8, 8, "star");
+
+        textures.SceneChanged();
+        textures.KeepReady(new List<Texture> { popup, star });
+        textures.UploadAhead(100);
+        Assert.Equal(1, textures.Count); // the star; the popup's pixels are still being read, and nothing waits for them
+        Assert.Equal(1, textures.AheadCount);
+
+        pixels.SetResult(Red(60, 50));
+        _ = popup.Pixels; // the worker's read is done
+        textures.UploadAhead(100);
+        Assert.Equal((2, 0), (textures.Count, textures.AheadCount));
+
+        for (var i = 0; i <= GpuTextures.SceneSettleFrames + 600; i++) textures.BeginFrame();
+        Assert.Equal(2, textures.Count); // never drawn, still kept for the scene's end
+
+        textures.SceneChanged(); // a scene that neither keeps nor draws them
+        for (var i = 0; i <= GpuTextures.SceneSettleFrames; i++) textures.BeginFrame();
+        Assert.Equal(0, textures.Count);
+    }
+
     /// <summary>Holds a picture for later, as a wardrobe holds its items, without showing it.</summary>
     private sealed class HoldsPicture : Component
     {

@@ -122,8 +122,10 @@ public class TriggerTests
         Assert.True(tool.Count("stay Dirt") > 0);
     }
 
-    [Fact]
-    public void A_moving_crowd_hears_the_same_pairs_in_the_same_order_as_testing_every_pair()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_moving_crowd_hears_the_same_pairs_in_the_same_order_as_testing_every_pair(bool withOddSizes)
     {
         // The broad phase may only skip pairs that cannot touch; every handler call and its order must stay.
         var log = new List<string>();
@@ -142,6 +144,27 @@ public class TriggerTests
                 if (i % 17 == 0) o.AddComponent<CircleCollider2D>().Radius = 0.4f;
                 o.AddProbe(log);
                 objects.Add(o);
+            }
+            if (!withOddSizes) return;
+            // Triggers over the whole crowd, one as wide as a cell row, and points: sizes the grid does not suit.
+            for (var i = 0; i < 2; i++)
+            {
+                var sky = w.CreateObject($"Sky{i}");
+                sky.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+                sky.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 40f);
+                sky.AddProbe(log);
+            }
+            var strip = w.CreateObject("Strip");
+            strip.AddComponent<BoxCollider2D>().Size = new Vector2(30f, 0.3f);
+            strip.AddProbe(log);
+            objects.Add(strip);
+            for (var i = 0; i < 6; i++)
+            {
+                var dot = w.CreateObject($"Dot{i}");
+                dot.Transform.Position = new Vector3(i - 3f, 0.5f * i - 1f, 0f);
+                dot.AddComponent<CircleCollider2D>().Radius = 0f;
+                dot.AddProbe(log);
+                objects.Add(dot);
             }
         });
         var physics = host.World.Physics;

@@ -52,6 +52,25 @@ public sealed class LevelKitTests
         Assert.True(top <= 5f, $"the hint hand's top at {top:0.00} leaves the view");
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(5, false)]
+    [InlineData(8, true)]
+    [InlineData(10, true)]
+    public void What_a_level_shows_only_at_its_end_is_marked_so_its_pictures_go_up_while_it_loads(int level, bool hasPhoto)
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(ProgressKeys.UnlockLevel(level), 1);
+        game.Start(SceneNames.Play(level));
+        var later = new List<Engine.Rendering.Texture>();
+        game.World.Rendering.CollectShownLater(later);
+
+        Assert.False(game.World.FindIncludingInactive(FinishPopupBuilder.RootName)!.ActiveSelf);
+        var expected = new List<string> { "popup_panel", "star_full", "button_next" };
+        if (hasPhoto) expected.AddRange(new[] { "photo_frame", "button_save", "button_close", "button_camera" });
+        foreach (var name in expected) Assert.Contains(later, t => t.Name == name);
+    }
+
     [Fact]
     public void The_chain_fills_only_what_the_level_left_open_and_is_wired_once()
     {

@@ -77,6 +77,8 @@ public static class FinishPopupBuilder
 
         root.AddComponent<FinishStars>().Stars = stars;
         root.SetActive(false);
+        // Its pictures go up while the level loads: the popup's first show is the end of the level, not a hitch.
+        world.Rendering.ShowsLater(root);
         return new FinishPopupParts(root, stars[2]!, next, replay);
     }
 }

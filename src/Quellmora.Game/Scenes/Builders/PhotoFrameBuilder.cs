@@ -66,8 +66,10 @@ public static class PhotoFrameBuilder
         hint.SetActive(true); // it comes with the button and goes at the first press
         cameraButton.GetComponent<SquashPressButton>()!.MyHelp = hint;
         cameraButton.SetActive(false);
+        world.Rendering.ShowsLater(cameraButton);
 
         var texture = new RenderTexture((int)MathF.Round(areaSize.X * PixelsPerUnit), (int)MathF.Round(areaSize.Y * PixelsPerUnit));
+        world.Rendering.RendersLater(texture);
         var pictureScale = MathF.Min(FrameWindow.X / texture.Width, FrameWindow.Y / texture.Height);
         var frame = Frame(world, content, capture, group1, group2, pictureScale, out var picture, out var retry);
 
@@ -154,6 +156,7 @@ public static class PhotoFrameBuilder
         retry.SetActive(false);
 
         frame.SetActive(false);
+        world.Rendering.ShowsLater(frame);
         return frame;
     }
 
