@@ -89,7 +89,7 @@ public static class HomeScene
     /// <summary>The promotion banner sits on the bottom strip, the featured game on the left wall.</summary>
     public static readonly Vector2 PromotionBanner = new(0f, -4.5f);
     public static readonly Vector2 FeaturedPicture = new(-2.1f, 0.55f);
-    public static readonly Vector2 AlbumButton = new(2.1f, -0.3f);
+    public static readonly Vector2 AlbumButton = new(2.0f, -0.3f);
 
     private static void Decorations(GameWorld world, GameContent content)
     {

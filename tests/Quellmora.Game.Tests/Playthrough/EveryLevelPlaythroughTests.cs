@@ -55,4 +55,34 @@ public sealed class EveryLevelPlaythroughTests(ITestOutputHelper output)
         Assert.Empty(missing);
         Assert.DoesNotContain(game.Host.Log.Lines, l => l.Contains("stays idle", StringComparison.Ordinal));
     }
+
+    public static TheoryData<int> CareLevels()
+    {
+        var data = new TheoryData<int>();
+        for (var level = 0; level <= 6; level++) data.Add(level); // level 7 opens with a touch on his face, not a tool
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CareLevels))]
+    public void Picking_up_the_lit_tool_answers_with_a_sound_within_a_tenth_of_a_second(int level)
+    {
+        var game = new GameHost();
+        game.Settings.SetInt(ProgressKeys.UnlockLevel(Math.Max(level, 1)), 1);
+        game.Start(SceneNames.Play(level));
+        var view = new SceneView(game.World);
+        Assert.True(game.Host.StepUntil(() => view.LitTool() is not null, 5f), $"{SceneNames.Play(level)} lights no tool");
+        game.Host.StepSeconds(2.5f); // past the opening speech, so the sound heard is the touch's own
+
+        var tool = view.LitTool()!;
+        var before = game.World.Audio.Started.Total;
+        game.Host.PointerDownAt(SceneView.Centre(tool));
+        game.Host.StepSeconds(0.1f);
+
+        var started = game.World.Audio.Started;
+        var answered = false;
+        for (var i = 0; i < started.Count; i++)
+            answered |= started.NumberAt(i) > before && started[i].ObjectName == tool.Name;
+        Assert.True(answered, $"{tool.Name} was picked up in silence");
+    }
 }

@@ -34,6 +34,8 @@ public sealed class DraggableTool : Component
     private Sprite? _spriteUp;
     public bool PlaySoundDrag;
     public AudioClip? AudioDrag;
+    /// <summary>A short sound as the tool is picked up, so a touch always answers at once (unless the drag loop plays).</summary>
+    public AudioClip? AudioPickUp;
     public SceneObject? EffectDragging;
     public bool IsCloseEyeWhenDrag;
     public Animator? EyeAnimator;
@@ -82,6 +84,7 @@ public sealed class DraggableTool : Component
         }
         SetShown(EffectDragging, true);
         if (PlaySoundDrag) PlayAudio();
+        else SoundSwitch.Play(GetComponent<AudioSource>(), AudioPickUp);
         SetShown(GroupButtonSetting, false);
         if (IsCloseEyeWhenDrag) EyeAnimator?.SetInteger("state", 1);
         if (ChangeSpriteOnMouseDown && SpriteRenderChange is not null) SpriteRenderChange.Sprite = SpriteDown;

@@ -71,6 +71,7 @@ public static class ToolBuilder
         drap.NameLayerDrag = DragLayer;
         drap.LayerDragSub = LayerRaise;
         drap.GroupButtonSetting = design.SettingsGroup;
+        drap.AudioPickUp = content.Sounds.Get(SoundNames.Pop);
         if (design.CloseEyes is { } eyes)
         {
             drap.IsCloseEyeWhenDrag = true;
