@@ -16,8 +16,8 @@ namespace Quellmora.Game.Access;
 /// </summary>
 public sealed class TouchTargets : ITouchTargets
 {
-    private static readonly string[] TouchPrefixes = ["Tool", "Button", "Colour", "Wardrobe", "Level", "Stop", "Photo", "Gate", "TermsOk", "AdButtonClose"];
-    private static readonly string[] CornerControls = ["MusicVolume", "EffectsVolume", "TapToCarry", "ResetProgress", "SwitchAccess", "ScanSeconds", "ReducedMotion", "HighContrast"];
+    private static readonly string[] TouchPrefixes = ["Tool", "Button", "Colour", "Wardrobe", "StripArrow", "Level", "Stop", "Photo", "Gate", "TermsOk", "AdButtonClose"];
+    private static readonly string[] CornerControls = ["MusicVolume", "EffectsVolume", "TapToCarry", "ResetProgress", "Language", "AdvertsSwitch", "SwitchAccess", "ScanSeconds", "ReducedMotion", "HighContrast"];
 
     // Links out, the way to the check, and quitting: a child is never led there.
     private static readonly string[] NeverScanned = ["ButtonMoreGames", "ButtonRate", "ButtonPrivacy", "ButtonGrownUps", "ButtonQuit"];

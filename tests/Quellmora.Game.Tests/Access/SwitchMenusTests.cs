@@ -57,6 +57,24 @@ public sealed class SwitchMenusTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_ring_reaches_the_wardrobe_strips_arrow_and_choosing_it_brings_the_hidden_slots_within_reach()
+    {
+        var game = Open(SceneNames.Play(8));
+        var targets = new TouchTargets();
+        var reachable = new List<Engine.Core.SceneObject>();
+        bool Reachable(string name)
+        {
+            targets.Collect(game.World, reachable, Engine.Input.TouchPurpose.Scan);
+            return reachable.Exists(o => o.Name == name);
+        }
+        Assert.False(Reachable("WardrobeSlotBag"), "the last slot starts out of the strip's window");
+        Assert.True(game.Host.StepUntil(() => game.World.Input.Keys.Focus?.Name == WardrobePanelBuilder.ArrowTowardsEndName, 60f),
+            "the ring never came to the strip's arrow");
+        game.Host.PressKey(Engine.Input.GameKey.Finger);
+        Assert.True(game.Host.StepUntil(() => Reachable("WardrobeSlotBag"), 3f), "the strip did not scroll the last slot into reach");
+    }
+
+    [Fact]
     public void On_the_map_a_chosen_stop_takes_the_bus_to_its_level()
     {
         var game = Open(SceneNames.HomeLoading);
