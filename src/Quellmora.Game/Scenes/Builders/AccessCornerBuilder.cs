@@ -37,14 +37,14 @@ public static class AccessCornerBuilder
         var root = world.CreateObject(PanelName, corner);
         var panel = root.AddComponent<AccessPanel>();
 
-        var entry = Button(world, content, EntryName, "pill_mint", position, corner, root, nameof(AccessPanel.OpenPanel), click, Order - 36);
+        var entry = GrownUpsBuilder.Button(world, content, EntryName, "pill_mint", position, corner, root, nameof(AccessPanel.OpenPanel), click, Order - 36);
         entry.Transform.LocalScale = new Vector3(1.6f, 0.75f, 1f);
         Text(world, "Label", TextKey.AccessEntry, new Vector2(0f, 0.02f), 0.24f, Color.White, new Vector2(2f, 0.6f), TextAlignment.Center, entry, Order - 35);
 
         PopupVeil.Build(world, content, root, Layer, Order);
         SceneKit.Sprite(world, content, "AccessPanelBack", "popup_panel", new Vector2(0f, 0f), Layer, Order + 1, root);
         Text(world, "Title", TextKey.AccessTitle, new Vector2(0f, 1.85f), 0.3f, Color.White, new Vector2(3.6f, 0.45f), TextAlignment.Center, root);
-        Button(world, content, CloseName, "button_close", new Vector2(2.3f, 2.0f), root, root, nameof(AccessPanel.ClosePanel), click, Order + 5);
+        GrownUpsBuilder.Button(world, content, CloseName, "button_close", new Vector2(2.3f, 2.0f), root, root, nameof(AccessPanel.ClosePanel), click, Order + 5);
 
         var Toggles = new[]
         {
@@ -84,18 +84,6 @@ public static class AccessCornerBuilder
         toggle.SpriteOff = content.Art.Get("toggle_off");
         toggle.AudioClick = click;
         return toggle;
-    }
-
-    private static SceneObject Button(GameWorld world, GameContent content, string name, string sprite, Vector2 position, SceneObject parent,
-        SceneObject receiver, string message, AudioClip click, int order)
-    {
-        var o = SceneKit.TouchSprite(world, content, name, sprite, position, Layer, order, parent);
-        o.AddComponent<AudioSource>();
-        var button = o.AddComponent<CornerButton>();
-        button.ObjectCallback = receiver;
-        button.MessageCallback = message;
-        button.AudioClick = click;
-        return o;
     }
 
     private static TextRenderer Text(GameWorld world, string name, string key, Vector2 position, float size, Color color, Vector2 box,

@@ -150,7 +150,8 @@ public static class GrownUpsBuilder
         return confirm;
     }
 
-    private static SceneObject Button(GameWorld world, GameContent content, string name, string sprite, Vector2 position, SceneObject parent,
+    /// <summary>A button of the corner's pages: it answers while the game behind is paused, and sends its message to the receiver.</summary>
+    internal static SceneObject Button(GameWorld world, GameContent content, string name, string sprite, Vector2 position, SceneObject parent,
         SceneObject receiver, string message, AudioClip click, int order)
     {
         var o = SceneKit.TouchSprite(world, content, name, sprite, position, Layer, order, parent);
