@@ -424,7 +424,7 @@ public sealed class BubbleTests
     }
 
     [Fact]
-    public void ActiveVoisen_makes_the_shower_the_lit_tool_with_its_current_place_as_home()
+    public void ActivateShower_makes_the_shower_the_lit_tool_with_its_current_place_as_home()
     {
         ShowerHead? shower = null;
         var host = Start(w =>
@@ -434,7 +434,7 @@ public sealed class BubbleTests
         });
         var drap = shower!.GetComponent<DraggableTool>()!;
         drap.Transform.LocalPosition = new Vector3(1.5f, 1f, 2f);
-        shower.Object.SendMessage("ActiveVoisen");
+        shower.Object.SendMessage(nameof(ShowerHead.ActivateShower));
         Assert.True(ColliderOn(shower.Object));
         Assert.Equal(new Vector3(1.5f, 1f, 2f), drap.PositionDefaultToUse);
         host.Step();

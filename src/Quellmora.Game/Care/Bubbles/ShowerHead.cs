@@ -44,7 +44,7 @@ public sealed class ShowerHead : Component
     }
 
     /// <summary>Reached by name from the scene: the shower becomes the active tool where it stands now.</summary>
-    public void ActiveVoisen()
+    public void ActivateShower()
     {
         GetComponent<HomeFromPlacement>()?.GetLocal();
         GetComponent<StepStart>()?.Active();

@@ -38,7 +38,7 @@ public static class ManBathBuilder
         cue.Show = new SceneObject?[] { man.WetLook };
         cue.Hide = new SceneObject?[] { man.DryLook };
         cue.MessageTarget = shower;
-        cue.Message = nameof(ShowerHead.ActiveVoisen);
+        cue.Message = nameof(ShowerHead.ActivateShower);
         action.SetActive(false);
         return action;
     }

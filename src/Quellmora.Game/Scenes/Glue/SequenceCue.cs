@@ -4,7 +4,7 @@ namespace Quellmora.Game.Scenes.Glue;
 
 /// <summary>
 /// Scene glue for an animated sequence: at its "Cue" event it shows and hides objects and sends one named
-/// message to another object (a step the sequence hands over to, such as the shower's "ActiveVoisen").
+/// message to another object (a step the sequence hands over to, such as the shower's "ActivateShower").
 /// </summary>
 public sealed class SequenceCue : Component
 {
