@@ -101,7 +101,7 @@ public static class ManBuilder
 
         root.AddComponent<AudioSource>();
         var control = root.AddComponent<ManCharacter>();
-        control.EyeBrow = brows;
+        control.EyeBrowAnimator = brows;
         control.MouthAnimator = mouth;
         control.AudioSmile = content.Sounds.Get(SoundNames.Giggle);
         return new ManParts(root, control, eyes, brows, mouth, head, body, dry, wetLook);

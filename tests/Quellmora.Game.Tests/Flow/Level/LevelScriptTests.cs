@@ -65,7 +65,7 @@ public sealed class LevelScriptTests
             var o = w.CreateObject("Man");
             o.AddComponent<AudioSource>();
             man = o.AddComponent<ManCharacter>();
-            man.EyeBrow = w.CreateObject("Brows").AddComponent<Engine.Animation.Animator>();
+            man.EyeBrowAnimator = w.CreateObject("Brows").AddComponent<Engine.Animation.Animator>();
             man.MouthAnimator = w.CreateObject("Mouth").AddComponent<Engine.Animation.Animator>();
             var script = w.CreateObject("Level5").AddComponent<ManGreeting>();
             script.AudioBegin = Clip(0.5f);
