@@ -66,6 +66,9 @@ internal sealed class StillLayer : IDisposable
         return best?.Count ?? 0;
     }
 
+    /// <summary>Makes the render texture the layer <see cref="Plan"/> asked to draw is to go into.</summary>
+    public void PrepareTarget() => _used!.EnsureTarget();
+
     /// <summary>The layer now holds what <see cref="Plan"/> kept.</summary>
     public void Drawn() => NeedsDrawing = false;
 
@@ -87,13 +90,14 @@ internal sealed class StillLayer : IDisposable
     {
         private ulong[] _looks = new ulong[512];
         private ulong _header;
+        private int _width, _height;
         private bool _hasTarget;
 
         public int Count { get; private set; }
         public RenderTexture2D Target { get; private set; }
 
         public bool Holds(ulong header, ReadOnlySpan<ulong> items, int width, int height) =>
-            Count > 0 && _hasTarget && header == _header && Target.Texture.Width == width && Target.Texture.Height == height
+            Count > 0 && header == _header && width == _width && height == _height
             && items.CommonPrefixLength(_looks.AsSpan(0, Count)) >= Count;
 
         public void Keep(ulong header, ReadOnlySpan<ulong> items, int width, int height)
@@ -101,10 +105,14 @@ internal sealed class StillLayer : IDisposable
             var count = Count;
             Remember(ref _looks, ref count, items);
             Count = count;
-            _header = header;
-            if (_hasTarget && Target.Texture.Width == width && Target.Texture.Height == height) return;
+            (_header, _width, _height) = (header, width, height);
+        }
+
+        public void EnsureTarget()
+        {
+            if (_hasTarget && Target.Texture.Width == _width && Target.Texture.Height == _height) return;
             if (_hasTarget) Raylib.UnloadRenderTexture(Target);
-            Target = Raylib.LoadRenderTexture(width, height);
+            Target = Raylib.LoadRenderTexture(_width, _height);
             Raylib.SetTextureFilter(Target.Texture, TextureFilter.Point);
             _hasTarget = true;
         }
