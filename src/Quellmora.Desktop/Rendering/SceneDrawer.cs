@@ -140,6 +140,7 @@ public sealed class SceneDrawer : IDisposable
             {
                 // Drawn into the layer's own pixels, the same rectangle at the origin.
                 Raylib.EndScissorMode();
+                _still.PrepareTarget();
                 Raylib.BeginTextureMode(_still.Target);
                 var layerMap = new ViewMapping(camera, 0, 0, width, height);
                 (_x, _y) = (0, 0);

@@ -8,6 +8,9 @@ namespace Quellmora.Desktop.Rendering;
 /// blending. Under a software renderer that copy costs a fraction of drawing the scaled background and the parts
 /// over it again. What counts as the same is the drawer's look at each renderer (picture and version, placement,
 /// tint, text, clip): the layer is used only while every renderer in it still looks as it did when it was drawn.
+/// Two layers are kept: a hint that moves, rests and moves again makes the still run grow and shrink over and
+/// over, and the shorter layer, still valid, takes over at once instead of the whole picture being drawn until
+/// the run settles again.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
@@ -17,14 +20,12 @@ internal sealed class StillLayer : IDisposable
     private ulong[] _previous = new ulong[512];
     private int _previousCount;
     private ulong _previousHeader;
-    private ulong[] _kept = new ulong[512];
-    private int _keptCount;
-    private ulong _keptHeader;
+    private readonly Slot[] _slots = [new(), new()];
     private int _stableLength;
     private int _stableFrames;
-    private bool _hasTarget;
+    private Slot? _used;
 
-    public RenderTexture2D Target { get; private set; }
+    public RenderTexture2D Target => _used!.Target;
 
     /// <summary>True when <see cref="Plan"/> asked for the layer to be drawn again before it is used.</summary>
     public bool NeedsDrawing { get; private set; }
@@ -35,7 +36,7 @@ internal sealed class StillLayer : IDisposable
     /// </summary>
     public int Plan(ulong header, ReadOnlySpan<ulong> items, int width, int height)
     {
-        var same = header == _previousHeader ? CommonPrefix(items, _previous.AsSpan(0, _previousCount)) : 0;
+        var same = header == _previousHeader ? items.CommonPrefixLength(_previous.AsSpan(0, _previousCount)) : 0;
         if (same > 0 && same == _stableLength) _stableFrames++;
         else
         {
@@ -45,34 +46,31 @@ internal sealed class StillLayer : IDisposable
         Remember(ref _previous, ref _previousCount, items);
         _previousHeader = header;
 
-        var keptValid = _keptCount > 0 && _hasTarget && header == _keptHeader && Target.Texture.Width == width
-                        && Target.Texture.Height == height && CommonPrefix(items, _kept.AsSpan(0, _keptCount)) >= _keptCount;
-        NeedsDrawing = false;
-        if (_stableFrames >= SettleFrames && _stableLength > (keptValid ? _keptCount : 0))
+        Slot? best = null;
+        foreach (var slot in _slots)
         {
-            Remember(ref _kept, ref _keptCount, items[.._stableLength]);
-            _keptHeader = header;
-            EnsureTarget(width, height);
-            NeedsDrawing = true;
-            return _keptCount;
+            if (!slot.Holds(header, items, width, height)) continue;
+            if (best is null || slot.Count > best.Count) best = slot;
         }
-        if (!keptValid) _keptCount = 0;
-        return _keptCount;
+        NeedsDrawing = false;
+        if (_stableFrames >= SettleFrames && _stableLength > (best?.Count ?? 0))
+        {
+            // The other slot is redrawn, so the layer in use now stays for when the longer run breaks again.
+            var into = ReferenceEquals(best, _slots[0]) ? _slots[1] : _slots[0];
+            into.Keep(header, items[.._stableLength], width, height);
+            _used = into;
+            NeedsDrawing = true;
+            return into.Count;
+        }
+        _used = best;
+        return best?.Count ?? 0;
     }
+
+    /// <summary>Makes the render texture the layer <see cref="Plan"/> asked to draw is to go into.</summary>
+    public void PrepareTarget() => _used!.EnsureTarget();
 
     /// <summary>The layer now holds what <see cref="Plan"/> kept.</summary>
     public void Drawn() => NeedsDrawing = false;
-
-    private void EnsureTarget(int width, int height)
-    {
-        if (_hasTarget && Target.Texture.Width == width && Target.Texture.Height == height) return;
-        if (_hasTarget) Raylib.UnloadRenderTexture(Target);
-        Target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(Target.Texture, TextureFilter.Point);
-        _hasTarget = true;
-    }
-
-    private static int CommonPrefix(ReadOnlySpan<ulong> a, ReadOnlySpan<ulong> b) => a.CommonPrefixLength(b);
 
     private static void Remember(ref ulong[] into, ref int count, ReadOnlySpan<ulong> items)
     {
@@ -83,8 +81,47 @@ internal sealed class StillLayer : IDisposable
 
     public void Dispose()
     {
-        if (_hasTarget) Raylib.UnloadRenderTexture(Target);
-        _hasTarget = false;
-        _keptCount = 0;
+        foreach (var slot in _slots) slot.Dispose();
+        _used = null;
+    }
+
+    /// <summary>One kept layer: the looks it was drawn from and its render texture.</summary>
+    private sealed class Slot : IDisposable
+    {
+        private ulong[] _looks = new ulong[512];
+        private ulong _header;
+        private int _width, _height;
+        private bool _hasTarget;
+
+        public int Count { get; private set; }
+        public RenderTexture2D Target { get; private set; }
+
+        public bool Holds(ulong header, ReadOnlySpan<ulong> items, int width, int height) =>
+            Count > 0 && header == _header && width == _width && height == _height
+            && items.CommonPrefixLength(_looks.AsSpan(0, Count)) >= Count;
+
+        public void Keep(ulong header, ReadOnlySpan<ulong> items, int width, int height)
+        {
+            var count = Count;
+            Remember(ref _looks, ref count, items);
+            Count = count;
+            (_header, _width, _height) = (header, width, height);
+        }
+
+        public void EnsureTarget()
+        {
+            if (_hasTarget && Target.Texture.Width == _width && Target.Texture.Height == _height) return;
+            if (_hasTarget) Raylib.UnloadRenderTexture(Target);
+            Target = Raylib.LoadRenderTexture(_width, _height);
+            Raylib.SetTextureFilter(Target.Texture, TextureFilter.Point);
+            _hasTarget = true;
+        }
+
+        public void Dispose()
+        {
+            if (_hasTarget) Raylib.UnloadRenderTexture(Target);
+            _hasTarget = false;
+            Count = 0;
+        }
     }
 }
