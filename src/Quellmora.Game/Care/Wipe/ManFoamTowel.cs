@@ -13,9 +13,6 @@ public sealed class ManFoamTowel : MarkWipe, ILinkedStep
     protected override float AlphaStep => 0.045f;
     protected override float Threshold => 0.3f;
 
-    [Required] public EffectPlayer? SoundPlay;
-    [Required] public CompletionEffects? EffectManager;
-    [Required] public Transform? EffectTransform;
     [Required] public StepStart? NextItem;
     [Required] public SceneObject? GroupWater;
     [Required] public SceneObject? Parent;
@@ -25,7 +22,7 @@ public sealed class ManFoamTowel : MarkWipe, ILinkedStep
 
     public void Link(StepLinks links)
     {
-        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
+        LinkCelebration(links);
         NextItem ??= links.Next;
         Parent ??= links.Tool;
     }

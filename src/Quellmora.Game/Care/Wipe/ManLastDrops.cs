@@ -14,16 +14,13 @@ public sealed class ManLastDrops : MarkWipe, ILinkedStep
     protected override float AlphaStep => 0.045f;
     protected override float Threshold => 0.3f;
 
-    [Required] public EffectPlayer? SoundPlay;
-    [Required] public CompletionEffects? EffectManager;
-    [Required] public Transform? EffectTransform;
     [Required] public LevelFinish? Finish;
     [Required] public ManCharacter? CharMan;
     public AudioClip? AudioClean;
 
     public void Link(StepLinks links)
     {
-        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
+        LinkCelebration(links);
         Finish ??= links.Finish;
         CharMan ??= links.Character as ManCharacter;
     }

@@ -14,9 +14,6 @@ public sealed class ManTowelDry : MarkWipe, ILinkedStep
     protected override float AlphaStep => 0.035f;
     protected override float Threshold => 0.5f;
 
-    [Required] public EffectPlayer? SoundPlay;
-    [Required] public CompletionEffects? EffectManager;
-    [Required] public Transform? EffectTransform;
     [Required] public SceneObject? CurrentGroup;
     [Required] public SceneObject? NextGroup;
     public AudioClip? AudioClean;
@@ -26,7 +23,7 @@ public sealed class ManTowelDry : MarkWipe, ILinkedStep
     // Its step hands over by swapping groups (the next group holds the next tool), not through a next step.
     public void Link(StepLinks links)
     {
-        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
+        LinkCelebration(links);
         CharMan ??= links.Character as ManCharacter;
     }
 

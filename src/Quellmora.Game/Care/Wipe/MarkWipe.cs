@@ -1,7 +1,7 @@
 using Quellmora.Engine.Audio;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Physics;
-
+using Quellmora.Game.Audio;
 using Quellmora.Game.Interaction.Steps;
 
 namespace Quellmora.Game.Care.Wipe;
@@ -13,6 +13,11 @@ namespace Quellmora.Game.Care.Wipe;
 /// </summary>
 public abstract class MarkWipe : Component, IWipesMarks, IAwaitsMarks
 {
+    // What every wiping step celebrates its end with: the finish sound, the completion effect and where it shows.
+    [Required] public EffectPlayer? SoundPlay;
+    [Required] public CompletionEffects? EffectManager;
+    [Required] public Transform? EffectTransform;
+
     private bool _check;
     private RequiredGate _wiring;
 
@@ -52,4 +57,7 @@ public abstract class MarkWipe : Component, IWipesMarks, IAwaitsMarks
 
     /// <summary>Ends the step: stop the tool, sound, effect, the character's reaction, the next step.</summary>
     protected abstract void Complete();
+
+    /// <summary>Takes the celebration from the level's links wherever the level left it unset.</summary>
+    protected void LinkCelebration(StepLinks links) => links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
 }

@@ -20,9 +20,6 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
     [Required] public StepStart? NextItem;
     public SceneObject? EffectDone;
     [Required] public SceneObject? Parent;
-    [Required] public EffectPlayer? SoundPlay;
-    [Required] public CompletionEffects? EffectManager;
-    [Required] public Transform? EffectTransform;
     [Required] public GirlCharacter? Girl;
 
     protected override AudioClip? ContactClip => AudioEffect;
@@ -35,7 +32,7 @@ public abstract class PadWipe : MarkWipe, ILinkedStep
     {
         NextItem ??= links.Next;
         Parent ??= links.Tool;
-        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
+        LinkCelebration(links);
         Girl ??= links.Character as GirlCharacter;
     }
 

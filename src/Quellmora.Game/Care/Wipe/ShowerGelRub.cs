@@ -20,9 +20,6 @@ public sealed class ShowerGelRub : MarkWipe, ILinkedStep
 
     public SceneObject?[] Bubbles = Array.Empty<SceneObject?>();
     [Required] public StepStart? Shower;
-    [Required] public EffectPlayer? SoundPlay;
-    [Required] public CompletionEffects? EffectManager;
-    [Required] public Transform? EffectTransform;
     public AudioClip? AudioClean;
     public SceneObject? ItemShowWhenDone;
 
@@ -31,7 +28,7 @@ public sealed class ShowerGelRub : MarkWipe, ILinkedStep
     public void Link(StepLinks links)
     {
         Shower ??= links.Next;
-        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
+        LinkCelebration(links);
     }
 
     protected override void OnMarkWiped(SceneObject mark)

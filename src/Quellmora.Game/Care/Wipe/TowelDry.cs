@@ -14,9 +14,6 @@ public sealed class TowelDry : MarkWipe, ILinkedStep
     protected override float AlphaStep => 0.035f;
     protected override float Threshold => 0.5f;
 
-    [Required] public EffectPlayer? SoundPlay;
-    [Required] public CompletionEffects? EffectManager;
-    [Required] public Transform? EffectTransform;
     public AudioClip? AudioClean;
     [Required] public StepStart? NextItem;
     public SceneObject? ItemShowNext;
@@ -25,7 +22,7 @@ public sealed class TowelDry : MarkWipe, ILinkedStep
 
     public void Link(StepLinks links)
     {
-        links.FillCelebration(ref SoundPlay, ref EffectManager, ref EffectTransform);
+        LinkCelebration(links);
         NextItem ??= links.Next;
     }
 
