@@ -30,6 +30,7 @@ public static class Program
         }
         WindowOpening.SetLibraryLogging(options.Verbose);
         QuickWindowStart.SkipComposeTable();
+        SoftwareRasterThreads.Limit();
         // Spare cores compile the frame's code while the main thread opens the window (not in a native build).
         JitWarmUp.Start(2, typeof(DesktopGame), typeof(GameWorld));
         DesktopSettings settings;

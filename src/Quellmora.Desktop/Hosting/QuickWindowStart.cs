@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Quellmora.Desktop.Platform;
 
 namespace Quellmora.Desktop.Hosting;
 
@@ -11,26 +11,6 @@ internal static class QuickWindowStart
 {
     public const string ComposeFileVariable = "XCOMPOSEFILE";
 
-    [DllImport("libc", EntryPoint = "setenv", SetLastError = true)]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
-    /// <summary>
-    /// Points the input method at an empty compose table, unless the user chose one. Called first thing in
-    /// Main, before any other thread runs. Only the native environment changes: programs the game starts
-    /// (the link opener) get the environment the game was started with.
-    /// </summary>
-    public static void SkipComposeTable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        // Reading it first also makes .NET take its copy of the environment now, before the change below.
-        if (Environment.GetEnvironmentVariable(ComposeFileVariable) is not null) return;
-        try
-        {
-            SetEnv(ComposeFileVariable, "/dev/null", overwrite: 0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Only a slower start.
-        }
-    }
+    /// <summary>Points the input method at an empty compose table, unless the user chose one. Called first thing in Main.</summary>
+    public static void SkipComposeTable() => NativeEnvironment.SetUnlessChosen(ComposeFileVariable, "/dev/null");
 }
