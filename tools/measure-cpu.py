@@ -8,16 +8,20 @@ directly and left waiting for a touch; the same CPU figures, plus the frames the
 (from its frame log, QUELLMORA_FRAME_LOG), give CPU milliseconds per drawn frame.
 
     tools/measure-cpu.py [--settle 30] [--seconds 60] [--level-settle 8] [--level-seconds 20]
-                         [--levels 1,2,...|none] [--parallel 4] [--no-others] [--no-home]
+                         [--levels 1,2,...|none] [--parallel 4] [--no-others] [--no-home] [--playing]
+
+With --playing each level is also played to its end by tools/play-level.py --follow (a child following the hints),
+and the game's own exit line gives the CPU per drawn frame over the whole playthrough, with its slowest frame.
 
 Goals: Home left alone at most 2 % of one core; a level waiting for a touch at most 30 %; at most 10 ms of
 CPU per drawn frame at 540x900. Needs Xvfb and a Release build (or the published program in QUELLMORA_APP).
 """
-import argparse, os, shutil, subprocess, sys, tempfile, time
+import argparse, os, re, shutil, subprocess, sys, tempfile, time
 from concurrent.futures import ThreadPoolExecutor
 from windowkit import free_display, game_command
 
 TICKS = os.sysconf("SC_CLK_TCK")
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 
 
 def cpu_seconds(pid):
@@ -110,6 +114,29 @@ def run_other(work, name, command, settle, seconds):
         display.close()
 
 
+PLAY_CPU = re.compile(r"CPU after the first frame ([\d.]+) s, all threads: ([\d.]+) ms per drawn frame")
+PLAY_FRAMES = re.compile(r"^frames (\d+):")
+PLAY_WORST = re.compile(r"worst frame during play ([\d.]+) ms")
+
+
+def run_playing(work, level):
+    """(finished, frames drawn, ms of CPU per drawn frame, worst frame of play in ms) of one followed playthrough."""
+    out = tempfile.mkdtemp(dir=work)
+    done = subprocess.run([sys.executable, os.path.join(ROOT, "tools", "play-level.py"), str(level), out, "--follow"],
+                          stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL).returncode == 0
+    frames = per_frame = worst = None
+    with open(os.path.join(out, "game.log"), errors="replace") as f:
+        for text in f:
+            text = text.split("] ", 1)[-1].strip() if text.startswith("[") else text.strip()
+            if m := PLAY_CPU.search(text):
+                per_frame = float(m.group(2))
+            elif m := PLAY_FRAMES.search(text):
+                frames = int(m.group(1))
+            elif m := PLAY_WORST.search(text):
+                worst = float(m.group(1))
+    return done, frames, per_frame, worst
+
+
 def line(label, figures, goal=None):
     per_minute, percent, frames, per_frame = figures
     text = f"{label:<22} {per_minute:7.1f} CPU s/min  {percent:6.1f} % of a core"
@@ -132,6 +159,7 @@ def main():
     p.add_argument("--parallel", type=int, default=4, help="runs side by side (each has its own display)")
     p.add_argument("--no-others", action="store_true", help="skip Tux Paint and GCompris")
     p.add_argument("--no-home", action="store_true", help="levels only")
+    p.add_argument("--playing", action="store_true", help="also play each level to its end, following the hints")
     args = p.parse_args()
 
     work = tempfile.mkdtemp(prefix="quellmora-cpu-")
@@ -170,6 +198,20 @@ def main():
                     print(line(label, future.result()), flush=True)
                 except Exception as e:
                     print(f"{label:<22} failed: {e}")
+        if args.playing and args.levels != "none":
+            print("---- each level played to its end, following the hints ----")
+            with ThreadPoolExecutor(max(1, args.parallel)) as pool:
+                played = {n: pool.submit(run_playing, work, n) for n in args.levels.split(",")}
+                for n, future in played.items():
+                    try:
+                        done, frames, per_frame, worst = future.result()
+                    except Exception as e:
+                        print(f"Play{n:<18} failed: {e}")
+                        missed = True
+                        continue
+                    missed |= not done or per_frame is None or per_frame > 10.0 or worst is None or worst > 33.0
+                    figures = f"{frames or 0:6d} frames drawn  {per_frame or 0:6.2f} ms CPU per drawn frame  slowest frame {worst or 0:5.1f} ms"
+                    print(f"Play{n + (' (played)' if done else ' (NOT finished)'):<18} {figures}   (goals <= 10 ms, <= 33 ms)", flush=True)
     finally:
         shutil.rmtree(work, ignore_errors=True)
     sys.exit(1 if missed else 0)

@@ -138,6 +138,7 @@ public sealed class DesktopGame : IDisposable
         // Once before any frame: the call's first use costs a little managed memory, and start-up leaves free space behind.
         NativeHeap.GiveBackFreed();
         var firstFrameLogged = false;
+        var cpuAtFirstFrame = TimeSpan.Zero;
         var last = _clock.Elapsed.TotalSeconds;
         // A TERM (log-out, a tool ending the game) ends the loop like closing the window, so the exit lines are written.
         var terminated = false;
@@ -248,6 +249,7 @@ public sealed class DesktopGame : IDisposable
                 _services.Log.Log($"first frame drawn after {StartupClock.MillisecondsSinceStart:0} ms");
                 FullscreenSwitch.ApplyAtStart(_settings.Fullscreen);
                 FirstFrameDrawn?.Invoke();
+                cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
             }
             else if (draw) _stats.Add((float)(realDelta * 1000.0), workMs, (float)now);
 
@@ -257,6 +259,13 @@ public sealed class DesktopGame : IDisposable
             FramePacing.WaitForNextTick(_clock.Elapsed.TotalSeconds, now);
         }
         var (frameMedian, workMedian, workP95) = _stats.Summary();
+        // Every thread's time (the graphics driver's raster threads included) over what was drawn after the first frame.
+        var cpuAfterFirstFrame = Process.GetCurrentProcess().TotalProcessorTime - cpuAtFirstFrame;
+        if (_stats.Count > 0)
+        {
+            _services.Log.Log($"CPU after the first frame {cpuAfterFirstFrame.TotalSeconds:0.00} s, all threads: {cpuAfterFirstFrame.TotalMilliseconds / _stats.Count:0.00} ms per drawn frame");
+            _services.Log.Log($"drawn again: the whole view in {_drawer.WholeFrames} frames, {_drawer.DrawnShare * 100.0 / (_stats.Count + 1):0.0} % of it in an average frame");
+        }
         _services.Log.Log($"frames {_stats.Count}: frame time median {frameMedian:0.00} ms; update+draw median {workMedian:0.00} ms, 95th percentile {workP95:0.00} ms");
         var (frameP95, frameWorst, workWorst) = _stats.SlowEnd();
         _services.Log.Log($"frame time 95th percentile {frameP95:0.00} ms, worst {frameWorst:0.00} ms; worst update+draw {workWorst:0.00} ms");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quellmora.Engine.Core;
 using Quellmora.Engine.Rendering;
 using Raylib_cs;
@@ -32,6 +33,10 @@ public sealed class SceneDrawer : IDisposable
     }
 
     public int LastDrawnCount { get; private set; }
+
+    /// <summary>Window frames drawn whole so far, and the view's share drawn again summed over every window frame.</summary>
+    public int WholeFrames { get; private set; }
+    public double DrawnShare { get; private set; }
 
     /// <summary>
     /// Collects what the camera would draw and returns a fingerprint of it: every renderer's picture (and the
@@ -92,7 +97,12 @@ public sealed class SceneDrawer : IDisposable
     private ulong _header;
     private ulong[] _itemLooks = new ulong[512];
     private int _itemCount;
-    private readonly StillLayer _still = new();
+    private readonly KeptFrame _frame = new();
+    private readonly ChangedAreas<Renderer> _changes = new();
+    private PixelArea[] _covers = new PixelArea[512];
+    // While an area is drawn again: the scissor everything is held within, and the renderers drawn are those that reach it.
+    private PixelArea? _outer;
+    private PixelArea? _reach;
     private ulong _particleFrames;
     private Camera? _collectedFor;
 
@@ -109,16 +119,141 @@ public sealed class SceneDrawer : IDisposable
 
     private static ulong Mix(ulong h, EngineColor c) => Mix(h, new Vector3(c.R, c.G, c.B), c.A);
 
-    /// <summary>Draws into the window, keeping what stays still at the bottom of the picture in a <see cref="StillLayer"/>.</summary>
-    public void DrawToWindow(GameWorld world, Camera camera, int x, int y, int width, int height) =>
-        Draw(world, camera, x, y, width, height, toWindow: true);
-
-    public void Draw(GameWorld world, Camera camera, int x, int y, int width, int height) =>
-        Draw(world, camera, x, y, width, height, toWindow: false);
-
-    private void Draw(GameWorld world, Camera camera, int x, int y, int width, int height, bool toWindow)
+    /// <summary>
+    /// Draws into the window. The picture is kept in a render texture the size of the view, and only the areas where
+    /// it changed since the last frame are drawn into it again (<see cref="ChangedAreas{TItem}"/>), each through a
+    /// scissor, with only the renderers that reach it; the texture is then copied to the window pixel for pixel,
+    /// without blending. Call <see cref="Look"/> first in the same frame.
+    /// </summary>
+    public void DrawToWindow(GameWorld world, Camera camera, int x, int y, int width, int height)
     {
-        var looked = toWindow && ReferenceEquals(_collectedFor, camera);
+        if (!ReferenceEquals(_collectedFor, camera)) Look(world, camera, x, y, width, height);
+        _collectedFor = null;
+        var layerMap = new ViewMapping(camera, 0, 0, width, height);
+        (_x, _y, _width, _height) = (0, 0, width, height);
+        var start = TopmostCover(layerMap);
+        _coverIndex = start;
+        var from = Math.Max(0, start);
+        var count = _visible.Count - from;
+        if (_covers.Length < count) Array.Resize(ref _covers, Math.Max(count, _covers.Length * 2));
+        for (var i = 0; i < count; i++) _covers[i] = CoverOf(_visible[from + i], layerMap);
+        var view = new PixelArea(0, 0, width, height);
+        // Whether a background colour is filled under everything is part of every pixel.
+        var header = start < 0 ? _header : ~_header;
+        if (_frame.Prepare(width, height)) _changes.Forget();
+        _changes.Plan(header, view, CollectionsMarshal.AsSpan(_visible)[from..], _itemLooks.AsSpan(from, count), _covers.AsSpan(0, count));
+
+        SetBlend(BlendMode.AlphaPremultiply, force: true);
+        Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(_frame.Target);
+        _clip = null;
+        if (_changes.Whole)
+        {
+            DrawArea(view, from, start < 0, camera, layerMap);
+            WholeFrames++;
+            DrawnShare += 1.0;
+        }
+        else
+        {
+            foreach (var area in _changes.Areas)
+            {
+                DrawArea(area, from, start < 0, camera, layerMap);
+                DrawnShare += area.Size / (double)view.Size;
+            }
+            // What is not drawn still counts as in use for the GPU copies' bookkeeping.
+            for (var i = from; i < _visible.Count; i++)
+                if (_visible[i] is SpriteRenderer { Sprite: { } kept }) _textures.Get(kept.Texture);
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+
+        (_x, _y, _width, _height) = (x, y, width, height);
+        _clip = null;
+        Raylib.BeginScissorMode(x, y, width, height);
+        SetBlend(BlendMode.AlphaPremultiply);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures keep their rows bottom first.
+        Quad(_frame.Target.Texture.Id, new RlColor(255, 255, 255, 255), new Vector2(x, y), new Vector2(x, y + height),
+            new Vector2(x + width, y + height), new Vector2(x + width, y), 0f, 1f, 1f, 0f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndBlendMode();
+        LastDrawnCount = _visible.Count;
+    }
+
+    /// <summary>Draws one area of the kept picture again: only the renderers that reach it, scissored to it.</summary>
+    private void DrawArea(PixelArea area, int from, bool fillBackground, Camera camera, in ViewMapping map)
+    {
+        _outer = area;
+        _clip = null;
+        Raylib.BeginScissorMode(area.Left, area.Top, area.Right - area.Left, area.Bottom - area.Top);
+        if (fillBackground)
+        {
+            SetBlend(BlendMode.AlphaPremultiply);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawRectangle(area.Left, area.Top, area.Right - area.Left, area.Bottom - area.Top, camera.BackgroundColor);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        _reach = area;
+        DrawRange(from, _visible.Count, map);
+        _reach = null;
+        SetClip(null, map);
+        _outer = null;
+    }
+
+    /// <summary>The pixels of the kept picture a renderer can touch (empty when it draws nothing).</summary>
+    private PixelArea CoverOf(Renderer renderer, in ViewMapping map)
+    {
+        var area = renderer switch
+        {
+            SpriteRenderer { Sprite: { } sprite } s when s.Color.A > 0f => SpriteCover(s, sprite, map),
+            TextRenderer t => _text.Cover(t, map),
+            ParticleSystem p => ParticleCover(p, map),
+            _ => default,
+        };
+        if (area.IsEmpty || renderer.Clip is not { } clip) return area;
+        var (min, max) = clip.WorldRect;
+        var a = map.ToPixels(min);
+        var b = map.ToPixels(max);
+        return area.Within(PixelArea.Around(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
+    private static PixelArea SpriteCover(SpriteRenderer r, Sprite sprite, in ViewMapping map)
+    {
+        var size = sprite.Size;
+        var left = -sprite.Pivot.X * size.X;
+        var bottom = -sprite.Pivot.Y * size.Y;
+        var t = r.Transform;
+        var p00 = map.ToPixels(t.TransformPoint(new Vector3(left, bottom, 0f)));
+        var p10 = map.ToPixels(t.TransformPoint(new Vector3(left + size.X, bottom, 0f)));
+        var p01 = map.ToPixels(t.TransformPoint(new Vector3(left, bottom + size.Y, 0f)));
+        var p11 = p10 + p01 - p00;
+        return PixelArea.Around(MathF.Min(MathF.Min(p00.X, p10.X), MathF.Min(p01.X, p11.X)), MathF.Min(MathF.Min(p00.Y, p10.Y), MathF.Min(p01.Y, p11.Y)),
+            MathF.Max(MathF.Max(p00.X, p10.X), MathF.Max(p01.X, p11.X)), MathF.Max(MathF.Max(p00.Y, p10.Y), MathF.Max(p01.Y, p11.Y)));
+    }
+
+    private static PixelArea ParticleCover(ParticleSystem system, in ViewMapping map)
+    {
+        var particles = system.Particles;
+        var area = default(PixelArea);
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var (size, color) = system.Look(p);
+            if (color.A <= 0f || size <= 0f) continue;
+            var centre = map.ToPixels(p.Position);
+            // Turned any way, a particle stays within the circle through its corners.
+            var reach = size * map.PixelsPerUnit * 0.5f * 1.4143f;
+            area = area.With(PixelArea.Around(centre.X - reach, centre.Y - reach, centre.X + reach, centre.Y + reach));
+        }
+        return area;
+    }
+
+    public void Draw(GameWorld world, Camera camera, int x, int y, int width, int height)
+    {
         var map = new ViewMapping(camera, x, y, width, height);
         (_x, _y, _width, _height) = (x, y, width, height);
         if (!ReferenceEquals(_collectedFor, camera)) world.Rendering.CollectVisible(camera, _visible);
@@ -128,50 +263,10 @@ public sealed class SceneDrawer : IDisposable
         // drawing starts at that picture, drawn without blending, and the background colour is not filled at all.
         var start = TopmostCover(map);
         _coverIndex = start;
-        var kept = start >= 0 && looked ? _still.Plan(_header, _itemLooks.AsSpan(start, _itemCount - start), width, height) : 0;
         if (start < 0)
         {
             DrawRectangle(x, y, width, height, camera.BackgroundColor);
             start = 0;
-        }
-        else if (kept > 0)
-        {
-            if (_still.NeedsDrawing)
-            {
-                // Drawn into the layer's own pixels, the same rectangle at the origin.
-                Raylib.EndScissorMode();
-                _still.PrepareTarget();
-                Raylib.BeginTextureMode(_still.Target);
-                var layerMap = new ViewMapping(camera, 0, 0, width, height);
-                (_x, _y) = (0, 0);
-                _clip = null;
-                Raylib.BeginScissorMode(0, 0, width, height);
-                DrawRange(start, start + kept, layerMap);
-                Raylib.EndScissorMode();
-                Raylib.EndTextureMode();
-                (_x, _y) = (x, y);
-                _clip = null;
-                Raylib.BeginScissorMode(x, y, width, height);
-                _still.Drawn();
-            }
-            // The layer's pictures stay in use for the GPU copies' bookkeeping, though not drawn this frame.
-            for (var i = start; i < start + kept; i++)
-                if (_visible[i] is SpriteRenderer { Sprite: { } kept1 }) _textures.Get(kept1.Texture);
-            SetClip(null, map);
-            SetBlend(BlendMode.AlphaPremultiply);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            // Render textures keep their rows bottom first.
-            Quad(_still.Target.Texture.Id, new RlColor(255, 255, 255, 255), new Vector2(x, y), new Vector2(x, y + height),
-                new Vector2(x + width, y + height), new Vector2(x + width, y), 0f, 1f, 1f, 0f);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            start += kept;
-        }
-        else
-        {
-            DrawRange(start, start + 1, map);
-            start++;
         }
         DrawRange(start, _visible.Count, map);
         SetClip(null, map);
@@ -183,7 +278,7 @@ public sealed class SceneDrawer : IDisposable
     private void DrawRange(int from, int to, in ViewMapping map)
     {
         if (from >= to) return;
-        if (_coverIndex == from)
+        if (_coverIndex == from && (_reach is not { } area || _covers[0].Overlaps(area)))
         {
             SetClip(ClipArea.Of(_visible[from]), map);
             Rlgl.DrawRenderBatchActive();
@@ -195,6 +290,7 @@ public sealed class SceneDrawer : IDisposable
         }
         for (var i = from; i < to; i++)
         {
+            if (_reach is { } reach && !_covers[i - Math.Max(0, _coverIndex)].Overlaps(reach)) continue;
             SetClip(ClipArea.Of(_visible[i]), map);
             switch (_visible[i])
             {
@@ -242,7 +338,7 @@ public sealed class SceneDrawer : IDisposable
         return -1;
     }
 
-    public void Dispose() => _still.Dispose();
+    public void Dispose() => _frame.Dispose();
 
     private void SetBlend(BlendMode mode, bool force = false)
     {
@@ -261,18 +357,19 @@ public sealed class SceneDrawer : IDisposable
     {
         if (ReferenceEquals(clip, _clip)) return;
         _clip = clip;
+        var outer = _outer ?? new PixelArea(_x, _y, _x + _width, _y + _height);
         if (clip is null)
         {
-            Raylib.BeginScissorMode(_x, _y, _width, _height);
+            Raylib.BeginScissorMode(outer.Left, outer.Top, outer.Right - outer.Left, outer.Bottom - outer.Top);
             return;
         }
         var (min, max) = clip.WorldRect;
         var a = map.ToPixels(min);
         var b = map.ToPixels(max);
-        var x0 = Math.Max(_x, (int)MathF.Round(MathF.Min(a.X, b.X)));
-        var y0 = Math.Max(_y, (int)MathF.Round(MathF.Min(a.Y, b.Y)));
-        var x1 = Math.Min(_x + _width, (int)MathF.Round(MathF.Max(a.X, b.X)));
-        var y1 = Math.Min(_y + _height, (int)MathF.Round(MathF.Max(a.Y, b.Y)));
+        var x0 = Math.Max(outer.Left, (int)MathF.Round(MathF.Min(a.X, b.X)));
+        var y0 = Math.Max(outer.Top, (int)MathF.Round(MathF.Min(a.Y, b.Y)));
+        var x1 = Math.Min(outer.Right, (int)MathF.Round(MathF.Max(a.X, b.X)));
+        var y1 = Math.Min(outer.Bottom, (int)MathF.Round(MathF.Max(a.Y, b.Y)));
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 

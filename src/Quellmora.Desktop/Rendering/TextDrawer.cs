@@ -83,6 +83,37 @@ public sealed unsafe class TextDrawer : IDisposable
         }
     }
 
+    /// <summary>The pixels <see cref="Draw"/> can touch for this text, its outline and the glyphs' overhang included.</summary>
+    internal PixelArea Cover(TextRenderer text, in ViewMapping map)
+    {
+        var s = text.Text;
+        if (string.IsNullOrEmpty(s) || text.Color.A <= 0f) return default;
+        var scale = text.Transform.LossyScale;
+        var pixels = map.PixelsPerUnit;
+        var size = text.Size * pixels * MathF.Abs(scale.Y);
+        if (size < 1f) return default;
+        var layout = text.Layout(Measurer, size, text.Box.X * pixels * MathF.Abs(scale.X), text.Box.Y * pixels * MathF.Abs(scale.Y));
+        var lineHeight = layout.LineHeight;
+        var anchor = map.ToPixels(text.Transform.Position);
+        var top = text.VerticalAlignment == TextVerticalAlignment.Top ? anchor.Y : anchor.Y - layout.LineCount * lineHeight * 0.5f;
+        var widest = 0f;
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            var start = layout.LineStart(line);
+            var end = layout.LineEnd(line);
+            if (end > start) widest = MathF.Max(widest, (TextLayout.Measure(s, start, end, Measurer) - FontMeasurer.Spacing) * lineHeight);
+        }
+        var left = text.Alignment switch
+        {
+            TextAlignment.Left => anchor.X,
+            TextAlignment.Right => anchor.X - widest,
+            _ => anchor.X - widest * 0.5f,
+        };
+        // A glyph's box reaches past its advance and its line by its offsets and padding: half a line each way covers any.
+        var margin = lineHeight * 0.5f + MathF.Max(1f, lineHeight * 0.07f);
+        return PixelArea.Around(left - margin, top - margin, left + widest + margin, top + layout.LineCount * lineHeight + margin);
+    }
+
     private void DrawLine(string s, int start, int end, Vector2 position, float lineHeight, Color color)
     {
         var k = lineHeight / _font.BaseSize;
