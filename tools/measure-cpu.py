@@ -201,7 +201,8 @@ def main():
         if args.playing and args.levels != "none":
             print("---- each level played to its end, following the hints ----")
             with ThreadPoolExecutor(max(1, args.parallel)) as pool:
-                played = {n: pool.submit(run_playing, work, n) for n in args.levels.split(",")}
+                # Play0 is the free-play sandbox: it has no end to play to.
+                played = {n: pool.submit(run_playing, work, n) for n in args.levels.split(",") if n != "0"}
                 for n, future in played.items():
                     try:
                         done, frames, per_frame, worst = future.result()

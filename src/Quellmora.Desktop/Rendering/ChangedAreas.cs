@@ -1,28 +1,6 @@
+using Quellmora.Engine.Rendering;
+
 namespace Quellmora.Desktop.Rendering;
-
-/// <summary>A rectangle of whole pixels, right and bottom edges excluded.</summary>
-public readonly record struct PixelArea(int Left, int Top, int Right, int Bottom)
-{
-    public bool IsEmpty => Right <= Left || Bottom <= Top;
-    public long Size => IsEmpty ? 0 : (long)(Right - Left) * (Bottom - Top);
-
-    /// <summary>The whole pixels a shape reaching from (minX, minY) to (maxX, maxY) can touch, a pixel of smoothing around it.</summary>
-    public static PixelArea Around(float minX, float minY, float maxX, float maxY) =>
-        float.IsFinite(minX) && float.IsFinite(minY) && float.IsFinite(maxX) && float.IsFinite(maxY)
-            ? new((int)MathF.Floor(Math.Clamp(minX, -1e6f, 1e6f)) - 1, (int)MathF.Floor(Math.Clamp(minY, -1e6f, 1e6f)) - 1,
-                (int)MathF.Ceiling(Math.Clamp(maxX, -1e6f, 1e6f)) + 1, (int)MathF.Ceiling(Math.Clamp(maxY, -1e6f, 1e6f)) + 1)
-            : new(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
-
-    public bool Overlaps(in PixelArea other) =>
-        !IsEmpty && !other.IsEmpty && Left < other.Right && other.Left < Right && Top < other.Bottom && other.Top < Bottom;
-
-    public PixelArea Within(in PixelArea bounds) =>
-        new(Math.Max(Left, bounds.Left), Math.Max(Top, bounds.Top), Math.Min(Right, bounds.Right), Math.Min(Bottom, bounds.Bottom));
-
-    public PixelArea With(in PixelArea other) =>
-        IsEmpty ? other : other.IsEmpty ? this
-            : new(Math.Min(Left, other.Left), Math.Min(Top, other.Top), Math.Max(Right, other.Right), Math.Max(Bottom, other.Bottom));
-}
 
 /// <summary>
 /// Where this frame's picture differs from the last one drawn, from the draw list alone: each item's look (picture,
@@ -35,12 +13,19 @@ public readonly record struct PixelArea(int Left, int Top, int Right, int Bottom
 /// </summary>
 internal sealed class ChangedAreas<TItem> where TItem : class
 {
+    /// <summary>Where an item whose picture alone changed (a painted stroke) changed since a version, in view pixels.</summary>
+    public interface IPictureChanges
+    {
+        PixelArea ChangedSince(int index, int version);
+    }
+
     public const int MaxAreas = 6;
     /// <summary>Past this share of the view, drawing the areas one by one costs more than drawing the view once.</summary>
     public const double WholeShare = 0.6;
 
     private TItem?[] _items = new TItem?[512];
     private ulong[] _looks = new ulong[512];
+    private int[] _versions = new int[512];
     private PixelArea[] _covers = new PixelArea[512];
     private bool[] _seen = new bool[512];
     private int _count;
@@ -64,7 +49,15 @@ internal sealed class ChangedAreas<TItem> where TItem : class
     /// Compares this frame's draw list with the last one's and remembers it. <paramref name="header"/> stands for what
     /// every pixel depends on (the camera, the view, the background); a change of it draws the whole view.
     /// </summary>
-    public void Plan(ulong header, PixelArea view, ReadOnlySpan<TItem> items, ReadOnlySpan<ulong> looks, ReadOnlySpan<PixelArea> covers)
+    public void Plan(ulong header, PixelArea view, ReadOnlySpan<TItem> items, ReadOnlySpan<ulong> looks, ReadOnlySpan<PixelArea> covers) =>
+        Plan(header, view, items, looks, default, covers, null);
+
+    /// <summary>
+    /// The same, with each item's picture version apart from its look: an item whose look stayed and whose picture
+    /// changed marks only what <paramref name="pictures"/> says changed in it.
+    /// </summary>
+    public void Plan(ulong header, PixelArea view, ReadOnlySpan<TItem> items, ReadOnlySpan<ulong> looks, ReadOnlySpan<int> versions,
+        ReadOnlySpan<PixelArea> covers, IPictureChanges? pictures)
     {
         _areaCount = 0;
         _view = view;
@@ -85,14 +78,17 @@ internal sealed class ChangedAreas<TItem> where TItem : class
                 {
                     Add(covers[i]);
                     Add(_covers[j]);
+                    continue;
                 }
-                else lastMatched = j;
+                lastMatched = j;
+                var version = versions.IsEmpty ? 0 : versions[i];
+                if (version != _versions[j]) Add(pictures?.ChangedSince(i, _versions[j]) ?? covers[i]);
             }
             for (var j = 0; j < _count && !Whole; j++)
                 if (!_seen[j]) Add(_covers[j]);
         }
         if (Whole) _areaCount = 0;
-        Remember(header, items, looks, covers);
+        Remember(header, items, looks, versions, covers);
     }
 
     private void Add(PixelArea area)
@@ -136,13 +132,14 @@ internal sealed class ChangedAreas<TItem> where TItem : class
         Keep(joined);
     }
 
-    private void Remember(ulong header, ReadOnlySpan<TItem> items, ReadOnlySpan<ulong> looks, ReadOnlySpan<PixelArea> covers)
+    private void Remember(ulong header, ReadOnlySpan<TItem> items, ReadOnlySpan<ulong> looks, ReadOnlySpan<int> versions, ReadOnlySpan<PixelArea> covers)
     {
         if (_items.Length < items.Length)
         {
             var size = items.Length * 2;
             _items = new TItem?[size];
             _looks = new ulong[size];
+            _versions = new int[size];
             _covers = new PixelArea[size];
             _seen = new bool[size];
         }
@@ -155,6 +152,8 @@ internal sealed class ChangedAreas<TItem> where TItem : class
             _lastIndex[items[i]] = i;
         }
         looks.CopyTo(_looks);
+        if (versions.IsEmpty) Array.Clear(_versions, 0, items.Length);
+        else versions.CopyTo(_versions);
         covers.CopyTo(_covers);
         _count = items.Length;
         _header = header;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using PixelArea = Quellmora.Engine.Rendering.PixelArea;
 using EngineTexture = Quellmora.Engine.Rendering.Texture;
 using Renderer = Quellmora.Engine.Rendering.Renderer;
 using SpriteRenderer = Quellmora.Engine.Rendering.SpriteRenderer;
@@ -148,9 +149,20 @@ public sealed class GpuTextures : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            Upload(entry.Gpu, texture);
+            var changed = texture.ChangedSince(entry.Version);
+            if (changed == new PixelArea(0, 0, texture.Width, texture.Height))
+            {
+                Upload(entry.Gpu, texture);
+                entry.Opaque = IsEveryPixelOpaque(texture);
+            }
+            else
+            {
+                // A brush stroke: only its rectangle goes up. A picture that had see-through pixels is taken to keep
+                // some (it is then only not used to hide what lies under it).
+                Upload(entry.Gpu, texture, changed);
+                entry.Opaque = entry.Opaque && IsEveryPixelOpaque(texture, changed);
+            }
             entry.Version = texture.Version;
-            entry.Opaque = IsEveryPixelOpaque(texture);
             UploadCount++;
         }
         entry.LastUsedFrame = _frame;
@@ -171,6 +183,15 @@ public sealed class GpuTextures : IDisposable
         var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
         for (var i = 0; i < pixels.Length; i++)
             if ((pixels[i] & alpha) != alpha) return false;
+        return true;
+    }
+
+    private static bool IsEveryPixelOpaque(EngineTexture texture, PixelArea area)
+    {
+        var pixels = texture.Pixels;
+        for (var y = area.Top; y < area.Bottom; y++)
+            for (var x = area.Left; x < area.Right; x++)
+                if (pixels[(y * texture.Width + x) * 4 + 3] != 255) return false;
         return true;
     }
 
@@ -209,6 +230,26 @@ public sealed class GpuTextures : IDisposable
                 var strip = _staging.AsSpan(0, rows * rowBytes);
                 AlphaPremultiplier.Premultiply(source.AsSpan(y * rowBytes, strip.Length), strip);
                 Raylib.UpdateTextureRec(gpu, new Rectangle(0, y, texture.Width, rows), staging);
+            }
+        }
+    }
+
+    /// <summary>Sends one rectangle of the pixels up premultiplied, as many of its rows a strip as the buffer holds.</summary>
+    private unsafe void Upload(Texture2D gpu, EngineTexture texture, PixelArea area)
+    {
+        if (area.IsEmpty) return;
+        var source = texture.Pixels;
+        var width = area.Right - area.Left;
+        var rowBytes = width * 4;
+        var rowsPerStrip = Math.Max(1, StagingBytes / rowBytes);
+        fixed (byte* staging = _staging)
+        {
+            for (var y = area.Top; y < area.Bottom; y += rowsPerStrip)
+            {
+                var rows = Math.Min(rowsPerStrip, area.Bottom - y);
+                for (var r = 0; r < rows; r++)
+                    AlphaPremultiplier.Premultiply(source.AsSpan(((y + r) * texture.Width + area.Left) * 4, rowBytes), _staging.AsSpan(r * rowBytes, rowBytes));
+                Raylib.UpdateTextureRec(gpu, new Rectangle(area.Left, y, width, rows), staging);
             }
         }
     }

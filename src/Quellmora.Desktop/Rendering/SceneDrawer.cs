@@ -14,7 +14,7 @@ namespace Quellmora.Desktop.Rendering;
 /// texture): sprites as textured quads through their full world transform (so rotation, negative scale
 /// and pivots come out exactly as the engine places them), text and particles, in the engine's order.
 /// </summary>
-public sealed class SceneDrawer : IDisposable
+public sealed class SceneDrawer : IDisposable, ChangedAreas<Renderer>.IPictureChanges
 {
     private const int RlQuads = 0x0007;
 
@@ -53,11 +53,16 @@ public sealed class SceneDrawer : IDisposable
         h = Mix(h, camera.Transform.Position, camera.OrthographicSize);
         h = Mix(h, camera.BackgroundColor);
         _header = h;
-        if (_itemLooks.Length < _visible.Count) Array.Resize(ref _itemLooks, _visible.Count * 2);
+        if (_itemLooks.Length < _visible.Count)
+        {
+            Array.Resize(ref _itemLooks, _visible.Count * 2);
+            Array.Resize(ref _itemVersions, _visible.Count * 2);
+        }
         for (var i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
             var whole = h;
+            var version = 0;
             h = (ulong)RuntimeHelpers.GetHashCode(r);
             var m = r.Transform.LocalToWorld;
             h = Mix(h, new Vector3(m.M11, m.M12, m.M21), m.M22);
@@ -73,8 +78,11 @@ public sealed class SceneDrawer : IDisposable
                     h = Mix(h, s.Color);
                     h = Mix(h, (s.FlipX ? 1UL : 0UL) | (s.FlipY ? 2UL : 0UL));
                     if (s.Sprite is { } sprite)
-                        h = Mix(Mix(h, (ulong)RuntimeHelpers.GetHashCode(sprite)),
-                            (ulong)(uint)RuntimeHelpers.GetHashCode(sprite.Texture) | (ulong)(uint)sprite.Texture.Version << 32);
+                    {
+                        h = Mix(Mix(h, (ulong)RuntimeHelpers.GetHashCode(sprite)), (ulong)(uint)RuntimeHelpers.GetHashCode(sprite.Texture));
+                        // Apart from the look, so that a painted stroke is drawn again only where it went.
+                        version = sprite.Texture.Version;
+                    }
                     break;
                 case TextRenderer t:
                     h = Mix(h, (ulong)(uint)t.Text.GetHashCode() | (ulong)(uint)t.Alignment << 32);
@@ -87,7 +95,8 @@ public sealed class SceneDrawer : IDisposable
                     break;
             }
             _itemLooks[i] = h;
-            h = Mix(whole, h);
+            _itemVersions[i] = version;
+            h = Mix(Mix(whole, h), (ulong)(uint)version);
         }
         _itemCount = _visible.Count;
         return h;
@@ -96,8 +105,11 @@ public sealed class SceneDrawer : IDisposable
     private const ulong Seed = 0x9E3779B97F4A7C15UL;
     private ulong _header;
     private ulong[] _itemLooks = new ulong[512];
+    private int[] _itemVersions = new int[512];
     private int _itemCount;
     private readonly KeptFrame _frame = new();
+    private readonly StillLayer _still = new();
+    private ulong[] _stillLooks = new ulong[512];
     private readonly ChangedAreas<Renderer> _changes = new();
     private PixelArea[] _covers = new PixelArea[512];
     // While an area is drawn again: the scissor everything is held within, and the renderers drawn are those that reach it.
@@ -141,54 +153,82 @@ public sealed class SceneDrawer : IDisposable
         // Whether a background colour is filled under everything is part of every pixel.
         var header = start < 0 ? _header : ~_header;
         if (_frame.Prepare(width, height)) _changes.Forget();
-        _changes.Plan(header, view, CollectionsMarshal.AsSpan(_visible)[from..], _itemLooks.AsSpan(from, count), _covers.AsSpan(0, count));
+        _planFrom = from;
+        _planMap = layerMap;
+        _changes.Plan(header, view, CollectionsMarshal.AsSpan(_visible)[from..], _itemLooks.AsSpan(from, count), _itemVersions.AsSpan(from, count),
+            _covers.AsSpan(0, count), this);
+        // The still layer stands for the bottom of the list, pictures and their versions alike.
+        if (_stillLooks.Length < count) Array.Resize(ref _stillLooks, Math.Max(count, _stillLooks.Length * 2));
+        for (var i = 0; i < count; i++) _stillLooks[i] = Mix(_itemLooks[from + i], (ulong)(uint)_itemVersions[from + i]);
+        var still = start >= 0 ? _still.Plan(header, _stillLooks.AsSpan(0, count), width, height) : 0;
 
         SetBlend(BlendMode.AlphaPremultiply, force: true);
         Raylib.EndScissorMode();
+        if (still > 0 && _still.NeedsDrawing)
+        {
+            _still.PrepareTarget();
+            Raylib.BeginTextureMode(_still.Target);
+            DrawArea(view, from, from + still, fillBackground: false, camera, layerMap, still: 0);
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+            _still.Drawn();
+        }
         Raylib.BeginTextureMode(_frame.Target);
         _clip = null;
         if (_changes.Whole)
         {
-            DrawArea(view, from, start < 0, camera, layerMap);
+            DrawArea(view, from, _visible.Count, start < 0, camera, layerMap, still);
             WholeFrames++;
             DrawnShare += 1.0;
         }
         else
-        {
             foreach (var area in _changes.Areas)
             {
-                DrawArea(area, from, start < 0, camera, layerMap);
+                DrawArea(area, from, _visible.Count, start < 0, camera, layerMap, still);
                 DrawnShare += area.Size / (double)view.Size;
             }
-            // What is not drawn still counts as in use for the GPU copies' bookkeeping.
-            for (var i = from; i < _visible.Count; i++)
-                if (_visible[i] is SpriteRenderer { Sprite: { } kept }) _textures.Get(kept.Texture);
-        }
+        // What is not drawn still counts as in use for the GPU copies' bookkeeping.
+        for (var i = from; i < _visible.Count; i++)
+            if (_visible[i] is SpriteRenderer { Sprite: { } kept }) _textures.Get(kept.Texture);
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
 
         (_x, _y, _width, _height) = (x, y, width, height);
         _clip = null;
         Raylib.BeginScissorMode(x, y, width, height);
-        SetBlend(BlendMode.AlphaPremultiply);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render textures keep their rows bottom first.
-        Quad(_frame.Target.Texture.Id, new RlColor(255, 255, 255, 255), new Vector2(x, y), new Vector2(x, y + height),
-            new Vector2(x + width, y + height), new Vector2(x + width, y), 0f, 1f, 1f, 0f);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Copy(_frame.Target, x, y, width, height);
         Raylib.EndBlendMode();
         LastDrawnCount = _visible.Count;
     }
 
-    /// <summary>Draws one area of the kept picture again: only the renderers that reach it, scissored to it.</summary>
-    private void DrawArea(PixelArea area, int from, bool fillBackground, Camera camera, in ViewMapping map)
+    /// <summary>A render texture onto the current target pixel for pixel, without blending.</summary>
+    private void Copy(RenderTexture2D source, int x, int y, int width, int height)
+    {
+        SetBlend(BlendMode.AlphaPremultiply);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures keep their rows bottom first.
+        Quad(source.Texture.Id, new RlColor(255, 255, 255, 255), new Vector2(x, y), new Vector2(x, y + height),
+            new Vector2(x + width, y + height), new Vector2(x + width, y), 0f, 1f, 1f, 0f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Draws one area again: renderers [from, to) that reach it, scissored to it; the first <paramref name="still"/> of
+    /// them come from the still layer instead, copied in at once.
+    /// </summary>
+    private void DrawArea(PixelArea area, int from, int to, bool fillBackground, Camera camera, in ViewMapping map, int still)
     {
         _outer = area;
         _clip = null;
         Raylib.BeginScissorMode(area.Left, area.Top, area.Right - area.Left, area.Bottom - area.Top);
-        if (fillBackground)
+        if (still > 0)
+        {
+            Copy(_still.Target, 0, 0, _width, _height);
+            from += still;
+        }
+        else if (fillBackground)
         {
             SetBlend(BlendMode.AlphaPremultiply);
             Rlgl.DrawRenderBatchActive();
@@ -198,7 +238,7 @@ public sealed class SceneDrawer : IDisposable
             Rlgl.EnableColorBlend();
         }
         _reach = area;
-        DrawRange(from, _visible.Count, map);
+        DrawRange(from, to, map);
         _reach = null;
         SetClip(null, map);
         _outer = null;
@@ -221,19 +261,47 @@ public sealed class SceneDrawer : IDisposable
         return area.Within(PixelArea.Around(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
     }
 
-    private static PixelArea SpriteCover(SpriteRenderer r, Sprite sprite, in ViewMapping map)
+    private static PixelArea SpriteCover(SpriteRenderer r, Sprite sprite, in ViewMapping map) => SpritePartCover(r, sprite, 0f, 0f, 1f, 1f, map);
+
+    /// <summary>
+    /// The pixels a part of a sprite's picture can touch: (u0, v0) to (u1, v1) are shares of the sprite's own rectangle
+    /// of its texture, v from the top row.
+    /// </summary>
+    private static PixelArea SpritePartCover(SpriteRenderer r, Sprite sprite, float u0, float v0, float u1, float v1, in ViewMapping map)
     {
+        if (r.FlipX) (u0, u1) = (1f - u1, 1f - u0);
+        if (r.FlipY) (v0, v1) = (1f - v1, 1f - v0);
         var size = sprite.Size;
-        var left = -sprite.Pivot.X * size.X;
-        var bottom = -sprite.Pivot.Y * size.Y;
+        var left = -sprite.Pivot.X * size.X + u0 * size.X;
+        var right = -sprite.Pivot.X * size.X + u1 * size.X;
+        // Texture rows go down, the sprite's y goes up.
+        var bottom = -sprite.Pivot.Y * size.Y + (1f - v1) * size.Y;
+        var top = -sprite.Pivot.Y * size.Y + (1f - v0) * size.Y;
         var t = r.Transform;
         var p00 = map.ToPixels(t.TransformPoint(new Vector3(left, bottom, 0f)));
-        var p10 = map.ToPixels(t.TransformPoint(new Vector3(left + size.X, bottom, 0f)));
-        var p01 = map.ToPixels(t.TransformPoint(new Vector3(left, bottom + size.Y, 0f)));
+        var p10 = map.ToPixels(t.TransformPoint(new Vector3(right, bottom, 0f)));
+        var p01 = map.ToPixels(t.TransformPoint(new Vector3(left, top, 0f)));
         var p11 = p10 + p01 - p00;
         return PixelArea.Around(MathF.Min(MathF.Min(p00.X, p10.X), MathF.Min(p01.X, p11.X)), MathF.Min(MathF.Min(p00.Y, p10.Y), MathF.Min(p01.Y, p11.Y)),
             MathF.Max(MathF.Max(p00.X, p10.X), MathF.Max(p01.X, p11.X)), MathF.Max(MathF.Max(p00.Y, p10.Y), MathF.Max(p01.Y, p11.Y)));
     }
+
+    PixelArea ChangedAreas<Renderer>.IPictureChanges.ChangedSince(int index, int version)
+    {
+        var renderer = _visible[_planFrom + index];
+        if (renderer is not SpriteRenderer { Sprite: { } sprite } s || s.Color.A <= 0f) return _covers[index];
+        var changed = sprite.Texture.ChangedSince(version);
+        // A texel more each way: smoothing reads the neighbours.
+        var part = new PixelArea(changed.Left - 1, changed.Top - 1, changed.Right + 1, changed.Bottom + 1)
+            .Within(new PixelArea(sprite.X, sprite.Y, sprite.X + sprite.Width, sprite.Y + sprite.Height));
+        if (changed.IsEmpty || part.IsEmpty) return default;
+        var area = SpritePartCover(s, sprite, (part.Left - sprite.X) / (float)sprite.Width, (part.Top - sprite.Y) / (float)sprite.Height,
+            (part.Right - sprite.X) / (float)sprite.Width, (part.Bottom - sprite.Y) / (float)sprite.Height, _planMap);
+        return area.Within(_covers[index]);
+    }
+
+    private int _planFrom;
+    private ViewMapping _planMap;
 
     private static PixelArea ParticleCover(ParticleSystem system, in ViewMapping map)
     {
@@ -338,7 +406,11 @@ public sealed class SceneDrawer : IDisposable
         return -1;
     }
 
-    public void Dispose() => _frame.Dispose();
+    public void Dispose()
+    {
+        _frame.Dispose();
+        _still.Dispose();
+    }
 
     private void SetBlend(BlendMode mode, bool force = false)
     {

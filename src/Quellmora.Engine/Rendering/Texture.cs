@@ -101,10 +101,50 @@ public sealed class Texture
         Interlocked.CompareExchange(ref _pending, _again(), null);
     }
 
-    /// <summary>Goes up on every <see cref="Apply"/>; a renderer uploads when it differs from what it last saw.</summary>
+    /// <summary>Goes up on every <see cref="Apply()"/>; a renderer uploads when it differs from what it last saw.</summary>
     public int Version { get; private set; } = 1;
 
-    public void Apply() => Version++;
+    /// <summary>Marks the whole picture changed.</summary>
+    public void Apply() => Apply(Whole);
+
+    /// <summary>
+    /// Marks only <paramref name="changed"/> (pixels, row 0 at the top) changed: a picture painted a brush stroke at a
+    /// time is then sent to the GPU, and drawn again in the window, only where the stroke went.
+    /// </summary>
+    public void Apply(PixelArea changed)
+    {
+        Version++;
+        changed = changed.Within(Whole);
+        if (_changedAreas is null)
+        {
+            if (changed == Whole) return;
+            _changedAreas = new PixelArea[KeptChanges];
+            _changedVersions = new int[KeptChanges];
+        }
+        _changedAreas[Version % KeptChanges] = changed;
+        _changedVersions![Version % KeptChanges] = Version;
+    }
+
+    /// <summary>What changed after <paramref name="version"/>: empty when nothing did, the whole picture when that is not known.</summary>
+    public PixelArea ChangedSince(int version)
+    {
+        if (version >= Version) return default;
+        if (_changedAreas is null || Version - version > KeptChanges) return Whole;
+        var area = default(PixelArea);
+        for (var v = version + 1; v <= Version; v++)
+        {
+            if (_changedVersions![v % KeptChanges] != v) return Whole;
+            area = area.With(_changedAreas[v % KeptChanges]);
+        }
+        return area;
+    }
+
+    private const int KeptChanges = 8;
+    // The last few changes, by version, once a part of the picture was marked changed.
+    private PixelArea[]? _changedAreas;
+    private int[]? _changedVersions;
+
+    private PixelArea Whole => new(0, 0, Width, Height);
 
     public Color GetPixel(int x, int y)
     {

@@ -244,7 +244,7 @@ public sealed class PhotoAlbumView : Component
         var dst = atlas.Pixels;
         for (var y = 0; y < thumb.Height; y++)
             Array.Copy(src, y * thumb.Width * 4, dst, ((cell.AtlasY + y) * atlas.Width + cell.AtlasX) * 4, thumb.Width * 4);
-        atlas.Apply();
+        atlas.Apply(new PixelArea(cell.AtlasX, cell.AtlasY, cell.AtlasX + thumb.Width, cell.AtlasY + thumb.Height));
         cell.Picture.Sprite = new Sprite(atlas, cell.AtlasX, cell.AtlasY, thumb.Width, thumb.Height, new Vector2(0.5f, 0.5f),
             Sprite.DefaultPixelsPerUnit, cell.Name);
         cell.Shown = true;

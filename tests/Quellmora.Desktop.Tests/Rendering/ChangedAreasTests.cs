@@ -1,4 +1,5 @@
 using Quellmora.Desktop.Rendering;
+using Quellmora.Engine.Rendering;
 using Xunit;
 
 namespace Quellmora.Desktop.Tests.Rendering;

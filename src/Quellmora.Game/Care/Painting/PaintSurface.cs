@@ -45,13 +45,24 @@ public sealed class PaintSurface
     /// <summary>Pixels changed since the last <see cref="Upload"/>.</summary>
     public bool Changed { get; private set; }
 
-    /// <summary>Marks the texture for the renderer's one upload, only when something changed.</summary>
+    // The texture's pixels changed since the last upload (row 0 at the top).
+    private PixelArea _changed;
+
+    /// <summary>Marks the texture for the renderer's one upload, only when something changed, and only where.</summary>
     public bool Upload()
     {
         if (!Changed) return false;
-        Texture.Apply();
+        Texture.Apply(_changed);
+        _changed = default;
         Changed = false;
         return true;
+    }
+
+    /// <summary>Surface pixels [x0, x1) by [y0, y1), y up, as the texture's area.</summary>
+    private void MarkChanged(int x0, int x1, int y0, int y1)
+    {
+        _changed = _changed.With(new PixelArea(_left + x0, _top + Height - y1, _left + x1, _top + Height - y0));
+        Changed = true;
     }
 
     // Clearing: the inner share of the radius lifts the paint at once; the rim thins it towards the edge.
@@ -78,6 +89,7 @@ public sealed class PaintSurface
         byte pr = Texture.ToByte(colour.R), pg = Texture.ToByte(colour.G), pb = Texture.ToByte(colour.B), pa = Texture.ToByte(colour.A);
         var paintColoured = pr > 0 && pg > 0 && pb > 0 && pa > 0;
         var pixels = _pixels;
+        var changed = false;
         for (var j = y0; j < y1; j++)
         {
             var dy = j - cy;
@@ -107,9 +119,10 @@ public sealed class PaintSurface
                     pixels[p + 3] = (byte)left;
                     if (left == 0 && wasColoured) Coloured--;
                 }
-                Changed = true;
+                changed = true;
             }
         }
+        if (changed) MarkChanged(x0, x1, y0, y1);
     }
 
     /// <summary>
@@ -142,6 +155,7 @@ public sealed class PaintSurface
                 Changed = true;
             }
         }
+        if (Changed) MarkChanged(0, Width, 0, Height);
         Coloured = 0;
     }
 
@@ -160,6 +174,7 @@ public sealed class PaintSurface
                 Changed = true;
             }
         }
+        if (Changed) MarkChanged(0, Width, 0, Height);
         Coloured = CountColoured();
     }
 

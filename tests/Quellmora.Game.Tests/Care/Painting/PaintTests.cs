@@ -228,6 +228,29 @@ public sealed class PaintTests
     }
 
     [Fact]
+    public void Only_the_strokes_rectangle_is_marked_changed_in_the_pictures_own_rows()
+    {
+        // The sprite is a 30 x 20 cut from (10, 5) of a larger picture, as an atlas gives.
+        var picture = White(60, 50);
+        var surface = new PaintSurface(new Engine.Rendering.Sprite(picture, 10, 5, 30, 20, new Vector2(0.5f, 0.5f)));
+        var before = surface.Texture.Version;
+        surface.Stamp(3, 2, 4, 1.5f, draw: true, Green);
+        surface.Upload();
+
+        var marked = surface.Texture.ChangedSince(before);
+        Assert.Equal(new PixelArea(11, 21, 15, 25), marked);
+        for (var y = 0; y < 50; y++)
+            for (var x = 0; x < 60; x++)
+                if (surface.Texture.GetPixel(x, y) != Color.White)
+                    Assert.True(x >= marked.Left && x < marked.Right && y >= marked.Top && y < marked.Bottom, $"({x}, {y}) changed outside {marked}");
+
+        surface.Stamp(25, 15, 4, 1.5f, draw: true, Green);
+        surface.Upload();
+        Assert.Equal(new PixelArea(33, 8, 37, 12), surface.Texture.ChangedSince(before + 1));
+        Assert.Equal(new PixelArea(11, 8, 37, 25), surface.Texture.ChangedSince(before));
+    }
+
+    [Fact]
     public void The_share_starts_at_100_falls_to_0_when_cleared_and_never_divides_by_zero()
     {
         var rig = Build();
