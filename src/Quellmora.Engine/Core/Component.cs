@@ -40,6 +40,7 @@ public abstract class Component
         {
             if (_enabled == value || IsFaulted) return;
             _enabled = value;
+            EnabledFlagChanged();
             Object?.World.Lifecycle.EnabledChanged(this);
         }
     }
@@ -66,6 +67,7 @@ public abstract class Component
     {
         IsFaulted = true;
         _enabled = false;
+        EnabledFlagChanged();
         EnabledHookActive = false; // no disabled hook: it might throw again
         Object?.World.DelayedCalls.CancelAll(this);
     }
@@ -117,6 +119,9 @@ public abstract class Component
     }
 
     private bool Contain(Exception e, string where) => Object is { } o ? o.World.Faults.Contain(this, e, where) : false;
+
+    /// <summary>The enabled flag changed (hooks not run yet); renderers tell the draw list.</summary>
+    internal virtual void EnabledFlagChanged() { }
 
     /// <summary>Engine components register themselves with the world's subsystems here.</summary>
     internal virtual void Attach(GameWorld world) { }

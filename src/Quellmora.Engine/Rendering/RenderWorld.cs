@@ -59,8 +59,43 @@ public sealed class RenderWorld
         _renderedLater.Clear();
     }
 
-    internal void Add(Renderer r) => _renderers.Add(r);
-    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Add(Renderer r)
+    {
+        _renderers.Add(r);
+        if (_slotCount == _slots.Length) GrowSlots();
+        var slot = _slotCount++;
+        _slots[slot] = r;
+        _slotShown[slot] = false;
+        r.DrawSlot = slot;
+        r.DrawStale = false; // a copy brings its template's flags along
+        r.Transform.RendererCount++;
+        Restale(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        _renderers.Remove(r);
+        var slot = r.DrawSlot;
+        if (slot < 0) return;
+        if (_slotShown[slot]) ForgetOrder();
+        // The last slot fills the gap: slots have no order of their own, the keys give it.
+        var last = --_slotCount;
+        if (slot != last)
+        {
+            var moved = _slots[last]!;
+            _slots[slot] = moved;
+            _slotKeys[slot] = _slotKeys[last];
+            _slotLayers[slot] = _slotLayers[last];
+            _slotShown[slot] = _slotShown[last];
+            moved.DrawSlot = slot;
+        }
+        _slots[last] = null;
+        r.DrawSlot = -1;
+        r.Transform.RendererCount--;
+        // Without drawing (a headless run) nothing empties the stale list: drop what left before it holds old scenes.
+        if (_stale.Count > 2 * _slotCount + 64) _stale.RemoveAll(static x => x.DrawSlot < 0);
+    }
+
     internal void AddCamera(Camera c) => _cameras.Add(c);
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
     internal void AddParticles(ParticleSystem p) => _particles.Add(p);
@@ -91,39 +126,138 @@ public sealed class RenderWorld
     /// <summary>Fills <paramref name="into"/> with what the camera draws, back to front. Allocates nothing.</summary>
     public void CollectVisible(Camera camera, List<Renderer> into)
     {
+        ReadStale();
+        if (_orderStale) Sort();
         into.Clear();
-        for (var i = 0; i < _renderers.Count; i++)
+        var mask = camera.CullingMask;
+        if ((mask & _sortedLayerBits) == _sortedLayerBits)
         {
-            var r = _renderers[i];
-            if (r.IsActiveAndEnabled && camera.Draws(r.Object)) into.Add(r);
+            System.Runtime.InteropServices.CollectionsMarshal.SetCount(into, _sortedCount);
+            _sorted.AsSpan(0, _sortedCount).CopyTo(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into));
+            return;
         }
-        // Each renderer's place in the order is worked out once into one number, and the numbers are sorted
-        // with positions alongside (plain numbers move faster than references); comparing through the
-        // properties read the same values again in every comparison.
-        var count = into.Count;
+        for (var i = 0; i < _sortedCount; i++)
+            if ((mask & (1 << _sortedLayers[i])) != 0) into.Add(_sorted[i]);
+    }
+
+    // The draw list is kept, not rebuilt: each renderer's draw state (shown, object layer, place in the order) lives
+    // in flat arrays, read again only when something it depends on changed (the renderer, its object, a transform
+    // above it), and the sorted order is reused until a change moves something in it. Reading thousands of
+    // renderers, their objects and transforms every frame cost more than the sort once the scene outgrew the cache.
+    private Renderer?[] _slots = new Renderer?[512];
+    private DrawKey[] _slotKeys = new DrawKey[512];
+    private byte[] _slotLayers = new byte[512];
+    private bool[] _slotShown = new bool[512];
+    private int _slotCount;
+    private readonly List<Renderer> _stale = new(512);
+    private bool _orderStale;
+    private Renderer[] _sorted = new Renderer[512];
+    private byte[] _sortedLayers = new byte[512];
+    private int _sortedCount;
+    private int _sortedLayerBits;
+
+    internal void Restale(Renderer r)
+    {
+        r.DrawStale = true;
+        _stale.Add(r);
+    }
+
+    /// <summary>The renderers on this object: its placement, layer or activity changed.</summary>
+    internal void ObjectChanged(Core.SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Renderer r) r.MarkDrawStale();
+    }
+
+    /// <summary>Everything under <paramref name="node"/>: whether it is active in the hierarchy may have changed.</summary>
+    internal void HierarchyChanged(Core.Transform node)
+    {
+        if (node.RendererCount > 0) ObjectChanged(node.Object);
+        for (var i = 0; i < node.ChildCount; i++) HierarchyChanged(node.GetChild(i));
+    }
+
+    private void ForgetOrder()
+    {
+        if (_orderStale) return;
+        _orderStale = true;
+        Array.Clear(_sorted, 0, _sortedCount); // holds no renderer that left
+        _sortedCount = 0;
+    }
+
+    private void ReadStale()
+    {
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            var r = _stale[i];
+            r.DrawStale = false;
+            var slot = r.DrawSlot;
+            if (slot < 0) continue;
+            var shown = r.IsActiveAndEnabled;
+            var layer = (byte)(r.Object.Layer & 31);
+            // A hidden renderer's key is not read: it is worked out when the renderer shows again.
+            var key = shown ? DrawKey.Of(r) : default;
+            if (shown != _slotShown[slot] || (shown && (layer != _slotLayers[slot] || key.CompareTo(_slotKeys[slot]) != 0)))
+                ForgetOrder();
+            _slotShown[slot] = shown;
+            _slotLayers[slot] = layer;
+            _slotKeys[slot] = key;
+        }
+        _stale.Clear();
+    }
+
+    /// <summary>
+    /// Each shown renderer's place in the order was worked out into one number; the numbers are sorted with slots
+    /// alongside (plain numbers move faster than references).
+    /// </summary>
+    private void Sort()
+    {
+        var count = 0;
+        for (var s = 0; s < _slotCount; s++) if (_slotShown[s]) count++;
         if (_drawKeys.Length < count)
         {
             _drawKeys = new DrawKey[count * 2];
             _drawPositions = new int[count * 2];
-            _drawScratch = new Renderer[count * 2];
         }
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into);
+        if (_sorted.Length < count)
+        {
+            _sorted = new Renderer[count * 2];
+            _sortedLayers = new byte[count * 2];
+        }
         var keys = _drawKeys.AsSpan(0, count);
         var positions = _drawPositions.AsSpan(0, count);
-        for (var i = 0; i < count; i++)
+        var n = 0;
+        for (var s = 0; s < _slotCount; s++)
         {
-            keys[i] = DrawKey.Of(list[i]);
-            positions[i] = i;
+            if (!_slotShown[s]) continue;
+            keys[n] = _slotKeys[s];
+            positions[n++] = s;
         }
         keys.Sort(positions);
-        list.CopyTo(_drawScratch);
-        for (var i = 0; i < count; i++) list[i] = _drawScratch[positions[i]];
-        Array.Clear(_drawScratch, 0, count); // holds no renderer past the call
+        var bits = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var s = positions[i];
+            _sorted[i] = _slots[s]!;
+            _sortedLayers[i] = _slotLayers[s];
+            bits |= 1 << _slotLayers[s];
+        }
+        _sortedCount = count;
+        _sortedLayerBits = bits;
+        _orderStale = false;
+    }
+
+    private void GrowSlots()
+    {
+        var size = _slots.Length * 2;
+        Array.Resize(ref _slots, size);
+        Array.Resize(ref _slotKeys, size);
+        Array.Resize(ref _slotLayers, size);
+        Array.Resize(ref _slotShown, size);
     }
 
     private DrawKey[] _drawKeys = new DrawKey[512];
     private int[] _drawPositions = new int[512];
-    private Renderer[] _drawScratch = new Renderer[512];
 
     /// <summary>
     /// Layer, then order, then farther (larger z) first, then creation: packed into two numbers so that comparing
