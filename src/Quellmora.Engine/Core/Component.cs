@@ -98,14 +98,23 @@ public abstract class Component
         }
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerHearers = new();
+    /// <summary>Whether this type has a first-tick or frame hook of its own; the frame step visits only those.</summary>
+    internal bool HasTickHooks => Tickers.GetOrAdd(GetType(), OverridesTickHook);
 
-    private static bool OverridesTriggerHook(Type type)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerHearers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Tickers = new();
+
+    private static bool OverridesTriggerHook(Type type) =>
+        Overrides(type, new[] { typeof(Collider2D) }, nameof(OnTriggerEnter), nameof(OnTriggerStay), nameof(OnTriggerExit));
+
+    private static bool OverridesTickHook(Type type) => Overrides(type, Type.EmptyTypes, nameof(BeforeFirstTick), nameof(OnTick));
+
+    private static bool Overrides(Type type, Type[] parameters, params string[] names)
     {
-        foreach (var name in new[] { nameof(OnTriggerEnter), nameof(OnTriggerStay), nameof(OnTriggerExit) })
+        foreach (var name in names)
         {
             var hook = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
-                | System.Reflection.BindingFlags.NonPublic, new[] { typeof(Collider2D) });
+                | System.Reflection.BindingFlags.NonPublic, parameters);
             if (hook is null || hook.DeclaringType != typeof(Component)) return true; // not found: call it, to be safe
         }
         return false;
