@@ -81,11 +81,12 @@ public class ScaleBench
         o.AddComponent<Toucher>();
     }
 
-    private void Move()
+    private void Move(bool inDepth = false)
     {
         _frame++;
-        var dx = (_frame & 1) == 0 ? 0.05f : -0.05f;
-        for (var i = 0; i < _movers.Count; i++) _movers[i].LocalPosition += new Vector3(dx, 0f, 0f);
+        var d = (_frame & 1) == 0 ? 0.05f : -0.05f;
+        var step = inDepth ? new Vector3(d, 0f, d) : new Vector3(d, 0f, 0f);
+        for (var i = 0; i < _movers.Count; i++) _movers[i].LocalPosition += step;
     }
 
     /// <summary>A whole engine frame of 0.02 s: exactly one trigger step.</summary>
@@ -109,6 +110,15 @@ public class ScaleBench
     public int DrawList()
     {
         Move();
+        _host.World.Rendering.CollectVisible(_host.World.MainCamera!, _visible);
+        return _visible.Count;
+    }
+
+    /// <summary>The same while the movers also move in depth, so the draw order has to be sorted again every frame.</summary>
+    [Benchmark]
+    public int DrawListResorted()
+    {
+        Move(inDepth: true);
         _host.World.Rendering.CollectVisible(_host.World.MainCamera!, _visible);
         return _visible.Count;
     }

@@ -77,7 +77,7 @@ public sealed class RenderWorld
         _renderers.Remove(r);
         var slot = r.DrawSlot;
         if (slot < 0) return;
-        if (_slotShown[slot]) ForgetOrder();
+        if (_slotShown[slot]) Leave(_slotKeys[slot]);
         // The last slot fills the gap: slots have no order of their own, the keys give it.
         var last = --_slotCount;
         if (slot != last)
@@ -128,6 +128,7 @@ public sealed class RenderWorld
     {
         ReadStale();
         if (_orderStale) Sort();
+        else if (_leaving.Count > 0 || _arriving.Count > 0) Merge();
         into.Clear();
         var mask = camera.CullingMask;
         if ((mask & _sortedLayerBits) == _sortedLayerBits)
@@ -142,19 +143,31 @@ public sealed class RenderWorld
 
     // The draw list is kept, not rebuilt: each renderer's draw state (shown, object layer, place in the order) lives
     // in flat arrays, read again only when something it depends on changed (the renderer, its object, a transform
-    // above it), and the sorted order is reused until a change moves something in it. Reading thousands of
-    // renderers, their objects and transforms every frame cost more than the sort once the scene outgrew the cache.
+    // above it). The sorted list is kept too: what changed leaves it and comes back in at its new place, so a frame
+    // costs what changed plus one walk, not a sort of everything. Reading thousands of renderers, their objects and
+    // transforms every frame cost more than the sort once the scene outgrew the cache.
     private Renderer?[] _slots = new Renderer?[512];
     private DrawKey[] _slotKeys = new DrawKey[512];
     private byte[] _slotLayers = new byte[512];
     private bool[] _slotShown = new bool[512];
     private int _slotCount;
     private readonly List<Renderer> _stale = new(512);
-    private bool _orderStale;
+
+    // The shown renderers in draw order with their keys and object layers; a second set to merge into.
+    private DrawKey[] _sortedKeys = new DrawKey[512];
     private Renderer[] _sorted = new Renderer[512];
     private byte[] _sortedLayers = new byte[512];
+    private DrawKey[] _mergedKeys = new DrawKey[512];
+    private Renderer[] _merged = new Renderer[512];
+    private byte[] _mergedLayers = new byte[512];
     private int _sortedCount;
     private int _sortedLayerBits;
+    private bool _orderStale;
+
+    // Since the last list: keys that left it (their renderer hid, went or changed) and slots that come (back) in.
+    private readonly List<DrawKey> _leaving = new(64);
+    private readonly List<int> _arriving = new(64);
+    private DrawKey[] _arrivingKeys = new DrawKey[64];
 
     internal void Restale(Renderer r)
     {
@@ -177,10 +190,19 @@ public sealed class RenderWorld
         for (var i = 0; i < node.ChildCount; i++) HierarchyChanged(node.GetChild(i));
     }
 
-    private void ForgetOrder()
+    private void Leave(DrawKey key)
     {
         if (_orderStale) return;
+        // Most of the list going (a scene unloading): sort afresh later, and hold none of it meanwhile.
+        if (_leaving.Count > _sortedCount / 2) ForgetOrder();
+        else _leaving.Add(key);
+    }
+
+    private void ForgetOrder()
+    {
         _orderStale = true;
+        _leaving.Clear();
+        _arriving.Clear();
         Array.Clear(_sorted, 0, _sortedCount); // holds no renderer that left
         _sortedCount = 0;
     }
@@ -197,13 +219,18 @@ public sealed class RenderWorld
             var layer = (byte)(r.Object.Layer & 31);
             // A hidden renderer's key is not read: it is worked out when the renderer shows again.
             var key = shown ? DrawKey.Of(r) : default;
-            if (shown != _slotShown[slot] || (shown && (layer != _slotLayers[slot] || key.CompareTo(_slotKeys[slot]) != 0)))
-                ForgetOrder();
+            var wasShown = _slotShown[slot];
+            if (!wasShown || !shown || layer != _slotLayers[slot] || key.CompareTo(_slotKeys[slot]) != 0)
+            {
+                if (wasShown) Leave(_slotKeys[slot]);
+                if (shown && !_orderStale) _arriving.Add(slot);
+            }
             _slotShown[slot] = shown;
             _slotLayers[slot] = layer;
             _slotKeys[slot] = key;
         }
         _stale.Clear();
+        if (_arriving.Count > _sortedCount) ForgetOrder(); // most of it is new: one sort is cheaper
     }
 
     /// <summary>
@@ -214,17 +241,9 @@ public sealed class RenderWorld
     {
         var count = 0;
         for (var s = 0; s < _slotCount; s++) if (_slotShown[s]) count++;
-        if (_drawKeys.Length < count)
-        {
-            _drawKeys = new DrawKey[count * 2];
-            _drawPositions = new int[count * 2];
-        }
-        if (_sorted.Length < count)
-        {
-            _sorted = new Renderer[count * 2];
-            _sortedLayers = new byte[count * 2];
-        }
-        var keys = _drawKeys.AsSpan(0, count);
+        EnsureSorted(count);
+        if (_drawPositions.Length < count) _drawPositions = new int[count * 2];
+        var keys = _sortedKeys.AsSpan(0, count);
         var positions = _drawPositions.AsSpan(0, count);
         var n = 0;
         for (var s = 0; s < _slotCount; s++)
@@ -235,16 +254,91 @@ public sealed class RenderWorld
         }
         keys.Sort(positions);
         var bits = 0;
+        var sorted = _sorted.AsSpan(0, count);
         for (var i = 0; i < count; i++)
         {
             var s = positions[i];
-            _sorted[i] = _slots[s]!;
+            sorted[i] = _slots[s]!;
             _sortedLayers[i] = _slotLayers[s];
             bits |= 1 << _slotLayers[s];
         }
         _sortedCount = count;
         _sortedLayerBits = bits;
         _orderStale = false;
+    }
+
+    /// <summary>Last list less what left, with what came sorted in among it: one walk through both.</summary>
+    private void Merge()
+    {
+        var leaving = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_leaving);
+        leaving.Sort();
+        var arriving = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_arriving);
+        if (_arrivingKeys.Length < arriving.Length) _arrivingKeys = new DrawKey[arriving.Length * 2];
+        var arrivingKeys = _arrivingKeys.AsSpan(0, arriving.Length);
+        for (var i = 0; i < arriving.Length; i++) arrivingKeys[i] = _slotKeys[arriving[i]];
+        arrivingKeys.Sort(arriving);
+
+        var total = _sortedCount - leaving.Length + arriving.Length;
+        if (_merged.Length < total)
+        {
+            _mergedKeys = new DrawKey[total * 2];
+            _merged = new Renderer[total * 2];
+            _mergedLayers = new byte[total * 2];
+        }
+        // Spans, not arrays: storing a renderer into an array checks its type each time, a span checked it once.
+        var oldKeys = _sortedKeys.AsSpan(0, _sortedCount);
+        var old = _sorted.AsSpan(0, _sortedCount);
+        var oldLayers = _sortedLayers.AsSpan(0, _sortedCount);
+        var newKeys = _mergedKeys.AsSpan(0, total);
+        var merged = _merged.AsSpan(0, total);
+        var newLayers = _mergedLayers.AsSpan(0, total);
+        var slots = _slots.AsSpan(0, _slotCount);
+        var (i0, l, a, n, bits) = (0, 0, 0, 0, 0);
+        while (i0 < old.Length || a < arriving.Length)
+        {
+            if (i0 < old.Length && l < leaving.Length && oldKeys[i0].CompareTo(leaving[l]) == 0)
+            {
+                i0++;
+                l++;
+                continue;
+            }
+            if (n == total) break; // the lists disagree: caught below
+            if (a == arriving.Length || (i0 < old.Length && oldKeys[i0].CompareTo(arrivingKeys[a]) < 0))
+            {
+                newKeys[n] = oldKeys[i0];
+                merged[n] = old[i0];
+                newLayers[n] = oldLayers[i0++];
+            }
+            else
+            {
+                var s = arriving[a];
+                newKeys[n] = arrivingKeys[a++];
+                merged[n] = slots[s]!;
+                newLayers[n] = _slotLayers[s];
+            }
+            bits |= 1 << newLayers[n++];
+        }
+        var agreed = l == leaving.Length && n == total && i0 == _sortedCount && a == arriving.Length;
+        Array.Clear(_sorted, 0, _sortedCount);
+        (_sortedKeys, _mergedKeys) = (_mergedKeys, _sortedKeys);
+        (_sorted, _merged) = (_merged, _sorted);
+        (_sortedLayers, _mergedLayers) = (_mergedLayers, _sortedLayers);
+        _sortedCount = n;
+        _sortedLayerBits = bits;
+        _leaving.Clear();
+        _arriving.Clear();
+        if (agreed) return;
+        // Something left that was never in the list: a fault here, but the list sorted afresh is still right.
+        ForgetOrder();
+        Sort();
+    }
+
+    private void EnsureSorted(int count)
+    {
+        if (_sorted.Length >= count) return;
+        _sortedKeys = new DrawKey[count * 2];
+        _sorted = new Renderer[count * 2];
+        _sortedLayers = new byte[count * 2];
     }
 
     private void GrowSlots()
@@ -256,7 +350,6 @@ public sealed class RenderWorld
         Array.Resize(ref _slotShown, size);
     }
 
-    private DrawKey[] _drawKeys = new DrawKey[512];
     private int[] _drawPositions = new int[512];
 
     /// <summary>

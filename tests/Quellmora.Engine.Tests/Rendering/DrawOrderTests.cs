@@ -157,10 +157,70 @@ public class DrawOrderTests
         host.Step(1);
         host.World.Rendering.CollectVisible(camera, visible);
 
-        var expected = host.World.Rendering.Renderers.Where(r => r.IsActiveAndEnabled && camera.Draws(r.Object))
+        Assert.Equal(Compared(host.World, camera).Select(r => r.Object.Name), visible.Select(r => r.Object.Name));
+    }
+
+    /// <summary>The draw order worked out from nothing by comparing renderers.</summary>
+    private static List<Renderer> Compared(GameWorld world, Camera camera) =>
+        world.Rendering.Renderers.Where(r => r.IsActiveAndEnabled && camera.Draws(r.Object))
             .OrderBy(r => r.SortingLayerIndex).ThenBy(r => r.SortingOrder)
-            .ThenByDescending(r => r.Transform.WorldZ).ThenBy(r => r.DrawSerial)
-            .Select(r => r.Object.Name).ToList();
-        Assert.Equal(expected, visible.Select(r => r.Object.Name));
+            .ThenByDescending(r => r.Transform.WorldZ).ThenBy(r => r.DrawSerial).ToList();
+
+    [Fact]
+    public void Many_frames_of_mixed_changes_keep_the_draw_list_right()
+    {
+        var random = new Random(5);
+        var objects = new List<SceneObject>();
+        var host = HeadlessHost.StartWith(w =>
+        {
+            HeadlessHost.AddMainCamera(w).CullingMask = ~(1 << 2);
+            for (var f = 0; f < 30; f++)
+            {
+                var parent = w.CreateObject($"P{f}");
+                parent.Transform.Position = new Vector3(0f, 0f, random.Next(4));
+                objects.Add(parent);
+                for (var c = 0; c < 6; c++)
+                {
+                    var child = w.CreateObject($"P{f}C{c}", parent);
+                    child.Transform.LocalPosition = new Vector3(0f, 0f, random.Next(3) * 0.5f);
+                    child.AddComponent<SpriteRenderer>().SortingOrder = random.Next(3);
+                    objects.Add(child);
+                }
+            }
+        });
+        var world = host.World;
+        var camera = world.MainCamera!;
+        var visible = new List<Renderer>();
+        var made = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            // Some frames change nothing, some a little, some a lot.
+            var changes = frame % 5 == 0 ? 0 : frame % 7 == 0 ? 60 : random.Next(1, 6);
+            for (var k = 0; k < changes; k++)
+            {
+                var o = objects[random.Next(objects.Count)];
+                if (o.IsDestroyed) continue;
+                var sr = o.GetComponent<SpriteRenderer>();
+                switch (random.Next(9))
+                {
+                    case 0: o.Transform.LocalPosition += new Vector3(0f, 0f, random.Next(-2, 3) * 0.5f); break;
+                    case 1: o.Transform.LocalPosition += new Vector3(0.1f, 0f, 0f); break;
+                    case 2: if (sr is not null) sr.SortingOrder = random.Next(3); break;
+                    case 3: if (sr is not null) sr.Enabled = !sr.Enabled; break;
+                    case 4: o.SetActive(!o.ActiveSelf); break;
+                    case 5: o.Layer = random.Next(4); break;
+                    case 6: if (random.Next(4) == 0) world.Destroy(o); break;
+                    case 7: if (sr is not null) sr.SortingLayerName = SortingLayers.Standard[random.Next(3)]; break;
+                    default:
+                        var late = world.CreateObject($"M{made++}", o);
+                        late.AddComponent<SpriteRenderer>().SortingOrder = random.Next(3);
+                        objects.Add(late);
+                        break;
+                }
+            }
+            host.Step(1);
+            world.Rendering.CollectVisible(camera, visible);
+            Assert.Equal(Compared(world, camera), visible);
+        }
     }
 }
