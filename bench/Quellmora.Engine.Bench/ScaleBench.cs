@@ -11,6 +11,8 @@ namespace Quellmora.Engine.Bench;
 /// How the engine's costs grow with the scene: objects in families of ten (a parent turned a little, nine children
 /// under it), every object a sprite, one in five a trigger collider, spread so each collider meets one or two
 /// neighbours, a tenth of the families moving every frame. Ten times the objects should cost about ten times as much.
+/// Families stand in blocks of ten alike, with gaps between the blocks: in one big square the families at its edge
+/// have fewer neighbours, so a bigger scene had more touching pairs per collider (a tenth more at each step up).
 /// </summary>
 [MemoryDiagnoser]
 public class ScaleBench
@@ -42,12 +44,15 @@ public class ScaleBench
     {
         var sprite = Sprite.Create(new Texture(32, 32, "dot"));
         var families = Objects / 10;
-        var side = (int)MathF.Ceiling(MathF.Sqrt(families));
+        var blocks = families / FamiliesPerBlock;
+        var side = (int)MathF.Ceiling(MathF.Sqrt(blocks));
         for (var f = 0; f < families; f++)
         {
             var parent = w.CreateObject("Family" + f);
-            parent.Transform.Position = new Vector3(f % side * 1.2f, f / side * 1.2f, 0f);
-            parent.Transform.LocalEulerAngles = new Vector3(0f, 0f, f % 13);
+            var (block, inBlock) = (f / FamiliesPerBlock, f % FamiliesPerBlock);
+            var corner = new Vector2(block % side * BlockPitch.X, block / side * BlockPitch.Y);
+            parent.Transform.Position = new Vector3(corner.X + inBlock % 5 * 1.2f, corner.Y + inBlock / 5 * 1.2f, 0f);
+            parent.Transform.LocalEulerAngles = new Vector3(0f, 0f, inBlock * 1.3f);
             Add(parent, sprite, f * 10);
             if (f % 10 == 0) _movers.Add(parent.Transform);
             for (var c = 1; c < 10; c++)
@@ -58,6 +63,11 @@ public class ScaleBench
             }
         }
     }
+
+    private const int FamiliesPerBlock = 10;
+
+    /// <summary>Five families across and two up, then a gap no collider reaches across.</summary>
+    private static readonly Vector2 BlockPitch = new(5 * 1.2f + 1.5f, 2 * 1.2f + 1.5f);
 
     private static void Add(SceneObject o, Sprite sprite, int index)
     {
@@ -71,11 +81,12 @@ public class ScaleBench
         o.AddComponent<Toucher>();
     }
 
-    private void Move()
+    private void Move(bool inDepth = false)
     {
         _frame++;
-        var dx = (_frame & 1) == 0 ? 0.05f : -0.05f;
-        for (var i = 0; i < _movers.Count; i++) _movers[i].LocalPosition += new Vector3(dx, 0f, 0f);
+        var d = (_frame & 1) == 0 ? 0.05f : -0.05f;
+        var step = inDepth ? new Vector3(d, 0f, d) : new Vector3(d, 0f, 0f);
+        for (var i = 0; i < _movers.Count; i++) _movers[i].LocalPosition += step;
     }
 
     /// <summary>A whole engine frame of 0.02 s: exactly one trigger step.</summary>
@@ -99,6 +110,15 @@ public class ScaleBench
     public int DrawList()
     {
         Move();
+        _host.World.Rendering.CollectVisible(_host.World.MainCamera!, _visible);
+        return _visible.Count;
+    }
+
+    /// <summary>The same while the movers also move in depth, so the draw order has to be sorted again every frame.</summary>
+    [Benchmark]
+    public int DrawListResorted()
+    {
+        Move(inDepth: true);
         _host.World.Rendering.CollectVisible(_host.World.MainCamera!, _visible);
         return _visible.Count;
     }

@@ -40,6 +40,7 @@ public abstract class Component
         {
             if (_enabled == value || IsFaulted) return;
             _enabled = value;
+            EnabledFlagChanged();
             Object?.World.Lifecycle.EnabledChanged(this);
         }
     }
@@ -66,6 +67,7 @@ public abstract class Component
     {
         IsFaulted = true;
         _enabled = false;
+        EnabledFlagChanged();
         EnabledHookActive = false; // no disabled hook: it might throw again
         Object?.World.DelayedCalls.CancelAll(this);
     }
@@ -96,14 +98,23 @@ public abstract class Component
         }
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerHearers = new();
+    /// <summary>Whether this type has a first-tick or frame hook of its own; the frame step visits only those.</summary>
+    internal bool HasTickHooks => Tickers.GetOrAdd(GetType(), OverridesTickHook);
 
-    private static bool OverridesTriggerHook(Type type)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerHearers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Tickers = new();
+
+    private static bool OverridesTriggerHook(Type type) =>
+        Overrides(type, new[] { typeof(Collider2D) }, nameof(OnTriggerEnter), nameof(OnTriggerStay), nameof(OnTriggerExit));
+
+    private static bool OverridesTickHook(Type type) => Overrides(type, Type.EmptyTypes, nameof(BeforeFirstTick), nameof(OnTick));
+
+    private static bool Overrides(Type type, Type[] parameters, params string[] names)
     {
-        foreach (var name in new[] { nameof(OnTriggerEnter), nameof(OnTriggerStay), nameof(OnTriggerExit) })
+        foreach (var name in names)
         {
             var hook = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
-                | System.Reflection.BindingFlags.NonPublic, new[] { typeof(Collider2D) });
+                | System.Reflection.BindingFlags.NonPublic, parameters);
             if (hook is null || hook.DeclaringType != typeof(Component)) return true; // not found: call it, to be safe
         }
         return false;
@@ -117,6 +128,9 @@ public abstract class Component
     }
 
     private bool Contain(Exception e, string where) => Object is { } o ? o.World.Faults.Contain(this, e, where) : false;
+
+    /// <summary>The enabled flag changed (hooks not run yet); renderers tell the draw list.</summary>
+    internal virtual void EnabledFlagChanged() { }
 
     /// <summary>Engine components register themselves with the world's subsystems here.</summary>
     internal virtual void Attach(GameWorld world) { }

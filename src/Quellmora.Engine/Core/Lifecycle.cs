@@ -8,6 +8,10 @@ internal sealed class Lifecycle
 {
     private readonly GameWorld _world;
     private readonly List<Component> _components = new(512);
+    // Only the components with a first-tick or frame hook of their own, in the same order: most (renderers,
+    // colliders) have neither, and visiting every one of thousands each frame to call empty hooks cost more than
+    // the physics step.
+    private readonly List<Component> _tickers = new(128);
     private readonly List<SceneObject> _pendingObjects = new(32);
     private readonly List<Component> _pendingComponents = new(32);
     private List<SceneObject> _buildRoots = new(64);
@@ -61,6 +65,7 @@ internal sealed class Lifecycle
         c.Serial = ++_serial;
         obj.ComponentList.Add(c);
         _components.Add(c);
+        if (c.HasTickHooks) _tickers.Add(c);
         c.Attach(_world);
         if (IsBuilding) _buildRoots.Add(obj); // the object may predate the build (a persistent one)
         else if (obj.ActiveInHierarchy) ActivateComponent(c);
@@ -73,6 +78,7 @@ internal sealed class Lifecycle
         c.Serial = ++_serial;
         obj.ComponentList.Add(c);
         _components.Add(c);
+        if (c.HasTickHooks) _tickers.Add(c);
         c.AfterCopy();
         c.Attach(_world);
     }
@@ -153,10 +159,10 @@ internal sealed class Lifecycle
     /// <summary>Frame step: first-tick calls for every component that is due one, then every frame tick.</summary>
     internal void Tick()
     {
-        var count = _components.Count; // components added during ticking start next frame
+        var count = _tickers.Count; // components added during ticking start next frame
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _tickers[i];
             if (!c.IsStarted && c.IsCreated && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy)
             {
                 c.IsStarted = true;
@@ -165,7 +171,7 @@ internal sealed class Lifecycle
         }
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _tickers[i];
             if (c.IsStarted && !c.IsRemoved && c.Enabled && c.Object.ActiveInHierarchy) c.CallTick();
         }
     }
@@ -240,5 +246,6 @@ internal sealed class Lifecycle
         if (!_removedSinceCompact) return;
         _removedSinceCompact = false;
         _components.RemoveAll(static c => c.IsRemoved);
+        _tickers.RemoveAll(static c => c.IsRemoved);
     }
 }

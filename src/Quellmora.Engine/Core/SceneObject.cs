@@ -18,7 +18,18 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer index 0..31, tested against a camera's culling mask.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (Transform.RendererCount > 0) World.Rendering.ObjectChanged(this);
+        }
+    }
+
+    private int _layer;
 
     public Transform Transform { get; }
     public SceneObject? Parent => Transform.Parent?.Object;
@@ -48,10 +59,17 @@ public sealed class SceneObject
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
         var isActive = ActiveInHierarchy;
-        if (wasActive != isActive) World.Lifecycle.HierarchyActiveChanged(this, isActive);
+        if (wasActive == isActive) return;
+        World.Rendering.HierarchyChanged(Transform);
+        World.Lifecycle.HierarchyActiveChanged(this, isActive);
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        World.Rendering.HierarchyChanged(Transform);
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

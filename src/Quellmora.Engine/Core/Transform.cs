@@ -122,10 +122,14 @@ public sealed class Transform
         return new Vector3(Vector2.Transform(new Vector2(local.X, local.Y), _world), local.Z + _worldZ);
     }
 
+    /// <summary>How many renderers sit on this transform's object: they hear when its world placement goes stale.</summary>
+    internal int RendererCount;
+
     private void MarkStale()
     {
         if (_stale) return;
         _stale = true;
+        if (RendererCount > 0) Object.World.Rendering.ObjectChanged(Object);
         for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
     }
 
@@ -191,6 +195,7 @@ public sealed class Transform
             Position = world;
             EulerAngles = euler;
         }
+        Object.World.Rendering.HierarchyChanged(this); // a new parent may be shown or hidden
         Object.OnParentChanged();
     }
 

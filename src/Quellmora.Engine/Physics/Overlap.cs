@@ -12,32 +12,33 @@ internal static class Overlap
             return false;
         return (a, b) switch
         {
-            (CircleCollider2D ca, CircleCollider2D cb) => CircleCircle(ca, cb),
-            (CircleCollider2D ca, PolygonShapeCollider2D pb) => CirclePolygon(ca, pb.WorldPoints),
-            (PolygonShapeCollider2D pa, CircleCollider2D cb) => CirclePolygon(cb, pa.WorldPoints),
+            (CircleCollider2D ca, CircleCollider2D cb) => CircleCircle(ca.WorldCenter, ca.WorldRadius, cb.WorldCenter, cb.WorldRadius),
+            (CircleCollider2D ca, PolygonShapeCollider2D pb) => CirclePolygon(ca.WorldCenter, ca.WorldRadius, pb.WorldPoints),
+            (PolygonShapeCollider2D pa, CircleCollider2D cb) => CirclePolygon(cb.WorldCenter, cb.WorldRadius, pa.WorldPoints),
             (PolygonShapeCollider2D pa, PolygonShapeCollider2D pb) => PolygonPolygon(pa.WorldPoints, pb.WorldPoints),
             _ => false,
         };
     }
 
-    private static bool CircleCircle(CircleCollider2D a, CircleCollider2D b)
+    // The shapes alone, so the physics step can test the copies it keeps side by side.
+    public static bool CircleCircle(Vector2 centerA, float radiusA, Vector2 centerB, float radiusB)
     {
-        var r = a.WorldRadius + b.WorldRadius;
-        return Vector2.DistanceSquared(a.WorldCenter, b.WorldCenter) <= r * r;
+        var r = radiusA + radiusB;
+        return Vector2.DistanceSquared(centerA, centerB) <= r * r;
     }
 
-    private static bool CirclePolygon(CircleCollider2D c, Vector2[] pts)
+    public static bool CirclePolygon(Vector2 center, float radius, ReadOnlySpan<Vector2> pts)
     {
-        if (Inside(pts, c.WorldCenter)) return true;
-        var r2 = c.WorldRadius * c.WorldRadius;
+        if (Inside(pts, center)) return true;
+        var r2 = radius * radius;
         for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-            if (DistanceSquaredToSegment(c.WorldCenter, pts[j], pts[i]) <= r2) return true;
+            if (DistanceSquaredToSegment(center, pts[j], pts[i]) <= r2) return true;
         return false;
     }
 
-    private static bool PolygonPolygon(Vector2[] a, Vector2[] b) => !Separated(a, b) && !Separated(b, a);
+    public static bool PolygonPolygon(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b) => !Separated(a, b) && !Separated(b, a);
 
-    private static bool Separated(Vector2[] a, Vector2[] b)
+    private static bool Separated(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
     {
         for (int i = 0, j = a.Length - 1; i < a.Length; j = i++)
         {
@@ -50,7 +51,7 @@ internal static class Overlap
         return false;
     }
 
-    private static void Project(Vector2[] pts, Vector2 axis, out float min, out float max)
+    private static void Project(ReadOnlySpan<Vector2> pts, Vector2 axis, out float min, out float max)
     {
         min = max = Vector2.Dot(pts[0], axis);
         for (var i = 1; i < pts.Length; i++)
@@ -61,7 +62,7 @@ internal static class Overlap
         }
     }
 
-    private static bool Inside(Vector2[] pts, Vector2 p)
+    private static bool Inside(ReadOnlySpan<Vector2> pts, Vector2 p)
     {
         var inside = false;
         for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)

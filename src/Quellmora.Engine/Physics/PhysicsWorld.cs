@@ -38,8 +38,6 @@ public sealed class PhysicsWorld
     private int[] _firstCellY = new int[128];
     private int[] _large = new int[128];
     private int _largeCount;
-    private Vector4[] _bounds = new Vector4[128]; // left, bottom, right, top
-    private SceneObject[] _owners = new SceneObject[128];
     private int[] _bucketStart = new int[17];
     private int _bucketCount;
     private int[] _entryCollider = new int[256];
@@ -84,11 +82,14 @@ public sealed class PhysicsWorld
         StepCount++;
         (_previousLive, _live) = (_live, _previousLive);
         _live.Clear();
+        MakeRoom(_colliders.Count);
+        _pointCount = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!c.IsLive) continue;
             c.UpdateWorldShape();
+            Keep(_live.Count, c);
             _live.Add(c);
         }
 
@@ -204,9 +205,8 @@ public sealed class PhysicsWorld
         SortPairs(found, count);
         for (var p = 0; p < found; p++)
         {
-            var a = _live[(int)(_pairOrder[p] >> 32)];
-            var b = _live[(int)(uint)_pairOrder[p]];
-            var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
+            var (x, y) = ((int)(_pairOrder[p] >> 32), (int)(uint)_pairOrder[p]);
+            var pair = _ids[x] < _ids[y] ? new Pair(_live[x], _live[y]) : new Pair(_live[y], _live[x]);
             _current.Add(pair);
         }
         return found;
@@ -250,7 +250,7 @@ public sealed class PhysicsWorld
         ref readonly var p = ref _bounds[i];
         ref readonly var q = ref _bounds[j];
         if (p.Z < q.X || q.Z < p.X || p.W < q.Y || q.W < p.Y || _owners[i] == _owners[j]) return;
-        if (!Overlap.Test(_live[i], _live[j])) return;
+        if (!Touch(i, j)) return;
         if (found == _pairOrder.Length) Array.Resize(ref _pairOrder, found * 2);
         // Every-pair testing met (i, j) with i < j in list order: that order is the key.
         _pairOrder[found++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
@@ -258,30 +258,95 @@ public sealed class PhysicsWorld
 
     private enum Placement : byte { Grid, Large, None }
 
+    private enum Shape : byte { Circle, Polygon, Other }
+
+    // What the overlap tests read, copied side by side once a step while each collider is at hand: with thousands
+    // of colliders spread over a big scene the tests reached into the colliders in grid order, a cache miss apiece.
+    private Vector4[] _bounds = new Vector4[128]; // left, bottom, right, top
+    private SceneObject[] _owners = new SceneObject[128];
+    private int[] _ids = new int[128];
+    private Shape[] _shapes = new Shape[128];
+    private Vector3[] _circles = new Vector3[128]; // centre x, y, radius
+    private int[] _pointStart = new int[128];
+    private int[] _pointLength = new int[128];
+    private Vector2[] _points = new Vector2[512];
+    private int _pointCount;
+    private int[] _lastCellX = new int[128];
+    private int[] _lastCellY = new int[128];
+
+    private void MakeRoom(int count)
+    {
+        if (_placement.Length >= count) return;
+        var size = count * 2;
+        _placement = new Placement[size];
+        _firstCellX = new int[size];
+        _firstCellY = new int[size];
+        _lastCellX = new int[size];
+        _lastCellY = new int[size];
+        _large = new int[size];
+        _bounds = new Vector4[size];
+        _owners = new SceneObject[size];
+        _ids = new int[size];
+        _shapes = new Shape[size];
+        _circles = new Vector3[size];
+        _pointStart = new int[size];
+        _pointLength = new int[size];
+    }
+
+    private void Keep(int i, Collider2D c)
+    {
+        _bounds[i] = new Vector4(c.BoundsMin, c.BoundsMax.X, c.BoundsMax.Y);
+        _owners[i] = c.Object;
+        _ids[i] = c.Id;
+        switch (c)
+        {
+            case CircleCollider2D circle:
+                _shapes[i] = Shape.Circle;
+                _circles[i] = new Vector3(circle.WorldCenter, circle.WorldRadius);
+                break;
+            case PolygonShapeCollider2D polygon:
+                var points = polygon.WorldPoints;
+                if (_points.Length < _pointCount + points.Length) Array.Resize(ref _points, (_pointCount + points.Length) * 2);
+                points.CopyTo(_points, _pointCount);
+                _shapes[i] = Shape.Polygon;
+                _pointStart[i] = _pointCount;
+                _pointLength[i] = points.Length;
+                _pointCount += points.Length;
+                break;
+            default:
+                _shapes[i] = Shape.Other;
+                break;
+        }
+    }
+
+    /// <summary>The exact test on the kept copies, with the same arguments in the same order as on the colliders.</summary>
+    private bool Touch(int i, int j)
+    {
+        var (a, b) = (_shapes[i], _shapes[j]);
+        if (a == Shape.Circle && b == Shape.Circle)
+            return Overlap.CircleCircle(Centre(i), _circles[i].Z, Centre(j), _circles[j].Z);
+        if (a == Shape.Circle && b == Shape.Polygon) return Overlap.CirclePolygon(Centre(i), _circles[i].Z, Points(j));
+        if (a == Shape.Polygon && b == Shape.Circle) return Overlap.CirclePolygon(Centre(j), _circles[j].Z, Points(i));
+        if (a == Shape.Polygon && b == Shape.Polygon) return Overlap.PolygonPolygon(Points(i), Points(j));
+        return false;
+    }
+
+    private Vector2 Centre(int i) => new(_circles[i].X, _circles[i].Y);
+    private ReadOnlySpan<Vector2> Points(int i) => new(_points, _pointStart[i], _pointLength[i]);
+
     /// <summary>
-    /// Sorts the live colliders into a uniform grid of square cells about as wide as an average collider, hashed
-    /// into buckets so the grid needs no bounds.
+    /// Sorts the live colliders into a uniform grid of square cells about as wide as an average collider: one
+    /// bucket a cell where the colliders fill their rectangle, hashed buckets where they are strewn far apart.
+    /// Reads only the copies kept this step.
     /// </summary>
     private void PlaceInGrid(int count)
     {
-        if (_placement.Length < count)
-        {
-            _placement = new Placement[count * 2];
-            _firstCellX = new int[count * 2];
-            _firstCellY = new int[count * 2];
-            _large = new int[count * 2];
-            _bounds = new Vector4[count * 2];
-            _owners = new SceneObject[count * 2];
-        }
-
         double extents = 0;
         var sized = 0;
         for (var i = 0; i < count; i++)
         {
-            var c = _live[i];
-            _bounds[i] = new Vector4(c.BoundsMin, c.BoundsMax.X, c.BoundsMax.Y);
-            _owners[i] = c.Object;
-            var extent = MathF.Max(c.BoundsMax.X - c.BoundsMin.X, c.BoundsMax.Y - c.BoundsMin.Y);
+            ref readonly var b = ref _bounds[i];
+            var extent = MathF.Max(b.Z - b.X, b.W - b.Y);
             if (!float.IsFinite(extent)) continue;
             extents += extent;
             sized++;
@@ -291,11 +356,12 @@ public sealed class PhysicsWorld
 
         var entries = 0;
         _largeCount = 0;
+        var (gridLeft, gridBottom, gridRight, gridTop) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
         for (var i = 0; i < count; i++)
         {
-            var c = _live[i];
-            var (left, right) = (c.BoundsMin.X * perCell, c.BoundsMax.X * perCell);
-            var (bottom, top) = (c.BoundsMin.Y * perCell, c.BoundsMax.Y * perCell);
+            ref readonly var b = ref _bounds[i];
+            var (left, right) = (b.X * perCell, b.Z * perCell);
+            var (bottom, top) = (b.Y * perCell, b.W * perCell);
             // NaN bounds (a transform gone wrong) touch nothing, as in every-pair testing where every test fails.
             if (float.IsNaN(left) || float.IsNaN(right) || float.IsNaN(bottom) || float.IsNaN(top))
             {
@@ -312,11 +378,32 @@ public sealed class PhysicsWorld
             _placement[i] = Placement.Grid;
             _firstCellX[i] = (int)MathF.Floor(left);
             _firstCellY[i] = (int)MathF.Floor(bottom);
-            entries += ((int)MathF.Floor(right) - _firstCellX[i] + 1) * ((int)MathF.Floor(top) - _firstCellY[i] + 1);
+            _lastCellX[i] = (int)MathF.Floor(right);
+            _lastCellY[i] = (int)MathF.Floor(top);
+            entries += (_lastCellX[i] - _firstCellX[i] + 1) * (_lastCellY[i] - _firstCellY[i] + 1);
+            gridLeft = Math.Min(gridLeft, _firstCellX[i]);
+            gridBottom = Math.Min(gridBottom, _firstCellY[i]);
+            gridRight = Math.Max(gridRight, _lastCellX[i]);
+            gridTop = Math.Max(gridTop, _lastCellY[i]);
         }
 
-        var buckets = 16;
-        while (buckets < entries * 2) buckets *= 2;
+        // Where the colliders fill their rectangle of cells fairly evenly, every cell is its own bucket, row by
+        // row: a walk through the buckets then goes through the scene in order and meets the same colliders again
+        // in the next cell while they are still in cache. Hashed buckets visit the cells in no order at all, and
+        // also suit colliders strewn far apart.
+        var cells = entries == 0 ? 0 : ((long)gridRight - gridLeft + 1) * ((long)gridTop - gridBottom + 1);
+        _dense = cells <= entries * 2L + 64;
+        int buckets;
+        if (_dense)
+        {
+            buckets = (int)cells;
+            (_gridLeft, _gridBottom, _gridWidth) = (gridLeft, gridBottom, gridRight - gridLeft + 1);
+        }
+        else
+        {
+            buckets = 16;
+            while (buckets < entries * 2) buckets *= 2;
+        }
         // Kept at the largest size needed so far: a crowd moving across a size boundary allocates nothing.
         if (_bucketStart.Length < buckets + 1) _bucketStart = new int[buckets + 1];
         Array.Clear(_bucketStart, 0, buckets + 1);
@@ -329,25 +416,25 @@ public sealed class PhysicsWorld
         }
 
         // A counting sort by bucket: count, turn the counts into starts, then place (in collider order).
-        var mask = buckets - 1;
+        _mask = buckets - 1;
         for (var i = 0; i < count; i++)
         {
             if (_placement[i] != Placement.Grid) continue;
-            CellRange(i, perCell, out var x1, out var y1);
+            var (x1, y1) = (_lastCellX[i], _lastCellY[i]);
             for (var y = _firstCellY[i]; y <= y1; y++)
                 for (var x = _firstCellX[i]; x <= x1; x++)
-                    _bucketStart[(Bucket(x, y) & mask) + 1]++;
+                    _bucketStart[BucketOf(x, y) + 1]++;
         }
         for (var b = 0; b < buckets; b++) _bucketStart[b + 1] += _bucketStart[b];
         for (var i = 0; i < count; i++)
         {
             if (_placement[i] != Placement.Grid) continue;
-            CellRange(i, perCell, out var x1, out var y1);
+            var (x1, y1) = (_lastCellX[i], _lastCellY[i]);
             for (var y = _firstCellY[i]; y <= y1; y++)
                 for (var x = _firstCellX[i]; x <= x1; x++)
                 {
                     // The start of the bucket after serves as this bucket's cursor, and ends where it began.
-                    var at = _bucketStart[Bucket(x, y) & mask]++;
+                    var at = _bucketStart[BucketOf(x, y)]++;
                     _entryCollider[at] = i;
                     _entryCellX[at] = x;
                     _entryCellY[at] = y;
@@ -358,12 +445,10 @@ public sealed class PhysicsWorld
         _bucketStart[0] = 0;
     }
 
-    private void CellRange(int i, float perCell, out int lastX, out int lastY)
-    {
-        var c = _live[i];
-        lastX = (int)MathF.Floor(c.BoundsMax.X * perCell);
-        lastY = (int)MathF.Floor(c.BoundsMax.Y * perCell);
-    }
+    private bool _dense;
+    private int _gridLeft, _gridBottom, _gridWidth, _mask;
+
+    private int BucketOf(int x, int y) => _dense ? (y - _gridBottom) * _gridWidth + (x - _gridLeft) : (int)(Bucket(x, y) & (uint)_mask);
 
     private static uint Bucket(int x, int y)
     {

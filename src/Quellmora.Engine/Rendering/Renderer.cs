@@ -15,6 +15,7 @@ public abstract class Renderer : Component
         {
             _layerName = string.IsNullOrEmpty(value) ? "Default" : value;
             _layerIndex = -1;
+            MarkDrawStale();
         }
     }
 
@@ -27,7 +28,18 @@ public abstract class Renderer : Component
         }
     }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _order;
+        set
+        {
+            if (_order == value) return;
+            _order = value;
+            MarkDrawStale();
+        }
+    }
+
+    private int _order;
 
     /// <summary>When set, only the part inside this area is drawn (and touched).</summary>
     public ClipArea? Clip { get; set; }
@@ -36,4 +48,19 @@ public abstract class Renderer : Component
     internal override void Detach(GameWorld world) => world.Rendering.Remove(this);
 
     internal int DrawSerial => Serial;
+
+    /// <summary>Where the render world keeps this renderer's draw state; -1 while not attached.</summary>
+    internal int DrawSlot = -1;
+
+    /// <summary>Waiting for the render world to read its draw state again.</summary>
+    internal bool DrawStale;
+
+    /// <summary>Something the draw list reads (shown, layer, order, place) may have changed.</summary>
+    internal void MarkDrawStale()
+    {
+        if (DrawStale || DrawSlot < 0) return;
+        World.Rendering.Restale(this);
+    }
+
+    internal override void EnabledFlagChanged() => MarkDrawStale();
 }

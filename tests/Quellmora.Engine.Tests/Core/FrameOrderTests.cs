@@ -99,4 +99,55 @@ public class FrameOrderTests
             o.AddProbe(Log, ticks: true);
         }
     }
+
+    // Components of every kind of tick hook, created in turn with ones that have none (which the frame skips).
+    private abstract class Logged : Component
+    {
+        public List<string> Log = null!;
+        protected void Write(string what) => Log.Add($"{Object.Name}:{what}");
+    }
+
+    private sealed class FirstOnly : Logged
+    {
+        protected internal override void BeforeFirstTick() => Write("first");
+    }
+
+    private class TickOnly : Logged
+    {
+        protected internal override void OnTick() => Write("tick");
+    }
+
+    private sealed class InheritsTick : TickOnly { }
+
+    private sealed class Silent : Logged { }
+
+    [Fact]
+    public void First_ticks_and_ticks_reach_every_component_with_a_hook_in_creation_order()
+    {
+        var log = new List<string>();
+        HeadlessHost host = null!;
+        host = HeadlessHost.StartWith(w =>
+        {
+            void Add<T>(string name) where T : Logged, new()
+            {
+                var o = w.CreateObject(name);
+                o.AddComponent<Silent>().Log = log;
+                o.AddComponent<T>().Log = log;
+            }
+            Add<TickOnly>("A");
+            Add<FirstOnly>("B");
+            Add<InheritsTick>("C");
+            Add<Silent>("D");
+        });
+        host.World.Find("A")!.GetComponent<TickOnly>()!.Enabled = false;
+        host.Step(1);
+        Assert.Equal(new[] { "B:first", "C:tick" }, log);
+        log.Clear();
+        host.World.Find("A")!.GetComponent<TickOnly>()!.Enabled = true;
+        host.World.Destroy(host.World.Find("C")!);
+        var late = host.World.CreateObject("E");
+        late.AddComponent<FirstOnly>().Log = log;
+        host.Step(2);
+        Assert.Equal(new[] { "E:first", "A:tick", "C:tick", "A:tick" }, log); // C goes at the end of its last frame
+    }
 }

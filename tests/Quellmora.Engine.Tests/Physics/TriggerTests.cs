@@ -123,9 +123,11 @@ public class TriggerTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_moving_crowd_hears_the_same_pairs_in_the_same_order_as_testing_every_pair(bool withOddSizes)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_moving_crowd_hears_the_same_pairs_in_the_same_order_as_testing_every_pair(bool withOddSizes, bool farApart)
     {
         // The broad phase may only skip pairs that cannot touch; every handler call and its order must stay.
         var log = new List<string>();
@@ -137,6 +139,8 @@ public class TriggerTests
             {
                 var o = w.CreateObject($"C{i}");
                 o.Transform.Position = new Vector3(random.NextSingle() * 12f - 6f, random.NextSingle() * 12f - 6f, 0f);
+                // Two groups a long way apart leave most of the grid's cells empty.
+                if (farApart && i % 2 == 1) o.Transform.Position += new Vector3(5000f, -3000f, 0f);
                 o.Transform.LocalEulerAngles = new Vector3(0f, 0f, random.NextSingle() * 90f);
                 if (i % 3 == 0) o.AddComponent<CircleCollider2D>().Radius = 0.2f + random.NextSingle() * 0.6f;
                 else o.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f + random.NextSingle(), 0.2f + random.NextSingle() * 2f);
@@ -153,6 +157,19 @@ public class TriggerTests
                 sky.Transform.Position = new Vector3(i * 3f, 0f, 0f);
                 sky.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 40f);
                 sky.AddProbe(log);
+            }
+            // Outlines other than boxes: a triangle and a pentagon, moving with the crowd.
+            for (var i = 0; i < 8; i++)
+            {
+                var shape = w.CreateObject($"Shape{i}");
+                shape.Transform.Position = new Vector3(i - 4f, 2f - i * 0.5f, 0f);
+                shape.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 23f);
+                var polygon = shape.AddComponent<PolygonCollider2D>();
+                if (i % 2 == 1)
+                    polygon.Points = Enumerable.Range(0, 5)
+                        .Select(k => new Vector2(MathF.Cos(k * 1.2566f), MathF.Sin(k * 1.2566f)) * 0.6f).ToArray();
+                shape.AddProbe(log);
+                objects.Add(shape);
             }
             var strip = w.CreateObject("Strip");
             strip.AddComponent<BoxCollider2D>().Size = new Vector2(30f, 0.3f);
