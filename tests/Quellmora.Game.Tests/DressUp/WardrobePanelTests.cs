@@ -24,6 +24,30 @@ public sealed class WardrobePanelTests
 
     private static float StripX(GameHost game) => game.World.Find("WardrobeStrip")!.Transform.LocalPosition.X;
 
+    [Theory]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void The_first_choices_hint_hand_shows_whole_over_the_panel(int level)
+    {
+        var game = new GameHost().Start(SceneNames.Play(level));
+        game.Host.StepSeconds(8f); // left alone until the hint shows
+        var hint = game.World.Find(DressUpBuilder.FirstChoiceHintName)!;
+        Assert.True(hint.ActiveInHierarchy);
+        var hand = hint.Transform.Find("HintHand")!.Object.GetComponent<SpriteRenderer>()!;
+
+        var drawn = new List<Renderer>();
+        game.World.Rendering.CollectVisible(game.World.MainCamera!, drawn);
+        var panel = game.World.Find("WardrobePanelArt")!.GetComponent<SpriteRenderer>()!;
+        Assert.True(drawn.IndexOf(hand) > drawn.IndexOf(panel), "the hand is drawn under the panel");
+        var (min, max) = ClipArea.Of(hand)!.WorldRect;
+        var size = hand.Sprite!.Size;
+        foreach (var corner in new[] { new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(-0.5f, 0.5f), new Vector2(0.5f, 0.5f) })
+        {
+            var at = hand.Transform.TransformPoint(new Vector3((corner - hand.Sprite.Pivot + new Vector2(0.5f, 0.5f)) * size, 0f));
+            Assert.True(at.X >= min.X && at.X <= max.X && at.Y >= min.Y && at.Y <= max.Y, $"the hand's corner {at} is cut off");
+        }
+    }
+
     [Fact]
     public void A_drag_along_the_strip_scrolls_it_between_its_ends_and_changes_nothing()
     {

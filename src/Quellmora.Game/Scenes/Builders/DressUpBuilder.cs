@@ -109,14 +109,25 @@ public static class DressUpBuilder
         }
         if (panel.Slots.Count > 0)
         {
+            // The hand hangs from above the panel, over it: a hand under the panel or cut off at its window would show nothing.
             var hint = HintBuilder.Hint(world, content, FirstChoiceHintName, Vector2.Zero, 1.25f, withHand: true, glowLayer: WardrobePanelBuilder.Layer,
-                glowOrder: 1, parent: panel.Slots[0], handFromAbove: true);
-            panel.Window.ClipAll(hint); // scrolled away with its slot, it goes out of sight with it
+                glowOrder: 1, parent: panel.Slots[0], handFromAbove: true, handLayer: WardrobePanelBuilder.Layer);
+            // Scrolled away with its slot, it goes out of sight at the window's sides, as the slots do; above and below
+            // the window it may reach out, so the glow stays round and the hand whole.
+            var hintWindow = world.CreateObject("FirstChoiceWindow", panel.Window.Object).AddComponent<ClipArea>();
+            hintWindow.Size = new Vector2(WardrobePanelBuilder.WindowWidth, WardrobePanelBuilder.WindowHeight + HintReachAbove + HintReachBelow);
+            hintWindow.Offset = new Vector2(0f, (HintReachAbove - HintReachBelow) / 2f);
+            hintWindow.ClipAll(hint);
             stage.Progress.FirstHint = hint;
             stage.Progress.FirstHintAfter = FirstChoiceSeconds;
         }
         return panel;
     }
+
+    // How far above and below the strip's window the first choice's hint may reach: the hand hangs from above, the
+    // glow may round off over the panel's edge below, which is near the picture's.
+    private const float HintReachAbove = 2.4f;
+    private const float HintReachBelow = 0.35f;
 
     /// <summary>A holder for a selector a slot talks to.</summary>
     public static T Selector<T>(GameWorld world, string name) where T : Component, new() => world.CreateObject(name).AddComponent<T>();

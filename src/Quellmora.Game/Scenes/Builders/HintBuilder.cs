@@ -16,7 +16,8 @@ public static class HintBuilder
 
     /// <summary>A glow on the spot and, if asked, a hand pointing at it. Returns the hidden root.</summary>
     public static SceneObject Hint(GameWorld world, GameContent content, string name, Vector2 spot, float glowScale = 1f,
-        bool withHand = true, string glowLayer = "Front", int glowOrder = 0, SceneObject? parent = null, bool handFromAbove = false)
+        bool withHand = true, string glowLayer = "Front", int glowOrder = 0, SceneObject? parent = null, bool handFromAbove = false,
+        string handLayer = HandLayer)
     {
         var root = world.CreateObject(name, parent);
         root.Transform.LocalPosition = new Vector3(spot, 0f);
@@ -32,11 +33,14 @@ public static class HintBuilder
         {
             // Near the bottom the hand comes from above, near the right edge from the left: never cut by the picture's edge.
             var at = root.Transform.Position;
-            Hand(world, content, root, Vector2.Zero, handFromAbove || at.Y < LowestHandFromBelow, mirrored: at.X > RightmostHandOnTheRight);
+            Hand(world, content, root, Vector2.Zero, handFromAbove || at.Y < LowestHandFromBelow, mirrored: at.X > RightmostHandOnTheRight, handLayer);
         }
         root.SetActive(false);
         return root;
     }
+
+    // Over the tools and what they work on; a hint on a panel of buttons puts its hand in the panel's layer.
+    public const string HandLayer = "Particle";
 
     // The hand hangs about 1.6 units below and 0.8 to the right of the point it shows.
     private const float LowestHandFromBelow = -3.2f;
@@ -47,14 +51,14 @@ public static class HintBuilder
     /// from below would cover the face.</param>
     /// <param name="mirrored">The hand sits to the left of the point (near the right edge).</param>
     public static SceneObject Hand(GameWorld world, GameContent content, SceneObject parent, Vector2 pointAt, bool fromAbove = false,
-        bool mirrored = false)
+        bool mirrored = false, string layer = HandLayer)
     {
         var side = fromAbove ? -1f : 1f;
         var across = mirrored ? -1f : 1f;
         var fingertip = new Vector2(Fingertip.X * across, Fingertip.Y * side);
         var away = new Vector2(0.12f * across, -0.12f * side);
         var rest = pointAt - fingertip + away;
-        var hand = SceneKit.Sprite(world, content, "HintHand", "hint_hand", rest, "Particle", 20, parent);
+        var hand = SceneKit.Sprite(world, content, "HintHand", "hint_hand", rest, layer, 20, parent);
         hand.GetComponent<SpriteRenderer>()!.FlipY = fromAbove;
         hand.GetComponent<SpriteRenderer>()!.FlipX = mirrored;
         var tap = new AnimationClip("HintTap", 1f, true)
