@@ -18,6 +18,15 @@ public sealed class Animator : Component
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// When above zero, the pose moves on in steps of this many seconds of the clip (events still come on time): a
+    /// large soft glow that pulses looks the same at twenty steps a second, and every step it takes is a part of the
+    /// picture a software renderer fills again.
+    /// </summary>
+    public float StepSeconds { get; set; }
+
+    private float _posedAt = float.NaN;
+
     public AnimationClip? CurrentClip => _clip;
 
     /// <summary>Seconds into the current clip.</summary>
@@ -58,6 +67,7 @@ public sealed class Animator : Component
         }
         _time = 0f;
         _needsEvaluate = true;
+        _posedAt = float.NaN;
     }
 
     private void ResolveTargets()
@@ -109,7 +119,16 @@ public sealed class Animator : Component
             }
         }
         _time = after;
-        if (_clip is not null) Evaluate(_time);
+        if (_clip is null) return;
+        if (StepSeconds <= 0f)
+        {
+            Evaluate(_time);
+            return;
+        }
+        var pose = MathF.Floor(_time / StepSeconds) * StepSeconds;
+        if (pose == _posedAt) return;
+        _posedAt = pose;
+        Evaluate(pose);
     }
 
     /// <summary>Events with before &lt; time &lt;= after.</summary>

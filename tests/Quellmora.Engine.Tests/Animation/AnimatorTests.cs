@@ -46,6 +46,27 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_stepped_pose_moves_only_on_its_steps_while_time_and_events_run_on()
+    {
+        var (host, a, l) = Scene();
+        a.StepSeconds = 0.25f;
+        var lip = a.Transform.Find("Lip")!;
+        var poses = new List<float>();
+        for (var i = 0; i < 36; i++) // 0.6 s of frames
+        {
+            host.Step();
+            if (poses.Count == 0 || poses[^1] != lip.LocalPosition.X) poses.Add(lip.LocalPosition.X);
+        }
+        Assert.Equal([0f, 0.5f, 1f], poses.Select(p => MathF.Round(p, 3)));
+        Assert.Equal(0.6f, a.Time, 2);
+
+        a.SetInteger("state", 2); // the smile's end event is on time, not on a step
+        host.StepSeconds(0.52f);
+        Assert.Equal(1, l.Ends);
+        Assert.Equal(2f, a.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void Animation_time_stands_still_while_paused_and_scales_with_speed()
     {
         var (host, a, _) = Scene();

@@ -27,7 +27,10 @@ public static class HintBuilder
         var pulse = new AnimationClip(name + "Glow", 1.2f, true)
             .Scales("", (0f, new Vector3(g * 0.9f, g * 0.9f, 1f)), (0.6f, new Vector3(g * 1.1f, g * 1.1f, 1f)), (1.2f, new Vector3(g * 0.9f, g * 0.9f, 1f)))
             .Colors("", (0f, Color.White.WithAlpha(0.65f)), (0.6f, Color.White), (1.2f, Color.White.WithAlpha(0.65f)));
-        glow.AddComponent<Animator>().Controller = new AnimatorController().State(0, pulse);
+        var glowPulse = glow.AddComponent<Animator>();
+        glowPulse.Controller = new AnimatorController().State(0, pulse);
+        // A glow may cover a third of the picture: moved at a level's resting rate, it looks the same and costs a third.
+        glowPulse.StepSeconds = GlowStepSeconds;
 
         if (withHand)
         {
@@ -38,6 +41,8 @@ public static class HintBuilder
         root.SetActive(false);
         return root;
     }
+
+    public const float GlowStepSeconds = 1f / 20f;
 
     // Over the tools and what they work on; a hint on a panel of buttons puts its hand in the panel's layer.
     public const string HandLayer = "Particle";
