@@ -61,12 +61,14 @@ class Display:
 def measure(command, env, settle, seconds, frame_log=None):
     """(cpu seconds per minute, percent of one core, frames drawn, ms of CPU per drawn frame)."""
     started = time.monotonic()
-    proc = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL,
-                            start_new_session=True)
+    output = tempfile.NamedTemporaryFile("w+", prefix="measure-cpu-", suffix=".log")
+    proc = subprocess.Popen(command, env=env, stdout=output, stderr=subprocess.STDOUT, start_new_session=True)
     try:
         time.sleep(settle)
         if proc.poll() is not None:
-            raise RuntimeError(f"{command[0]} ended early ({proc.returncode})")
+            output.seek(0)
+            last = [l.strip() for l in output.read().splitlines() if l.strip()][-3:]
+            raise RuntimeError(f"{command[0]} ended early ({proc.returncode}): " + " | ".join(last))
         a, t0 = cpu_seconds(proc.pid), time.monotonic()
         time.sleep(seconds)
         b, t1 = cpu_seconds(proc.pid), time.monotonic()
@@ -78,6 +80,7 @@ def measure(command, env, settle, seconds, frame_log=None):
             except subprocess.TimeoutExpired:
                 proc.kill()
                 proc.wait()
+        output.close()
     used = b - a
     per_minute = used * 60.0 / (t1 - t0)
     frames = None
