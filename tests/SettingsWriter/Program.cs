@@ -17,8 +17,15 @@ for (var i = 0; i < 200; i++)
 if (store.GetInt("Echo") != store.GetInt("Round")) store.SetInt("Echo", store.GetInt("Round"));
 Console.WriteLine("ready");
 Console.Out.Flush();
-for (var n = store.GetInt("Round") + 1; ; n++)
+var first = store.GetInt("Round") + 1;
+for (var n = first; ; n++)
 {
     store.SetInt("Round", n);
     store.SetInt("Echo", n);
+    // One whole save made: from here a kill lands among saves however slow the machine is.
+    if (n == first)
+    {
+        Console.WriteLine("saved");
+        Console.Out.Flush();
+    }
 }

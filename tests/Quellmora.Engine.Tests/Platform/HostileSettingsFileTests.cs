@@ -193,6 +193,7 @@ public sealed class SettingsCrashTests : IDisposable
                     // A writer that cannot start exits, which ends this read too.
                     var ready = writer.StandardOutput.ReadLine();
                     if (ready != "ready") Assert.Fail($"round {i}: the writer did not start: {writer.StandardError.ReadToEnd()}");
+                    if (writer.StandardOutput.ReadLine() != "saved") Assert.Fail($"round {i}: the writer made no save: {writer.StandardError.ReadToEnd()}");
                     Thread.Sleep(random.Next(0, 40));
                 }
                 finally
