@@ -56,7 +56,8 @@ public sealed class ParallelRasterizer : ISvgRasterizer
     {
         try
         {
-            var texture = _inner.Rasterize(svg, svgPath, name);
+            // A scene is waiting for this one: a big picture that has to be drawn is drawn in strips side by side.
+            var texture = _inner.Rasterize(svg, svgPath, name, SkiaSvgRasterizer.StripsFor(width, height));
             if (texture.Width == width && texture.Height == height) return texture.Pixels;
             _log.Log($"Picture {name} came out {texture.Width}x{texture.Height} instead of {width}x{height}; it stays blank.");
         }

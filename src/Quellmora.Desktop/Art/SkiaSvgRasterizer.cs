@@ -36,8 +36,8 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
     /// <summary>Safe to call from several threads at once (scenes draw their pictures side by side).</summary>
     public Texture Rasterize(string svgPath, string name) => Rasterize(ReadSvg(svgPath), svgPath, name);
 
-    /// <summary>The same, for an SVG already read (its bytes are the cache key).</summary>
-    public Texture Rasterize(byte[] svg, string svgPath, string name)
+    /// <summary>The same, for an SVG already read (its bytes are the cache key); a picture that has to be drawn is drawn in that many <paramref name="strips"/>.</summary>
+    public Texture Rasterize(byte[] svg, string svgPath, string name, int strips = 1)
     {
         var key = _cache is null ? null : RasterCache.KeyFor(svg);
         if (key is not null && _cache!.TryLoad(key, name) is { } cached)
@@ -45,7 +45,7 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
             Interlocked.Increment(ref _cacheHits);
             return cached;
         }
-        var texture = Draw(svg, svgPath, name);
+        var texture = Draw(svg, svgPath, name, strips);
         Interlocked.Increment(ref _rasterized);
         if (key is not null) _cache!.Store(key, texture);
         return texture;
@@ -104,8 +104,22 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         return true;
     }
 
-    /// <summary>Draws without any cache (the cache stores what this returns).</summary>
-    public static Texture Draw(byte[] svgBytes, string svgPath, string name)
+    /// <summary>Pictures at least this many pixels are drawn in strips side by side when a scene waits for them.</summary>
+    public const int StripPixels = 128 * 1024;
+
+    /// <summary>
+    /// How many strips a picture a scene is waiting for is drawn in: one per <see cref="StripPixels"/>, at most a
+    /// third of the cores (four at most), since the other picture workers and the frame want theirs.
+    /// </summary>
+    public static int StripsFor(int width, int height) =>
+        Math.Clamp((int)Math.Min(int.MaxValue, (long)width * height / StripPixels), 1, Math.Clamp(Environment.ProcessorCount / 3, 1, 4));
+
+    /// <summary>
+    /// Draws without any cache (the cache stores what this returns). With more than one strip, horizontal strips
+    /// of the picture are drawn on as many threads, each playing the whole parsed picture back clipped to its
+    /// strip: a full-screen background takes 35-40 ms on one core, and the first frame of a cold start waits for it.
+    /// </summary>
+    public static Texture Draw(byte[] svgBytes, string svgPath, string name, int strips = 1)
     {
         var (width, height) = DeclaredSize(svgBytes, svgPath);
         using var svg = new SKSvg();
@@ -121,28 +135,49 @@ public sealed class SkiaSvgRasterizer : ISvgRasterizer
         }
         if (picture is null) throw new InvalidDataException($"SVG file {svgPath} has nothing Svg.Skia can draw.");
 
-        var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var texture = new Texture(width, height, name);
+        // Strips start on whole blocks of rows, so a dithering pattern (a few rows tall) falls as in the whole picture.
+        var rowsPerStrip = (height + Math.Max(1, strips) - 1) / Math.Max(1, strips);
+        rowsPerStrip = (rowsPerStrip + StripMargin - 1) / StripMargin * StripMargin;
+        if (rowsPerStrip >= height) DrawRows(picture, texture, 0, height, svgPath);
+        else
+            Parallel.For(0, (height + rowsPerStrip - 1) / rowsPerStrip,
+                strip => DrawRows(picture, texture, strip * rowsPerStrip, Math.Min(rowsPerStrip, height - strip * rowsPerStrip), svgPath));
+        return texture;
+    }
+
+    // Rows a strip draws beyond its own on either side: edges are anti-aliased differently right at a
+    // surface's border, so a strip's own rows never lie there.
+    private const int StripMargin = 16;
+
+    /// <summary>Draws rows [top, top + rows) of the picture into the texture's pixels, straight alpha.</summary>
+    private static void DrawRows(SKPicture picture, Texture texture, int top, int rows, string svgPath)
+    {
+        var (width, height) = (texture.Width, texture.Height);
+        var from = Math.Max(0, top - StripMargin);
+        var to = Math.Min(height, top + rows + StripMargin);
+        var premul = new SKImageInfo(width, to - from, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(premul) ?? throw new InvalidOperationException($"No drawing surface for {svgPath}.");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        // Whole pixels only, so a strip's pixels come out as the whole picture's would.
+        canvas.Translate(0, -from);
         var bounds = picture.CullRect;
         if (bounds.Width > 0 && bounds.Height > 0 && (Math.Abs(bounds.Width - width) > 0.5f || Math.Abs(bounds.Height - height) > 0.5f))
             canvas.Scale(width / bounds.Width, height / bounds.Height);
         canvas.DrawPicture(picture);
         canvas.Flush();
 
-        var texture = new Texture(width, height, name);
         // Skia draws premultiplied; the engine's pixels are straight alpha, so read back with conversion.
-        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var straight = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         unsafe
         {
             fixed (byte* p = texture.Pixels)
             {
-                if (!surface.ReadPixels(straight, (IntPtr)p, width * 4, 0, 0))
+                if (!surface.ReadPixels(straight, (IntPtr)(p + (long)top * width * 4), width * 4, 0, top - from))
                     throw new InvalidOperationException($"Could not read back the pixels of {svgPath}.");
             }
         }
-        return texture;
     }
 
     /// <summary>The width and height attributes of the root element, rounded up to whole pixels.</summary>

@@ -75,6 +75,12 @@ public sealed class DesktopGame : IDisposable
         var audio = _settings.Sound ? Task.Run(() => RaylibAudioOutput.TryOpen(audioLog)) : Task.FromResult<RaylibAudioOutput?>(null);
         if (!_settings.Sound) _services.Log.Log("sound is off (--nosound)");
         var font = Task.Run(() => FontAtlas.Build(FontPath));
+        // The game's own code too (the first scene's build and first frame would otherwise compile it as they
+        // go, tens of milliseconds of its load), on a quarter of the cores beside the engine's warm-up. Not when
+        // the first scene's pictures have to be drawn: the SVG libraries' set-up then holds the first frame far
+        // longer, and those cores are theirs.
+        if (Art.StartupArt.HasList(_settings.ArtCacheDirectory, _settings.StartScene ?? Quellmora.Game.Scenes.SceneCatalog.FirstScene))
+            JitWarmUp.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3), typeof(Quellmora.Game.Scenes.SceneCatalog));
         if (!WindowOpening.TryOpen(_settings.WindowWidth, _settings.WindowHeight, Title))
         {
             audioLog.Discard();

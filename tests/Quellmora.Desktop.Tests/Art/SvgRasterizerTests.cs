@@ -118,6 +118,70 @@ public sealed class SvgRasterizerTests : IDisposable
         Assert.Equal(1, afterRepair.CacheHits);
     }
 
+    // Shapes across the strips' edges: curves, a blurred circle (a filter reads beyond its strip), a gradient, thin
+    // anti-aliased lines, crisp bars one row tall (a strip one row off shows at once), all through a viewBox twice
+    // the declared size.
+    private const string Crossing =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"60\" height=\"97\" viewBox=\"0 0 120 194\">"
+        + "<defs><linearGradient id=\"g\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#ff8800\"/>"
+        + "<stop offset=\"1\" stop-color=\"#2200ff\" stop-opacity=\"0.3\"/></linearGradient>"
+        + "<filter id=\"b\"><feGaussianBlur stdDeviation=\"6\"/></filter></defs>"
+        + "<rect x=\"10\" y=\"5\" width=\"100\" height=\"180\" rx=\"60\" fill=\"url(#g)\"/>"
+        + "<ellipse cx=\"60\" cy=\"100\" rx=\"30\" ry=\"70\" fill=\"#c2457a\" fill-opacity=\"0.7\"/>"
+        + "<circle cx=\"60\" cy=\"97\" r=\"40\" fill=\"#00cc66\" filter=\"url(#b)\"/>"
+        + "<path d=\"M0 0 L120 194 M120 0 L0 194\" stroke=\"#000\" stroke-width=\"1.3\"/>"
+        + "<path d=\"M0 20h120v2H0zM0 58h120v2H0zM0 96h120v2H0zM0 134h120v2H0zM0 172h120v2H0z\" fill=\"#333\"/></svg>";
+
+    private const string OneRow =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"50\" height=\"1\"><rect width=\"25\" height=\"1\" fill=\"#f00\"/></svg>";
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(7)] // strips of uneven height, the last one shorter
+    public void Drawn_in_strips_a_picture_comes_out_as_drawn_whole(int strips) => AssertStripsMatch(Crossing, strips);
+
+    [Fact]
+    public void A_picture_shorter_than_its_strips_still_draws() => AssertStripsMatch(OneRow, 4);
+
+    private static void AssertStripsMatch(string svg, int strips)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(svg);
+        var whole = SkiaSvgRasterizer.Draw(bytes, "whole.svg", "whole");
+        var inStrips = SkiaSvgRasterizer.Draw(bytes, "strips.svg", "strips", strips);
+        Assert.Equal((whole.Width, whole.Height), (inStrips.Width, inStrips.Height));
+        var worst = 0;
+        var apart = 0;
+        var visible = 0;
+        // Compared as seen (colour times alpha): a nearly clear pixel's straight colour swings on a rounding.
+        static int Seen(byte[] p, int i) => i % 4 == 3 ? p[i] : p[i] * p[i - i % 4 + 3] / 255;
+        for (var i = 0; i < whole.Pixels.Length; i++)
+        {
+            var d = Math.Abs(Seen(whole.Pixels, i) - Seen(inStrips.Pixels, i));
+            worst = Math.Max(worst, d);
+            if (d > 4) apart++;
+            if (i % 4 == 3 && whole.Pixels[i] > 0) visible++;
+        }
+        Assert.True(visible > 0, "the fixture draws nothing");
+        // Skia anti-aliases a shape that crosses the surface's edge by another method than one inside it, and
+        // filters and dithering round a step apart: a few edge pixels differ a little. A strip misplaced, left
+        // out or read back with the wrong stride differs by far more, over whole rows.
+        Assert.True(worst <= 48 && apart <= whole.Pixels.Length / 100, $"{apart} values differ by more than 4, the worst by {worst}");
+    }
+
+    [Theory]
+    [InlineData(40, 20, 1)]       // a button: one go
+    [InlineData(600, 1000, 2)]    // a full-screen background: side by side (as far as the cores allow)
+    [InlineData(20000, 20000, 2)] // never more strips than the cap, nor an overflow
+    public void Only_big_pictures_are_drawn_in_strips(int width, int height, int atLeast)
+    {
+        var strips = SkiaSvgRasterizer.StripsFor(width, height);
+        Assert.InRange(strips, 1, 4);
+        if (atLeast == 1) Assert.Equal(1, strips);
+        else if (Environment.ProcessorCount >= 6) Assert.True(strips >= atLeast, $"{strips} strips");
+    }
+
     [Theory]
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\"><rect")]   // not well-formed
     [InlineData("<html width=\"10\" height=\"10\"/>")]                                          // not an SVG
