@@ -23,7 +23,6 @@ internal sealed class ChangedAreas<TItem> where TItem : class
     /// <summary>Past this share of the view, drawing the areas one by one costs more than drawing the view once.</summary>
     public const double WholeShare = 0.6;
 
-    private TItem?[] _items = new TItem?[512];
     private ulong[] _looks = new ulong[512];
     private int[] _versions = new int[512];
     private PixelArea[] _covers = new PixelArea[512];
@@ -134,23 +133,17 @@ internal sealed class ChangedAreas<TItem> where TItem : class
 
     private void Remember(ulong header, ReadOnlySpan<TItem> items, ReadOnlySpan<ulong> looks, ReadOnlySpan<int> versions, ReadOnlySpan<PixelArea> covers)
     {
-        if (_items.Length < items.Length)
+        if (_looks.Length < items.Length)
         {
             var size = items.Length * 2;
-            _items = new TItem?[size];
             _looks = new ulong[size];
             _versions = new int[size];
             _covers = new PixelArea[size];
             _seen = new bool[size];
         }
-        Array.Clear(_items, 0, _count);
         _lastIndex.Clear();
-        for (var i = 0; i < items.Length; i++)
-        {
-            _items[i] = items[i];
-            // The same item twice in a list is drawn twice; the second draw stands for both.
-            _lastIndex[items[i]] = i;
-        }
+        // The same item twice in a list is drawn twice; the second draw stands for both.
+        for (var i = 0; i < items.Length; i++) _lastIndex[items[i]] = i;
         looks.CopyTo(_looks);
         if (versions.IsEmpty) Array.Clear(_versions, 0, items.Length);
         else versions.CopyTo(_versions);
