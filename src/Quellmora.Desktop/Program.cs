@@ -94,14 +94,15 @@ public static class Program
             services.Log.Log($"Language {language.Language.Code} ({language.Reason})");
             game.Attach(world, art);
             var atContent = StartupClock.MillisecondsSinceStart;
-            // The house advert network draws into the world, so it joins once the world exists.
-            services.Ads.Attach(world, content);
             world.LoadSceneNow(StartScene(settings, scenes, log));
             startupArt.Save(settings.ArtCacheDirectory, world.SceneName!, log);
             // Once the first scene is on screen, the next scenes are prepared behind it: the rest of the art is
             // drawn into the cache and the game's own code is compiled, so their first visits come without a wait.
             game.FirstFrameDrawn = () =>
             {
+                // The house advert network draws into the world; its pictures are on no first frame, so its views
+                // are built once that is drawn, and an empty art cache's workers draw the first scene's pictures first.
+                services.Ads.Attach(world, content);
                 ArtCacheWarmer.Start(SvgArtLibrary.DefaultDirectory, rasterizer, log);
                 JitWarmUp.Start(1, typeof(SceneCatalog));
             };
