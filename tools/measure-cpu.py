@@ -130,7 +130,7 @@ def run_playing(work, level):
     frames = per_frame = worst = None
     with open(os.path.join(out, "game.log"), errors="replace") as f:
         for text in f:
-            text = text.split("] ", 1)[-1].strip() if text.startswith("[") else text.strip()
+            text = text.strip()
             if m := PLAY_CPU.search(text):
                 per_frame = float(m.group(2))
             elif m := PLAY_FRAMES.search(text):

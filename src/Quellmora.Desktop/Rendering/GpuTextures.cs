@@ -213,28 +213,13 @@ public sealed class GpuTextures : IDisposable
         return gpu;
     }
 
-    /// <summary>
-    /// Sends the pixels up premultiplied, a strip of rows at a time through one small buffer: a buffer for
-    /// whole pictures would stay the size of the largest one ever shown.
-    /// </summary>
-    private unsafe void Upload(Texture2D gpu, EngineTexture texture)
-    {
-        var source = texture.Pixels;
-        var rowBytes = texture.Width * 4;
-        var rowsPerStrip = Math.Max(1, StagingBytes / rowBytes);
-        fixed (byte* staging = _staging)
-        {
-            for (var y = 0; y < texture.Height; y += rowsPerStrip)
-            {
-                var rows = Math.Min(rowsPerStrip, texture.Height - y);
-                var strip = _staging.AsSpan(0, rows * rowBytes);
-                AlphaPremultiplier.Premultiply(source.AsSpan(y * rowBytes, strip.Length), strip);
-                Raylib.UpdateTextureRec(gpu, new Rectangle(0, y, texture.Width, rows), staging);
-            }
-        }
-    }
+    /// <summary>The whole picture up.</summary>
+    private void Upload(Texture2D gpu, EngineTexture texture) => Upload(gpu, texture, new PixelArea(0, 0, texture.Width, texture.Height));
 
-    /// <summary>Sends one rectangle of the pixels up premultiplied, as many of its rows a strip as the buffer holds.</summary>
+    /// <summary>
+    /// Sends one rectangle of the pixels up premultiplied, a strip of its rows at a time through one small buffer: a
+    /// buffer for whole pictures would stay the size of the largest one ever shown.
+    /// </summary>
     private unsafe void Upload(Texture2D gpu, EngineTexture texture, PixelArea area)
     {
         if (area.IsEmpty) return;
@@ -247,8 +232,11 @@ public sealed class GpuTextures : IDisposable
             for (var y = area.Top; y < area.Bottom; y += rowsPerStrip)
             {
                 var rows = Math.Min(rowsPerStrip, area.Bottom - y);
-                for (var r = 0; r < rows; r++)
-                    AlphaPremultiplier.Premultiply(source.AsSpan(((y + r) * texture.Width + area.Left) * 4, rowBytes), _staging.AsSpan(r * rowBytes, rowBytes));
+                if (width == texture.Width) // whole rows lie one after another: one pass
+                    AlphaPremultiplier.Premultiply(source.AsSpan(y * rowBytes, rows * rowBytes), _staging.AsSpan(0, rows * rowBytes));
+                else
+                    for (var r = 0; r < rows; r++)
+                        AlphaPremultiplier.Premultiply(source.AsSpan(((y + r) * texture.Width + area.Left) * 4, rowBytes), _staging.AsSpan(r * rowBytes, rowBytes));
                 Raylib.UpdateTextureRec(gpu, new Rectangle(area.Left, y, width, rows), staging);
             }
         }

@@ -271,19 +271,27 @@ public sealed class SceneDrawer : IDisposable, ChangedAreas<Renderer>.IPictureCh
     {
         if (r.FlipX) (u0, u1) = (1f - u1, 1f - u0);
         if (r.FlipY) (v0, v1) = (1f - v1, 1f - v0);
-        var size = sprite.Size;
-        var left = -sprite.Pivot.X * size.X + u0 * size.X;
-        var right = -sprite.Pivot.X * size.X + u1 * size.X;
         // Texture rows go down, the sprite's y goes up.
-        var bottom = -sprite.Pivot.Y * size.Y + (1f - v1) * size.Y;
-        var top = -sprite.Pivot.Y * size.Y + (1f - v0) * size.Y;
-        var t = r.Transform;
-        var p00 = map.ToPixels(t.TransformPoint(new Vector3(left, bottom, 0f)));
-        var p10 = map.ToPixels(t.TransformPoint(new Vector3(right, bottom, 0f)));
-        var p01 = map.ToPixels(t.TransformPoint(new Vector3(left, top, 0f)));
-        var p11 = p10 + p01 - p00;
+        var (p00, p10, p01, p11) = Corners(r, sprite, map, u0, 1f - v1, u1, 1f - v0);
         return PixelArea.Around(MathF.Min(MathF.Min(p00.X, p10.X), MathF.Min(p01.X, p11.X)), MathF.Min(MathF.Min(p00.Y, p10.Y), MathF.Min(p01.Y, p11.Y)),
             MathF.Max(MathF.Max(p00.X, p10.X), MathF.Max(p01.X, p11.X)), MathF.Max(MathF.Max(p00.Y, p10.Y), MathF.Max(p01.Y, p11.Y)));
+    }
+
+    /// <summary>
+    /// Where a part of a sprite's rectangle lands in pixels: (x0, y0) to (x1, y1) are shares of it from its bottom
+    /// left, y up. Three corners fix the affine image of the rectangle; the fourth follows.
+    /// </summary>
+    private static (Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopLeft, Vector2 TopRight) Corners(SpriteRenderer r, Sprite sprite,
+        in ViewMapping map, float x0 = 0f, float y0 = 0f, float x1 = 1f, float y1 = 1f)
+    {
+        var size = sprite.Size;
+        var left = -sprite.Pivot.X * size.X;
+        var bottom = -sprite.Pivot.Y * size.Y;
+        var t = r.Transform;
+        var p00 = map.ToPixels(t.TransformPoint(new Vector3(left + x0 * size.X, bottom + y0 * size.Y, 0f)));
+        var p10 = map.ToPixels(t.TransformPoint(new Vector3(left + x1 * size.X, bottom + y0 * size.Y, 0f)));
+        var p01 = map.ToPixels(t.TransformPoint(new Vector3(left + x0 * size.X, bottom + y1 * size.Y, 0f)));
+        return (p00, p10, p01, p10 + p01 - p00);
     }
 
     PixelArea ChangedAreas<Renderer>.IPictureChanges.ChangedSince(int index, int version)
@@ -453,15 +461,7 @@ public sealed class SceneDrawer : IDisposable, ChangedAreas<Renderer>.IPictureCh
     private void DrawSprite(SpriteRenderer r, in ViewMapping map)
     {
         var sprite = r.Sprite!;
-        var size = sprite.Size;
-        var left = -sprite.Pivot.X * size.X;
-        var bottom = -sprite.Pivot.Y * size.Y;
-        var t = r.Transform;
-        // Three corners fix the affine image of the rectangle; the fourth follows.
-        var p00 = map.ToPixels(t.TransformPoint(new Vector3(left, bottom, 0f)));
-        var p10 = map.ToPixels(t.TransformPoint(new Vector3(left + size.X, bottom, 0f)));
-        var p01 = map.ToPixels(t.TransformPoint(new Vector3(left, bottom + size.Y, 0f)));
-        var p11 = p10 + p01 - p00;
+        var (p00, p10, p01, p11) = Corners(r, sprite, map);
 
         var tex = sprite.Texture;
         float u0 = sprite.X / (float)tex.Width, u1 = (sprite.X + sprite.Width) / (float)tex.Width;
